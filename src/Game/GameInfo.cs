@@ -1,0 +1,1 @@
+namespace Velmora.Game; public static class GameInfo { public const string Title = "Velmora"; }

@@ -1,0 +1,209 @@
+using System.Numerics;
+
+namespace Velmora.Platform;
+
+/// <summary>Keys the game and the desktop controls use.</summary>
+public enum Key
+{
+    None = 0,
+    A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
+    Alpha0, Alpha1, Alpha2, Alpha3, Alpha4, Alpha5, Alpha6, Alpha7, Alpha8, Alpha9,
+    Space, Enter, Escape, Backspace, Tab, Delete, Home, End,
+    Left, Right, Up, Down,
+    LeftShift, RightShift, LeftControl, RightControl, LeftAlt, RightAlt,
+    F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
+    Minus, Equals, Backquote,
+}
+
+public enum TouchPhase
+{
+    Began,
+    Moved,
+    Stationary,
+    Ended,
+    Canceled,
+}
+
+/// <summary>One finger on the screen (the mouse is finger 0).</summary>
+public struct Touch
+{
+    public int FingerId;
+    public Vector2 Position;
+    public Vector2 DeltaPosition;
+    public TouchPhase Phase;
+    public Vector2 StartPosition;
+}
+
+/// <summary>
+/// Input state for this frame, filled by the host before each tick. Screen positions are in
+/// pixels with the origin at the bottom left, y up.
+/// </summary>
+public static class Input
+{
+    private static readonly HashSet<Key> Held = new();
+    private static readonly HashSet<Key> Pressed = new();
+    private static readonly HashSet<Key> Released = new();
+    private static readonly bool[] MouseHeld = new bool[3];
+    private static readonly bool[] MouseDown = new bool[3];
+    private static readonly bool[] MouseUp = new bool[3];
+    private static readonly List<Touch> TouchList = new();
+    private static readonly List<char> Typed = new();
+    private static Vector2 lastMouse;
+
+    public static Vector2 MousePosition { get; private set; }
+
+    public static Vector2 MouseDelta { get; private set; }
+
+    /// <summary>Wheel movement this frame (positive away from the user).</summary>
+    public static float MouseWheel { get; private set; }
+
+    /// <summary>Characters typed this frame, for text fields.</summary>
+    public static IReadOnlyList<char> TypedChars => Typed;
+
+    public static int TouchCount => TouchList.Count;
+
+    public static IReadOnlyList<Touch> Touches => TouchList;
+
+    public static Touch GetTouch(int index) => TouchList[index];
+
+    public static bool GetKey(Key k) => Held.Contains(k);
+
+    public static bool GetKeyDown(Key k) => Pressed.Contains(k);
+
+    public static bool GetKeyUp(Key k) => Released.Contains(k);
+
+    /// <summary>The phone's back key (Escape on the desktop).</summary>
+    public static bool BackPressed => Pressed.Contains(Key.Escape);
+
+    public static bool GetMouseButton(int button) => button is >= 0 and < 3 && MouseHeld[button];
+
+    public static bool GetMouseButtonDown(int button) => button is >= 0 and < 3 && MouseDown[button];
+
+    public static bool GetMouseButtonUp(int button) => button is >= 0 and < 3 && MouseUp[button];
+
+    /// <summary>Host: starts a new frame of input; edges of the previous frame are cleared.</summary>
+    public static void BeginFrame()
+    {
+        Pressed.Clear();
+        Released.Clear();
+        Array.Clear(MouseDown);
+        Array.Clear(MouseUp);
+        MouseWheel = 0f;
+        Typed.Clear();
+        MouseDelta = Vector2.Zero;
+        for (int i = TouchList.Count - 1; i >= 0; i--)
+        {
+            Touch t = TouchList[i];
+            if (t.Phase is TouchPhase.Ended or TouchPhase.Canceled)
+            {
+                TouchList.RemoveAt(i);
+                continue;
+            }
+            t.Phase = TouchPhase.Stationary;
+            t.DeltaPosition = Vector2.Zero;
+            TouchList[i] = t;
+        }
+    }
+
+    public static void SetKey(Key k, bool down)
+    {
+        if (down)
+        {
+            if (Held.Add(k)) Pressed.Add(k);
+        }
+        else if (Held.Remove(k))
+        {
+            Released.Add(k);
+        }
+    }
+
+    public static void AddTyped(char c) => Typed.Add(c);
+
+    public static void SetWheel(float wheel) => MouseWheel += wheel;
+
+    /// <summary>Host: the pointer position and button states; button 0 also drives finger 0.</summary>
+    public static void SetMouse(Vector2 position, bool left, bool right, bool middle)
+    {
+        MouseDelta += position - lastMouse;
+        lastMouse = position;
+        MousePosition = position;
+        SetButton(0, left);
+        SetButton(1, right);
+        SetButton(2, middle);
+        UpdateFinger(0, position, left);
+    }
+
+    private static void SetButton(int b, bool down)
+    {
+        if (down && !MouseHeld[b]) MouseDown[b] = true;
+        if (!down && MouseHeld[b]) MouseUp[b] = true;
+        MouseHeld[b] = down;
+    }
+
+    /// <summary>Host: a raw finger (ids above 0 for extra touches).</summary>
+    public static void UpdateFinger(int fingerId, Vector2 position, bool down)
+    {
+        int idx = TouchList.FindIndex(t => t.FingerId == fingerId);
+        if (down)
+        {
+            if (idx < 0)
+            {
+                TouchList.Add(new Touch { FingerId = fingerId, Position = position, StartPosition = position, Phase = TouchPhase.Began });
+                return;
+            }
+            Touch t = TouchList[idx];
+            if (t.Phase is TouchPhase.Ended or TouchPhase.Canceled) return;
+            Vector2 d = position - t.Position;
+            if (d != Vector2.Zero)
+            {
+                t.DeltaPosition += d;
+                t.Position = position;
+                if (t.Phase != TouchPhase.Began) t.Phase = TouchPhase.Moved;
+            }
+            TouchList[idx] = t;
+        }
+        else if (idx >= 0)
+        {
+            Touch t = TouchList[idx];
+            if (t.Phase is TouchPhase.Ended or TouchPhase.Canceled) return;
+            t.DeltaPosition += position - t.Position;
+            t.Position = position;
+            t.Phase = TouchPhase.Ended;
+            TouchList[idx] = t;
+        }
+    }
+
+    [ResetStatics]
+    internal static void ResetAll()
+    {
+        Held.Clear();
+        Pressed.Clear();
+        Released.Clear();
+        Array.Clear(MouseHeld);
+        Array.Clear(MouseDown);
+        Array.Clear(MouseUp);
+        TouchList.Clear();
+        Typed.Clear();
+        MousePosition = Vector2.Zero;
+        lastMouse = Vector2.Zero;
+        MouseDelta = Vector2.Zero;
+        MouseWheel = 0f;
+    }
+}
+
+/// <summary>The window (or the headless virtual screen) in pixels.</summary>
+public static class Screen
+{
+    public static int Width { get; internal set; } = 960;
+
+    public static int Height { get; internal set; } = 540;
+
+    public static float Dpi => 96f;
+
+    /// <summary>Host: the drawable size changed.</summary>
+    public static void SetSize(int width, int height)
+    {
+        Width = Math.Max(1, width);
+        Height = Math.Max(1, height);
+    }
+}

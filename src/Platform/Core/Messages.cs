@@ -1,0 +1,111 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Velmora.Platform;
+
+/// <summary>
+/// Dispatch of marked handler methods by name. Each component type's table is built once from
+/// its <see cref="MessageHandlerAttribute"/> methods; nothing else is reachable by name.
+/// </summary>
+public static class Messages
+{
+    private static readonly ConcurrentDictionary<Type, Dictionary<string, MethodInfo>> Tables = new();
+    private static readonly ConcurrentDictionary<(Type, string), bool> WarnedUnmarked = new();
+
+    private static Dictionary<string, MethodInfo> TableOf(Type t) => Tables.GetOrAdd(t, static type =>
+    {
+        Dictionary<string, MethodInfo> table = new(StringComparer.Ordinal);
+        for (Type? k = type; k is not null && k != typeof(object); k = k.BaseType)
+        {
+            foreach (MethodInfo m in k.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (m.GetCustomAttribute<MessageHandlerAttribute>(true) is null) continue;
+                if (m.GetParameters().Length > 1) continue;
+                table.TryAdd(m.Name, m);
+            }
+        }
+        return table;
+    });
+
+    /// <summary>True when the component type has a marked handler of this name.</summary>
+    public static bool HasHandler(Type componentType, string method) => TableOf(componentType).ContainsKey(method);
+
+    /// <summary>Calls the handler on one component; returns false when it has none.</summary>
+    public static bool Call(object target, string method, object? arg = null)
+    {
+        if (target is EngineObject eo && !EngineObject.Alive(eo)) return false;
+        Type type = target.GetType();
+        if (!TableOf(type).TryGetValue(method, out MethodInfo? m))
+        {
+            WarnIfUnmarked(type, method);
+            return false;
+        }
+        Invoke(target, m, arg);
+        return true;
+    }
+
+    /// <summary>Calls the handler on every component of an active object; returns whether any had it.</summary>
+    public static bool Deliver(GameObject go, string method, object? arg)
+    {
+        if (!go.ActiveInHierarchy) return false;
+        bool any = false;
+        List<Component> comps = go.components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            Component c = comps[i];
+            if (c.destroyed) continue;
+            if (TableOf(c.GetType()).TryGetValue(method, out MethodInfo? m))
+            {
+                any = true;
+                Invoke(c, m, arg);
+            }
+        }
+        if (!any)
+        {
+            foreach (Component c in comps) WarnIfUnmarked(c.GetType(), method);
+        }
+        return any;
+    }
+
+    private static void Invoke(object target, MethodInfo m, object? arg)
+    {
+        try
+        {
+            ParameterInfo[] ps = m.GetParameters();
+            if (ps.Length == 0)
+            {
+                m.Invoke(target, null);
+            }
+            else
+            {
+                object? value = arg;
+                Type pt = ps[0].ParameterType;
+                if (value is null && pt.IsValueType) value = Activator.CreateInstance(pt);
+                else if (value is not null && !pt.IsInstanceOfType(value))
+                {
+                    try
+                    {
+                        value = Convert.ChangeType(value, pt, System.Globalization.CultureInfo.InvariantCulture);
+                    }
+                    catch (Exception)
+                    {
+                        Log.Warning($"message '{m.Name}' on {target}: argument {arg} does not fit {pt.Name}; ignored");
+                        return;
+                    }
+                }
+                m.Invoke(target, new[] { value });
+            }
+        }
+        catch (TargetInvocationException e)
+        {
+            Log.Exception(e.InnerException ?? e, $"message '{m.Name}' on {target}");
+        }
+    }
+
+    private static void WarnIfUnmarked(Type type, string method)
+    {
+        if (!WarnedUnmarked.TryAdd((type, method), true)) return;
+        MethodInfo? m = type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic);
+        if (m is not null) Log.Warning($"{type.Name}.{method} is not marked [MessageHandler]; messages by name ignore it");
+    }
+}

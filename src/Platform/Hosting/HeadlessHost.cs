@@ -1,0 +1,165 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Velmora.Platform.Services;
+
+namespace Velmora.Platform.Hosting;
+
+/// <summary>
+/// The engine loop with no window: exactly 1/30 s per frame and no sleeping. Tests load scenes,
+/// step frames, press the pointer and keys, and read objects and the store.
+/// </summary>
+public sealed class HeadlessHost : GameHost
+{
+    public const float FrameTime = 1f / 30f;
+    private readonly bool ownsDataDir;
+
+    private HeadlessHost(HostOptions options, bool ownsDataDir) : base(options, headless: true)
+    {
+        this.ownsDataDir = ownsDataDir;
+    }
+
+    /// <summary>Starts a headless game on a fresh temporary data folder (unless one is given) with a fake clock.</summary>
+    public static HeadlessHost Start(HostOptions? options = null)
+    {
+        options ??= new HostOptions();
+        bool owns = options.DataDir is null;
+        string data = options.DataDir ?? Path.Combine(Path.GetTempPath(), "velmora-test-" + Guid.NewGuid().ToString("N"));
+        HostOptions effective = new()
+        {
+            ContentDir = options.ContentDir,
+            DataDir = data,
+            Seed = options.Seed,
+            Clock = options.Clock ?? new FakeClock(new DateTime(2026, 3, 14, 10, 0, 0)),
+            Boot = options.Boot,
+            StartScene = options.StartScene,
+            ScreenWidth = options.ScreenWidth,
+            ScreenHeight = options.ScreenHeight,
+            LogToConsole = options.LogToConsole && Environment.GetEnvironmentVariable("VELMORA_TEST_LOG") == "1",
+            Edition = options.Edition,
+            Args = options.Args,
+        };
+        return new HeadlessHost(effective, owns);
+    }
+
+    public FakeClock? FakeClock => DeviceClock.Current as FakeClock;
+
+    public void LoadScene(string name) => Engine.Scenes.Load(name);
+
+    /// <summary>Steps frames of exactly 1/30 s.</summary>
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            Input.BeginFrame();
+            ApplyPointer();
+            Frame(FrameTime);
+        }
+    }
+
+    /// <summary>Steps as many frames as <paramref name="seconds"/> of real time take.</summary>
+    public void StepSeconds(float seconds) => Step(Math.Max(1, (int)MathF.Ceiling(seconds / FrameTime - 1e-4f)));
+
+    /// <summary>Steps until the condition holds; fails with the condition text and the calling line on timeout.</summary>
+    public int StepUntil(Func<bool> condition, int maxFrames = 300,
+        [CallerArgumentExpression(nameof(condition))] string? what = null,
+        [CallerFilePath] string file = "", [CallerLineNumber] int line = 0)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return i;
+            Step();
+        }
+        if (condition()) return maxFrames;
+        throw new TimeoutException($"'{what}' did not hold within {maxFrames} frames ({Path.GetFileName(file)}:{line})");
+    }
+
+    // ---- pointer and keys ----
+
+    private Vector2 pointer;
+    private bool pointerDown;
+    private readonly Queue<(Vector2 pos, bool down)> pointerScript = new();
+    private readonly List<Key> keysToRelease = new();
+
+    /// <summary>Moves the pointer (screen pixels, origin bottom left).</summary>
+    public void PointerMove(Vector2 screen) => pointerScript.Enqueue((screen, pointerDown));
+
+    public void PointerDown(Vector2 screen)
+    {
+        pointerDown = true;
+        pointerScript.Enqueue((screen, true));
+    }
+
+    public void PointerUp(Vector2 screen)
+    {
+        pointerDown = false;
+        pointerScript.Enqueue((screen, false));
+    }
+
+    /// <summary>Presses and releases at one point over two frames.</summary>
+    public void Click(Vector2 screen)
+    {
+        PointerDown(screen);
+        Step();
+        PointerUp(screen);
+        Step();
+    }
+
+    /// <summary>Holds a key for one frame.</summary>
+    public void PressKey(Key key)
+    {
+        Input.BeginFrame();
+        Input.SetKey(key, true);
+        ApplyPointer();
+        Frame(FrameTime);
+        Input.BeginFrame();
+        Input.SetKey(key, false);
+        ApplyPointer();
+        Frame(FrameTime);
+    }
+
+    /// <summary>Types text into whatever takes typed characters, one frame.</summary>
+    public void Type(string text)
+    {
+        Input.BeginFrame();
+        foreach (char c in text) Input.AddTyped(c);
+        ApplyPointer();
+        Frame(FrameTime);
+    }
+
+    private void ApplyPointer()
+    {
+        if (pointerScript.Count > 0)
+        {
+            (Vector2 pos, bool down) = pointerScript.Dequeue();
+            pointer = pos;
+            Input.SetMouse(pointer, down, false, false);
+        }
+        else
+        {
+            Input.SetMouse(pointer, pointerDown, false, false);
+        }
+        foreach (Key k in keysToRelease) Input.SetKey(k, false);
+        keysToRelease.Clear();
+    }
+
+    public GameObject? Find(string path) => GameObject.FindIncludingInactive(path);
+
+    public new void Dispose()
+    {
+        base.Dispose();
+        if (ownsDataDir)
+        {
+            try
+            {
+                Directory.Delete(DataDir, recursive: true);
+            }
+            catch (IOException)
+            {
+                // A later run cleans the temp folder.
+            }
+            catch (UnauthorizedAccessException)
+            {
+            }
+        }
+    }
+}
