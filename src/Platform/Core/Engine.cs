@@ -99,7 +99,11 @@ public sealed partial class Engine
             PreLateUpdateHooks?.Invoke();
             lateList.Run(static c => c.LateUpdate());
             PostLateUpdateHooks?.Invoke();
-            if (Options.RunGui) guiList.Run(static c => c.OnGUI());
+            if (Options.RunGui)
+            {
+                Rendering.Gui.BeginFrame();
+                guiList.Run(static c => c.OnGUI());
+            }
 
             ProcessDestroyQueue();
             Scenes.ProcessPendingLoads();
