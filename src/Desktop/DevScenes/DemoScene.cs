@@ -44,6 +44,36 @@ public sealed class DemoScene : IDevScene
         crate.Transform.LocalScale = new Vector3(2f);
         crate.AddComponent<Spin>();
 
+        GameObject smoke = new("Smoke");
+        smoke.Transform.Position = new Vector3(0, 2.2f, 0);
+        smoke.Transform.Rotation = MathUtil.Euler(-90f, 0f, 0f);
+        ParticleSystem ps = smoke.AddComponent<ParticleSystem>();
+        ps.Look = ParticleLook.Puff;
+        ps.Loop = true;
+        ps.RatePerSecond = 14f;
+        ps.StartLifetime = 2.2f;
+        ps.StartSpeed = 1.2f;
+        ps.StartSize = 0.7f;
+        ps.EndSizeFactor = 3f;
+        ps.StartColor = new Color(0.75f, 0.75f, 0.72f, 0.55f);
+        ps.EndColor = new Color(0.6f, 0.6f, 0.6f, 0f);
+        ps.PlayOnAwake = true;
+
+        GameObject arc = new("Arc");
+        LineRenderer line = arc.AddComponent<LineRenderer>();
+        Vector3[] pts = new Vector3[24];
+        for (int i = 0; i < pts.Length; i++)
+        {
+            float t = i / (float)(pts.Length - 1);
+            pts[i] = new Vector3(-6f + 12f * t, 0.3f + 6f * t * (1f - t), -3f);
+        }
+        line.SetPositions(pts);
+        line.StartWidth = 0.12f;
+        line.EndWidth = 0.12f;
+        line.StartColor = new Color(1f, 0.8f, 0.2f, 0.9f);
+        line.EndColor = new Color(1f, 0.3f, 0.1f, 0.9f);
+        line.Additive = true;
+
         new GameObject("Caption").AddComponent<ScreenCaption>().Text = Caption;
     }
 
