@@ -36,6 +36,25 @@ public sealed class EffectsPass : IRenderPass
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
 
+        Raylib.BeginBlendMode(BlendMode.Alpha);
+        Rlgl.SetTexture(glow.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        foreach (BlobShadow shadow in BlobShadow.All)
+        {
+            if ((camera.CullingMask & (1 << shadow.GameObject.Layer)) == 0) continue;
+            Vector3 p = shadow.Transform.Position;
+            p.Y = (shadow.GroundHeight ?? p.Y) + 0.02f;
+            float r = shadow.Radius;
+            Velmora.Platform.Color c = new(0f, 0f, 0f, shadow.Opacity);
+            Vertex(p + new Vector3(-r, 0, -r), c, 0, 0);
+            Vertex(p + new Vector3(-r, 0, r), c, 0, 1);
+            Vertex(p + new Vector3(r, 0, r), c, 1, 1);
+            Vertex(p + new Vector3(r, 0, -r), c, 1, 0);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Raylib.EndBlendMode();
+
         foreach (LineRenderer line in LineRenderer.All)
         {
             if ((camera.CullingMask & (1 << line.GameObject.Layer)) == 0 || line.PositionCount < 2) continue;
