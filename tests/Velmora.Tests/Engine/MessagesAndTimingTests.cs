@@ -127,3 +127,24 @@ public sealed class MessagesAndTimingTests
         Assert.Equal(1, list.Count);
     }
 }
+
+[Collection(EngineCollection.Name)]
+public sealed class TimePauseTests
+{
+    [Fact]
+    public void PauseKeepsTheScaleAndIgnoresRepeats()
+    {
+        using (HeadlessHost host = TestHosts.Bare())
+        {
+            Velmora.Platform.Time.TimeScale = 0.5f;
+            TimePause.Pause();
+            TimePause.Pause();
+            Assert.Equal(0f, Velmora.Platform.Time.TimeScale);
+            Assert.True(TimePause.IsPaused);
+            TimePause.Resume();
+            TimePause.Resume();
+            Assert.Equal(0.5f, Velmora.Platform.Time.TimeScale);
+            Assert.False(TimePause.IsPaused);
+        }
+    }
+}
