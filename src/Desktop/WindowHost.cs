@@ -96,9 +96,11 @@ public sealed class WindowHost
             Screen.SetSize(ctx.Width, ctx.Height);
         }
         Vector2 m = Raylib.GetMousePosition();
-        Input.SetMouse(new Vector2(m.X, ctx.Height - m.Y), Raylib.IsMouseButtonDown(MouseButton.Left),
-            Raylib.IsMouseButtonDown(MouseButton.Right), Raylib.IsMouseButtonDown(MouseButton.Middle));
-        Input.SetWheel(Raylib.GetMouseWheelMove());
+        // The stand-in payment dialog takes the pointer while it shows.
+        bool free = !HostDialogPass.Capturing;
+        Input.SetMouse(new Vector2(m.X, ctx.Height - m.Y), free && Raylib.IsMouseButtonDown(MouseButton.Left),
+            free && Raylib.IsMouseButtonDown(MouseButton.Right), free && Raylib.IsMouseButtonDown(MouseButton.Middle));
+        if (free) Input.SetWheel(Raylib.GetMouseWheelMove());
         foreach ((KeyboardKey rl, Key k) in KeyMap.Table) Input.SetKey(k, Raylib.IsKeyDown(rl));
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
         {

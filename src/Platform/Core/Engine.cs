@@ -43,6 +43,9 @@ public sealed partial class Engine
     /// <summary>True while a frame is being stepped.</summary>
     public bool InFrame { get; private set; }
 
+    /// <summary>Hooks run at the start of each frame, before any Start or Update (host callbacks arrive here).</summary>
+    public event Action? FrameStartHooks;
+
     /// <summary>Hooks run after each fixed step's FixedUpdate calls (the physics world steps here).</summary>
     public event Action<float>? FixedStepHooks;
 
@@ -78,6 +81,7 @@ public sealed partial class Engine
         try
         {
             Time.BeginFrame(frameSeconds);
+            FrameStartHooks?.Invoke();
             RunStarts();
 
             fixedAccumulator += Time.DeltaTime;
