@@ -164,7 +164,8 @@ public static class RaylibAudioOutput
     private static unsafe Sound Upload(AudioClip clip)
     {
         if (Uploaded.TryGetValue(clip, out Sound s)) return s;
-        short[] samples = clip.SampleCount > 0 ? clip.RawSamples : new short[1];
+        // Copied once per clip: raylib takes its own copy at upload anyway.
+        short[] samples = clip.SampleCount > 0 ? clip.Samples.ToArray() : new short[1];
         fixed (short* p = samples)
         {
             Wave w = new()
