@@ -97,6 +97,7 @@ public sealed partial class Engine
             }
             if (steps == Options.MaxFixedStepsPerFrame) fixedAccumulator = 0f;
 
+            PreUpdateHooks?.Invoke();
             updateList.Run(static c => c.Update());
             Invoker.Run();
             Routines.Run();
