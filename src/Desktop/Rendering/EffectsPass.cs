@@ -55,6 +55,34 @@ public sealed class EffectsPass : IRenderPass
         Rlgl.SetTexture(0);
         Raylib.EndBlendMode();
 
+        // Bullet holes: dark discs flat on the surface they hit, nudged off it to avoid z-fighting.
+        IReadOnlyList<Velmora.Platform.Kit.Decal> decals = Velmora.Platform.Kit.DecalManager.Decals;
+        if (decals.Count > 0)
+        {
+            Raylib.BeginBlendMode(BlendMode.Alpha);
+            Rlgl.SetTexture(glow.Id);
+            Rlgl.Begin(DrawMode.Quads);
+            float now = Velmora.Platform.Time.GameTime;
+            for (int i = 0; i < decals.Count; i++)
+            {
+                Velmora.Platform.Kit.Decal d = decals[i];
+                if (d.Expired(now)) continue;
+                Vector3 n = d.Normal.LengthSquared() > 1e-6f ? Vector3.Normalize(d.Normal) : Vector3.UnitY;
+                Vector3 t = Vector3.Cross(n, MathF.Abs(n.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX);
+                t = Vector3.Normalize(t) * d.Size * 0.5f;
+                Vector3 b = Vector3.Cross(n, t);
+                Vector3 c = d.Position + n * 0.01f;
+                Velmora.Platform.Color col = new(0.05f, 0.04f, 0.03f, 0.85f);
+                Vertex(c - t - b, col, 0, 0);
+                Vertex(c + t - b, col, 1, 0);
+                Vertex(c + t + b, col, 1, 1);
+                Vertex(c - t + b, col, 0, 1);
+            }
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+            Raylib.EndBlendMode();
+        }
+
         foreach (LineRenderer line in LineRenderer.All)
         {
             if ((camera.CullingMask & (1 << line.GameObject.Layer)) == 0 || line.PositionCount < 2) continue;
