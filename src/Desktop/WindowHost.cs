@@ -65,19 +65,30 @@ public sealed class WindowHost
 
         int frames = 0;
         int exitCode = 0;
+        System.Diagnostics.Stopwatch watch = new();
+        double updateMs = 0, drawMs = 0;
         while (!Raylib.WindowShouldClose() && !Application.QuitRequested)
         {
             ReadInput();
             float dt = Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f);
             if (frames == 0) dt = 1f / 30f;
+            watch.Restart();
             host.Frame(dt);
             AudioHook.Update();
+            updateMs += watch.Elapsed.TotalMilliseconds;
             frames++;
             bool last = cmd.Frames > 0 && frames >= cmd.Frames;
+            watch.Restart();
             Render(last ? cmd.Screenshot : null, ref exitCode);
+            drawMs += watch.Elapsed.TotalMilliseconds;
             if (last) break;
         }
 
+        if (frames > 0)
+        {
+            Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"frames: {frames}, update {updateMs / frames:F2} ms, draw {drawMs / frames:F2} ms per frame ({ScenePass.LastDrawCalls} mesh draws)"));
+        }
         host.Shutdown();
         foreach (IRenderPass p in passes) p.Unload(ctx);
         AudioHook.Shutdown();
