@@ -22,6 +22,9 @@ public sealed class CommandLine
     /// <summary>Exit with code 3 when the screenshot is a blank picture.</summary>
     public bool CheckNotBlank { get; private set; }
 
+    /// <summary>No frame-rate cap (for measuring draw cost).</summary>
+    public bool Uncapped { get; private set; }
+
     public int? Width { get; private set; }
 
     public int? Height { get; private set; }
@@ -57,6 +60,9 @@ public sealed class CommandLine
                     break;
                 case "--seed":
                     c.Seed = ParseInt(Next(), c, a, c.Seed);
+                    break;
+                case "--uncapped":
+                    c.Uncapped = true;
                     break;
                 case "--check-not-blank":
                     c.CheckNotBlank = true;

@@ -39,7 +39,7 @@ public sealed class WindowHost
             return 2;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(30);
+        Raylib.SetTargetFPS(cmd.Uncapped ? 0 : 30);
         ctx.Width = Raylib.GetScreenWidth();
         ctx.Height = Raylib.GetScreenHeight();
         Screen.SetSize(ctx.Width, ctx.Height);
