@@ -223,6 +223,8 @@ internal sealed partial class PhysicsWorld : IDisposable
         b.Position = ToJitter(rb.WorldCenterOfMass);
         b.Orientation = ToJitter(rb.Transform.Rotation);
         b.AffectedByGravity = false;
+        b.Restitution = rb.Bounciness;
+        b.Friction = rb.Friction;
         b.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         b.SetMassInertia(rb.Mass);
         rb.body = b;

@@ -15,6 +15,8 @@ public sealed class Rigidbody : Component
     private float drag;
     private float angularDrag = 0.05f;
     private bool useGravity = true;
+    private float bounciness;
+    private float friction = 0.2f;
     private bool isKinematic;
     private Vector3 velocity;
     private Vector3 angularVelocity;
@@ -52,6 +54,28 @@ public sealed class Rigidbody : Component
     {
         get => angularDrag;
         set => angularDrag = PhysicsGuard.Finite(value, "Rigidbody.AngularDrag") ? MathF.Max(0f, value) : angularDrag;
+    }
+
+    /// <summary>How much of the speed into a contact comes back out, 0 (none) to 1 (all).</summary>
+    public float Bounciness
+    {
+        get => bounciness;
+        set
+        {
+            bounciness = PhysicsGuard.Finite(value, "Rigidbody.Bounciness") ? Math.Clamp(value, 0f, 1f) : bounciness;
+            if (body is not null) body.Restitution = bounciness;
+        }
+    }
+
+    /// <summary>Sliding friction coefficient (0.2 by default).</summary>
+    public float Friction
+    {
+        get => friction;
+        set
+        {
+            friction = PhysicsGuard.Finite(value, "Rigidbody.Friction") ? MathF.Max(0f, value) : friction;
+            if (body is not null) body.Friction = friction;
+        }
     }
 
     public bool UseGravity
