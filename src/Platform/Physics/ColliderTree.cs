@@ -23,6 +23,7 @@ internal sealed class ColliderTree
     private int nodeCount;
     private int[] order = new int[16];
     private Vector3[] centroids = new Vector3[16];
+    private float[] keys = new float[16];
     private WorldShape[] shapes = Array.Empty<WorldShape>();
     private int itemCount;
 
@@ -38,6 +39,7 @@ internal sealed class ColliderTree
             int n = Math.Max(count, order.Length * 2);
             order = new int[n];
             centroids = new Vector3[n];
+            keys = new float[n];
         }
         int maxNodes = Math.Max(1, 2 * count);
         if (nodes.Length < maxNodes) nodes = new Node[Math.Max(maxNodes, nodes.Length * 2)];
@@ -80,7 +82,13 @@ internal sealed class ColliderTree
         }
         Vector3 ext = cmax - cmin;
         int axis = ext.X >= ext.Y && ext.X >= ext.Z ? 0 : ext.Y >= ext.Z ? 1 : 2;
-        order.AsSpan(start, count).Sort(new CentroidComparer(centroids, axis));
+        // PERF: sorting by a parallel key array uses the runtime's primitive sort, which allocates nothing.
+        for (int i = start; i < start + count; i++)
+        {
+            Vector3 c = centroids[order[i]];
+            keys[i] = axis == 0 ? c.X : axis == 1 ? c.Y : c.Z;
+        }
+        Array.Sort(keys, order, start, count);
         int half = count / 2;
         int left = nodeCount;
         nodeCount += 2;
@@ -88,18 +96,6 @@ internal sealed class ColliderTree
         node.Count = 0;
         Build(left, start, half);
         Build(left + 1, start + half, count - half);
-    }
-
-    private readonly struct CentroidComparer(Vector3[] centroids, int axis) : IComparer<int>
-    {
-        public int Compare(int a, int b)
-        {
-            Vector3 ca = centroids[a];
-            Vector3 cb = centroids[b];
-            float x = axis == 0 ? ca.X : axis == 1 ? ca.Y : ca.Z;
-            float y = axis == 0 ? cb.X : axis == 1 ? cb.Y : cb.Z;
-            return x.CompareTo(y);
-        }
     }
 
     /// <summary>Items whose box the ray (grown by <paramref name="inflate"/>) may touch within maxT; the visitor returns the new maxT.</summary>

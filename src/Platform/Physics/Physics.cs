@@ -212,7 +212,12 @@ public static class Physics
 
     private static bool CheckRay(ref Vector3 origin, ref Vector3 direction, ref float maxDistance, string what)
     {
-        if (!PhysicsGuard.Finite(origin, what + " origin") || !PhysicsGuard.Finite(direction, what + " direction")) return false;
+        // PERF: messages are only built when something is wrong; this runs hundreds of times a frame.
+        if (!PhysicsGuard.IsFinite(origin) || !PhysicsGuard.IsFinite(direction))
+        {
+            PhysicsGuard.WarnOnce(what + " vector", $"{what}: origin {origin} or direction {direction} is not finite; nothing is hit");
+            return false;
+        }
         float len = direction.Length();
         if (len < 1e-9f)
         {

@@ -13,9 +13,11 @@ internal static class PhysicsGuard
         lock (Warned) Warned.Clear();
     }
 
+    public static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+
     public static bool Finite(Vector3 v, string what)
     {
-        if (float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z)) return true;
+        if (IsFinite(v)) return true;
         WarnOnce(what, $"{what}: {v} is not a finite vector; ignored");
         return false;
     }

@@ -161,7 +161,7 @@ internal sealed partial class PhysicsWorld
         };
         tree.Ray(origin, direction, radius, maxDistance, ref v);
         int added = into.Count - start;
-        if (added > 1) into.Sort(start, added, HitDistanceComparer.Instance);
+        if (added > 1) SortByDistance(into, start, added);
         return added;
     }
 
@@ -183,10 +183,20 @@ internal sealed partial class PhysicsWorld
         return added;
     }
 
-    private sealed class HitDistanceComparer : IComparer<RaycastHit>
+    // PERF: hit lists are short; an insertion sort in place allocates nothing (List.Sort wraps its comparer in a delegate).
+    private static void SortByDistance(List<RaycastHit> list, int start, int count)
     {
-        public static readonly HitDistanceComparer Instance = new();
-
-        public int Compare(RaycastHit a, RaycastHit b) => a.Distance.CompareTo(b.Distance);
+        Span<RaycastHit> span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list).Slice(start, count);
+        for (int i = 1; i < span.Length; i++)
+        {
+            RaycastHit x = span[i];
+            int j = i - 1;
+            while (j >= 0 && span[j].Distance > x.Distance)
+            {
+                span[j + 1] = span[j];
+                j--;
+            }
+            span[j + 1] = x;
+        }
     }
 }

@@ -31,12 +31,14 @@ public sealed class GrenadeTests
         Box("wall", new Vector3(0, 1.5f, 5), new Vector3(10, 3, 0.5f));
         Rigidbody grenade = Ball("grenade", new Vector3(0, 1, 0), 0.08f, 0.4f);
         grenade.Bounciness = 0.5f;
+        grenade.Drag = 0.25f;
+        grenade.AngularDrag = 0.5f;
         grenade.Velocity = new Vector3(0, 2, 10);
         host.StepUntil(() => grenade.Velocity.Z < 0f, 30);
         Assert.True(grenade.Transform.Position.Z < 4.75f, $"went into the wall: {grenade.Transform.Position}");
         host.StepSeconds(4f);
-        Assert.True(grenade.Transform.Position.Z < 4.7f, $"ended at {grenade.Transform.Position}");
-        Assert.True(grenade.Transform.Position.Z > -5f);
+        Assert.True(grenade.Transform.Position.Z < 3.5f, $"did not come back off the wall: {grenade.Transform.Position}");
+        Assert.True(grenade.Velocity.Length() < 1.5f, $"drag should have slowed it: {grenade.Velocity}");
         Assert.InRange(grenade.Transform.Position.Y, 0.05f, 0.12f);
     }
 
