@@ -51,6 +51,7 @@ public class Loading : Component
     public GameObject? versus;
 
     private bool arenaWaiting;
+    private int shownSeconds;
 
     private static string[] CreateEmptyTips()
     {
@@ -92,7 +93,13 @@ public class Loading : Component
     {
         if (!arenaWaiting) return;
         timenumber -= Time.DeltaTime;
-        timeLabel = ((int)timenumber).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        int shown = (int)timenumber;
+        // PERF: the label text is rebuilt only when the whole second changes.
+        if (shown != shownSeconds || timeLabel.Length == 0)
+        {
+            shownSeconds = shown;
+            timeLabel = shown.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
         if (PersonManger.EndRand > 8)
         {
             arenaWaiting = false;
