@@ -7,6 +7,6 @@ internal static class GameBootLink
 {
     public static void Boot(Engine engine)
     {
-        _ = engine;
+        Velmora.Game.GameBoot.Boot(engine);
     }
 }

@@ -1,11 +1,12 @@
 using Velmora.Platform;
+using Velmora.Platform.Services;
 
 namespace Velmora.Game;
 
 /// <summary>
-/// The calls the game makes on the host activity by method name with one integer ("OutGame",
-/// "MoreGame", "NotifyGameStart"). The desktop host has no activity: each call is logged and
-/// recorded, and "OutGame" flushes the store and ends the program.
+/// The calls the game makes on the host activity by method name with one argument ("OutGame",
+/// "MoreGame", "NotifyGameStart", "GooglePlayPay"...). Each call is recorded and goes out through
+/// the engine's host bridge (on the desktop, its stand-in); "OutGame" flushes the store first.
 /// </summary>
 public static class HostActivity
 {
@@ -17,12 +18,8 @@ public static class HostActivity
     public static void Call(string method, object arg)
     {
         CallList.Add((method, arg));
-        Log.Info($"host activity: {method}({arg})");
-        if (method == "OutGame")
-        {
-            SaveStore.Flush("quit");
-            Application.Quit();
-        }
+        if (method == "OutGame") SaveStore.Flush("quit");
+        HostBridge.CallActivity(method, arg);
     }
 
     [ResetStatics]
