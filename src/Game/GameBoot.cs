@@ -16,6 +16,17 @@ public static class GameBoot
         foreach (string name in BattleScenes) scenes.Register(name, BuildBattleShell);
         scenes.Register("GameStart", BuildDeveloperStart);
         Application.Quitting += FlushOnQuit;
+        CheckTablesInDebugBuilds();
+    }
+
+    /// <summary>Debug builds check every shipped table at start-up and log each broken rule; release builds trust the tests.</summary>
+    [System.Diagnostics.Conditional("DEBUG")]
+    private static void CheckTablesInDebugBuilds()
+    {
+        if (Application.IsHeadless) return;
+        int errors = Torvik.Datas.Validation.TableValidation.LogErrors(
+            name => Resources.LoadText(Torvik.Datas.TableFiles.ContentPathFor(name)), Log.Error);
+        if (errors == 0) Log.Info("table check: every table passes");
     }
 
     private static void FlushOnQuit() => SaveStore.Flush("quit");
