@@ -82,7 +82,9 @@ public sealed partial class NavAgent
             if (dsq >= reach * reach) continue;
             float dist = MathF.Sqrt(dsq);
             Vector3 away = dist > 1e-4f ? d / dist : new Vector3(MathF.Cos(i), 0f, MathF.Sin(i));
-            push += away * ((reach - dist) / reach);
+            // A sideways share (each to its own right) lets two agents meeting head-on pass instead of stalling.
+            float k = (reach - dist) / reach;
+            push += (away + new Vector3(away.Z, 0f, -away.X) * 0.6f) * k;
         }
         return push;
     }
