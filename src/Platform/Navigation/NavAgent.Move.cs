@@ -34,7 +34,7 @@ public sealed partial class NavAgent
         float distCorner = toCorner.Length();
         Vector3 dir = distCorner > 1e-6f ? toCorner / distCorner : Vector3.Zero;
         Vector3 desired = dir * speed;
-        if (Avoidance) desired += Separation(pos) * speed;
+        if (Avoidance) desired += Separation(pos, desired) * speed;
         float len = desired.Length();
         if (len > speed) desired *= speed / len;
         DesiredVelocity = desired;
@@ -67,24 +67,30 @@ public sealed partial class NavAgent
 
     private static bool Fits(NavGrid grid, Vector3 from, Vector3 to) => grid.IsWalkable(to) && grid.HasLineOfSight(from, to);
 
-    /// <summary>Push away from agents closer than the two radii plus a little room (unit-ish, grows with overlap).</summary>
-    private Vector3 Separation(Vector3 pos)
+    /// <summary>
+    /// Push away from agents that are, or will be within half a second, closer than the two radii
+    /// plus a little room; stronger the deeper the overlap.
+    /// </summary>
+    private Vector3 Separation(Vector3 pos, Vector3 desired)
     {
+        const float Horizon = 0.5f;
         Vector3 push = Vector3.Zero;
         IReadOnlyList<NavAgent> all = NavWorld.Agents;
         for (int i = 0; i < all.Count; i++)
         {
             NavAgent other = all[i];
             if (ReferenceEquals(other, this)) continue;
-            Vector3 d = Flat(pos - other.Transform.Position);
-            float reach = Radius + other.Radius + 0.2f;
+            Vector3 now = Flat(pos - other.Transform.Position);
+            Vector3 soon = now + Flat(desired - other.Velocity) * Horizon;
+            Vector3 d = soon.LengthSquared() < now.LengthSquared() ? soon : now;
+            float reach = Radius + other.Radius + 0.3f;
             float dsq = d.LengthSquared();
             if (dsq >= reach * reach) continue;
             float dist = MathF.Sqrt(dsq);
             Vector3 away = dist > 1e-4f ? d / dist : new Vector3(MathF.Cos(i), 0f, MathF.Sin(i));
             // A sideways share (each to its own right) lets two agents meeting head-on pass instead of stalling.
             float k = (reach - dist) / reach;
-            push += (away + new Vector3(away.Z, 0f, -away.X) * 0.6f) * k;
+            push += (away + new Vector3(away.Z, 0f, -away.X) * 0.8f) * k;
         }
         return push;
     }
