@@ -134,11 +134,15 @@ public sealed partial class NavGrid
         return false;
     }
 
+    // PERF: the octile estimate is inflated a little; paths may be a few percent longer than the
+    // shortest before smoothing, but cross-map searches open far fewer cells.
+    private const float HeuristicWeight = 1.3f;
+
     private static float Heuristic(int x, int z, int gx, int gz)
     {
         int dx = Math.Abs(x - gx);
         int dz = Math.Abs(z - gz);
-        return dx > dz ? dx + (Diagonal - 1f) * dz : dz + (Diagonal - 1f) * dx;
+        return HeuristicWeight * (dx > dz ? dx + (Diagonal - 1f) * dz : dz + (Diagonal - 1f) * dx);
     }
 
     /// <summary>String pulling: from each kept corner jump to the farthest later point still in line of sight.</summary>
