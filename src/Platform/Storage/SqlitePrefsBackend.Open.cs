@@ -71,20 +71,22 @@ public sealed partial class SqlitePrefsBackend
         connection = new SqliteConnection(cs);
         connection.Open();
 
+        // Everything is checked before anything is written, so a file set aside is as it was found.
+        string check = Scalar("PRAGMA quick_check;");
+        if (!string.Equals(check, "ok", StringComparison.Ordinal)) throw new PrefsFileRejectedException("integrity check failed: " + check);
+        bool hasTable = CheckSchema();
+        if (hasTable) LoadRows();
+
         string mode = Scalar("PRAGMA journal_mode=WAL;");
         if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase)) Log.Warning($"store: journal mode is '{mode}', not WAL");
         // FULL syncs the WAL at every commit: NORMAL could lose the last flush on power loss.
         Execute("PRAGMA synchronous=FULL;");
-
-        string check = Scalar("PRAGMA quick_check;");
-        if (!string.Equals(check, "ok", StringComparison.Ordinal)) throw new PrefsFileRejectedException("integrity check failed: " + check);
-
-        CheckSchema();
-        LoadRows();
+        if (!hasTable) Execute("CREATE TABLE prefs(key TEXT PRIMARY KEY, type TEXT, value);");
         PrepareCommands();
     }
 
-    private void CheckSchema()
+    /// <summary>True when the prefs table is there and right; false for a database with no tables yet.</summary>
+    private bool CheckSchema()
     {
         List<string> tables = new();
         using (SqliteCommand cmd = connection!.CreateCommand())
@@ -96,8 +98,7 @@ public sealed partial class SqlitePrefsBackend
         if (!tables.Contains("prefs"))
         {
             if (tables.Count > 0) throw new PrefsFileRejectedException("no prefs table, but other tables: " + string.Join(", ", tables));
-            Execute("CREATE TABLE prefs(key TEXT PRIMARY KEY, type TEXT, value);");
-            return;
+            return false;
         }
         List<string> columns = new();
         string? primary = null;
@@ -114,6 +115,7 @@ public sealed partial class SqlitePrefsBackend
         }
         bool ok = columns.Count == 3 && columns.Contains("key") && columns.Contains("type") && columns.Contains("value") && primary == "key";
         if (!ok) throw new PrefsFileRejectedException($"prefs table has columns ({string.Join(", ", columns)}) with primary key '{primary}'");
+        return true;
     }
 
     private void LoadRows()
