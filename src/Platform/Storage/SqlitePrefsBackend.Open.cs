@@ -1,5 +1,6 @@
 using System.Globalization;
 using Microsoft.Data.Sqlite;
+using SQLitePCL;
 using Velmora.Platform.Services;
 
 namespace Velmora.Platform.Storage;
@@ -81,7 +82,7 @@ public sealed partial class SqlitePrefsBackend
         if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase)) Log.Warning($"store: journal mode is '{mode}', not WAL");
         // FULL syncs the WAL at every commit: NORMAL could lose the last flush on power loss.
         Execute("PRAGMA synchronous=FULL;");
-        if (!hasTable) Execute("CREATE TABLE prefs(key TEXT PRIMARY KEY, type TEXT, value);");
+        if (!hasTable) Execute("CREATE TABLE prefs(key TEXT PRIMARY KEY, type TEXT, value) WITHOUT ROWID;");
         PrepareCommands();
     }
 
@@ -195,17 +196,15 @@ public sealed partial class SqlitePrefsBackend
 
     private void PrepareCommands()
     {
-        upsert = connection!.CreateCommand();
-        upsert.CommandText = "INSERT INTO prefs(key, type, value) VALUES($k, $t, $v) ON CONFLICT(key) DO UPDATE SET type = excluded.type, value = excluded.value;";
-        keyParam = upsert.Parameters.Add("$k", SqliteType.Text);
-        typeParam = upsert.Parameters.Add("$t", SqliteType.Text);
-        // No declared type: the value's own kind (integer, real or text) is stored.
-        valueParam = upsert.Parameters.Add(new SqliteParameter { ParameterName = "$v" });
-        deleteOne = connection.CreateCommand();
-        deleteOne.CommandText = "DELETE FROM prefs WHERE key = $k;";
-        deleteKeyParam = deleteOne.Parameters.Add("$k", SqliteType.Text);
-        deleteEvery = connection.CreateCommand();
-        deleteEvery.CommandText = "DELETE FROM prefs;";
+        upsert = Prepare("INSERT INTO prefs(key, type, value) VALUES(?1, ?2, ?3) ON CONFLICT(key) DO UPDATE SET type = excluded.type, value = excluded.value;");
+        deleteOne = Prepare("DELETE FROM prefs WHERE key = ?1;");
+    }
+
+    private sqlite3_stmt Prepare(string sql)
+    {
+        int rc = raw.sqlite3_prepare_v2(connection!.Handle, sql, out sqlite3_stmt stmt);
+        if (rc != raw.SQLITE_OK) SqliteException.ThrowExceptionForRC(rc, connection.Handle);
+        return stmt;
     }
 
     private string Scalar(string sql)
@@ -215,10 +214,11 @@ public sealed partial class SqlitePrefsBackend
         return Convert.ToString(cmd.ExecuteScalar(), CultureInfo.InvariantCulture) ?? "";
     }
 
-    private void Execute(string sql)
+    private void Execute(string sql, SqliteTransaction? tx = null)
     {
         using SqliteCommand cmd = connection!.CreateCommand();
         cmd.CommandText = sql;
+        cmd.Transaction = tx;
         cmd.ExecuteNonQuery();
     }
 
