@@ -82,7 +82,7 @@ public sealed partial class SqlitePrefsBackend
         if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase)) Log.Warning($"store: journal mode is '{mode}', not WAL");
         // FULL syncs the WAL at every commit: NORMAL could lose the last flush on power loss.
         Execute("PRAGMA synchronous=FULL;");
-        if (!hasTable) Execute("CREATE TABLE prefs(key TEXT PRIMARY KEY, type TEXT, value) WITHOUT ROWID;");
+        if (!hasTable) Execute("CREATE TABLE prefs(key TEXT PRIMARY KEY, type TEXT, value);");
         PrepareCommands();
     }
 
