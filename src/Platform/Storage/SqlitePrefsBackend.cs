@@ -24,7 +24,7 @@ public sealed partial class SqlitePrefsBackend : IPrefsBackend
     private bool disposed;
     private SqliteConnection? connection;
     // PERF: the flush loop binds and steps raw prepared statements on the connection's handle;
-    // a command object per row costs about three times as much (2,000 keys: ~6 ms against ~2 ms).
+    // a command object per row made a 2,000-key flush ~6.4 ms and ~940 KB, against ~4.4 ms and ~1.4 KB.
     private sqlite3_stmt? upsert;
     private sqlite3_stmt? deleteOne;
 
