@@ -7,12 +7,12 @@ public sealed partial class BehaviorTree
     protected internal override void OnEnable()
     {
         if (IsPaused) Resume();
-        else if (StartWhenEnabled && ExecutionStatus != TaskStatus.Running) StartBehavior();
+        else if (StartWhenEnabled && ExecutionStatus != TreeStatus.Running) StartBehavior();
     }
 
     protected internal override void OnDisable()
     {
-        if (ExecutionStatus != TaskStatus.Running) return;
+        if (ExecutionStatus != TreeStatus.Running) return;
         if (PauseWhenDisabled) Pause();
         else Stop(raiseEnd: true);
     }
@@ -23,21 +23,21 @@ public sealed partial class BehaviorTree
 
     protected internal override void LateUpdate()
     {
-        if (runtime is null || ExecutionStatus != TaskStatus.Running || IsPaused) return;
+        if (runtime is null || ExecutionStatus != TreeStatus.Running || IsPaused) return;
         TreeTask[] late = runtime.LateTasks;
         for (int i = 0; i < late.Length; i++)
         {
-            if (late[i].IsRunning) late[i].Call(TaskCall.LateUpdate);
+            if (late[i].IsExecuting) late[i].Call(TaskCall.LateUpdate);
         }
     }
 
     protected internal override void FixedUpdate()
     {
-        if (runtime is null || ExecutionStatus != TaskStatus.Running || IsPaused) return;
+        if (runtime is null || ExecutionStatus != TreeStatus.Running || IsPaused) return;
         TreeTask[] fixedTasks = runtime.FixedTasks;
         for (int i = 0; i < fixedTasks.Length; i++)
         {
-            if (fixedTasks[i].IsRunning) fixedTasks[i].Call(TaskCall.FixedUpdate);
+            if (fixedTasks[i].IsExecuting) fixedTasks[i].Call(TaskCall.FixedUpdate);
         }
     }
 
@@ -49,7 +49,7 @@ public sealed partial class BehaviorTree
         restartPending = false;
         tickCount = 0;
         IsPaused = false;
-        ExecutionStatus = TaskStatus.Inactive;
+        ExecutionStatus = TreeStatus.Inactive;
         OnBehaviorEnd = null;
         eventSlots = null;
     }

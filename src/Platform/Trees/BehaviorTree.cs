@@ -32,7 +32,9 @@ public sealed partial class BehaviorTree : Component
             if (string.Equals(externalTree, value, StringComparison.Ordinal)) return;
             Unload();
             externalTree = value;
-            if (awoken) EnsureLoaded();
+            if (!awoken || !EnsureLoaded()) return;
+            // An enabled tree given its asset late starts as if it had just been enabled.
+            if (IsActiveAndEnabled && StartWhenEnabled) StartBehavior();
         }
     }
 
@@ -55,12 +57,12 @@ public sealed partial class BehaviorTree : Component
     public bool ResetValuesOnRestart { get; set; }
 
     /// <summary>Running while started; Success or Failure after the root finished; Inactive before start or after stop.</summary>
-    public TaskStatus ExecutionStatus { get; private set; }
+    public TreeStatus ExecutionStatus { get; private set; }
 
     public bool IsPaused { get; private set; }
 
     /// <summary>True when the component is enabled and the tree has started and is not paused.</summary>
-    public bool IsEnabledAndStarted => IsActiveAndEnabled && ExecutionStatus == TaskStatus.Running && !IsPaused;
+    public bool IsEnabledAndStarted => IsActiveAndEnabled && ExecutionStatus == TreeStatus.Running && !IsPaused;
 
     /// <summary>Raised when the tree ends: its root finished, or it was stopped while running (not paused).</summary>
     public event Action? OnBehaviorEnd;
@@ -98,13 +100,13 @@ public sealed partial class BehaviorTree : Component
     {
         if (!Enabled) Enabled = true;
         if (IsPaused) Resume();
-        else if (ExecutionStatus != TaskStatus.Running) StartBehavior();
+        else if (ExecutionStatus != TreeStatus.Running) StartBehavior();
     }
 
     /// <summary>Pauses the tree (tasks get OnPause(true)) or stops it (running tasks end, OnBehaviorEnd is raised).</summary>
     public void DisableBehavior(bool pause = false)
     {
-        if (ExecutionStatus != TaskStatus.Running) return;
+        if (ExecutionStatus != TreeStatus.Running) return;
         if (pause) Pause();
         else Stop(raiseEnd: true);
     }
@@ -121,17 +123,17 @@ public sealed partial class BehaviorTree : Component
             for (int i = 0; i < tasks.Length; i++) tasks[i].Call(TaskCall.Reset);
         }
         if (IsPaused) SetPaused(false);
-        ExecutionStatus = TaskStatus.Running;
+        ExecutionStatus = TreeStatus.Running;
     }
 
     /// <summary>Runs one tick of the tree now (Update does this every frame).</summary>
     public void Tick()
     {
         if (restartPending) Restart();
-        if (ExecutionStatus != TaskStatus.Running || IsPaused || runtime is null) return;
+        if (ExecutionStatus != TreeStatus.Running || IsPaused || runtime is null) return;
         tickCount++;
-        TaskStatus status = runtime.Root.Execute();
-        if (status == TaskStatus.Running) return;
+        TreeStatus status = runtime.Root.Execute();
+        if (status == TreeStatus.Running) return;
         ExecutionStatus = status;
         RaiseEnd();
         if (RestartWhenComplete && ExecutionStatus == status) restartPending = true;
@@ -164,7 +166,7 @@ public sealed partial class BehaviorTree : Component
         if (!EnsureLoaded()) return;
         restartPending = false;
         IsPaused = false;
-        ExecutionStatus = TaskStatus.Running;
+        ExecutionStatus = TreeStatus.Running;
     }
 
     private void Pause() => SetPaused(true);
@@ -181,11 +183,11 @@ public sealed partial class BehaviorTree : Component
 
     private void Stop(bool raiseEnd)
     {
-        bool wasRunning = ExecutionStatus == TaskStatus.Running;
+        bool wasRunning = ExecutionStatus == TreeStatus.Running;
         runtime?.Root.AbortRunning();
         IsPaused = false;
         restartPending = false;
-        ExecutionStatus = TaskStatus.Inactive;
+        ExecutionStatus = TreeStatus.Inactive;
         if (wasRunning && raiseEnd) RaiseEnd();
     }
 

@@ -17,4 +17,4 @@ public enum InspectorLineKind
 }
 
 /// <summary>One line of the tree inspector: indentation depth, text, and the status it shows (for colouring).</summary>
-public readonly record struct InspectorLine(InspectorLineKind Kind, int Depth, string Text, TaskStatus Status);
+public readonly record struct InspectorLine(InspectorLineKind Kind, int Depth, string Text, TreeStatus Status);

@@ -32,18 +32,18 @@ public static class TreeInspector
             Trees.Clear();
         }
         if (!includeGlobals) return;
-        lines.Add(new InspectorLine(InspectorLineKind.GlobalsHeading, 0, "Global variables", TaskStatus.Inactive));
+        lines.Add(new InspectorLine(InspectorLineKind.GlobalsHeading, 0, "Global variables", TreeStatus.Inactive));
         foreach (SharedVariable v in GlobalVariables.Variables.All)
         {
-            lines.Add(new InspectorLine(InspectorLineKind.Global, 1, $"{v.Name} = {v.ValueText()}", TaskStatus.Inactive));
+            lines.Add(new InspectorLine(InspectorLineKind.Global, 1, $"{v.Name} = {v.ValueText()}", TreeStatus.Inactive));
         }
     }
 
     private static void AddNode(List<InspectorLine> lines, TreeNode node, int depth)
     {
-        string mark = node.IsRunning ? "Running" : node.LastStatus.ToString();
+        string mark = node.IsExecuting ? "Running" : node.LastStatus.ToString();
         string label = node.Name == node.GetType().Name ? node.Name : $"{node.Name} ({node.GetType().Name})";
-        lines.Add(new InspectorLine(InspectorLineKind.Node, depth, $"{label}: {mark}", node.IsRunning ? TaskStatus.Running : node.LastStatus));
+        lines.Add(new InspectorLine(InspectorLineKind.Node, depth, $"{label}: {mark}", node.IsExecuting ? TreeStatus.Running : node.LastStatus));
         foreach (TreeNode child in node.Children) AddNode(lines, child, depth + 1);
     }
 

@@ -9,7 +9,7 @@ public abstract class Composite : TreeNode
     public AbortType AbortType { get; internal set; }
 
     /// <summary>The child status that ends this composite early (Failure for a sequence, Success for a selector).</summary>
-    private protected abstract TaskStatus ShortCircuit { get; }
+    private protected abstract TreeStatus ShortCircuit { get; }
 
     /// <summary>True when every earlier child is re-tested as if it had lower-priority aborts.</summary>
     private protected virtual bool TestsAllEarlierChildren => false;
@@ -32,7 +32,7 @@ public abstract class Composite : TreeNode
     {
         if (current == 0 || current >= children.Length) return;
         TreeNode running = children[ChildAt(current)];
-        if (!running.IsRunning) return;
+        if (!running.IsExecuting) return;
         bool self = AbortType is AbortType.Self or AbortType.Both;
         for (int p = 0; p < current; p++)
         {
@@ -45,7 +45,7 @@ public abstract class Composite : TreeNode
                 for (int g = 0; g < guards.Length && !triggered; g++)
                 {
                     // Only conditions the branch reached in its last run count.
-                    if (guards[g].lastTick >= branch.enteredTick && guards[g].LastStatus != TaskStatus.Inactive) triggered = Changed(guards[g]);
+                    if (guards[g].lastTick >= branch.enteredTick && guards[g].LastStatus != TreeStatus.Inactive) triggered = Changed(guards[g]);
                 }
             }
             if (triggered)
@@ -58,5 +58,5 @@ public abstract class Composite : TreeNode
     }
 
     private bool Changed(TreeNode node) =>
-        node.TryReevaluate(out TaskStatus now) && now != node.LastStatus && now == ShortCircuit;
+        node.TryReevaluate(out TreeStatus now) && now != node.LastStatus && now == ShortCircuit;
 }

@@ -6,7 +6,7 @@ namespace Velmora.Platform.Trees;
 /// </summary>
 public abstract class ConditionalTask : TreeTask
 {
-    internal override bool TryReevaluate(out TaskStatus status)
+    internal override bool TryReevaluate(out TreeStatus status)
     {
         try
         {
@@ -15,7 +15,7 @@ public abstract class ConditionalTask : TreeTask
         catch (Exception e)
         {
             Fault(e, "OnUpdate");
-            status = TaskStatus.Failure;
+            status = TreeStatus.Failure;
         }
         return true;
     }

@@ -10,11 +10,11 @@ public sealed class Cooldown : Decorator
 
     private float readyAt = float.NegativeInfinity;
 
-    private protected override TaskStatus Step()
+    private protected override TreeStatus Step()
     {
-        if (!Child.IsRunning && Time.GameTime < readyAt) return TaskStatus.Failure;
-        TaskStatus s = Child.Execute();
-        if (s != TaskStatus.Running) readyAt = Time.GameTime + duration.Value;
+        if (!Child.IsExecuting && Time.GameTime < readyAt) return TreeStatus.Failure;
+        TreeStatus s = Child.Execute();
+        if (s != TreeStatus.Running) readyAt = Time.GameTime + duration.Value;
         return s;
     }
 }

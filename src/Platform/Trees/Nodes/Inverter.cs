@@ -3,23 +3,23 @@ namespace Velmora.Platform.Trees;
 /// <summary>Swaps the child's Success and Failure; a condition under it still takes part in conditional aborts.</summary>
 public sealed class Inverter : Decorator
 {
-    private protected override TaskStatus Step() => Invert(Child.Execute());
+    private protected override TreeStatus Step() => Invert(Child.Execute());
 
-    internal override bool TryReevaluate(out TaskStatus status)
+    internal override bool TryReevaluate(out TreeStatus status)
     {
-        if (!Child.TryReevaluate(out TaskStatus inner))
+        if (!Child.TryReevaluate(out TreeStatus inner))
         {
-            status = TaskStatus.Inactive;
+            status = TreeStatus.Inactive;
             return false;
         }
         status = Invert(inner);
         return true;
     }
 
-    private static TaskStatus Invert(TaskStatus s) => s switch
+    private static TreeStatus Invert(TreeStatus s) => s switch
     {
-        TaskStatus.Success => TaskStatus.Failure,
-        TaskStatus.Failure => TaskStatus.Success,
+        TreeStatus.Success => TreeStatus.Failure,
+        TreeStatus.Failure => TreeStatus.Success,
         _ => s,
     };
 }

@@ -8,7 +8,7 @@ public sealed class Parallel : Composite
 {
     private bool[] done = Array.Empty<bool>();
 
-    private protected override TaskStatus ShortCircuit => TaskStatus.Failure;
+    private protected override TreeStatus ShortCircuit => TreeStatus.Failure;
 
     private protected override void Enter()
     {
@@ -17,21 +17,21 @@ public sealed class Parallel : Composite
         Array.Clear(done);
     }
 
-    private protected override TaskStatus Step()
+    private protected override TreeStatus Step()
     {
         bool allDone = true;
         for (int i = 0; i < children.Length; i++)
         {
             if (done[i]) continue;
-            TaskStatus s = children[i].Execute();
-            if (s == TaskStatus.Failure)
+            TreeStatus s = children[i].Execute();
+            if (s == TreeStatus.Failure)
             {
                 for (int k = 0; k < children.Length; k++) children[k].AbortRunning();
-                return TaskStatus.Failure;
+                return TreeStatus.Failure;
             }
-            if (s == TaskStatus.Success) done[i] = true;
+            if (s == TreeStatus.Success) done[i] = true;
             else allDone = false;
         }
-        return allDone ? TaskStatus.Success : TaskStatus.Running;
+        return allDone ? TreeStatus.Success : TreeStatus.Running;
     }
 }

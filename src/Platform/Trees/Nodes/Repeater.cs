@@ -14,13 +14,13 @@ public sealed class Repeater : Decorator
 
     private protected override void Enter() => runs = 0;
 
-    private protected override TaskStatus Step()
+    private protected override TreeStatus Step()
     {
-        TaskStatus s = Child.Execute();
-        if (s == TaskStatus.Running) return TaskStatus.Running;
+        TreeStatus s = Child.Execute();
+        if (s == TreeStatus.Running) return TreeStatus.Running;
         runs++;
-        if (endOnFailure.Value && s == TaskStatus.Failure) return TaskStatus.Failure;
-        if (!repeatForever.Value && runs >= count.Value) return TaskStatus.Success;
-        return TaskStatus.Running;
+        if (endOnFailure.Value && s == TreeStatus.Failure) return TreeStatus.Failure;
+        if (!repeatForever.Value && runs >= count.Value) return TreeStatus.Success;
+        return TreeStatus.Running;
     }
 }

@@ -3,18 +3,18 @@ namespace Velmora.Platform.Trees;
 /// <summary>Runs children in order until one succeeds (Success) or all fail (Failure). Empty: Failure.</summary>
 public class Selector : Composite
 {
-    private protected override TaskStatus ShortCircuit => TaskStatus.Success;
+    private protected override TreeStatus ShortCircuit => TreeStatus.Success;
 
-    private protected override TaskStatus Step()
+    private protected override TreeStatus Step()
     {
         CheckAborts();
         while (current < children.Length)
         {
-            TaskStatus s = children[ChildAt(current)].Execute();
-            if (s == TaskStatus.Running) return TaskStatus.Running;
-            if (s == TaskStatus.Success) return TaskStatus.Success;
+            TreeStatus s = children[ChildAt(current)].Execute();
+            if (s == TreeStatus.Running) return TreeStatus.Running;
+            if (s == TreeStatus.Success) return TreeStatus.Success;
             current++;
         }
-        return TaskStatus.Failure;
+        return TreeStatus.Failure;
     }
 }

@@ -3,18 +3,18 @@ namespace Velmora.Platform.Trees;
 /// <summary>Runs children in order until one fails (Failure) or all succeed (Success). Empty: Success.</summary>
 public sealed class Sequence : Composite
 {
-    private protected override TaskStatus ShortCircuit => TaskStatus.Failure;
+    private protected override TreeStatus ShortCircuit => TreeStatus.Failure;
 
-    private protected override TaskStatus Step()
+    private protected override TreeStatus Step()
     {
         CheckAborts();
         while (current < children.Length)
         {
-            TaskStatus s = children[current].Execute();
-            if (s == TaskStatus.Running) return TaskStatus.Running;
-            if (s == TaskStatus.Failure) return TaskStatus.Failure;
+            TreeStatus s = children[current].Execute();
+            if (s == TreeStatus.Running) return TreeStatus.Running;
+            if (s == TreeStatus.Failure) return TreeStatus.Failure;
             current++;
         }
-        return TaskStatus.Success;
+        return TreeStatus.Success;
     }
 }

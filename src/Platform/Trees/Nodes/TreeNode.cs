@@ -28,25 +28,25 @@ public abstract class TreeNode
     public IReadOnlyList<TreeNode> Children => children;
 
     /// <summary>What the node returned the last time it ran; Inactive when never run or aborted.</summary>
-    public TaskStatus LastStatus { get; internal set; }
+    public TreeStatus LastStatus { get; internal set; }
 
     /// <summary>True between the tick that started the node and the tick that ended it.</summary>
-    public bool IsRunning { get; private set; }
+    public bool IsExecuting { get; private set; }
 
-    internal TaskStatus Execute()
+    internal TreeStatus Execute()
     {
         long tick = Tree.tickCount;
-        if (!IsRunning)
+        if (!IsExecuting)
         {
-            IsRunning = true;
+            IsExecuting = true;
             enteredTick = tick;
             Enter();
         }
         lastTick = tick;
-        TaskStatus status = Step();
-        if (status != TaskStatus.Running)
+        TreeStatus status = Step();
+        if (status != TreeStatus.Running)
         {
-            IsRunning = false;
+            IsExecuting = false;
             Exit();
         }
         LastStatus = status;
@@ -56,24 +56,24 @@ public abstract class TreeNode
     /// <summary>Ends a running node and everything running below it, deepest first.</summary>
     internal void AbortRunning()
     {
-        if (!IsRunning) return;
+        if (!IsExecuting) return;
         TreeNode[] kids = children;
         for (int i = 0; i < kids.Length; i++) kids[i].AbortRunning();
-        IsRunning = false;
+        IsExecuting = false;
         Exit();
-        LastStatus = TaskStatus.Inactive;
+        LastStatus = TreeStatus.Inactive;
     }
 
     /// <summary>Re-runs a condition without starting or ending it (conditional aborts); false for nodes that are not conditions.</summary>
-    internal virtual bool TryReevaluate(out TaskStatus status)
+    internal virtual bool TryReevaluate(out TreeStatus status)
     {
-        status = TaskStatus.Inactive;
+        status = TreeStatus.Inactive;
         return false;
     }
 
     private protected abstract void Enter();
 
-    private protected abstract TaskStatus Step();
+    private protected abstract TreeStatus Step();
 
     private protected abstract void Exit();
 

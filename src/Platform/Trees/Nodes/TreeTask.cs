@@ -21,7 +21,7 @@ public abstract class TreeTask : TreeNode
     {
     }
 
-    public virtual TaskStatus OnUpdate() => TaskStatus.Success;
+    public virtual TreeStatus OnUpdate() => TreeStatus.Success;
 
     public virtual void OnLateUpdate()
     {
@@ -59,7 +59,7 @@ public abstract class TreeTask : TreeNode
         }
     }
 
-    private protected override TaskStatus Step()
+    private protected override TreeStatus Step()
     {
         try
         {
@@ -68,7 +68,7 @@ public abstract class TreeTask : TreeNode
         catch (Exception e)
         {
             Fault(e, "OnUpdate");
-            return TaskStatus.Failure;
+            return TreeStatus.Failure;
         }
     }
 

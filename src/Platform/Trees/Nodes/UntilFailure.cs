@@ -3,6 +3,6 @@ namespace Velmora.Platform.Trees;
 /// <summary>Runs its child again (next tick) after each success; Failure when the child fails.</summary>
 public sealed class UntilFailure : Decorator
 {
-    private protected override TaskStatus Step() =>
-        Child.Execute() == TaskStatus.Failure ? TaskStatus.Failure : TaskStatus.Running;
+    private protected override TreeStatus Step() =>
+        Child.Execute() == TreeStatus.Failure ? TreeStatus.Failure : TreeStatus.Running;
 }

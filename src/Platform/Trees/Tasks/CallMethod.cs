@@ -10,10 +10,10 @@ public sealed class CallMethod : ActionTask
     public SharedString methodName = new("");
     public SharedAny argument = new();
 
-    public override TaskStatus OnUpdate()
+    public override TreeStatus OnUpdate()
     {
-        if (string.IsNullOrEmpty(methodName.Value)) return TaskStatus.Failure;
+        if (string.IsNullOrEmpty(methodName.Value)) return TreeStatus.Failure;
         GameObject target = ObjectOrOwner(targetGameObject);
-        return Messages.Deliver(target, methodName.Value, argument.GetValue()) ? TaskStatus.Success : TaskStatus.Failure;
+        return Messages.Deliver(target, methodName.Value, argument.GetValue()) ? TreeStatus.Success : TreeStatus.Failure;
     }
 }

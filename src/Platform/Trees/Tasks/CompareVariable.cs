@@ -27,7 +27,7 @@ public sealed class CompareVariable : ConditionalTask
 
     private static readonly string[] Ops = { "==", "!=", "<", "<=", ">", ">=" };
 
-    public override TaskStatus OnUpdate()
+    public override TreeStatus OnUpdate()
     {
         SharedVariable a = variable.Resolved;
         SharedVariable b = constant ?? compareTo.Resolved;
@@ -38,7 +38,7 @@ public sealed class CompareVariable : ConditionalTask
         }
         else
         {
-            if (!a.TryCompare(b, out int order)) return TaskStatus.Failure;
+            if (!a.TryCompare(b, out int order)) return TreeStatus.Failure;
             result = op switch
             {
                 2 => order < 0,
@@ -47,6 +47,6 @@ public sealed class CompareVariable : ConditionalTask
                 _ => order >= 0,
             };
         }
-        return result ? TaskStatus.Success : TaskStatus.Failure;
+        return result ? TreeStatus.Success : TreeStatus.Failure;
     }
 }

@@ -19,7 +19,7 @@ public sealed class HasReceivedEvent : ConditionalTask
 
     public override void OnStart() => Listen();
 
-    public override TaskStatus OnUpdate() => received ? TaskStatus.Success : TaskStatus.Failure;
+    public override TreeStatus OnUpdate() => received ? TreeStatus.Success : TreeStatus.Failure;
 
     public override void OnEnd() => received = false;
 

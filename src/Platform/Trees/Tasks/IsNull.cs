@@ -5,10 +5,10 @@ public sealed class IsNull : ConditionalTask
 {
     public SharedAny variable = new();
 
-    public override TaskStatus OnUpdate()
+    public override TreeStatus OnUpdate()
     {
         object? v = variable.GetValue();
         bool empty = v is null || (v is EngineObject o && !EngineObject.Alive(o));
-        return empty ? TaskStatus.Success : TaskStatus.Failure;
+        return empty ? TreeStatus.Success : TreeStatus.Failure;
     }
 }

@@ -6,11 +6,11 @@ public sealed class LogMessage : ActionTask
     public SharedString text = new("");
     public SharedBool logError = new();
 
-    public override TaskStatus OnUpdate()
+    public override TreeStatus OnUpdate()
     {
         string line = $"[tree {Tree.DisplayName}] {text.Value}";
         if (logError.Value) Log.Error(line);
         else Log.Info(line);
-        return TaskStatus.Success;
+        return TreeStatus.Success;
     }
 }

@@ -5,5 +5,5 @@ public sealed class RandomProbability : ConditionalTask
 {
     public SharedFloat probability = new(0.5f);
 
-    public override TaskStatus OnUpdate() => GameRandom.Value < probability.Value ? TaskStatus.Success : TaskStatus.Failure;
+    public override TreeStatus OnUpdate() => GameRandom.Value < probability.Value ? TreeStatus.Success : TreeStatus.Failure;
 }

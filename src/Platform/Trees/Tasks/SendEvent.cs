@@ -20,9 +20,9 @@ public sealed class SendEvent : ActionTask
         target = ReferenceEquals(go, Owner) ? Tree : go.GetComponent<BehaviorTree>();
     }
 
-    public override TaskStatus OnUpdate()
+    public override TreeStatus OnUpdate()
     {
-        if (!EngineObject.Alive(target) || string.IsNullOrEmpty(eventName.Value)) return TaskStatus.Failure;
+        if (!EngineObject.Alive(target) || string.IsNullOrEmpty(eventName.Value)) return TreeStatus.Failure;
         string name = eventName.Value;
         switch (TaskValues.ArgumentCount(argument1, argument2, argument3))
         {
@@ -31,6 +31,6 @@ public sealed class SendEvent : ActionTask
             case 2: target.SendEvent(name, argument1.GetValue(), argument2.GetValue()); break;
             default: target.SendEvent(name, argument1.GetValue(), argument2.GetValue(), argument3.GetValue()); break;
         }
-        return TaskStatus.Success;
+        return TreeStatus.Success;
     }
 }

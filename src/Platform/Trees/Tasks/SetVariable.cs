@@ -21,11 +21,11 @@ public sealed class SetVariable : ActionTask
         constant = TaskValues.ConstantFor(variable.Resolved, value, Tree, Path);
     }
 
-    public override TaskStatus OnUpdate()
+    public override TreeStatus OnUpdate()
     {
-        if (!variable.IsBound) return TaskStatus.Failure;
+        if (!variable.IsBound) return TreeStatus.Failure;
         SharedVariable source = constant ?? value.Resolved;
         variable.Resolved.CopyFrom(source);
-        return TaskStatus.Success;
+        return TreeStatus.Success;
     }
 }

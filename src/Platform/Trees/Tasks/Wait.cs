@@ -26,11 +26,11 @@ public sealed class Wait : ActionTask
         length = randomWait.Value ? GameRandom.Range(randomWaitMin.Value, randomWaitMax.Value) : seconds.Value;
     }
 
-    public override TaskStatus OnUpdate() => Now - startTime >= length ? TaskStatus.Success : TaskStatus.Running;
+    public override TreeStatus OnUpdate() => Now - startTime >= length ? TreeStatus.Success : TreeStatus.Running;
 
     public override void OnPause(bool paused)
     {
         if (paused) pausedAt = Now;
-        else if (IsRunning) startTime += Now - pausedAt;
+        else if (IsExecuting) startTime += Now - pausedAt;
     }
 }
