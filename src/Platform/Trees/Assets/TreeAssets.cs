@@ -76,7 +76,16 @@ public static class TreeAssets
             errors.Add($"tree '{name}': no asset {ContentPath(name)}");
             return null;
         }
-        return TreeAssetParser.Parse(name, text, errors);
+        try
+        {
+            return TreeAssetParser.Parse(name, text, errors);
+        }
+        catch (Exception e)
+        {
+            // A fault in the reader must not reach game code: report it like any other asset error.
+            errors.Add($"tree '{name}': could not be read: {e.GetType().Name}: {e.Message}");
+            return null;
+        }
     }
 
     [ResetStatics]

@@ -83,7 +83,16 @@ public static class GlobalVariables
             return new VariableSet(isGlobal: true);
         }
         List<string> errors = new();
-        VariableSet loaded = TreeAssetParser.ParseGlobals(AssetPath, text, errors);
+        VariableSet loaded;
+        try
+        {
+            loaded = TreeAssetParser.ParseGlobals(AssetPath, text, errors);
+        }
+        catch (Exception e)
+        {
+            errors.Add($"global variables '{AssetPath}': could not be read: {e.GetType().Name}: {e.Message}");
+            loaded = new VariableSet(isGlobal: true);
+        }
         foreach (string e in errors) Log.Error(e);
         return loaded;
     }
