@@ -1,1 +1,6 @@
-System.Console.WriteLine("x");
+using BenchmarkDotNet.Running;
+
+BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+
+/// <summary>Entry point of the benchmarks (pick them with --filter).</summary>
+public partial class Program;
