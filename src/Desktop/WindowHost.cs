@@ -62,6 +62,7 @@ public sealed class WindowHost
         passes.Sort(static (a, b) => a.Order.CompareTo(b.Order));
         foreach (IRenderPass p in passes) p.Load(ctx);
         AudioHook.Init();
+        DebugPanelSetup.Register();
 
         int frames = 0;
         int exitCode = 0;
