@@ -32,8 +32,7 @@ internal static class DebugPanelSetup
         output.Add($"object {selectedIndex + 1}/{trees.Length}: {TreeInspector.Selected.Name}  (F2 next)");
         foreach (InspectorLine l in Lines)
         {
-            string status = l.Kind == InspectorLineKind.Node ? $"  [{l.Status}]" : "";
-            output.Add(new string(' ', l.Depth * 2) + l.Text + status);
+            output.Add(new string(' ', l.Depth * 2) + l.Text);
             if (output.Count > 40) break;
         }
     }

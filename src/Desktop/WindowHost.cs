@@ -63,6 +63,10 @@ public sealed class WindowHost
         foreach (IRenderPass p in passes) p.Load(ctx);
         AudioHook.Init();
         DebugPanelSetup.Register();
+        if (cmd.DebugPanels)
+        {
+            foreach (DebugPanels.Panel p in DebugPanels.All) p.Visible = true;
+        }
 
         int frames = 0;
         int exitCode = 0;
