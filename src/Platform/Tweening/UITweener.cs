@@ -17,6 +17,9 @@ public abstract class UITweener : Component
     private bool playStarted;
     private float duration = 1f;
 
+    // Frame times add up with rounding: a 0.5 s tween stepped 15 times at 1/30 s must end on the 15th.
+    private const float Epsilon = 1e-4f;
+
     /// <summary>Length of one play in seconds (0 jumps to the end).</summary>
     public float Duration
     {
@@ -69,7 +72,7 @@ public abstract class UITweener : Component
         if (delayLeft > 0f)
         {
             delayLeft -= dt;
-            if (delayLeft > 0f) return;
+            if (delayLeft > Epsilon) return;
             dt = -delayLeft;
             delayLeft = 0f;
         }
@@ -96,9 +99,9 @@ public abstract class UITweener : Component
                 factor = Math.Clamp(factor, 0f, 1f);
                 break;
             default:
-                if (factor >= 1f || factor <= 0f)
+                if (Forward ? factor >= 1f - Epsilon : factor <= Epsilon)
                 {
-                    factor = Math.Clamp(factor, 0f, 1f);
+                    factor = Forward ? 1f : 0f;
                     finished = true;
                 }
                 break;

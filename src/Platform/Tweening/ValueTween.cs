@@ -34,7 +34,7 @@ public sealed class ValueTween : Component
     {
         float dt = Options.IgnoreTimeScale ? Time.UnscaledDeltaTime : Time.DeltaTime;
         elapsed += dt;
-        if (elapsed < Options.Delay) return;
+        if (elapsed < Options.Delay - 1e-4f) return;
         if (!startSent)
         {
             startSent = true;
@@ -43,7 +43,7 @@ public sealed class ValueTween : Component
         }
         float t = Duration > 0f ? (elapsed - Options.Delay) / Duration : 1f;
         bool done = false;
-        if (t >= 1f)
+        if (t >= 1f - 1e-4f)
         {
             switch (Options.Loop)
             {
