@@ -20,6 +20,9 @@ public abstract class UIWidget : Component
 
     internal int Serial { get; private set; }
 
+    /// <summary>A root-local corner from the last layout: 0 bottom-left, 1 top-left, 2 top-right, 3 bottom-right.</summary>
+    public Vector2 Corner(int index) => Corners[index & 3];
+
     /// <summary>Width in UI units.</summary>
     public float Width
     {
