@@ -24,8 +24,18 @@ public sealed class GameFont
         BaseSize = baseSize;
         if (path is not null && File.Exists(path))
         {
-            font = Raylib.LoadFontEx(path, baseSize, codepoints, codepoints.Length);
-            if (font.GlyphCount > 0 && font.Texture.Id != 0)
+            byte[]? face = null;
+            try
+            {
+                face = TtcExtractor.FirstFace(File.ReadAllBytes(path));
+            }
+            catch (Exception e)
+            {
+                Velmora.Platform.Log.Warning($"font: cannot read {path}: {e.Message}");
+            }
+            uint defaultTexture = Raylib.GetFontDefault().Texture.Id;
+            if (face is not null) font = LoadFromMemory(face, baseSize, codepoints);
+            if (face is not null && font.GlyphCount > 0 && font.Texture.Id != 0 && font.Texture.Id != defaultTexture)
             {
                 Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
                 loaded = true;
@@ -36,6 +46,16 @@ public sealed class GameFont
         }
         font = Raylib.GetFontDefault();
         loaded = false;
+    }
+
+    private static unsafe Font LoadFromMemory(byte[] face, int size, int[] codepoints)
+    {
+        fixed (byte* data = face)
+        fixed (int* cps = codepoints)
+        {
+            sbyte* ext = stackalloc sbyte[5] { (sbyte)'.', (sbyte)'t', (sbyte)'t', (sbyte)'f', 0 };
+            return Raylib.LoadFontFromMemory(ext, data, face.Length, size, cps, codepoints.Length);
+        }
     }
 
     public Font Font => font;

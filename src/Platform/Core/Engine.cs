@@ -43,6 +43,9 @@ public sealed partial class Engine
     /// <summary>True while a frame is being stepped.</summary>
     public bool InFrame { get; private set; }
 
+    /// <summary>Hooks run at the start of each frame, before any Start or Update (host callbacks arrive here).</summary>
+    public event Action? FrameStartHooks;
+
     /// <summary>Hooks run after each fixed step's FixedUpdate calls (the physics world steps here).</summary>
     public event Action<float>? FixedStepHooks;
 
@@ -78,6 +81,7 @@ public sealed partial class Engine
         try
         {
             Time.BeginFrame(frameSeconds);
+            FrameStartHooks?.Invoke();
             RunStarts();
 
             fixedAccumulator += Time.DeltaTime;
@@ -93,13 +97,18 @@ public sealed partial class Engine
             }
             if (steps == Options.MaxFixedStepsPerFrame) fixedAccumulator = 0f;
 
+            PreUpdateHooks?.Invoke();
             updateList.Run(static c => c.Update());
             Invoker.Run();
             Routines.Run();
             PreLateUpdateHooks?.Invoke();
             lateList.Run(static c => c.LateUpdate());
             PostLateUpdateHooks?.Invoke();
-            if (Options.RunGui) guiList.Run(static c => c.OnGUI());
+            if (Options.RunGui)
+            {
+                Rendering.Gui.BeginFrame();
+                guiList.Run(static c => c.OnGUI());
+            }
 
             ProcessDestroyQueue();
             Scenes.ProcessPendingLoads();

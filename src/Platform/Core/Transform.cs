@@ -315,8 +315,12 @@ public sealed class Transform
         return Parent is null ? Name : Parent.GetPath() + "/" + Name;
     }
 
+    /// <summary>Bumped whenever any transform moves; lets caches (physics queries) skip a full scan when nothing moved.</summary>
+    internal static int GlobalVersion;
+
     private void MarkDirty()
     {
+        GlobalVersion++;
         if (dirty)
         {
             version++;

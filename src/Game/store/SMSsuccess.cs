@@ -1,0 +1,105 @@
+using System.Globalization;
+using Velmora.Platform;
+
+namespace Velmora.Game;
+
+/// <summary>
+/// The payment hub: so far its daily reset of ad quotas and tries, the online-seconds count and
+/// the host's carrier callbacks. Payments, grants and video rewards come with the store.
+/// </summary>
+public partial class SMSsuccess : Component
+{
+    public static SMSsuccess? _instance;
+
+    public static SMSsuccess? instance => _instance;
+
+    /// <summary>The whole second of game time last counted.</summary>
+    public int EveryplayingTime;
+
+    /// <summary>The last game-time tick (seconds / 5) at which the online seconds were saved.</summary>
+    public int saveTime;
+
+    protected override void Awake()
+    {
+        _instance = this;
+        SaveLoad.ADSCool = false;
+        // The reset only touches the save, so one static entry serves every hub load.
+        TimeManager.EventsNewData.Add(OnStartADNUmber);
+        TimeManager.OnHubLoaded();
+    }
+
+    protected override void Update()
+    {
+        if (SaveLoad.EveryTimeOnline > 4000) return;
+        float t = Time.GameTime;
+        int whole = (int)t;
+        if (whole != EveryplayingTime)
+        {
+            EveryplayingTime = whole;
+            SaveLoad.EveryTimeOnline += 1;
+        }
+        int tick = (int)(t / 5f);
+        if (tick != saveTime)
+        {
+            saveTime = tick;
+            SaveLoad.SaveEveryTimeOnline();
+        }
+    }
+
+    /// <summary>The daily reset run by the clock's new-day list.</summary>
+    public static void OnStartADNUmber()
+    {
+        SaveLoad.ADResurg = 0;
+        SaveLoad.SaveADResurg();
+        for (int i = 0; i < SaveLoad.TSGKNumber.Length; i++)
+        {
+            SaveLoad.TSGKNumber[i] = 3;
+            SaveLoad.SaveTSGKNumber(i);
+        }
+        for (int i = 0; i < SaveLoad.TSXDNumber.Length; i++)
+        {
+            SaveLoad.TSXDNumber[i] = 3;
+            SaveLoad.SaveTSXDNumber(i);
+        }
+        SaveLoad.luckyCS = 5;
+        SaveLoad.SaveLuckyCS();
+        SaveLoad.ADSNumber = 10;
+        SaveLoad.SaveADSNumber();
+        SaveStore.Flush("daily reset");
+    }
+
+    // ---- host callbacks (by method name, one text argument) ----
+
+    /// <summary>The carrier id; text that is not a whole number is ignored with a log line.</summary>
+    [MessageHandler]
+    public void GetOperatorID(string id)
+    {
+        Log.Info($"GetOperatorID {id}");
+        if (int.TryParse(id, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v)) SaveLoad.OperatorID = v;
+        else Log.Warning($"GetOperatorID: '{id}' is not a carrier id; ignored");
+    }
+
+    [MessageHandler]
+    public void IsSMS(string id) => SaveLoad.isSMS = 2;
+
+    [MessageHandler]
+    public void IsShowBig(string id) => SaveLoad.isShow30 = id != "0";
+
+    [MessageHandler]
+    public void SetNuvacellVersions(string str) => SaveLoad.NuvacellVersions = str;
+
+    /// <summary>Turns one video offer off; ids outside 0 to 11 and bad text are ignored.</summary>
+    [MessageHandler]
+    public void SetSeeBnState(string id)
+    {
+        if (int.TryParse(id, NumberStyles.Integer, CultureInfo.InvariantCulture, out int i) && (uint)i < (uint)SaveLoad.seeBnState.Length)
+        {
+            SaveLoad.seeBnState[i] = 2;
+            return;
+        }
+        Log.Warning($"SetSeeBnState: '{id}' is not an offer index 0 to {SaveLoad.seeBnState.Length - 1}; ignored");
+    }
+
+    [ResetStatics]
+    internal static void ResetStatics() => _instance = null;
+}

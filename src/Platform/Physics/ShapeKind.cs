@@ -1,0 +1,8 @@
+namespace Velmora.Platform.Physics;
+
+internal enum ShapeKind
+{
+    Sphere,
+    Capsule,
+    Box,
+}

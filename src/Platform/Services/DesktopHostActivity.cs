@@ -1,0 +1,69 @@
+using System.Globalization;
+
+namespace Velmora.Platform.Services;
+
+/// <summary>A request to the host that waits for the player (a payment or a rewarded video).</summary>
+public sealed class HostRequest
+{
+    public required string Method { get; init; }
+
+    public required string Id { get; init; }
+
+    /// <summary>Object the answer goes to.</summary>
+    public required string ReplyTo { get; init; }
+}
+
+/// <summary>
+/// The desktop stand-in for the phone's host app. Payments and rewarded videos become pending
+/// requests that a dialog (or a test) confirms or cancels; the answer then arrives by object and
+/// method name as the real host's would. Only requests the game made can be answered.
+/// </summary>
+public sealed class DesktopHostActivity : IHostActivity
+{
+    private readonly List<HostRequest> pending = new();
+
+    /// <summary>Scene object that receives payment answers ("OnSuccess", "OnFailure").</summary>
+    public static string PaymentHubObject { get; set; } = "SMSsuccess";
+
+    /// <summary>Scene object that receives rewarded-video answers ("VideoHandleAds").</summary>
+    public static string AdsObject { get; set; } = "SMSsuccess";
+
+    public IReadOnlyList<HostRequest> Pending => pending;
+
+    public void Call(string method, object? arg)
+    {
+        string id = Convert.ToString(arg, CultureInfo.InvariantCulture) ?? "";
+        switch (method)
+        {
+            case "GooglePlayPay":
+                pending.Add(new HostRequest { Method = method, Id = id, ReplyTo = PaymentHubObject });
+                break;
+            case "ShowVideoAD":
+                pending.Add(new HostRequest { Method = method, Id = id, ReplyTo = AdsObject });
+                break;
+            case "OutGame":
+                Application.Quit();
+                break;
+            default:
+                // Interstitials, pause, more games, telephone, game start: nothing to show on the desktop.
+                break;
+        }
+    }
+
+    /// <summary>The player confirmed: the payment succeeds or the video was watched.</summary>
+    public bool Confirm(HostRequest request)
+    {
+        if (!pending.Remove(request)) return false;
+        if (request.Method == "GooglePlayPay") HostBridge.SendToObject(request.ReplyTo, "OnSuccess", request.Id);
+        else HostBridge.SendToObject(request.ReplyTo, "VideoHandleAds", request.Id);
+        return true;
+    }
+
+    /// <summary>The player cancelled: the payment fails; a video simply ends.</summary>
+    public bool Cancel(HostRequest request)
+    {
+        if (!pending.Remove(request)) return false;
+        if (request.Method == "GooglePlayPay") HostBridge.SendToObject(request.ReplyTo, "OnFailure", request.Id);
+        return true;
+    }
+}

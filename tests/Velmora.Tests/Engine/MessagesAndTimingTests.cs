@@ -1,0 +1,150 @@
+using System.Collections;
+using Velmora.Platform;
+using Velmora.Platform.Hosting;
+
+namespace Velmora.Tests.Engine;
+
+[Collection(EngineCollection.Name)]
+public sealed class MessagesAndTimingTests
+{
+    private sealed class Receiver : Component
+    {
+        public readonly List<string> Got = new();
+
+        [MessageHandler]
+        public void Hit(int amount) => Got.Add("Hit" + amount);
+
+        [MessageHandler]
+        public void Ping() => Got.Add("Ping");
+
+        // Not marked: messages by name must not reach it.
+        public void Secret() => Got.Add("Secret");
+
+        public IEnumerator Waits(bool realTime)
+        {
+            Got.Add("begin");
+            yield return realTime ? new WaitForSecondsRealtime(1f) : new WaitForSeconds(1f);
+            Got.Add("end");
+        }
+    }
+
+    [Fact]
+    public void MessagesReachOnlyMarkedHandlersUpAndDownTheTree()
+    {
+        using HeadlessHost host = TestHosts.Bare();
+        using LogCapture log = Log.Capture();
+        GameObject parent = new("parent");
+        Receiver top = parent.AddComponent<Receiver>();
+        GameObject child = new("child", parent.Transform);
+        Receiver low = child.AddComponent<Receiver>();
+
+        child.SendMessage("Hit", 5);
+        child.SendMessageUpwards("Ping");
+        parent.BroadcastMessage("Hit", 2);
+        child.SendMessage("Secret");
+        child.SendMessage("NoSuchThing", null, requireReceiver: true);
+
+        Assert.Equal(new[] { "Hit5", "Ping", "Hit2" }, low.Got);
+        Assert.Equal(new[] { "Ping", "Hit2" }, top.Got);
+        Assert.True(log.Contains("not marked"));
+        Assert.True(log.Contains("NoSuchThing"));
+    }
+
+    [Theory]
+    [InlineData(1f, true)]
+    [InlineData(0f, false)]
+    public void DelayedCallsRunInGameTimeOnly(float scale, bool fires)
+    {
+        using HeadlessHost host = TestHosts.Bare();
+        Receiver r = new GameObject("r").AddComponent<Receiver>();
+        Time.TimeScale = scale;
+        r.Invoke("Ping", 0.5f);
+        r.Invoke("Ping", 0.5f);
+        host.Step(30);
+        Assert.Equal(fires ? 2 : 0, r.Got.Count);
+        Assert.Equal(!fires, r.IsInvoking("Ping"));
+    }
+
+    [Fact]
+    public void DelayedCallsAreDroppedWithTheirOwnerAndCanBeCancelled()
+    {
+        using HeadlessHost host = TestHosts.Bare();
+        Receiver a = new GameObject("a").AddComponent<Receiver>();
+        Receiver b = new GameObject("b").AddComponent<Receiver>();
+        a.Invoke("Ping", 0.2f);
+        b.Invoke("Ping", 0.2f);
+        b.CancelInvoke("Ping");
+        EngineObject.Destroy(a.GameObject);
+        host.Step(20);
+        Assert.Empty(a.Got);
+        Assert.Empty(b.Got);
+        Assert.Equal(0, host.Engine.Invoker.PendingCount);
+    }
+
+    [Theory]
+    // At time scale 0 a game-time wait never ends; a real-time wait ends after its second.
+    [InlineData(0f, false, false)]
+    [InlineData(0f, true, true)]
+    [InlineData(1f, false, true)]
+    [InlineData(1f, true, true)]
+    public void RoutinesWaitInGameOrRealTime(float scale, bool realTime, bool ends)
+    {
+        using HeadlessHost host = TestHosts.Bare();
+        Receiver r = new GameObject("r").AddComponent<Receiver>();
+        Time.TimeScale = scale;
+        r.StartRoutine(r.Waits(realTime));
+        Assert.Equal(new[] { "begin" }, r.Got);
+        host.Step(40);
+        Assert.Equal(ends, r.Got.Contains("end"));
+    }
+
+    [Fact]
+    public void RoutinesStopWhenTheirObjectIsHidden()
+    {
+        using HeadlessHost host = TestHosts.Bare();
+        Receiver r = new GameObject("r").AddComponent<Receiver>();
+        r.StartRoutine(r.Waits(false));
+        r.GameObject.SetActive(false);
+        r.GameObject.SetActive(true);
+        host.Step(40);
+        Assert.DoesNotContain("end", r.Got);
+    }
+
+    [Fact]
+    public void CallbackListsSkipDestroyedTargets()
+    {
+        using HeadlessHost host = TestHosts.Bare();
+        Receiver a = new GameObject("a").AddComponent<Receiver>();
+        Receiver b = new GameObject("b").AddComponent<Receiver>();
+        CallbackList list = new();
+        list.Add(a, "Ping");
+        list.Add(b, "Ping");
+        list.Add(b, "Ping");
+        EngineObject.Destroy(a.GameObject);
+        list.Invoke();
+        Assert.Empty(a.Got);
+        Assert.Equal(new[] { "Ping" }, b.Got);
+        Assert.Equal(1, list.Count);
+    }
+}
+
+[Collection(EngineCollection.Name)]
+public sealed class TimePauseTests
+{
+    [Fact]
+    public void PauseKeepsTheScaleAndIgnoresRepeats()
+    {
+        using (HeadlessHost host = TestHosts.Bare())
+        {
+            Velmora.Platform.Time.TimeScale = 0.5f;
+            TimePause.Pause();
+            TimePause.Pause();
+            Assert.Equal(0f, Velmora.Platform.Time.TimeScale);
+            Assert.True(TimePause.IsPaused);
+            TimePause.Resume();
+            TimePause.Resume();
+            Assert.Equal(0.5f, Velmora.Platform.Time.TimeScale);
+            Assert.False(TimePause.IsPaused);
+        }
+    }
+}
