@@ -28,9 +28,6 @@ public sealed class UiRenderPass : IRenderPass
     {
         context = ctx;
         baker = new SpriteBaker(ctx.Font);
-        GameFont font = ctx.Font;
-        // Labels lay out with the font they are drawn in.
-        TextMetrics.Measurer = (text, size) => font.Measure(text, size);
         foreach (SpriteDef d in SpriteCatalog.All) baked[d] = baker.Bake(d);
     }
 
@@ -210,8 +207,9 @@ public sealed class UiRenderPass : IRenderPass
         const int Segments = 48;
         Vector2 centre = tl + xa * 0.5f + ya * 0.5f;
         int n = Math.Max(1, (int)MathF.Ceiling(Segments * fill));
+        // Quads keep raylib's batch in the textured mode its sprites use (a mode change drops the texture).
         Rlgl.SetTexture(tex.Id);
-        Rlgl.Begin(0x0004);
+        Rlgl.Begin(0x0007);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
         for (int i = 0; i < n; i++)
         {
@@ -224,6 +222,8 @@ public sealed class UiRenderPass : IRenderPass
             Rlgl.Vertex2f(centre.X, centre.Y);
             Rlgl.TexCoord2f(ua.X, ua.Y);
             Rlgl.Vertex2f(pa.X, pa.Y);
+            Rlgl.TexCoord2f(ub.X, ub.Y);
+            Rlgl.Vertex2f(pb.X, pb.Y);
             Rlgl.TexCoord2f(ub.X, ub.Y);
             Rlgl.Vertex2f(pb.X, pb.Y);
         }
