@@ -12,7 +12,8 @@ public static partial class UISystem
     private static readonly List<UIWidget> Widgets = new();
     private static readonly List<UIWidget> Drawn = new();
     private static readonly List<ILayoutStep> LayoutSteps = new();
-    private static readonly DrawOrder Order = new();
+    // PERF: a cached Comparison; List.Sort(IComparer) would wrap the comparer in a new delegate every call.
+    private static readonly Comparison<UIWidget> Order = new DrawOrder().Compare;
     private static Engine? hookedEngine;
     private static int layoutFrame = -1;
     private static int layoutStamp;
