@@ -38,7 +38,7 @@ public sealed class UIGallery : IDevScene
         UISprite vip = UIFactory.Sprite(top.Transform, "Vip", "v2", 48, 32, Over).At(-halfW + 80, 4);
         UIFactory.Sprite(vip.Transform, "Num", "img_vip_3", 14, 18).At(0, -8);
         UIFactory.Label(top.Transform, "Name", "指挥官 " + UIMarkup.Escape("[ff0000]Ace") + " LV.12", UITheme.BodySize, null, Over).Pivoted(UIPivot.Left).At(-halfW + 110, 0);
-        (string icon, string text, float x)[] res = { ("金币", "12000", -90), ("钻石", "360", 40), ("体力", "30/30", 170) };
+        (string icon, string text, float x)[] res = { ("金币", "12000", -50), ("钻石", "360", 70), ("体力", "30/30", 190) };
         foreach ((string icon, string text, float x) in res)
         {
             UISprite slot = UIFactory.Frame(top.Transform, icon + "Slot", 112, 32, "input_bg", Over).At(x, 0);
@@ -84,7 +84,7 @@ public sealed class UIGallery : IDevScene
         UIFactory.PopupList(p, "Quality", new[] { "高画质 High", "中 Medium", "低 Low" }, 150, 34).At(-70, -132);
         UIFactory.InputField(p, "Nickname", "输入昵称 Name", 140, 34, 8).At(80, -132);
 
-        UISprite timer = UIFactory.Sprite(p, "Timer", "timeCircle3", 56, 56).At(-120, -172);
+        UISprite timer = UIFactory.Sprite(p, "Timer", "timeCircle3", 48, 48).At(-120, -168);
         timer.Type = UISpriteType.Filled;
         timer.FillDirection = UIFillDirection.Radial360;
         timer.FillAmount = 0.66f;
@@ -122,7 +122,7 @@ public sealed class UIGallery : IDevScene
             GameObject cell = new(i.ToString("D3", System.Globalization.CultureInfo.InvariantCulture), grid.Transform);
             UISprite back = UIFactory.Frame(cell.Transform, "Back", 60, 62, "panel_dark", depth: 1);
             back.Color = new Color(1, 1, 1, 0.7f);
-            float k = MathF.Min(44f / d.Width, 40f / d.Height);
+            float k = MathF.Min(56f / d.Width, 40f / d.Height);
             UISprite s = UIFactory.Sprite(cell.Transform, "Icon", d.Name, d.Width * k, d.Height * k, depth: 2).At(0, 6);
             s.Atlas = d.Atlas;
             if (d.IsSliced) s.Type = UISpriteType.Sliced;
@@ -134,32 +134,5 @@ public sealed class UIGallery : IDevScene
             l.Effect = UILabelEffect.None;
         }
         grid.Reposition();
-    }
-}
-
-/// <summary>Handlers for the gallery's buttons.</summary>
-public sealed class GalleryActions : Component
-{
-    private int clicks;
-
-    [MessageHandler]
-    public void OnAdd()
-    {
-        clicks++;
-        Log.Info("gallery: button clicked (" + clicks.ToString(System.Globalization.CultureInfo.InvariantCulture) + ")");
-    }
-}
-
-/// <summary>Steps a sprite through "tx0" to "tx24", three frames each (the loading pointer).</summary>
-public sealed class FlipBook : Component
-{
-    private static readonly string[] Names = Enumerable.Range(0, 25).Select(i => "tx" + i.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray();
-    private int frame;
-
-    protected internal override void Update()
-    {
-        frame++;
-        UISprite? s = GetComponent<UISprite>();
-        if (s is not null) s.SpriteName = Names[(frame / 3) % Names.Length];
     }
 }

@@ -56,6 +56,12 @@ internal sealed class SpriteBaker
             {
                 Rectangle r = new(l.X * w, l.Y * h, l.W * w, l.H * h);
                 float roundness = l.Radius <= 0f ? 0f : Math.Clamp(l.Radius * 2f, 0f, 1f);
+                if (l.BorderWidth > 0f && l.Color.A <= 0f && l.Color2 is null)
+                {
+                    // A frame: outline only, the inside stays clear.
+                    Raylib.DrawRectangleRoundedLinesEx(Inset(r, l.BorderWidth * scale * 0.5f), roundness, 12, l.BorderWidth * scale, C(l.BorderColor));
+                    break;
+                }
                 if (l.BorderWidth > 0f)
                 {
                     DrawRect(r, roundness, l.BorderColor, null);
@@ -69,6 +75,12 @@ internal sealed class SpriteBaker
             {
                 Vector2 c = new(l.X * w, l.Y * h);
                 float r = l.R * m;
+                if (l.BorderWidth > 0f && l.Color.A <= 0f && l.Color2 is null)
+                {
+                    float bw = l.BorderWidth * scale;
+                    Raylib.DrawRing(c, MathF.Max(0f, r - bw), r, 0f, 360f, 64, C(l.BorderColor));
+                    break;
+                }
                 if (l.BorderWidth > 0f)
                 {
                     Raylib.DrawCircleV(c, r, C(l.BorderColor));
@@ -119,6 +131,8 @@ internal sealed class SpriteBaker
                 break;
         }
     }
+
+    private static Rectangle Inset(Rectangle r, float d) => new(r.X + d, r.Y + d, MathF.Max(0f, r.Width - 2 * d), MathF.Max(0f, r.Height - 2 * d));
 
     private static void DrawRect(Rectangle r, float roundness, VColor top, VColor? bottom)
     {

@@ -273,6 +273,21 @@ public static class UIFactory
         return a;
     }
 
+    /// <summary>
+    /// Adds an instance of an object template (see Resources.RegisterTemplate) as a child at the
+    /// parent's origin with unit scale, on the parent's layer; null with a log line when unknown.
+    /// </summary>
+    public static GameObject? AddChild(Transform parent, string templatePath)
+    {
+        GameObject? go = Resources.Instantiate(templatePath, parent);
+        if (go is null) return null;
+        go.Transform.LocalPosition = Vector3.Zero;
+        go.Transform.LocalRotation = Quaternion.Identity;
+        go.Transform.LocalScale = Vector3.One;
+        go.Layer = parent.GameObject.Layer;
+        return go;
+    }
+
     /// <summary>Moves a component's object to a local position; returns the component for chaining.</summary>
     public static T At<T>(this T component, float x, float y) where T : Component
     {
