@@ -146,4 +146,36 @@ public sealed class WidgetInputTests
         host.Click(root.UIToScreen(new Vector2(r.MinX + r.Width * 0.75f, r.Center.Y)));
         Assert.InRange(s.Value, 0.72f, 0.78f);
     }
+
+    [Fact]
+    public void ButtonLooksFollowHoverPressAndReturnToTheNormalSprite()
+    {
+        using HeadlessHost host = TestHosts.Bare();
+        (UIRoot root, _) = UITestKit.Screen();
+        UIButton b = UIFactory.Button(root.Transform, "Tab", "Tab", "lan");
+        b.PressedSprite = "h";
+        UISprite s = b.GetComponent<UISprite>()!;
+        host.Step();
+        Vector2 c = UITesting.ScreenCenterOf("UI/Tab");
+        host.PointerMove(c);
+        host.Step();
+        Assert.Equal(UIButtonState.Hover, b.State);
+        host.PointerDown(c);
+        host.Step();
+        Assert.Equal(UIButtonState.Pressed, b.State);
+        Assert.Equal("h", s.SpriteName);
+        Assert.True(s.Color.R < b.DefaultColor.R);
+        host.PointerUp(c);
+        host.Step();
+        Assert.Equal(UIButtonState.Hover, b.State);
+        Assert.Equal("lan", s.SpriteName);
+
+        // Code that changes the look sets the normal sprite too, or the next state change undoes it.
+        s.SpriteName = "btn2";
+        host.PointerMove(new Vector2(5, 5));
+        host.Step();
+        Assert.Equal("lan", s.SpriteName);
+        b.SetNormalSprite("btn2");
+        Assert.Equal("btn2", s.SpriteName);
+    }
 }
