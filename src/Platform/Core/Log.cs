@@ -17,6 +17,7 @@ public static class Log
 {
     private static readonly object Gate = new();
     private static StreamWriter? file;
+    private static string? filePath;
     private static readonly List<LogCapture> Captures = new();
 
     /// <summary>Echo to the console (on by default; headless test hosts turn it off).</summary>
@@ -32,17 +33,22 @@ public static class Log
 
     public static void Exception(Exception e, string context) => Write(LogLevel.Error, $"{context}: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
 
-    /// <summary>Also writes to this file (appending); null stops file logging.</summary>
+    /// <summary>
+    /// Also writes to this file (appending); null stops file logging. A file over 5 MB is rotated
+    /// to "path.1", when opened and while writing.
+    /// </summary>
     public static void OpenFile(string? path)
     {
         lock (Gate)
         {
             file?.Dispose();
             file = null;
+            filePath = path;
             if (path is null) return;
             try
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+                LogRotation.RotateIfLarge(path);
                 file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
             }
             catch (Exception e)
@@ -74,6 +80,23 @@ public static class Log
                 (level == LogLevel.Error ? Console.Error : Console.Out).WriteLine($"[{tag}] {message}");
             }
             file?.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{DateTime.Now:yyyy-MM-dd HH:mm:ss} [{tag}] {message}"));
+            if (file is not null && file.BaseStream.Length > LogRotation.MaxBytes) RotateOpenFile();
+        }
+    }
+
+    private static void RotateOpenFile()
+    {
+        file!.Dispose();
+        file = null;
+        string path = filePath!;
+        if (!LogRotation.RotateIfLarge(path)) return;
+        try
+        {
+            file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+        }
+        catch (Exception e)
+        {
+            Console.Error.WriteLine($"[log] cannot reopen {path}: {e.Message}");
         }
     }
 

@@ -10,6 +10,9 @@ namespace Velmora.Platform.Hosting;
 /// </summary>
 public class GameHost : IDisposable
 {
+    /// <summary>The engine log's file in the data folder.</summary>
+    public const string LogFileName = "velmora.log";
+
     private bool disposed;
 
     public GameHost(HostOptions options, bool headless)
@@ -21,6 +24,7 @@ public class GameHost : IDisposable
         Directory.CreateDirectory(DataDir);
 
         Log.ToConsole = options.LogToConsole;
+        Log.OpenFile(Path.Combine(DataDir, LogFileName));
         Engine = Engine.Create(new EngineOptions { Seed = options.Seed, Headless = headless });
         Application.IsHeadless = headless;
         Application.ContentPath = ContentDir;
@@ -56,6 +60,7 @@ public class GameHost : IDisposable
         disposed = true;
         Engine.Shutdown();
         Prefs.Close();
+        Log.OpenFile(null);
     }
 
     public void Dispose()

@@ -1,8 +1,27 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+
 namespace Velmora.Platform.Services;
 
 /// <summary>Start-up settings from settings.json in the data folder, defaults from the content folder.</summary>
 public sealed class Settings
 {
+    /// <summary>The user's settings file in the data folder.</summary>
+    public const string FileName = "settings.json";
+
+    /// <summary>The shipped defaults in the content folder.</summary>
+    public const string DefaultsFileName = "settings.default.json";
+
+    public const int MinWindowSize = 160;
+    public const int MaxWindowSize = 16384;
+
+    private static readonly JsonDocumentOptions ReadOptions = new()
+    {
+        AllowTrailingCommas = true,
+        CommentHandling = JsonCommentHandling.Skip,
+    };
+
     public static Settings Current { get; private set; } = new();
 
     public Edition Edition { get; set; } = Edition.Standard;
@@ -23,10 +42,170 @@ public sealed class Settings
     /// <summary>The desktop host's carrier-billing switch ("2" turns carrier billing on), empty for none.</summary>
     public string CarrierBilling { get; set; } = "";
 
+    /// <summary>
+    /// Reads the defaults from <c>content/settings.default.json</c>, then the user's
+    /// <c>settings.json</c> in the data folder over them (written with the defaults when missing).
+    /// Unknown members and bad values are logged and take the default; a file that is not JSON is
+    /// logged and left as it is. Sets <see cref="Current"/>.
+    /// </summary>
     public static void Load(string dataDir, string contentDir)
     {
-        _ = dataDir;
-        _ = contentDir;
-        Current = new Settings();
+        Settings defaults = new();
+        string defaultsPath = Path.Combine(contentDir, DefaultsFileName);
+        if (File.Exists(defaultsPath)) ApplyFile(defaults, defaultsPath);
+        else Log.Warning($"settings: no {defaultsPath}; using built-in defaults");
+
+        Settings settings = defaults.Clone();
+        string userPath = Path.Combine(dataDir, FileName);
+        if (File.Exists(userPath)) ApplyFile(settings, userPath);
+        else WriteFile(defaults, userPath);
+        Current = settings;
+    }
+
+    /// <summary>A copy of these settings.</summary>
+    public Settings Clone() => (Settings)MemberwiseClone();
+
+    /// <summary>The settings as the JSON text of settings.json.</summary>
+    public string ToJson()
+    {
+        using MemoryStream stream = new();
+        using (Utf8JsonWriter w = new(stream, new JsonWriterOptions { Indented = true }))
+        {
+            w.WriteStartObject();
+            w.WriteString("edition", Edition == Edition.Sniper ? "sniper" : "standard");
+            w.WriteString("redeemCodeUrl", RedeemCodeUrl);
+            w.WriteString("crossPromotionUrl", CrossPromotionUrl);
+            w.WriteNumber("windowWidth", WindowWidth);
+            w.WriteNumber("windowHeight", WindowHeight);
+            w.WriteNumber("volume", Volume);
+            w.WriteString("carrierId", CarrierId);
+            w.WriteString("carrierBilling", CarrierBilling);
+            w.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(stream.ToArray()) + "\n";
+    }
+
+    private static void ApplyFile(Settings target, string path)
+    {
+        JsonDocument doc;
+        try
+        {
+            doc = JsonDocument.Parse(File.ReadAllText(path), ReadOptions);
+        }
+        catch (Exception e) when (e is JsonException || e is IOException || e is UnauthorizedAccessException || e is DecoderFallbackException)
+        {
+            Log.Warning($"settings: cannot read {path} ({e.Message}); using the defaults");
+            return;
+        }
+        using (doc)
+        {
+            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                Log.Warning($"settings: {path} is not a JSON object; using the defaults");
+                return;
+            }
+            foreach (JsonProperty p in doc.RootElement.EnumerateObject())
+            {
+                if (!target.TryApply(p.Name, p.Value)) Warn(path, p, target);
+            }
+        }
+    }
+
+    private static void Warn(string path, JsonProperty p, Settings target)
+    {
+        if (!IsKnown(p.Name))
+        {
+            Log.Warning($"settings: {Path.GetFileName(path)}: unknown setting '{p.Name}' ignored");
+            return;
+        }
+        Log.Warning($"settings: {Path.GetFileName(path)}: bad value {p.Value.GetRawText()} for '{p.Name}'; using {target.ValueText(p.Name)}");
+    }
+
+    private static bool IsKnown(string name) => name is "edition" or "redeemCodeUrl" or "crossPromotionUrl" or "windowWidth"
+        or "windowHeight" or "volume" or "carrierId" or "carrierBilling";
+
+    /// <summary>Applies one member; false (and nothing changed) when the name is unknown or the value bad.</summary>
+    private bool TryApply(string name, JsonElement v)
+    {
+        switch (name)
+        {
+            case "edition":
+                string? e = v.ValueKind == JsonValueKind.String ? v.GetString() : null;
+                if (string.Equals(e, "standard", StringComparison.OrdinalIgnoreCase)) Edition = Edition.Standard;
+                else if (string.Equals(e, "sniper", StringComparison.OrdinalIgnoreCase)) Edition = Edition.Sniper;
+                else return false;
+                return true;
+            case "redeemCodeUrl":
+                return TryUrl(v, s => RedeemCodeUrl = s);
+            case "crossPromotionUrl":
+                return TryUrl(v, s => CrossPromotionUrl = s);
+            case "windowWidth":
+                return TrySize(v, n => WindowWidth = n);
+            case "windowHeight":
+                return TrySize(v, n => WindowHeight = n);
+            case "volume":
+                if (v.ValueKind != JsonValueKind.Number || !v.TryGetDouble(out double vol) || !double.IsFinite(vol) || vol < 0 || vol > 1) return false;
+                Volume = (float)vol;
+                return true;
+            case "carrierId":
+                return TrySwitch(v, s => CarrierId = s);
+            case "carrierBilling":
+                return TrySwitch(v, s => CarrierBilling = s);
+            default:
+                return false;
+        }
+    }
+
+    private static bool TryUrl(JsonElement v, Action<string> set)
+    {
+        if (v.ValueKind != JsonValueKind.String) return false;
+        string s = v.GetString() ?? "";
+        // Empty turns the feature off; anything else must be a web address.
+        bool ok = s.Length == 0 || (Uri.TryCreate(s, UriKind.Absolute, out Uri? uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps));
+        if (ok) set(s);
+        return ok;
+    }
+
+    private static bool TrySize(JsonElement v, Action<int> set)
+    {
+        if (v.ValueKind != JsonValueKind.Number || !v.TryGetInt32(out int n) || n < MinWindowSize || n > MaxWindowSize) return false;
+        set(n);
+        return true;
+    }
+
+    /// <summary>Carrier switches are texts as the phone host sends them; a bare number is taken as its text.</summary>
+    private static bool TrySwitch(JsonElement v, Action<string> set)
+    {
+        if (v.ValueKind == JsonValueKind.String) set(v.GetString() ?? "");
+        else if (v.ValueKind == JsonValueKind.Number && v.TryGetInt64(out long n)) set(n.ToString(CultureInfo.InvariantCulture));
+        else return false;
+        return true;
+    }
+
+    private string ValueText(string name) => name switch
+    {
+        "edition" => Edition == Edition.Sniper ? "sniper" : "standard",
+        "redeemCodeUrl" => $"\"{RedeemCodeUrl}\"",
+        "crossPromotionUrl" => $"\"{CrossPromotionUrl}\"",
+        "windowWidth" => WindowWidth.ToString(CultureInfo.InvariantCulture),
+        "windowHeight" => WindowHeight.ToString(CultureInfo.InvariantCulture),
+        "volume" => Volume.ToString("R", CultureInfo.InvariantCulture),
+        "carrierId" => $"\"{CarrierId}\"",
+        _ => $"\"{CarrierBilling}\"",
+    };
+
+    private static void WriteFile(Settings s, string path)
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            string tmp = path + ".tmp";
+            File.WriteAllText(tmp, s.ToJson());
+            File.Move(tmp, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException || e is UnauthorizedAccessException)
+        {
+            Log.Warning($"settings: cannot write {path}: {e.Message}");
+        }
     }
 }

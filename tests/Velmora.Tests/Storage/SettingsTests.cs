@@ -1,0 +1,156 @@
+using System.Globalization;
+using System.Text.Json;
+using Velmora.Platform;
+using Velmora.Platform.Services;
+
+namespace Velmora.Tests.Storage;
+
+[Collection(EngineCollection.Name)]
+public sealed class SettingsTests : IDisposable
+{
+    private readonly TempFolder data = new();
+    private readonly TempFolder content = new();
+
+    public SettingsTests()
+    {
+        File.WriteAllText(content.File(Settings.DefaultsFileName), """
+            {
+              "edition": "standard",
+              "redeemCodeUrl": "https://codes.example/redeem.json",
+              "crossPromotionUrl": "",
+              "windowWidth": 1280,
+              "windowHeight": 720,
+              "volume": 0.8,
+              "carrierId": "",
+              "carrierBilling": ""
+            }
+            """);
+    }
+
+    public void Dispose()
+    {
+        data.Dispose();
+        content.Dispose();
+    }
+
+    private string UserFile => data.File(Settings.FileName);
+
+    [Fact]
+    public void FirstRunTakesTheShippedDefaultsAndWritesThemToTheDataFolder()
+    {
+        Settings.Load(data.Path, content.Path);
+        Settings s = Settings.Current;
+        Assert.Equal(Edition.Standard, s.Edition);
+        Assert.Equal("https://codes.example/redeem.json", s.RedeemCodeUrl);
+        Assert.Equal(1280, s.WindowWidth);
+        Assert.Equal(720, s.WindowHeight);
+        Assert.Equal(0.8f, s.Volume);
+
+        Assert.True(File.Exists(UserFile));
+        using JsonDocument written = JsonDocument.Parse(File.ReadAllText(UserFile));
+        Assert.Equal(1280, written.RootElement.GetProperty("windowWidth").GetInt32());
+        Assert.Equal("standard", written.RootElement.GetProperty("edition").GetString());
+
+        // Reading the written file back changes nothing.
+        Settings.Load(data.Path, content.Path);
+        Assert.Equal(s.ToJson(), Settings.Current.ToJson());
+    }
+
+    [Fact]
+    public void UserFileOverridesOnlyWhatItNames()
+    {
+        File.WriteAllText(UserFile, """{ "edition": "sniper", "volume": 0.25, "carrierBilling": "2", "carrierId": 1 }""");
+        Settings.Load(data.Path, content.Path);
+        Settings s = Settings.Current;
+        Assert.Equal(Edition.Sniper, s.Edition);
+        Assert.Equal(0.25f, s.Volume);
+        Assert.Equal("2", s.CarrierBilling);
+        Assert.Equal("1", s.CarrierId);
+        Assert.Equal(1280, s.WindowWidth);
+        Assert.Equal("https://codes.example/redeem.json", s.RedeemCodeUrl);
+    }
+
+    [Theory]
+    [InlineData("edition", "\"arcade\"")]
+    [InlineData("edition", "1")]
+    [InlineData("windowWidth", "\"1920\"")]
+    [InlineData("windowWidth", "-5")]
+    [InlineData("windowWidth", "99999")]
+    [InlineData("windowHeight", "600.5")]
+    [InlineData("volume", "1.5")]
+    [InlineData("volume", "-0.1")]
+    [InlineData("volume", "\"loud\"")]
+    [InlineData("redeemCodeUrl", "\"file:///etc/passwd\"")]
+    [InlineData("redeemCodeUrl", "\"not a url\"")]
+    [InlineData("crossPromotionUrl", "42")]
+    [InlineData("carrierId", "true")]
+    [InlineData("carrierBilling", "null")]
+    public void BadValueIsLoggedAndTheDefaultKept(string name, string json)
+    {
+        // One good member beside the bad one shows the rest of the file still counts.
+        string other = name == "volume" ? "\"windowHeight\": 800" : "\"volume\": 0.5";
+        File.WriteAllText(UserFile, $$"""{ "{{name}}": {{json}}, {{other}} }""");
+        using LogCapture log = Log.Capture();
+        Settings.Load(data.Path, content.Path);
+
+        Assert.True(log.Contains($"bad value {json} for '{name}'", LogLevel.Warning), $"no warning for {name} = {json}");
+        using JsonDocument defaults = JsonDocument.Parse(File.ReadAllText(content.File(Settings.DefaultsFileName)));
+        using JsonDocument got = JsonDocument.Parse(Settings.Current.ToJson());
+        Assert.Equal(defaults.RootElement.GetProperty(name).GetRawText(), got.RootElement.GetProperty(name).GetRawText());
+        if (name == "volume") Assert.Equal(800, Settings.Current.WindowHeight);
+        else Assert.Equal(0.5f, Settings.Current.Volume);
+    }
+
+    [Fact]
+    public void UnknownSettingIsLoggedAndIgnored()
+    {
+        File.WriteAllText(UserFile, """{ "fullscreen": true, "volume": 0.5 }""");
+        using LogCapture log = Log.Capture();
+        Settings.Load(data.Path, content.Path);
+        Assert.True(log.Contains("unknown setting 'fullscreen'", LogLevel.Warning));
+        Assert.Equal(0.5f, Settings.Current.Volume);
+    }
+
+    [Theory]
+    [InlineData("{ \"volume\": ")]
+    [InlineData("[1, 2, 3]")]
+    [InlineData("")]
+    public void UnreadableUserFileGivesTheDefaultsAndIsLeftAsItIs(string text)
+    {
+        File.WriteAllText(UserFile, text);
+        using LogCapture log = Log.Capture();
+        Settings.Load(data.Path, content.Path);
+        Assert.True(log.Contains(UserFile, LogLevel.Warning));
+        Assert.Equal(1280, Settings.Current.WindowWidth);
+        Assert.Equal(text, File.ReadAllText(UserFile));
+    }
+
+    [Fact]
+    public void MissingDefaultsFileFallsBackToBuiltInValues()
+    {
+        File.Delete(content.File(Settings.DefaultsFileName));
+        using LogCapture log = Log.Capture();
+        Settings.Load(data.Path, content.Path);
+        Assert.True(log.Contains("built-in defaults", LogLevel.Warning));
+        Assert.Equal(960, Settings.Current.WindowWidth);
+        Assert.Equal(1f, Settings.Current.Volume);
+    }
+
+    [Fact]
+    public void VolumeReadsTheSameUnderACommaDecimalCulture()
+    {
+        CultureInfo before = CultureInfo.CurrentCulture;
+        try
+        {
+            CultureInfo.CurrentCulture = CommaCulture.Create();
+            File.WriteAllText(UserFile, """{ "volume": 0.75 }""");
+            Settings.Load(data.Path, content.Path);
+            Assert.Equal(0.75f, Settings.Current.Volume);
+            Assert.Contains("\"volume\": 0.75", Settings.Current.ToJson(), StringComparison.Ordinal);
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = before;
+        }
+    }
+}
