@@ -222,6 +222,7 @@ public sealed class Transform
         Quaternion worldRot = Rotation;
         Vector3 worldScale = LossyScale;
         bool wasRoot = Parent is null;
+        Scene? previousScene = GameObject.Scene;
         Parent?.children.Remove(this);
         Parent = parent;
         parent?.children.Add(this);
@@ -242,7 +243,7 @@ public sealed class Transform
             }
         }
         MarkDirty();
-        GameObject.OnParentChanged(wasRoot);
+        GameObject.OnParentChanged(wasRoot, previousScene);
     }
 
     private static float Div(float a, float b) => MathF.Abs(b) < 1e-9f ? a : a / b;
