@@ -9,7 +9,7 @@ public enum Space
 }
 
 /// <summary>Position, rotation and scale of a scene object in its parent's space, with world-space views.</summary>
-public sealed class Transform
+public sealed partial class Transform
 {
     private readonly List<Transform> children = new();
     private Vector3 localPosition;

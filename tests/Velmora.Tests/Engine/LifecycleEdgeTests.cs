@@ -229,6 +229,28 @@ public sealed class LifecycleEdgeTests
     }
 
     [Fact]
+    public void ACopyOfAChildStartsAtTheOriginalsWorldPose()
+    {
+        using HeadlessHost host = TestHosts.Bare();
+        GameObject holder = new("holder");
+        holder.Transform.Position = new System.Numerics.Vector3(10, 0, 0);
+        holder.Transform.EulerAngles = new System.Numerics.Vector3(0, 90, 0);
+        GameObject gun = new("gun", holder.Transform);
+        gun.Transform.LocalPosition = new System.Numerics.Vector3(0, 1, 2);
+
+        GameObject loose = GameObject.Instantiate(gun);
+        Assert.Null(loose.Transform.Parent);
+        Assert.True(System.Numerics.Vector3.Distance(gun.Transform.Position, loose.Transform.Position) < 1e-4f);
+        Assert.True(System.Numerics.Vector3.Distance(gun.Transform.Forward, loose.Transform.Forward) < 1e-4f);
+
+        // As a child of another object without keeping the world pose, the local offset is kept.
+        GameObject other = new("other");
+        other.Transform.Position = new System.Numerics.Vector3(0, 5, 0);
+        GameObject attached = GameObject.Instantiate(gun, other.Transform, worldPositionStays: false);
+        Assert.Equal(gun.Transform.LocalPosition, attached.Transform.LocalPosition);
+    }
+
+    [Fact]
     public void PersistentObjectsKeepTheirChildrenAcrossLoadsAndADetachedChildStaysPersistent()
     {
         Calls.Clear();

@@ -239,21 +239,53 @@ public sealed class RoutinesAndMessagesEdgeTests
         Assert.False(EngineObject.Alive(w));
         Assert.Null(go.GetComponent<Worker>());
         Assert.Empty(GameObject.FindObjectsOfType<Worker>(includeInactive: true));
+        Transform staleTransform = go.Transform;
         if (destroyObject)
         {
             Assert.True(go == null);
             Assert.False(go);
+            Assert.True(staleTransform == null);
+            Assert.False(staleTransform);
             Assert.Null(GameObject.FindIncludingInactive("victim"));
         }
         else
         {
             Assert.True(go);
+            Assert.True(staleTransform);
+            Assert.True(staleTransform != null);
         }
         // Calls through the stale reference do nothing and do not throw.
         w!.SendMessage("Ping");
         w.Invoke("Ping", 0f);
         host.Step();
         Assert.Empty(w.Got);
+    }
+
+    private sealed class Spinner : Component
+    {
+        public int Rounds;
+
+        public IEnumerator NeverWaits()
+        {
+            while (true)
+            {
+                Rounds++;
+                yield return new WaitUntil(() => true);
+            }
+        }
+    }
+
+    [Fact]
+    public void ARoutineThatNeverReallyWaitsIsStoppedWithALogLineInsteadOfHangingTheGame()
+    {
+        using HeadlessHost host = TestHosts.Bare();
+        using LogCapture log = Log.Capture();
+        Spinner s = new GameObject("spin").AddComponent<Spinner>();
+        Routine r = s.StartRoutine(s.NeverWaits());
+        Assert.True(r.IsDone);
+        Assert.True(log.Contains("without waiting", LogLevel.Error));
+        host.Step();
+        Assert.True(s);
     }
 
     private sealed class Marker : Component
