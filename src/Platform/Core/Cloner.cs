@@ -26,6 +26,12 @@ internal static class Cloner
             Dictionary<object, object> map = new(ReferenceEqualityComparer.Instance);
             copy = CopyTree(original, map);
             copy.Name = original.Name + "(Clone)";
+            Transform ot = original.Transform;
+            if (ot.Parent is not null && (parent is null || worldPositionStays))
+            {
+                // A copy of a child starts where the original is in the world, not at its local offset from the origin.
+                copy.Transform.SetLocalPositionAndRotation(ot.Position, ot.Rotation);
+            }
             foreach ((object from, object to) in map)
             {
                 if (to is Component c) RemapFields(c, map);

@@ -15,6 +15,7 @@ public sealed partial class Engine
     private readonly List<Component> startQueue = new();
     private readonly List<(EngineObject obj, float due)> destroyQueue = new();
     private readonly List<EngineObject> destroyNowBuffer = new();
+    private bool processingDestroys;
     private int suspendDepth;
     private readonly List<GameObject> suspendedRoots = new();
     private float fixedAccumulator;
@@ -112,6 +113,9 @@ public sealed partial class Engine
 
             ProcessDestroyQueue();
             Scenes.ProcessPendingLoads();
+            // A scene switched in just now may have destroyed objects in its wakes (duplicate singletons):
+            // they go before the next frame, so they never start.
+            ProcessDestroyQueue();
             EndOfFrameHooks?.Invoke();
         }
         finally
@@ -165,7 +169,12 @@ public sealed partial class Engine
     internal void ComponentAdded(Component c)
     {
         GameObject go = c.GameObject;
-        if (suspendDepth > 0) return;
+        if (suspendDepth > 0)
+        {
+            // The object may be live and untouched by the build (a persistent manager): wake the component on resume.
+            if (go.ActiveInHierarchy) suspendedRoots.Add(go);
+            return;
+        }
         if (go.ActiveInHierarchy) SyncComponent(c);
     }
 
@@ -186,11 +195,20 @@ public sealed partial class Engine
         SyncTree(go);
     }
 
-    internal void ParentChanged(GameObject go, bool wasRoot)
+    internal void ParentChanged(GameObject go, bool wasRoot, Scene? previousScene)
     {
         bool isRoot = go.Transform.Parent is null;
-        if (wasRoot && !isRoot) Scenes.RemoveRoot(go);
-        else if (!wasRoot && isRoot) Scenes.AddRoot(go, Scenes.ActiveSceneOrTarget(go));
+        if (wasRoot && !isRoot)
+        {
+            Scenes.RemoveRoot(go);
+            // It now belongs to its new root's scene; only roots carry the persistent mark.
+            go.Persistent = false;
+        }
+        else if (!wasRoot && isRoot)
+        {
+            // Taken off its parent, an object stays in the scene it was in (a child of a persistent root stays persistent).
+            Scenes.AddRoot(go, previousScene ?? Scenes.ActiveSceneOrTarget(go));
+        }
         HierarchyChanged(go);
     }
 
@@ -224,6 +242,9 @@ public sealed partial class Engine
     private void SyncComponent(Component c)
     {
         if (c.destroyed) return;
+        // Routines belong to the object: hiding it ends them, whatever the component's own flag
+        // (a hide and show in one frame must not leave them running).
+        if (!c.GameObject.ActiveInHierarchy && Routines.Count > 0) Routines.StopAll(c);
         bool shouldBeEnabled = c.Enabled && c.GameObject.ActiveInHierarchy;
         if (shouldBeEnabled && !c.enableDelivered)
         {
@@ -249,8 +270,10 @@ public sealed partial class Engine
             c.enableDelivered = false;
             Unregister(c);
             SafeCall(c, static x => x.OnDisable(), "OnDisable");
+            // OnDisable may have started one while the object was still marked active.
             if (!c.GameObject.ActiveInHierarchy) Routines.StopAll(c);
         }
+
     }
 
     private void Register(Component c)
@@ -345,15 +368,35 @@ public sealed partial class Engine
         if (!InFrame && delay <= 0f) ProcessDestroyQueue();
     }
 
+    /// <summary>Destroys everything due, including what OnDisable and OnDestroy callbacks destroy in turn.</summary>
+    private void ProcessDestroyQueue()
+    {
+        // Callbacks may destroy more (a soldier's OnDestroy removes its health bar): the outer pass picks
+        // those up, so a nested call must not run its own pass over the shared buffer.
+        if (processingDestroys) return;
+        processingDestroys = true;
+        try
+        {
+            for (int guard = 0; guard < 64 && DestroyDuePass(); guard++)
+            {
+            }
+        }
+        finally
+        {
+            processingDestroys = false;
+        }
+    }
+
     internal void DestroyNow(EngineObject obj)
     {
         if (obj is GameObject go) DestroyObject(go);
         else if (obj is Component c) DestroyComponent(c);
     }
 
-    private void ProcessDestroyQueue()
+    /// <summary>One pass over the queue; true when it destroyed anything.</summary>
+    private bool DestroyDuePass()
     {
-        if (destroyQueue.Count == 0) return;
+        if (destroyQueue.Count == 0) return false;
         destroyNowBuffer.Clear();
         float now = Time.GameTime;
         for (int i = destroyQueue.Count - 1; i >= 0; i--)
@@ -370,8 +413,10 @@ public sealed partial class Engine
                 destroyNowBuffer.Add(obj);
             }
         }
+        bool any = destroyNowBuffer.Count > 0;
         for (int i = destroyNowBuffer.Count - 1; i >= 0; i--) DestroyNow(destroyNowBuffer[i]);
         destroyNowBuffer.Clear();
+        return any;
     }
 
     private void DestroyObject(GameObject go)

@@ -72,9 +72,9 @@ public sealed class GameObject : EngineObject
         return scene is not null && scene.IsLive;
     }
 
-    internal void OnParentChanged(bool wasRoot)
+    internal void OnParentChanged(bool wasRoot, Scene? previousScene)
     {
-        Engine.Current.ParentChanged(this, wasRoot);
+        Engine.Current.ParentChanged(this, wasRoot, previousScene);
     }
 
     internal int RootIndex() => scene?.RootObjects.IndexOf(this) ?? 0;

@@ -36,8 +36,15 @@ public sealed class Invoker
         entries.RemoveAll(static e => e.Cancelled);
     }
 
-    internal bool IsPending(Component target, string method) =>
-        entries.Exists(e => ReferenceEquals(e.Target, target) && e.Method == method && !e.Cancelled);
+    internal bool IsPending(Component target, string method)
+    {
+        // PERF: a plain loop, no closure: games ask this every frame.
+        foreach (Entry e in entries)
+        {
+            if (ReferenceEquals(e.Target, target) && e.Method == method && !e.Cancelled) return true;
+        }
+        return false;
+    }
 
     internal void Run()
     {

@@ -25,11 +25,16 @@ public static class MathUtil
     public static Vector3 ToEuler(Quaternion q)
     {
         q = Quaternion.Normalize(q);
+        // Forward's ground components give the pitch's cosine; atan2 keeps pitch exact near straight up
+        // or down, where asin of the sine loses a fraction of a degree.
+        float fx = 2f * (q.X * q.Z + q.W * q.Y);
+        float fz = 1f - 2f * (q.X * q.X + q.Y * q.Y);
         float sinPitch = 2f * (q.W * q.X - q.Y * q.Z);
+        float cosPitch = MathF.Sqrt(fx * fx + fz * fz);
         float pitch;
         float yaw;
         float roll;
-        if (MathF.Abs(sinPitch) >= 0.99999f)
+        if (cosPitch < 1e-4f)
         {
             // Gimbal lock: yaw and roll turn about the same axis; put it all into yaw.
             pitch = MathF.CopySign(MathF.PI / 2f, sinPitch);
@@ -38,8 +43,8 @@ public static class MathUtil
         }
         else
         {
-            pitch = MathF.Asin(sinPitch);
-            yaw = MathF.Atan2(2f * (q.W * q.Y + q.X * q.Z), 1f - 2f * (q.X * q.X + q.Y * q.Y));
+            pitch = MathF.Atan2(sinPitch, cosPitch);
+            yaw = MathF.Atan2(fx, fz);
             roll = MathF.Atan2(2f * (q.W * q.Z + q.X * q.Y), 1f - 2f * (q.X * q.X + q.Z * q.Z));
         }
         return new Vector3(Wrap360(pitch * Rad2Deg), Wrap360(yaw * Rad2Deg), Wrap360(roll * Rad2Deg));

@@ -8,12 +8,20 @@ public interface IYieldInstruction
     bool KeepWaiting { get; }
 }
 
-/// <summary>Waits N seconds of game time (never ends at time scale 0).</summary>
-public sealed class WaitForSeconds(float seconds) : IYieldInstruction
+/// <summary>A wait whose clock starts each time a routine yields it, so one instance can be kept and reused.</summary>
+internal interface ITimedWait
+{
+    void Begin();
+}
+
+/// <summary>Waits N seconds of game time (never ends at time scale 0). An instance may be yielded again and again.</summary>
+public sealed class WaitForSeconds(float seconds) : IYieldInstruction, ITimedWait
 {
     private float until = float.NaN;
 
     public float Seconds { get; } = seconds;
+
+    void ITimedWait.Begin() => until = Time.GameTime + Seconds;
 
     public bool KeepWaiting
     {
@@ -25,10 +33,12 @@ public sealed class WaitForSeconds(float seconds) : IYieldInstruction
     }
 }
 
-/// <summary>Waits N seconds of real time, whatever the time scale.</summary>
-public sealed class WaitForSecondsRealtime(float seconds) : IYieldInstruction
+/// <summary>Waits N seconds of real time, whatever the time scale. An instance may be yielded again and again.</summary>
+public sealed class WaitForSecondsRealtime(float seconds) : IYieldInstruction, ITimedWait
 {
     private double until = double.NaN;
+
+    void ITimedWait.Begin() => until = Time.RealTimeDouble + seconds;
 
     public bool KeepWaiting
     {
@@ -53,6 +63,7 @@ public sealed class WaitWhile(Func<bool> condition) : IYieldInstruction
 /// <summary>A running routine: an iterator stepped once per frame after Update.</summary>
 public sealed class Routine : IYieldInstruction
 {
+    private const int MaxResumesPerStep = 100_000;
     private readonly Stack<IEnumerator> stack = new();
     private IYieldInstruction? waiting;
     private Routine? waitingOn;
@@ -94,8 +105,15 @@ public sealed class Routine : IYieldInstruction
             if (waiting.KeepWaiting) return true;
             waiting = null;
         }
-        while (stack.Count > 0)
+        for (int spins = 0; stack.Count > 0; spins++)
         {
+            if (spins > MaxResumesPerStep)
+            {
+                // A loop that never really waits would hang the game: end it with a clear line instead.
+                Log.Error($"routine of {Owner} resumed {MaxResumesPerStep} times in one frame without waiting; stopped");
+                Stop();
+                return false;
+            }
             IEnumerator top = stack.Peek();
             bool more;
             try
@@ -126,6 +144,11 @@ public sealed class Routine : IYieldInstruction
                         return true;
                     }
                     continue;
+                case ITimedWait timed:
+                    // A timed wait always lasts at least until the next frame, even at 0 s.
+                    timed.Begin();
+                    waiting = (IYieldInstruction)timed;
+                    return true;
                 case IYieldInstruction yi:
                     if (yi.KeepWaiting)
                     {

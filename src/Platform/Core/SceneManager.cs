@@ -132,6 +132,7 @@ public sealed class SceneManager
         SceneDestroyed?.Invoke(old);
         Scene scene = new(name, live: true);
         ActiveScene = scene;
+        Time.SceneStartTime = Time.GameTime;
         Action<Scene> build = builders[name];
         engine.Build(() =>
         {
@@ -165,6 +166,7 @@ public sealed class SceneManager
     internal void AddRoot(GameObject go, Scene scene)
     {
         if (go.Persistent) scene = persistentScene;
+        go.Persistent = ReferenceEquals(scene, persistentScene);
         go.scene = scene;
         scene.RootObjects.Add(go);
     }

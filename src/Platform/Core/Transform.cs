@@ -9,7 +9,7 @@ public enum Space
 }
 
 /// <summary>Position, rotation and scale of a scene object in its parent's space, with world-space views.</summary>
-public sealed class Transform
+public sealed partial class Transform
 {
     private readonly List<Transform> children = new();
     private Vector3 localPosition;
@@ -222,6 +222,7 @@ public sealed class Transform
         Quaternion worldRot = Rotation;
         Vector3 worldScale = LossyScale;
         bool wasRoot = Parent is null;
+        Scene? previousScene = GameObject.Scene;
         Parent?.children.Remove(this);
         Parent = parent;
         parent?.children.Add(this);
@@ -242,7 +243,7 @@ public sealed class Transform
             }
         }
         MarkDirty();
-        GameObject.OnParentChanged(wasRoot);
+        GameObject.OnParentChanged(wasRoot, previousScene);
     }
 
     private static float Div(float a, float b) => MathF.Abs(b) < 1e-9f ? a : a / b;

@@ -63,8 +63,15 @@ internal sealed class UpdateList
         running++;
         try
         {
+            bool first = true;
+            int lastOrder = 0;
             for (int bi = 0; bi < buckets.Count; bi++)
             {
+                // A call may add the first component of a new order, inserting a bucket and shifting the
+                // ones after it: never walk a bucket at or before the order just walked.
+                if (!first && orders[bi] <= lastOrder) continue;
+                first = false;
+                lastOrder = orders[bi];
                 List<Component?> items = buckets[bi].Items;
                 int count = items.Count;
                 for (int i = 0; i < count; i++)

@@ -66,6 +66,12 @@ public class GameHost : IDisposable
     public void Dispose()
     {
         Shutdown();
+        ReleaseFolders();
         GC.SuppressFinalize(this);
+    }
+
+    /// <summary>Removes what the host made for itself (a headless run's temporary data folder); runs on every dispose path.</summary>
+    protected virtual void ReleaseFolders()
+    {
     }
 }

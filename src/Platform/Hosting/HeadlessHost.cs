@@ -144,10 +144,12 @@ public sealed class HeadlessHost : GameHost
 
     public GameObject? Find(string path) => GameObject.FindIncludingInactive(path);
 
-    public new void Dispose()
+    /// <summary>Shuts down and deletes the temporary data folder (also when disposed through a <see cref="GameHost"/> reference).</summary>
+    public new void Dispose() => base.Dispose();
+
+    protected override void ReleaseFolders()
     {
-        base.Dispose();
-        if (ownsDataDir)
+        if (ownsDataDir && Directory.Exists(DataDir))
         {
             try
             {
