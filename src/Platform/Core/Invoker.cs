@@ -48,7 +48,8 @@ public sealed class Invoker
 
     internal void Run()
     {
-        if (entries.Count == 0) return;
+        // Delayed calls belong to game time: none fires while the game is paused, not even a 0 s one.
+        if (entries.Count == 0 || Time.TimeScale <= 0f) return;
         float now = Time.GameTime;
         due.Clear();
         foreach (Entry e in entries)

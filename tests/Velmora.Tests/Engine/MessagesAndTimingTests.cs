@@ -51,15 +51,16 @@ public sealed class MessagesAndTimingTests
     }
 
     [Theory]
-    [InlineData(1f, true)]
-    [InlineData(0f, false)]
-    public void DelayedCallsRunInGameTimeOnly(float scale, bool fires)
+    [InlineData(1f, 0.5f, true)]
+    [InlineData(0f, 0.5f, false)]
+    [InlineData(0f, 0f, false)]
+    public void DelayedCallsRunInGameTimeOnly(float scale, float delay, bool fires)
     {
         using HeadlessHost host = TestHosts.Bare();
         Receiver r = new GameObject("r").AddComponent<Receiver>();
         Time.TimeScale = scale;
-        r.Invoke("Ping", 0.5f);
-        r.Invoke("Ping", 0.5f);
+        r.Invoke("Ping", delay);
+        r.Invoke("Ping", delay);
         host.Step(30);
         Assert.Equal(fires ? 2 : 0, r.Got.Count);
         Assert.Equal(!fires, r.IsInvoking("Ping"));
