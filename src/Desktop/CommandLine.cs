@@ -22,6 +22,9 @@ public sealed class CommandLine
     /// <summary>Exit with code 3 when the screenshot is a blank picture.</summary>
     public bool CheckNotBlank { get; private set; }
 
+    /// <summary>Show every debug panel from the start.</summary>
+    public bool DebugPanels { get; private set; }
+
     /// <summary>No frame-rate cap (for measuring draw cost).</summary>
     public bool Uncapped { get; private set; }
 
@@ -60,6 +63,9 @@ public sealed class CommandLine
                     break;
                 case "--seed":
                     c.Seed = ParseInt(Next(), c, a, c.Seed);
+                    break;
+                case "--debug-panels":
+                    c.DebugPanels = true;
                     break;
                 case "--uncapped":
                     c.Uncapped = true;

@@ -62,6 +62,11 @@ public sealed class WindowHost
         passes.Sort(static (a, b) => a.Order.CompareTo(b.Order));
         foreach (IRenderPass p in passes) p.Load(ctx);
         AudioHook.Init();
+        DebugPanelSetup.Register();
+        if (cmd.DebugPanels)
+        {
+            foreach (DebugPanels.Panel p in DebugPanels.All) p.Visible = true;
+        }
 
         int frames = 0;
         int exitCode = 0;

@@ -28,6 +28,25 @@ public sealed class LitShader
         }
         """;
 
+    /// <summary>The same lighting for instanced draws: the model matrix comes per instance.</summary>
+    private const string VsInstanced = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        out vec3 fragPos;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        void main() {
+            fragPos = vec3(instanceTransform * vec4(vertexPosition, 1.0));
+            fragNormal = normalize(mat3(instanceTransform) * vertexNormal);
+            fragColor = vertexColor;
+            gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
+        }
+        """;
+
     private const string Fs = """
         #version 330
         in vec3 fragPos;
@@ -74,16 +93,30 @@ public sealed class LitShader
 
     private int locSunDir, locSunColor, locAmbient, locViewPos, locEmission, locFogColor, locFogParams, locUnlit, locRim;
 
+    private readonly bool instanced;
+
+    public LitShader(bool instanced = false)
+    {
+        this.instanced = instanced;
+    }
+
     public Shader Shader { get; private set; }
 
     public Material Material { get; private set; }
 
     public unsafe void Load()
     {
-        Shader = Raylib.LoadShaderFromMemory(Vs, Fs);
+        Shader = Raylib.LoadShaderFromMemory(instanced ? VsInstanced : Vs, Fs);
         Shader s = Shader;
-        s.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(s, "matModel");
-        s.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(s, "matNormal");
+        if (instanced)
+        {
+            s.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(s, "instanceTransform");
+        }
+        else
+        {
+            s.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(s, "matModel");
+            s.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(s, "matNormal");
+        }
         s.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(s, "mvp");
         s.Locs[(int)ShaderLocationIndex.ColorDiffuse] = Raylib.GetShaderLocation(s, "colDiffuse");
         locSunDir = Raylib.GetShaderLocation(s, "sunDir");
@@ -108,10 +141,21 @@ public sealed class LitShader
         Raylib.SetShaderValue(Shader, locViewPos, viewPosRl, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, locFogColor, fogColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, locFogParams, new Vector3(fogStart, fogEnd, fog ? 1f : 0f), ShaderUniformDataType.Vec3);
+        lastEmission = new Vector4(-1f);
     }
+
+    private Vector4 lastEmission = new(-1f);
+    private float lastUnlit = -1f;
+    private float lastRim = -1f;
 
     public void SetObject(Vector4 emission, bool unlit, float rimPower)
     {
+        // PERF: uniforms only change for the few glowing or unlit parts; skip redundant uploads.
+        float u = unlit ? 1f : 0f;
+        if (emission == lastEmission && u == lastUnlit && rimPower == lastRim) return;
+        lastEmission = emission;
+        lastUnlit = u;
+        lastRim = rimPower;
         Raylib.SetShaderValue(Shader, locEmission, emission, ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(Shader, locUnlit, unlit ? 1f : 0f, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(Shader, locRim, rimPower, ShaderUniformDataType.Float);

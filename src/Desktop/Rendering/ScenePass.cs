@@ -12,14 +12,45 @@ public sealed class ScenePass : IRenderPass
 {
     private readonly MeshCache cache = new();
     private readonly LitShader lit = new();
+    private readonly LitShader litInstanced = new(instanced: true);
+    private readonly LitShader[] shaders;
     private readonly List<MeshRenderer> transparent = new();
+    private readonly Dictionary<GroupKey, Group> groups = new();
+    private readonly List<Group> activeGroups = new();
+
+    /// <summary>Opaque draws that share mesh, colour and look go out as one instanced call.</summary>
+    private readonly record struct GroupKey(int MeshId, uint Color, uint Emission, string Shader);
+
+    private sealed class Group
+    {
+        public Velmora.Platform.Rendering.Mesh Mesh = null!;
+        public Velmora.Platform.Rendering.Material Material = null!;
+        public MeshRenderer First = null!;
+        public Matrix4x4[] Transforms = new Matrix4x4[16];
+        public int Count;
+    }
+
+    private static uint Pack(Velmora.Platform.Color c)
+    {
+        Raylib_cs.Color r = RenderContext.ToRl(c);
+        return (uint)(r.R | r.G << 8 | r.B << 16 | r.A << 24);
+    }
+
+    public ScenePass()
+    {
+        shaders = new[] { lit, litInstanced };
+    }
 
     public int Order => 0;
 
     /// <summary>Draw calls issued last frame (for the debug overlay and benchmarks).</summary>
     public static int LastDrawCalls { get; private set; }
 
-    public void Load(RenderContext ctx) => lit.Load();
+    public void Load(RenderContext ctx)
+    {
+        lit.Load();
+        litInstanced.Load();
+    }
 
     public unsafe void Draw3D(RenderContext ctx, Camera camera)
     {
@@ -35,9 +66,13 @@ public sealed class ScenePass : IRenderPass
         Vector3 sunDir = sun is not null ? sun.Transform.Forward : Vector3.Normalize(new Vector3(-0.4f, -1f, 0.5f));
         Velmora.Platform.Color sc = sun is not null ? sun.Color * sun.Intensity : new Velmora.Platform.Color(0.9f, 0.88f, 0.82f);
         Velmora.Platform.Color amb = RenderSettings.Ambient;
-        lit.SetScene(RenderContext.ToRl(sunDir), new Vector3(sc.R, sc.G, sc.B), new Vector3(amb.R, amb.G, amb.B),
-            RenderContext.ToRl(camera.Transform.Position), RenderSettings.Fog,
-            new Vector3(RenderSettings.FogColor.R, RenderSettings.FogColor.G, RenderSettings.FogColor.B), RenderSettings.FogStart, RenderSettings.FogEnd);
+        foreach (LitShader shader in shaders)
+        {
+            shader.SetScene(RenderContext.ToRl(sunDir), new Vector3(sc.R, sc.G, sc.B), new Vector3(amb.R, amb.G, amb.B),
+                RenderContext.ToRl(camera.Transform.Position), RenderSettings.Fog,
+                new Vector3(RenderSettings.FogColor.R, RenderSettings.FogColor.G, RenderSettings.FogColor.B), RenderSettings.FogStart, RenderSettings.FogEnd);
+        }
+        activeGroups.Clear();
 
         int calls = 0;
         transparent.Clear();
@@ -63,7 +98,33 @@ public sealed class ScenePass : IRenderPass
                 transparent.Add(r);
                 continue;
             }
-            DrawOne(r, m, world);
+            if (r.Mesh.Shape is PrimitiveShape.Plane or PrimitiveShape.Quad)
+            {
+                DrawOne(r, m, world);
+                calls++;
+                continue;
+            }
+            GroupKey key = new(r.Mesh.Id, Pack(m.Color), Pack(m.GetColor("_EmissionColor")), m.Shader);
+            if (!groups.TryGetValue(key, out Group? g))
+            {
+                g = new Group();
+                groups[key] = g;
+            }
+            if (g.Count == 0)
+            {
+                g.Mesh = r.Mesh;
+                g.Material = m;
+                g.First = r;
+                activeGroups.Add(g);
+            }
+            if (g.Count == g.Transforms.Length) Array.Resize(ref g.Transforms, g.Count * 2);
+            g.Transforms[g.Count++] = RenderContext.ToRlModel(world);
+        }
+        foreach (Group g in activeGroups)
+        {
+            if (g.Count == 1) DrawOne(g.First, g.Material, g.First.Transform.LocalToWorldMatrix);
+            else DrawInstanced(g);
+            g.Count = 0;
             calls++;
         }
         if (transparent.Count > 0)
@@ -107,6 +168,17 @@ public sealed class ScenePass : IRenderPass
         if (flat) Rlgl.EnableBackfaceCulling();
     }
 
+    private unsafe void DrawInstanced(Group g)
+    {
+        Velmora.Platform.Rendering.Material m = g.Material;
+        Velmora.Platform.Color emission = m.GetColor("_EmissionColor");
+        bool unlit = m.Shader is Shaders.Unlit or Shaders.Additive or Shaders.Scrolling;
+        litInstanced.SetObject(new Vector4(emission.R, emission.G, emission.B, emission.A), unlit, 0f);
+        Raylib_cs.Material mat = litInstanced.Material;
+        mat.Maps[(int)MaterialMapIndex.Albedo].Color = RenderContext.ToRl(m.Color);
+        Raylib.DrawMeshInstanced(cache.Get(g.Mesh), mat, g.Transforms, g.Count);
+    }
+
     public void Draw2D(RenderContext ctx)
     {
     }
@@ -115,5 +187,6 @@ public sealed class ScenePass : IRenderPass
     {
         cache.Unload();
         lit.Unload();
+        litInstanced.Unload();
     }
 }

@@ -143,7 +143,16 @@ public static class Input
     /// <summary>Host: a raw finger (ids above 0 for extra touches).</summary>
     public static void UpdateFinger(int fingerId, Vector2 position, bool down)
     {
-        int idx = TouchList.FindIndex(t => t.FingerId == fingerId);
+        // PERF: a plain loop; FindIndex with a capturing lambda allocated every frame.
+        int idx = -1;
+        for (int i = 0; i < TouchList.Count; i++)
+        {
+            if (TouchList[i].FingerId == fingerId)
+            {
+                idx = i;
+                break;
+            }
+        }
         if (down)
         {
             if (idx < 0)

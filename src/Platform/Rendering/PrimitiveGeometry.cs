@@ -19,16 +19,16 @@ public static class PrimitiveGeometry
                 Box(p, n);
                 break;
             case PrimitiveShape.Sphere:
-                Capsule(p, n, radius: 0.5f, halfCylinder: 0f, rings: 12, segments: 20);
+                Capsule(p, n, radius: 0.5f, halfCylinder: 0f, rings: 8, segments: 12);
                 break;
             case PrimitiveShape.Capsule:
-                Capsule(p, n, radius: 0.5f, halfCylinder: 0.5f, rings: 12, segments: 16);
+                Capsule(p, n, radius: 0.5f, halfCylinder: 0.5f, rings: 8, segments: 12);
                 break;
             case PrimitiveShape.Cylinder:
-                Cylinder(p, n, 0.5f, 0.5f, 1f, 18);
+                Cylinder(p, n, 0.5f, 0.5f, 1f, 12);
                 break;
             case PrimitiveShape.Cone:
-                Cylinder(p, n, 0.5f, 0f, 1f, 18);
+                Cylinder(p, n, 0.5f, 0f, 1f, 12);
                 break;
             case PrimitiveShape.Plane:
                 Quad(p, n, new Vector3(0, 0, 0), new Vector3(5, 0, 0), new Vector3(0, 0, -5), Vector3.UnitY);

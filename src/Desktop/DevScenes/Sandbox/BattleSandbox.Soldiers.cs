@@ -30,8 +30,9 @@ public sealed partial class BattleSandbox
             WeaponModelKind.Gatling, 2, waypoints: null);
         Soldier(new HumanoidOptions { Name = "Sniper", Faction = Faction.Enemy, EnemyType = 4, Female = true, Position = new Vector3(9f, 0f, 14f), Yaw = 190f },
             WeaponModelKind.SniperRifle, 1, new[] { new Vector3(9f, 0, 14f), new Vector3(12f, 0, 4f), new Vector3(14f, 0, 10f) });
-        Soldier(new HumanoidOptions { Name = "Boss", Faction = Faction.Enemy, EnemyType = 301, Position = new Vector3(-1f, 0f, 20f), Yaw = 180f },
+        SoldierDemo boss = Soldier(new HumanoidOptions { Name = "Boss", Faction = Faction.Enemy, EnemyType = 301, Position = new Vector3(-1f, 0f, 20f), Yaw = 180f },
             WeaponModelKind.Gatling, 2, waypoints: null);
+        boss.GameObject.AddComponent<Velmora.Platform.Trees.BehaviorTree>().ExternalTree = "sandbox/lookout";
         SoldierDemo doomed = Soldier(new HumanoidOptions { Name = "Rifleman", Faction = Faction.Enemy, EnemyType = 5, Position = new Vector3(-9f, 0f, 6f), Yaw = 160f },
             WeaponModelKind.AssaultRifle, 2, waypoints: null);
         doomed.HoldSeconds = 0.6f;

@@ -27,7 +27,7 @@ internal sealed class ShakeCamera : Component
     {
         if (rig is null) return;
         float a = 0.6f + MathF.Sin(Time.GameTime * 0.12f) * 0.5f;
-        rig.Position = new Vector3(MathF.Sin(a) * 22f, 9f, -MathF.Cos(a) * 22f);
-        rig.LookAt(new Vector3(0, 1f, 2f));
+        rig.Position = new Vector3(MathF.Sin(a) * 17f, 6.5f, 4f - MathF.Cos(a) * 17f);
+        rig.LookAt(new Vector3(0, 1f, 7f));
     }
 }

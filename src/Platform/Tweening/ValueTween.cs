@@ -1,0 +1,132 @@
+using System.Numerics;
+
+namespace Velmora.Platform.Tweening;
+
+/// <summary>
+/// One running value tween on an object (made by <see cref="ValueTweens"/>); it removes itself
+/// when done, and dies with its object.
+/// </summary>
+public sealed class ValueTween : Component
+{
+    private float elapsed;
+    private bool startSent;
+    private bool forward = true;
+
+    public TweenKind Kind { get; internal set; }
+
+    public Vector3 From { get; internal set; }
+
+    public Vector3 To { get; internal set; }
+
+    public float Duration { get; internal set; }
+
+    public TweenOptions Options { get; internal set; } = TweenOptions.Default;
+
+    /// <summary>For <see cref="TweenKind.Value"/>: receives the current value each frame.</summary>
+    public Action<float>? OnValue { get; internal set; }
+
+    /// <summary>Progress 0..1.</summary>
+    public float Progress => Duration > 0f ? Math.Clamp(elapsed / Duration, 0f, 1f) : 1f;
+
+    public bool IsRunning => Enabled && !IsDestroyed;
+
+    protected internal override void Update()
+    {
+        float dt = Options.IgnoreTimeScale ? Time.UnscaledDeltaTime : Time.DeltaTime;
+        elapsed += dt;
+        if (elapsed < Options.Delay - 1e-4f) return;
+        if (!startSent)
+        {
+            startSent = true;
+            if (Kind is TweenKind.Move or TweenKind.Scale or TweenKind.Rotate && FromIsCurrent) From = Current();
+            Notify(Options.OnStart, Options.OnStartParams);
+        }
+        float t = Duration > 0f ? (elapsed - Options.Delay) / Duration : 1f;
+        bool done = false;
+        if (t >= 1f - 1e-4f)
+        {
+            switch (Options.Loop)
+            {
+                case TweenStyle.Loop:
+                    elapsed = Options.Delay + (t - MathF.Floor(t)) * Duration;
+                    t -= MathF.Floor(t);
+                    break;
+                case TweenStyle.PingPong:
+                    forward = !forward;
+                    elapsed = Options.Delay + (t - MathF.Floor(t)) * Duration;
+                    t -= MathF.Floor(t);
+                    break;
+                default:
+                    t = 1f;
+                    done = true;
+                    break;
+            }
+        }
+        float p = forward ? t : 1f - t;
+        Apply(p);
+        if (Options.OnUpdate is not null) Notify(Options.OnUpdate, p);
+        if (!done) return;
+        Enabled = false;
+        Destroy(this);
+        Notify(Options.OnComplete, Options.OnCompleteParams);
+    }
+
+    /// <summary>The start value is read when the tween starts (after its delay), not when it was made.</summary>
+    internal bool FromIsCurrent { get; set; } = true;
+
+    private void Apply(float t)
+    {
+        float e = Ease.Evaluate(Options.Ease, t);
+        switch (Kind)
+        {
+            case TweenKind.Move:
+                Set(From + (To - From) * e);
+                break;
+            case TweenKind.Scale:
+                Transform.LocalScale = From + (To - From) * e;
+                break;
+            case TweenKind.Rotate:
+                Vector3 euler = From + (To - From) * e;
+                if (Options.IsLocal) Transform.LocalEulerAngles = euler;
+                else Transform.Rotation = MathUtil.Euler(euler);
+                break;
+            case TweenKind.PunchScale:
+                Transform.LocalScale = From + To * Ease.PunchF(1f, t);
+                break;
+            case TweenKind.PunchPosition:
+                Transform.LocalPosition = From + To * Ease.PunchF(1f, t);
+                break;
+            case TweenKind.Value:
+                OnValue?.Invoke(From.X + (To.X - From.X) * e);
+                break;
+        }
+    }
+
+    internal Vector3 Current() => Kind switch
+    {
+        TweenKind.Move or TweenKind.PunchPosition => Options.IsLocal || Kind == TweenKind.PunchPosition ? Transform.LocalPosition : Transform.Position,
+        TweenKind.Scale or TweenKind.PunchScale => Transform.LocalScale,
+        TweenKind.Rotate => Options.IsLocal ? Transform.LocalEulerAngles : Transform.EulerAngles,
+        _ => From,
+    };
+
+    private void Set(Vector3 v)
+    {
+        if (Options.IsLocal) Transform.LocalPosition = v;
+        else Transform.Position = v;
+    }
+
+    /// <summary>Stops where it is, without the completion call.</summary>
+    public void Stop()
+    {
+        Enabled = false;
+        Destroy(this);
+    }
+
+    private void Notify(string? method, object? arg)
+    {
+        if (string.IsNullOrEmpty(method)) return;
+        GameObject target = Options.CallbackTarget ?? GameObject;
+        if (EngineObject.Alive(target)) target.SendMessage(method, arg);
+    }
+}

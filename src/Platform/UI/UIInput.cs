@@ -1,0 +1,143 @@
+using System.Text;
+
+namespace Velmora.Platform.UI;
+
+/// <summary>
+/// A text field: a tap selects it, typed characters go in at the caret (up to
+/// <see cref="CharacterLimit"/>), Backspace/Delete/Left/Right/Home/End edit, Enter submits.
+/// The label shows the value with markup off (player text shows as typed) or the
+/// <see cref="DefaultText"/> hint when empty.
+/// </summary>
+public sealed class UIInput : Component, IUIEventHandler
+{
+    private readonly StringBuilder text = new();
+    private int caret;
+
+    public UILabel? Label { get; set; }
+
+    /// <summary>Most characters accepted (0 for no limit).</summary>
+    public int CharacterLimit { get; set; }
+
+    public string DefaultText { get; set; } = "";
+
+    public CallbackList OnSubmit { get; } = new();
+
+    public CallbackList OnChange { get; } = new();
+
+    public bool IsSelected => ReferenceEquals(UISystem.Selected, this);
+
+    public int Caret => caret;
+
+    public string Value
+    {
+        get => text.ToString();
+        set
+        {
+            string v = value ?? "";
+            if (CharacterLimit > 0 && v.Length > CharacterLimit) v = v[..CharacterLimit];
+            if (v == text.ToString()) return;
+            text.Clear().Append(v);
+            caret = text.Length;
+            Show();
+            OnChange.Invoke(v);
+        }
+    }
+
+    protected internal override void Awake()
+    {
+        Label ??= GameObject.GetComponentInChildren<UILabel>(true);
+        if (Label is not null)
+        {
+            Label.SupportEncoding = false;
+            if (DefaultText.Length == 0 && text.Length == 0) DefaultText = Label.Text;
+        }
+        Show();
+    }
+
+    void IUIEventHandler.OnUIClick() => Select();
+
+    public void Select()
+    {
+        UISystem.Selected = this;
+        caret = text.Length;
+        Show();
+    }
+
+    internal void OnDeselected() => Show();
+
+    protected internal override void OnDisable()
+    {
+        if (IsSelected) UISystem.Selected = null;
+    }
+
+    protected internal override void Update()
+    {
+        if (!IsSelected) return;
+        bool changed = false;
+        IReadOnlyList<char> typed = Input.TypedChars;
+        for (int i = 0; i < typed.Count; i++)
+        {
+            char c = typed[i];
+            if (c == '\n' || c == '\r')
+            {
+                Submit();
+                continue;
+            }
+            if (c == '\b')
+            {
+                changed |= Backspace();
+                continue;
+            }
+            if (char.IsControl(c)) continue;
+            if (CharacterLimit > 0 && text.Length >= CharacterLimit) continue;
+            text.Insert(caret++, c);
+            changed = true;
+        }
+        if (Input.GetKeyDown(Key.Backspace)) changed |= Backspace();
+        if (Input.GetKeyDown(Key.Delete) && caret < text.Length)
+        {
+            text.Remove(caret, 1);
+            changed = true;
+        }
+        if (Input.GetKeyDown(Key.Left)) caret = Math.Max(0, caret - 1);
+        if (Input.GetKeyDown(Key.Right)) caret = Math.Min(text.Length, caret + 1);
+        if (Input.GetKeyDown(Key.Home)) caret = 0;
+        if (Input.GetKeyDown(Key.End)) caret = text.Length;
+        if (Input.GetKeyDown(Key.Enter)) Submit();
+        Show();
+        if (changed) OnChange.Invoke(text.ToString());
+    }
+
+    private bool Backspace()
+    {
+        if (caret <= 0) return false;
+        text.Remove(--caret, 1);
+        return true;
+    }
+
+    private void Submit()
+    {
+        OnSubmit.Invoke(text.ToString());
+        if (IsSelected) UISystem.Selected = null;
+        Show();
+    }
+
+    private void Show()
+    {
+        if (Label is null) return;
+        string shown;
+        if (text.Length == 0 && !IsSelected)
+        {
+            shown = DefaultText;
+        }
+        else if (IsSelected && (Time.FrameCount / 15) % 2 == 0)
+        {
+            shown = text.ToString(0, caret) + "|" + text.ToString(caret, text.Length - caret);
+        }
+        else
+        {
+            shown = text.ToString();
+        }
+        Label.Text = shown;
+    }
+}
