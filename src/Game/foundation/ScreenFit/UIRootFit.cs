@@ -1,4 +1,5 @@
 using Velmora.Platform;
+using Velmora.Platform.UI;
 
 namespace Velmora.Game;
 
@@ -7,13 +8,18 @@ internal static class UIRootFit
 {
     public static void SetManualHeight(GameObject go, int height)
     {
-        _ = go;
-        _ = height;
+        UIRoot? root = go.GetComponent<UIRoot>();
+        if (root is null) return;
+        root.ManualHeight = height;
+        root.ApplyScale();
     }
 
     public static void SetFit(GameObject go, bool both)
     {
-        _ = go;
-        _ = both;
+        UIRoot? root = go.GetComponent<UIRoot>();
+        if (root is null) return;
+        root.FitWidth = both;
+        root.FitHeight = both;
+        root.ApplyScale();
     }
 }

@@ -21,7 +21,7 @@ public class SoundManger : Component
     protected override void Start()
     {
         mainList = GameObject.Find("Main Camera")?.GetComponent<AudioListener>();
-        bjSound = GameObject.Find("UI Root/Camera")?.GetComponent<AudioSource>();
+        bjSound = (GameObject.Find("UI Root/Camera") ?? GameObject.Find("UI/Camera"))?.GetComponent<AudioSource>();
         sprite = UIText.GetSprite(GameObject) ?? sprite;
         UIText.BindClick(GameObject, this, nameof(OnStartClose));
     }

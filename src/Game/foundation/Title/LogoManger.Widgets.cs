@@ -14,7 +14,7 @@ public partial class LogoManger
     public void PlayMovie(string file)
     {
         _ = file;
-        GameObject go = new("IntroMovie");
+        GameObject go = new("IntroMovie", Transform.Root);
         movie = go.AddComponent<IntroMovie>();
         movie.Title = VersionMark.IS_SNIPER || VersionMark.SettingsSaySniper ? "Quorinth" : GameInfo.Title;
     }

@@ -1,4 +1,6 @@
 using Velmora.Platform;
+using Velmora.Platform.Audio;
+using Velmora.Platform.UI;
 
 namespace Velmora.Game;
 
@@ -11,8 +13,14 @@ public static partial class HubScene
     public static void Build(Scene scene)
     {
         _ = scene;
-        GameObject root = new("UI");
+        UIRoot ui = UIFactory.Root("UI");
+        GameObject root = ui.GameObject;
         root.AddComponent<LoadScreen>();
+        // The hub music plays from the UI camera; the listener sits on "Main Camera".
+        AudioSource music = root.Transform.Find("Camera")!.GameObject.AddComponent<AudioSource>();
+        music.Loop = true;
+        music.Clip = SoundBank.Default.Get("Music0");
+        new GameObject("Main Camera").AddComponent<AudioListener>();
         new GameObject("SaveLoad", root.Transform).AddComponent<SaveLoad>();
         new GameObject("SMSsuccess", root.Transform).AddComponent<SMSsuccess>();
         new GameObject("SystemControl", root.Transform).AddComponent<SystemControl>();
@@ -28,7 +36,7 @@ public static partial class HubScene
         Dictionary<string, GameObject> screens = new(StringComparer.Ordinal);
         foreach (string name in HubScreens.Panels)
         {
-            GameObject s = new(name, root.Transform);
+            GameObject s = BuildScreenPanel(root, name);
             s.SetActive(false);
             screens[name] = s;
         }
@@ -55,13 +63,14 @@ public static partial class HubScene
         logo.PKUI = screens[HubScreens.PKUI];
         logo.TopBarObject = top;
         title.SetActive(true);
-        BuildExtras(root);
+        music.Play();
     }
 
     /// <summary>The top bar and its children at the paths it finds them by; hidden while the title shows.</summary>
     private static GameObject BuildTopBar(GameObject root)
     {
-        GameObject top = new(HubScreens.TopBar, root.Transform);
+        GameObject top = UIFactory.Anchor(root.Transform, HubScreens.TopBar, UIPivot.Top, 0f, -30f).GameObject;
+        top.AddComponent<UIPanel>().Depth = 20;
         top.SetActive(false);
         BuildTopBarWidgets(top);
         top.AddComponent<TopBar>();
@@ -70,16 +79,12 @@ public static partial class HubScene
 
     private static GameObject BuildTitle(GameObject root)
     {
-        GameObject title = new(HubScreens.Title, root.Transform);
+        GameObject title = UIFactory.Panel(root.Transform, HubScreens.Title, 5).GameObject;
         title.SetActive(false);
         BuildTitleWidgets(title);
-        title.AddComponent<LogoManger>();
+        LogoManger logo = title.AddComponent<LogoManger>();
+        title.Transform.Find("Panel/Start")!.GameObject.GetComponent<UIButton>()!.OnClick.Add(logo, nameof(LogoManger.StartButton));
         return title;
     }
 
-    static partial void BuildTopBarWidgets(GameObject top);
-
-    static partial void BuildTitleWidgets(GameObject title);
-
-    static partial void BuildExtras(GameObject root);
 }
