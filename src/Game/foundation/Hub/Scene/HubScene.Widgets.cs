@@ -90,8 +90,12 @@ public static partial class HubScene
         UIFactory.Button(p, "about", "关于", "btn_blue", 110f, 40f, null, null, 3).At(-HalfW + 76f, -200f);
         UIFactory.Button(p, "more", "更多游戏", "btn_blue", 130f, 40f, null, null, 3).At(-HalfW + 206f, -200f);
         UIButton reset = UIFactory.IconButton(p, "ResetTheArchive", "white", 60f, 60f, null, null, 3).At(HalfW - 30f, 210f);
-        reset.GetComponent<UISprite>()!.Alpha = 0f;
-        UIFactory.Label(p, "Version", "v1.0.0", UITheme.SmallSize, UITheme.TextDim, 2).Pivoted(UIPivot.Right).At(HalfW - 12f, -215f);
+        Color clear = new(1f, 1f, 1f, 0f);
+        reset.DefaultColor = clear;
+        reset.HoverColor = clear;
+        reset.PressedColor = clear;
+        reset.GetComponent<UISprite>()!.Color = clear;
+        UIFactory.Label(p, "Version", "v1.0.0", UITheme.SmallSize, UITheme.TextDim, 2).Pivoted(UIPivot.Left).At(-HalfW + 12f, -225f);
         UISprite closeHint = UIFactory.Frame(p, "close", 300f, 44f, "panel_dark", 6).At(0f, -160f);
         UIFactory.Label(closeHint.Transform, "Label", "再按一次返回键退出游戏", UITheme.BodySize, null, 7);
         closeHint.GameObject.SetActive(false);
