@@ -14,7 +14,7 @@ public static class GameBoot
         scenes.Register("UI", BuildHub);
         scenes.Register(LoadingScene.Name, LoadingScene.Build);
         foreach (string name in BattleScenes) scenes.Register(name, BuildBattleShell);
-        scenes.Register("GameStart", BuildDeveloperStart);
+        scenes.Register("GameStart", LoginUI.Build);
         Application.Quitting += FlushOnQuit;
         CheckTablesInDebugBuilds();
     }
@@ -48,11 +48,5 @@ public static class GameBoot
         _ = new GameObject("Player", overlay.Transform);
         _ = new GameObject("Enemy", overlay.Transform);
         overlay.AddComponent<LoadingUI>();
-    }
-
-    private static void BuildDeveloperStart(Scene scene)
-    {
-        _ = scene;
-        new GameObject("GameStart").AddComponent<LoadScreen>();
     }
 }
