@@ -14,7 +14,7 @@ public static class GameBoot
         scenes.Register("UI", BuildHub);
         scenes.Register(LoadingScene.Name, LoadingScene.Build);
         foreach (string name in BattleScenes) scenes.Register(name, BuildBattleShell);
-        scenes.Register("GameStart", BuildDeveloperStart);
+        scenes.Register("GameStart", LoginUI.Build);
         Application.Quitting += FlushOnQuit;
         CheckTablesInDebugBuilds();
     }
@@ -31,18 +31,8 @@ public static class GameBoot
 
     private static void FlushOnQuit() => SaveStore.Flush("quit");
 
-    /// <summary>The hub scene "UI": the save and the payment hub for now; the hub screens add to it.</summary>
-    private static void BuildHub(Scene scene)
-    {
-        _ = scene;
-        GameObject root = new("UI");
-        root.AddComponent<LoadScreen>();
-        new GameObject("SaveLoad", root.Transform).AddComponent<SaveLoad>();
-        new GameObject("SMSsuccess", root.Transform).AddComponent<SMSsuccess>();
-        new GameObject("SystemControl", root.Transform).AddComponent<SystemControl>();
-        VersionMark mark = new GameObject("VersionMark", root.Transform).AddComponent<VersionMark>();
-        mark.isSniper = VersionMark.SettingsSaySniper;
-    }
+    /// <summary>The hub scene "UI": title, top bar, catalogues and the hub screens.</summary>
+    private static void BuildHub(Scene scene) => HubScene.Build(scene);
 
     /// <summary>A battle scene until the battle issues fill it: the root, its loading overlay and a way out.</summary>
     private static void BuildBattleShell(Scene scene)
@@ -58,11 +48,5 @@ public static class GameBoot
         _ = new GameObject("Player", overlay.Transform);
         _ = new GameObject("Enemy", overlay.Transform);
         overlay.AddComponent<LoadingUI>();
-    }
-
-    private static void BuildDeveloperStart(Scene scene)
-    {
-        _ = scene;
-        new GameObject("GameStart").AddComponent<LoadScreen>();
     }
 }

@@ -1,6 +1,7 @@
 using ShootGame.Datas.Texts;
 using ShootGame.Datas.Wave;
 using ShootGame.Datas.Weapon;
+using WeaponData = ShootGame.Datas.Weapon.WeaponData;
 using Torvik.Datas;
 using Velmora.Game;
 using Velmora.Platform;

@@ -1,0 +1,246 @@
+using System.Globalization;
+using Velmora.Platform;
+
+namespace Velmora.Game;
+
+public partial class TopBar
+{
+    // Built on the first OnWT call and kept for the run.
+    private static Dictionary<string, Action<TopBar, int>>? wtTable;
+
+    /// <summary>Gold; a negative amount is also counted as spent today.</summary>
+    public void OnGold(int it)
+    {
+        if (it < 0)
+        {
+            SaveLoad.XHJB += -it;
+            SaveLoad.SaveXHJB();
+        }
+        SaveLoad.gold += it;
+        ShowGold();
+        SaveLoad.SaveGold();
+    }
+
+    /// <summary>Diamonds; a negative amount is also counted as spent today.</summary>
+    public void OnDiamond(int it)
+    {
+        if (it < 0)
+        {
+            SaveLoad.XHZS += -it;
+            SaveLoad.SaveXHZS();
+        }
+        SaveLoad.diamond += it;
+        ShowDiamond();
+        SaveLoad.SaveDiamond();
+    }
+
+    /// <summary>Bought diamonds: the bought total (on which the VIP level rests), then the diamonds.</summary>
+    public void OnBuyDiamond(int it)
+    {
+        SaveLoad.AddDiamond += it;
+        SaveLoad.SaveBuyDiamond();
+        OnDiamond(it);
+        ShowEnergy();
+    }
+
+    /// <summary>Energy, with no bound: it may pass the capacity.</summary>
+    public void OnEnergy(int it)
+    {
+        SaveLoad.energy += it;
+        ShowEnergy();
+        SaveLoad.SaveEnergy();
+    }
+
+    public void OnSDJ(int it)
+    {
+        SaveLoad.SDJ += it;
+        SaveLoad.SaveSDJ();
+    }
+
+    public void OnMedikit(int it)
+    {
+        SaveLoad.Medikit += it;
+        SaveLoad.SaveMedikit();
+    }
+
+    public void OnGrenades(int it)
+    {
+        SaveLoad.Grenades += it;
+        SaveLoad.SaveGrenades();
+    }
+
+    public void OnAirstrike(int it)
+    {
+        SaveLoad.Airstrike += it;
+        SaveLoad.SaveAirstrike();
+    }
+
+    public void OnChip(int it)
+    {
+        SaveLoad.chip += it;
+        SaveLoad.SaveChip();
+    }
+
+    /// <summary>
+    /// Grants n of the item named id. Exactly eight names are known: "金币", "扫荡卷", "医疗包", "手雷",
+    /// "火力压制", "升级芯片", "体力" and "钻石" (diamonds here are not counted as bought). The reward
+    /// popup's variants "扫荡券" and "强化芯片" grant nothing through it.
+    /// </summary>
+    public void OnWT(int it, string? id)
+    {
+        if (id is null) return;
+        wtTable ??= new Dictionary<string, Action<TopBar, int>>(StringComparer.Ordinal)
+        {
+            ["金币"] = static (t, n) => t.OnGold(n),
+            ["扫荡卷"] = static (t, n) => t.OnSDJ(n),
+            ["医疗包"] = static (t, n) => t.OnMedikit(n),
+            ["手雷"] = static (t, n) => t.OnGrenades(n),
+            ["火力压制"] = static (t, n) => t.OnAirstrike(n),
+            ["升级芯片"] = static (t, n) => t.OnChip(n),
+            ["体力"] = static (t, n) => t.OnEnergy(n),
+            ["钻石"] = static (t, n) => t.OnDiamond(n),
+        };
+        if (wtTable.TryGetValue(id, out Action<TopBar, int>? op)) op(this, it);
+    }
+
+    /// <summary>Adds experience, raising as many levels as it pays for (up to 99); saves and redraws the level display.</summary>
+    public void ExpShow(int n)
+    {
+        PlayerLevels.AddExp(ref SaveLoad.LV, ref SaveLoad.Exp, n, playerLevel);
+        SaveLoad.SaveLV();
+        SaveLoad.SaveExp();
+        ShowLevel();
+    }
+
+    /// <summary>The combat power: the rounded firepower of the equipped main and second weapons.</summary>
+    public float GetZDL()
+    {
+        zdl = 0f;
+        foreach (Weapon w in WeaponData.weaponList)
+        {
+            if (w.ID == SaveLoad.useWeapon1) zdl += GameUtils.GetRoundFloat(w.Fire, 0);
+            if (w.ID == SaveLoad.useWeapon2) zdl += GameUtils.GetRoundFloat(w.Fire, 0);
+        }
+        return zdl;
+    }
+
+    /// <summary>Fulfils top-up product 1 to 11 and queues what it gave for the reward popup.</summary>
+    public void TopUp(int num)
+    {
+        for (int i = 0; i < 5; i++) GetTS.num[i] = 0;
+        if (num < 1 || num > 11) return;
+        switch (num)
+        {
+            case 1: Diamonds(60); break;
+            case 2: Diamonds(170); break;
+            case 3: Diamonds(540); break;
+            case 4: Gold(2000, 0); break;
+            case 5: Gold(17000, 0); break;
+            case 6: Gold(54000, 0); break;
+            case 7:
+                Gift(0);
+                OnMedikit(1); OnAirstrike(1); OnGrenades(1);
+                Queue(0, "医疗包", 1); Queue(1, "手雷", 1); Queue(2, "火力压制", 1);
+                break;
+            case 8:
+                Gift(1);
+                OnGold(10000);
+                Queue(0, "4", GrantWeapon(4)); Queue(1, "金币", 10000);
+                break;
+            case 9:
+                Gift(2);
+                OnBuyDiamond(400);
+                Queue(0, "5", GrantWeapon(5)); Queue(1, "钻石", 400);
+                break;
+            case 10:
+                Gift(3);
+                OnGold(10000);
+                OnBuyDiamond(100);
+                Queue(0, "6", GrantWeapon(6)); Queue(1, "金币", 10000); Queue(2, "钻石", 100);
+                break;
+            case 11:
+                OnMedikit(2); OnAirstrike(1); OnGrenades(4);
+                Queue(0, "医疗包", 2); Queue(1, "手雷", 4); Queue(2, "火力压制", 1);
+                break;
+        }
+        if (num is >= 8 and <= 10 && weaponScroll is not null && weaponScroll.ActiveInHierarchy && EngineObject.Alive(StoreUI._instance))
+        {
+            StoreUI._instance!.SendMessage("WeaponUpdateShow");
+        }
+        if (num is 7 or 11 && knapsackScroll is not null && knapsackScroll.ActiveInHierarchy && EngineObject.Alive(StoreUI._instance))
+        {
+            StoreUI._instance!.SendMessage("RoleUpdateShow");
+        }
+        TS?.SetActive(true);
+        topUpUI?.SetActive(false);
+    }
+
+    private void Diamonds(int n)
+    {
+        OnBuyDiamond(n);
+        Queue(0, "钻石", n);
+    }
+
+    private void Gold(int n, int slot)
+    {
+        OnGold(n);
+        Queue(slot, "金币", n);
+    }
+
+    private static void Queue(int slot, string item, int amount)
+    {
+        GetTS.type[slot] = item;
+        GetTS.num[slot] = amount;
+    }
+
+    private static void Gift(int k)
+    {
+        SaveLoad.giftInfo[k] = 1;
+        SaveLoad.SaveGiftInfo(k);
+    }
+
+    /// <summary>Grants weapon w: 10 fragments when it is owned already, else the weapon itself. Returns the popup amount.</summary>
+    public static int GrantWeapon(int w)
+    {
+        if (SaveLoad.weapon[w - 1, 7] != 0)
+        {
+            SaveLoad.weaponDebris[w - 1] += 10;
+            SaveLoad.SaveWeaponDebris(w - 1);
+            return 10;
+        }
+        SaveLoad.weapon[w - 1, 7] = 1;
+        SaveLoad.SaveWeapon(w, 7, 1);
+        WeaponData.haveWeaponList.Add(w);
+        return 1;
+    }
+
+    private void ShowGold()
+    {
+        goldText = SaveLoad.gold.ToString(CultureInfo.InvariantCulture);
+        SetLabel(goldLabel, goldText);
+    }
+
+    private void ShowDiamond()
+    {
+        diamondText = SaveLoad.diamond.ToString(CultureInfo.InvariantCulture);
+        SetLabel(diamondLabel, diamondText);
+    }
+
+    private void ShowEnergy()
+    {
+        shownEnergy = SaveLoad.energy;
+        shownCapacity = Capacity;
+        shownSecond = int.MinValue;
+        energyText = EnergyRule.EnergyText(shownEnergy, shownCapacity);
+        SetLabel(energyLabel, energyText);
+    }
+
+    /// <summary>The level label and the experience bar.</summary>
+    public void ShowLevel()
+    {
+        levelText = PlayerLevels.LevelText(SaveLoad.LV);
+        barValue = PlayerLevels.Bar(SaveLoad.LV, SaveLoad.Exp, playerLevel);
+        SetLabel(level, levelText);
+        SetBar(barValue);
+    }
+}
