@@ -13,7 +13,7 @@ public static class GameBoot
         SceneManager scenes = engine.Scenes;
         scenes.Register("UI", BuildHub);
         scenes.Register(LoadingScene.Name, LoadingScene.Build);
-        foreach (string name in BattleScenes) scenes.Register(name, BuildBattleShell);
+        foreach (string name in BattleScenes) scenes.Register(name, BattleSceneShell.Build);
         scenes.Register("GameStart", LoginUI.Build);
         Application.Quitting += FlushOnQuit;
         CheckTablesInDebugBuilds();
@@ -33,20 +33,4 @@ public static class GameBoot
 
     /// <summary>The hub scene "UI": title, top bar, catalogues and the hub screens.</summary>
     private static void BuildHub(Scene scene) => HubScene.Build(scene);
-
-    /// <summary>A battle scene until the battle issues fill it: the root, its loading overlay and a way out.</summary>
-    private static void BuildBattleShell(Scene scene)
-    {
-        _ = scene;
-        GameObject root = new("BattleRoot");
-        root.AddComponent<BattleSceneShell>();
-        GameObject ui = new("BattleUI", root.Transform);
-        ui.AddComponent<LoadScreen>();
-        GameObject overlay = new("LoadingUI", ui.Transform);
-        _ = new GameObject("loadingBg", overlay.Transform);
-        _ = new GameObject("TI", overlay.Transform);
-        _ = new GameObject("Player", overlay.Transform);
-        _ = new GameObject("Enemy", overlay.Transform);
-        overlay.AddComponent<LoadingUI>();
-    }
 }

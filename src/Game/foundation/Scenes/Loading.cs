@@ -1,4 +1,6 @@
+using System.Globalization;
 using Velmora.Platform;
+using Velmora.Platform.UI;
 
 namespace Velmora.Game;
 
@@ -6,7 +8,9 @@ namespace Velmora.Game;
 /// The loading scene's controller: picks one of two backgrounds and a random tip, then loads the
 /// target. Before an arena battle it first shows the versus display with a countdown and loads
 /// once the display has drawn every fighter. What it shows is kept in fields
-/// (<see cref="BackgroundName"/>, <see cref="ti"/>, <see cref="timeLabel"/>) for the renderer.
+/// (<see cref="BackgroundName"/>, <see cref="ti"/>, <see cref="timeLabel"/>) and put on the
+/// scene's widgets (the background texture, <see cref="tiLabel"/>, the countdown label and the
+/// progress bar).
 /// </summary>
 public class Loading : Component
 {
@@ -27,6 +31,14 @@ public class Loading : Component
 
     /// <summary>The tip label's text.</summary>
     public string ti = "";
+
+    /// <summary>The tip label, set in the scene.</summary>
+    public UILabel? tiLabel;
+
+    /// <summary>The load progress bar and its label, set in the scene (optional).</summary>
+    public UIProgressBar? progressBar;
+
+    public UILabel? progressLabel;
 
     public Transform? PTtra;
     public GameObject? load0;
@@ -52,6 +64,8 @@ public class Loading : Component
 
     private bool arenaWaiting;
     private int shownSeconds;
+    private int shownPercent = -1;
+    private UILabel? timeLabelWidget;
 
     private static string[] CreateEmptyTips()
     {
@@ -75,6 +89,11 @@ public class Loading : Component
         BackgroundName = "bg_Loading" + (roll == 2 ? "2" : "1");
         load0?.SetActive(!GameConst.IsPvP);
         load1?.SetActive(GameConst.IsPvP);
+        UITexture? bg = loadingBGObject?.GetComponent<UITexture>();
+        if (bg is not null) bg.TextureName = BackgroundName;
+        if (tiLabel is not null) tiLabel.Text = ti;
+        timeLabelWidget = timeLabelObject?.GetComponent<UILabel>();
+        ShowProgress(0f);
     }
 
     protected override void Start()
@@ -91,6 +110,7 @@ public class Loading : Component
 
     protected override void Update()
     {
+        if (async is not null) ShowProgress(async.IsDone ? 1f : async.Progress / 0.9f);
         if (!arenaWaiting) return;
         timenumber -= Time.DeltaTime;
         int shown = (int)timenumber;
@@ -98,7 +118,8 @@ public class Loading : Component
         if (shown != shownSeconds || timeLabel.Length == 0)
         {
             shownSeconds = shown;
-            timeLabel = shown.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            timeLabel = shown.ToString(CultureInfo.InvariantCulture);
+            if (timeLabelWidget is not null) timeLabelWidget.Text = timeLabel;
         }
         if (PersonManger.EndRand > 8)
         {
@@ -111,7 +132,32 @@ public class Loading : Component
     private void BeginLoad()
     {
         PersonManger.EndRand = 0;
-        async = Engine.Current.Scenes.LoadAsync(LoadingStr.LoadingName);
+        SceneManager scenes = Engine.Current.Scenes;
+        string target = LoadingStr.LoadingName;
+        if (target.Length == 0)
+        {
+            // Only a direct load of this scene (a developer run) gets here: there is nothing to go to.
+            Log.Warning("Loading: no target scene; the loading scene stays");
+            return;
+        }
+        if (target == LoadingScene.Name || !scenes.IsRegistered(target))
+        {
+            Log.Error($"Loading: '{target}' is not a scene of the game; going to \"{LoadScreen.FallbackScene}\"");
+            target = LoadScreen.FallbackScene;
+            LoadingStr.LoadingName = target;
+        }
+        async = scenes.LoadAsync(target);
+    }
+
+    /// <summary>Shows the load's progress (0 to 1) on the bar and as a percentage.</summary>
+    private void ShowProgress(float value)
+    {
+        int percent = (int)(Math.Clamp(value, 0f, 1f) * 100f);
+        // PERF: the text changes only with the whole percentage.
+        if (percent == shownPercent) return;
+        shownPercent = percent;
+        if (progressBar is not null) progressBar.Value = percent / 100f;
+        if (progressLabel is not null) progressLabel.Text = "加载中 " + percent.ToString(CultureInfo.InvariantCulture) + "%";
     }
 
     [ResetStatics]

@@ -1,4 +1,5 @@
 using Velmora.Platform;
+using Velmora.Platform.UI;
 
 namespace Velmora.Game;
 
@@ -37,11 +38,26 @@ public class LoadingUI : Component
             TipText = "";
             player?.SetActive(true);
             enemy?.SetActive(true);
+            Show();
             return;
         }
         if (GameConst.FromUI) BackgroundName = "bg_Loading" + (Loading.roll == 2 ? "2" : "1");
         player?.SetActive(false);
         enemy?.SetActive(false);
+        Show();
+    }
+
+    /// <summary>
+    /// Puts the chosen background and tip on the overlay's widgets. An empty background keeps the
+    /// scene's own; an empty tip hides the tip line rather than show an empty bar.
+    /// </summary>
+    private void Show()
+    {
+        UITexture? bg = loadingBG?.GetComponent<UITexture>();
+        if (bg is not null && BackgroundName.Length > 0) bg.TextureName = BackgroundName;
+        UILabel? label = ti?.GetComponent<UILabel>();
+        if (label is not null) label.Text = TipText;
+        ti?.SetActive(TipText.Length > 0);
     }
 
     /// <summary>Clears every special-target flag (a new battle starts).</summary>

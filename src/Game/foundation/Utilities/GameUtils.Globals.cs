@@ -1,4 +1,5 @@
 using Velmora.Platform;
+using Velmora.Platform.Trees;
 
 namespace Velmora.Game;
 
@@ -31,10 +32,23 @@ public sealed class GlobalVariableTable : IGlobalVariables
         values.TryGetValue(name, out object? v) && v is IReadOnlyList<GameObject?> list ? list : Array.Empty<GameObject?>();
 }
 
+/// <summary>The utilities' view of the trees' global variable set (the battle blackboard).</summary>
+public sealed class BlackboardGlobals : IGlobalVariables
+{
+    public int GetInt(string name) => GlobalVariables.Get<int>(name);
+
+    public bool GetBool(string name) => GlobalVariables.Get<bool>(name);
+
+    public void SetBool(string name, bool value) => GlobalVariables.Set(name, value);
+
+    public IReadOnlyList<GameObject?> GetObjectList(string name) =>
+        GlobalVariables.Get<List<GameObject>?>(name) ?? (IReadOnlyList<GameObject?>)Array.Empty<GameObject?>();
+}
+
 public static partial class GameUtils
 {
-    /// <summary>The battle's global variables; the battle blackboard replaces this table when a battle starts.</summary>
-    public static IGlobalVariables Globals = new GlobalVariableTable();
+    /// <summary>The battle's global variables: the trees' global set unless a test puts a table in.</summary>
+    public static IGlobalVariables Globals = new BlackboardGlobals();
 
     /// <summary>The current wave manager's wave type (0 timed, 1 count, 2 arena); set by the wave manager, null outside battles.</summary>
     public static Func<int>? CurrentWaveType;

@@ -121,7 +121,9 @@ public static partial class GameUtils
     {
         CurrentUI = null;
         PopupManager = new List<GameObject>();
-        Globals = new GlobalVariableTable();
+        Globals = new BlackboardGlobals();
         CurrentWaveType = null;
+        BattleCamera = null;
+        BattleUIRoot = null;
     }
 }

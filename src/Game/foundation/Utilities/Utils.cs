@@ -1,10 +1,32 @@
+using System.Numerics;
 using Velmora.Platform;
+using Velmora.Platform.Animation;
+using Velmora.Platform.Audio;
+using Velmora.Platform.Physics;
+using Velmora.Platform.Rendering;
 
 namespace Velmora.Game;
 
 /// <summary>Static helpers on scene objects used all over the battle (only the statics are used).</summary>
-public class Utils : Component
+public partial class Utils : Component
 {
+    /// <summary>
+    /// Plays a clip from a new object "clip name + Sound" at a world position (under
+    /// <paramref name="parent"/> when given). Without <paramref name="loop"/> the object goes
+    /// when the clip has run its length; a looped one stays and the caller owns it. Null, and
+    /// nothing made, when the clip is missing.
+    /// </summary>
+    public static AudioSource? PlaySoundAtPosition(AudioClip? clip, Vector3 position, float volume, Transform? parent, float minDistance, bool loop) =>
+        AudioOneShot.PlayAt(clip, position, volume, parent, minDistance, loop);
+
+    /// <summary>The tag hash of the state the animator's layer is in (0 without an animator or state).</summary>
+    public static int currentStateInfoTag(Animator? animator, int layerIndex) =>
+        EngineObject.Alive(animator) ? animator!.GetCurrentAnimatorStateInfo(layerIndex).TagHash : 0;
+
+    /// <summary>The normalised time of the state the animator's layer is in (0 without an animator or state).</summary>
+    public static float currentAnimationTime(Animator? animator, int layerIndex) =>
+        EngineObject.Alive(animator) ? animator!.GetCurrentAnimatorStateInfo(layerIndex).NormalizedTime : 0f;
+
     /// <summary>Puts the destination at the source's world pose, then recurses into children of the same name.</summary>
     public static void CopyTransformsRecurse(Transform src, GameObject dst)
     {
