@@ -15,6 +15,13 @@ public sealed class EngineOptions
     /// <summary>Run the OnGUI pass (the debug overlay records its lines either way).</summary>
     public bool RunGui { get; init; } = true;
 
+    /// <summary>
+    /// Shortest time an asynchronous scene load takes, in real seconds. Scenes here build in a few
+    /// milliseconds; the window gives loads the moment a phone's would take so the loading screen
+    /// can be seen. Headless runs use 0.
+    /// </summary>
+    public float MinAsyncLoadSeconds { get; init; }
+
     /// <summary>True when there is no window.</summary>
     public bool Headless { get; init; }
 }

@@ -20,6 +20,7 @@ public sealed class SceneManager
         public required string Name;
         public required AsyncOperation Op;
         public int FramesLeft;
+        public double ReadyAt;
     }
 
     /// <summary>The current scene (an empty "Empty" scene before the first load).</summary>
@@ -80,7 +81,7 @@ public sealed class SceneManager
             op.Finish();
             return op;
         }
-        pending.Add(new PendingLoad { Name = name, Op = op, FramesLeft = 3 });
+        pending.Add(new PendingLoad { Name = name, Op = op, FramesLeft = 3, ReadyAt = Time.RealTimeDouble + engine.Options.MinAsyncLoadSeconds });
         return op;
     }
 
@@ -108,10 +109,10 @@ public sealed class SceneManager
         for (int i = 0; i < pending.Count; i++)
         {
             PendingLoad p = pending[i];
-            if (p.FramesLeft > 0)
+            if (p.FramesLeft > 0 || Time.RealTimeDouble < p.ReadyAt)
             {
-                p.FramesLeft--;
-                p.Op.Progress = MathF.Min(0.9f, p.Op.Progress + 0.3f);
+                if (p.FramesLeft > 0) p.FramesLeft--;
+                p.Op.Progress = MathF.Min(0.9f, p.Op.Progress + 0.3f / MathF.Max(1f, engine.Options.MinAsyncLoadSeconds * 10f));
                 continue;
             }
             p.Op.Progress = 0.9f;

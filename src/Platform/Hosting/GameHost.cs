@@ -25,7 +25,7 @@ public class GameHost : IDisposable
 
         Log.ToConsole = options.LogToConsole;
         Log.OpenFile(Path.Combine(DataDir, LogFileName));
-        Engine = Engine.Create(new EngineOptions { Seed = options.Seed, Headless = headless });
+        Engine = Engine.Create(new EngineOptions { Seed = options.Seed, Headless = headless, MinAsyncLoadSeconds = headless ? 0f : 1.2f });
         Application.IsHeadless = headless;
         Application.ContentPath = ContentDir;
         Application.DataPath = DataDir;
