@@ -66,8 +66,11 @@ public sealed class ScenePass : IRenderPass
     public unsafe void Draw3D(RenderContext ctx, Camera camera)
     {
         Light? sun = null;
-        foreach (Light l in Light.All)
+        // PERF: indexed loop, no boxed enumerator per frame.
+        IReadOnlyList<Light> lights = Light.All;
+        for (int li = 0; li < lights.Count; li++)
         {
+            Light l = lights[li];
             if (l.Kind == LightKind.Directional && l.IsActiveAndEnabled)
             {
                 sun = l;
