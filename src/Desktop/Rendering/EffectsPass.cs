@@ -39,8 +39,11 @@ public sealed class EffectsPass : IRenderPass
         Raylib.BeginBlendMode(BlendMode.Alpha);
         Rlgl.SetTexture(glow.Id);
         Rlgl.Begin(DrawMode.Quads);
-        foreach (BlobShadow shadow in BlobShadow.All)
+        // PERF: indexed loop: foreach over the read-only list interface would box an enumerator each frame.
+        IReadOnlyList<BlobShadow> shadowList = BlobShadow.All;
+        for (int ishadow = 0; ishadow < shadowList.Count; ishadow++)
         {
+            BlobShadow shadow = shadowList[ishadow];
             if ((camera.CullingMask & (1 << shadow.GameObject.Layer)) == 0) continue;
             Vector3 p = shadow.Transform.Position;
             p.Y = (shadow.GroundHeight ?? p.Y) + 0.02f;
@@ -83,8 +86,11 @@ public sealed class EffectsPass : IRenderPass
             Raylib.EndBlendMode();
         }
 
-        foreach (LineRenderer line in LineRenderer.All)
+        // PERF: indexed loop: foreach over the read-only list interface would box an enumerator each frame.
+        IReadOnlyList<LineRenderer> lineList = LineRenderer.All;
+        for (int iline = 0; iline < lineList.Count; iline++)
         {
+            LineRenderer line = lineList[iline];
             if ((camera.CullingMask & (1 << line.GameObject.Layer)) == 0 || line.PositionCount < 2) continue;
             Raylib.BeginBlendMode(line.Additive ? BlendMode.Additive : BlendMode.Alpha);
             Rlgl.SetTexture(white.Id);
@@ -112,8 +118,11 @@ public sealed class EffectsPass : IRenderPass
             Raylib.EndBlendMode();
         }
 
-        foreach (ParticleSystem ps in ParticleSystem.All)
+        // PERF: indexed loop: foreach over the read-only list interface would box an enumerator each frame.
+        IReadOnlyList<ParticleSystem> psList = ParticleSystem.All;
+        for (int ips = 0; ips < psList.Count; ips++)
         {
+            ParticleSystem ps = psList[ips];
             if (ps.Count == 0 || (camera.CullingMask & (1 << ps.GameObject.Layer)) == 0) continue;
             bool additive = ps.Look == ParticleLook.Glow;
             Raylib.BeginBlendMode(additive ? BlendMode.Additive : BlendMode.Alpha);

@@ -20,7 +20,9 @@ public sealed class LitShader
         out vec3 fragPos;
         out vec3 fragNormal;
         out vec4 fragColor;
+        out vec3 localPos;
         void main() {
+            localPos = vertexPosition;
             fragPos = vec3(matModel * vec4(vertexPosition, 1.0));
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             fragColor = vertexColor;
@@ -39,7 +41,9 @@ public sealed class LitShader
         out vec3 fragPos;
         out vec3 fragNormal;
         out vec4 fragColor;
+        out vec3 localPos;
         void main() {
+            localPos = vertexPosition;
             fragPos = vec3(instanceTransform * vec4(vertexPosition, 1.0));
             fragNormal = normalize(mat3(instanceTransform) * vertexNormal);
             fragColor = vertexColor;
@@ -52,6 +56,7 @@ public sealed class LitShader
         in vec3 fragPos;
         in vec3 fragNormal;
         in vec4 fragColor;
+        in vec3 localPos;
         uniform vec4 colDiffuse;
         uniform vec3 sunDir;
         uniform vec3 sunColor;
@@ -61,10 +66,17 @@ public sealed class LitShader
         uniform vec3 fogColor;
         uniform vec3 fogParams;
         uniform float unlit;
-        uniform float rimPower;
+        uniform vec2 rim;
+        uniform vec4 scroll;
         out vec4 finalColor;
         void main() {
             vec4 base = colDiffuse * fragColor;
+            if (scroll.z > 0.5) {
+                // No texture files: a soft checker in the mesh's own space stands in, moved by the offset.
+                vec2 uv = vec2(localPos.x + localPos.z, localPos.y) * 2.0 * scroll.w + scroll.xy;
+                float band = 0.5 + 0.5 * sin(6.2832 * uv.x) * sin(6.2832 * uv.y);
+                base.rgb *= 0.55 + 0.45 * band;
+            }
             vec3 n = normalize(fragNormal);
             vec3 lit;
             if (unlit > 0.5) {
@@ -76,10 +88,10 @@ public sealed class LitShader
             }
             vec3 v = normalize(viewPos - fragPos);
             float alpha = base.a;
-            if (rimPower > 0.0) {
-                float rim = pow(1.0 - max(dot(n, v), 0.0), rimPower);
-                lit += base.rgb * rim;
-                alpha *= clamp(rim + 0.15, 0.0, 1.0);
+            if (rim.x > 0.0) {
+                float r = pow(1.0 - max(dot(n, v), 0.0), rim.x);
+                lit += base.rgb * r;
+                if (rim.y > 0.5) alpha *= clamp(r + 0.15, 0.0, 1.0);
             }
             lit += emission.rgb * emission.a;
             if (fogParams.z > 0.5) {
@@ -91,7 +103,7 @@ public sealed class LitShader
         }
         """;
 
-    private int locSunDir, locSunColor, locAmbient, locViewPos, locEmission, locFogColor, locFogParams, locUnlit, locRim;
+    private int locSunDir, locSunColor, locAmbient, locViewPos, locEmission, locFogColor, locFogParams, locUnlit, locRim, locScroll;
 
     private readonly bool instanced;
 
@@ -127,7 +139,8 @@ public sealed class LitShader
         locFogColor = Raylib.GetShaderLocation(s, "fogColor");
         locFogParams = Raylib.GetShaderLocation(s, "fogParams");
         locUnlit = Raylib.GetShaderLocation(s, "unlit");
-        locRim = Raylib.GetShaderLocation(s, "rimPower");
+        locRim = Raylib.GetShaderLocation(s, "rim");
+        locScroll = Raylib.GetShaderLocation(s, "scroll");
         Material m = Raylib.LoadMaterialDefault();
         m.Shader = s;
         Material = m;
@@ -142,23 +155,41 @@ public sealed class LitShader
         Raylib.SetShaderValue(Shader, locFogColor, fogColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, locFogParams, new Vector3(fogStart, fogEnd, fog ? 1f : 0f), ShaderUniformDataType.Vec3);
         lastEmission = new Vector4(-1f);
+        lastUnlit = -1f;
+        lastRim = new Vector2(-1f);
+        lastScroll = new Vector4(-1f);
     }
 
     private Vector4 lastEmission = new(-1f);
     private float lastUnlit = -1f;
-    private float lastRim = -1f;
+    private Vector2 lastRim = new(-1f);
+    private Vector4 lastScroll = new(-1f);
 
-    public void SetObject(Vector4 emission, bool unlit, float rimPower)
+    /// <summary>Per-object values: emission (rgb, strength), unlit, rim (power, fades the middle), pattern scroll (offset, on, scale).</summary>
+    public void SetObject(Vector4 emission, bool unlit, Vector2 rim, Vector4 scroll)
     {
-        // PERF: uniforms only change for the few glowing or unlit parts; skip redundant uploads.
+        // PERF: uniforms only change for the few glowing, rimmed, scrolling or unlit parts; skip redundant uploads.
         float u = unlit ? 1f : 0f;
-        if (emission == lastEmission && u == lastUnlit && rimPower == lastRim) return;
-        lastEmission = emission;
-        lastUnlit = u;
-        lastRim = rimPower;
-        Raylib.SetShaderValue(Shader, locEmission, emission, ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(Shader, locUnlit, unlit ? 1f : 0f, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(Shader, locRim, rimPower, ShaderUniformDataType.Float);
+        if (emission != lastEmission)
+        {
+            lastEmission = emission;
+            Raylib.SetShaderValue(Shader, locEmission, emission, ShaderUniformDataType.Vec4);
+        }
+        if (u != lastUnlit)
+        {
+            lastUnlit = u;
+            Raylib.SetShaderValue(Shader, locUnlit, u, ShaderUniformDataType.Float);
+        }
+        if (rim != lastRim)
+        {
+            lastRim = rim;
+            Raylib.SetShaderValue(Shader, locRim, rim, ShaderUniformDataType.Vec2);
+        }
+        if (scroll != lastScroll)
+        {
+            lastScroll = scroll;
+            Raylib.SetShaderValue(Shader, locScroll, scroll, ShaderUniformDataType.Vec4);
+        }
     }
 
     public void Unload() => Raylib.UnloadShader(Shader);

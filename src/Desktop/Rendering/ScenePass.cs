@@ -18,8 +18,19 @@ public sealed class ScenePass : IRenderPass
     private readonly Dictionary<GroupKey, Group> groups = new();
     private readonly List<Group> activeGroups = new();
 
+    private readonly FarToNear farToNear = new();
+
     /// <summary>Opaque draws that share mesh, colour and look go out as one instanced call.</summary>
-    private readonly record struct GroupKey(int MeshId, uint Color, uint Emission, string Shader);
+    private readonly record struct GroupKey(int MeshId, uint Color, Vector4 Emission, bool Unlit);
+
+    /// <summary>Sorts blended renderers far to near from the camera (one instance, no per-frame closure).</summary>
+    private sealed class FarToNear : IComparer<MeshRenderer>
+    {
+        public Vector3 From;
+
+        public int Compare(MeshRenderer? a, MeshRenderer? b) =>
+            Vector3.DistanceSquared(b!.Transform.Position, From).CompareTo(Vector3.DistanceSquared(a!.Transform.Position, From));
+    }
 
     private sealed class Group
     {
@@ -55,8 +66,11 @@ public sealed class ScenePass : IRenderPass
     public unsafe void Draw3D(RenderContext ctx, Camera camera)
     {
         Light? sun = null;
-        foreach (Light l in Light.All)
+        // PERF: indexed loop, no boxed enumerator per frame.
+        IReadOnlyList<Light> lights = Light.All;
+        for (int li = 0; li < lights.Count; li++)
         {
+            Light l = lights[li];
             if (l.Kind == LightKind.Directional && l.IsActiveAndEnabled)
             {
                 sun = l;
@@ -93,18 +107,19 @@ public sealed class ScenePass : IRenderPass
             float radius = r.Mesh.BoundsExtents.Length() * MaxScale(world);
             float dist = to.Length();
             if (dist > radius && Vector3.Dot(to, camFwd) < dist * cosHalf - radius) continue;
-            if (m.Color.A < 0.999f || m.Shader is Shaders.Additive or Shaders.Ghost or Shaders.Transparent)
+            SurfaceLook look = SurfaceLook.Of(m);
+            if (look.Transparent)
             {
                 transparent.Add(r);
                 continue;
             }
-            if (r.Mesh.Shape is PrimitiveShape.Plane or PrimitiveShape.Quad)
+            if (look.NeedsOwnDraw || r.Mesh.Shape is PrimitiveShape.Plane or PrimitiveShape.Quad)
             {
-                DrawOne(r, m, world);
+                DrawOne(r, in look, world);
                 calls++;
                 continue;
             }
-            GroupKey key = new(r.Mesh.Id, Pack(m.Color), Pack(m.GetColor("_EmissionColor")), m.Shader);
+            GroupKey key = new(r.Mesh.Id, Pack(look.Color), look.Emission, look.Unlit);
             if (!groups.TryGetValue(key, out Group? g))
             {
                 g = new Group();
@@ -122,7 +137,7 @@ public sealed class ScenePass : IRenderPass
         }
         foreach (Group g in activeGroups)
         {
-            if (g.Count == 1) DrawOne(g.First, g.Material, g.First.Transform.LocalToWorldMatrix);
+            if (g.Count == 1) DrawOne(g.First, SurfaceLook.Of(g.Material), g.First.Transform.LocalToWorldMatrix);
             else DrawInstanced(g);
             g.Count = 0;
             calls++;
@@ -130,13 +145,17 @@ public sealed class ScenePass : IRenderPass
         if (transparent.Count > 0)
         {
             // Far to near, after the solids.
-            transparent.Sort((a, b) => Vector3.DistanceSquared(b.Transform.Position, camPos).CompareTo(Vector3.DistanceSquared(a.Transform.Position, camPos)));
+            farToNear.From = camPos;
+            transparent.Sort(farToNear);
             Rlgl.DisableDepthMask();
             foreach (MeshRenderer r in transparent)
             {
                 Velmora.Platform.Rendering.Material m = r.SharedMaterial!;
-                Raylib.BeginBlendMode(m.Shader == Shaders.Additive ? BlendMode.Additive : BlendMode.Alpha);
-                DrawOne(r, m, r.Transform.LocalToWorldMatrix);
+                SurfaceLook look = SurfaceLook.Of(m);
+                Matrix4x4 world = r.Transform.LocalToWorldMatrix;
+                Raylib.BeginBlendMode(look.Additive ? BlendMode.Additive : BlendMode.Alpha);
+                if (look.Ghost) calls += DrawGhostTrail(r, m, in look, world);
+                DrawOne(r, in look, world);
                 Raylib.EndBlendMode();
                 calls++;
             }
@@ -153,14 +172,14 @@ public sealed class ScenePass : IRenderPass
         return MathF.Max(sx, MathF.Max(sy, sz));
     }
 
-    private unsafe void DrawOne(MeshRenderer r, Velmora.Platform.Rendering.Material m, Matrix4x4 world)
+    private unsafe void DrawOne(MeshRenderer r, in SurfaceLook look, Matrix4x4 world, float alphaScale = 1f)
     {
-        Velmora.Platform.Color color = m.Color;
-        if (m.Shader is Shaders.Additive or Shaders.Ghost && m.HasProperty("_TintColor")) color = m.GetColor("_TintColor");
-        Velmora.Platform.Color emission = m.GetColor("_EmissionColor");
-        bool unlit = m.Shader is Shaders.Unlit or Shaders.Additive or Shaders.Scrolling;
-        lit.SetObject(new Vector4(emission.R, emission.G, emission.B, emission.A), unlit, m.Shader == Shaders.Ghost ? MathF.Max(0.5f, m.GetFloat("_RimPower")) : 0f);
+        Vector2 scale = r.SharedMaterial?.TextureScale ?? Vector2.One;
+        lit.SetObject(look.Emission, look.Unlit, new Vector2(look.RimPower, look.RimFades ? 1f : 0f),
+            look.Scrolls ? new Vector4(look.Scroll.X, look.Scroll.Y, 1f, MathF.Max(0.01f, (MathF.Abs(scale.X) + MathF.Abs(scale.Y)) * 0.5f)) : Vector4.Zero);
         Raylib_cs.Material mat = lit.Material;
+        Velmora.Platform.Color color = look.Color;
+        if (alphaScale < 1f) color = color.WithAlpha(color.A * alphaScale);
         mat.Maps[(int)MaterialMapIndex.Albedo].Color = RenderContext.ToRl(color);
         bool flat = r.Mesh.Shape is PrimitiveShape.Plane or PrimitiveShape.Quad;
         if (flat) Rlgl.DisableBackfaceCulling();
@@ -168,14 +187,25 @@ public sealed class ScenePass : IRenderPass
         if (flat) Rlgl.EnableBackfaceCulling();
     }
 
+    /// <summary>The after-image: faded copies at the positions of the last frames, oldest first.</summary>
+    private int DrawGhostTrail(MeshRenderer r, Velmora.Platform.Rendering.Material m, in SurfaceLook look, Matrix4x4 world)
+    {
+        int calls = 0;
+        for (int i = SurfaceLook.GhostCopies - 1; i >= 0; i--)
+        {
+            if (!SurfaceLook.TryGhostCopy(m, i, out Vector3 offset, out float alpha)) continue;
+            DrawOne(r, in look, world * Matrix4x4.CreateTranslation(offset), alpha);
+            calls++;
+        }
+        return calls;
+    }
+
     private unsafe void DrawInstanced(Group g)
     {
-        Velmora.Platform.Rendering.Material m = g.Material;
-        Velmora.Platform.Color emission = m.GetColor("_EmissionColor");
-        bool unlit = m.Shader is Shaders.Unlit or Shaders.Additive or Shaders.Scrolling;
-        litInstanced.SetObject(new Vector4(emission.R, emission.G, emission.B, emission.A), unlit, 0f);
+        SurfaceLook look = SurfaceLook.Of(g.Material);
+        litInstanced.SetObject(look.Emission, look.Unlit, Vector2.Zero, Vector4.Zero);
         Raylib_cs.Material mat = litInstanced.Material;
-        mat.Maps[(int)MaterialMapIndex.Albedo].Color = RenderContext.ToRl(m.Color);
+        mat.Maps[(int)MaterialMapIndex.Albedo].Color = RenderContext.ToRl(look.Color);
         Raylib.DrawMeshInstanced(cache.Get(g.Mesh), mat, g.Transforms, g.Count);
     }
 

@@ -1,9 +1,9 @@
 namespace Velmora.Platform.Audio;
 
 /// <summary>
-/// Plays clips from a scene object. Playback follows game time (it pauses at time scale 0) unless
-/// <see cref="IgnoreTimeScale"/> is set, and runs at <see cref="Pitch"/> speed; "is playing" turns
-/// false once the clip has run its length. Sources start silent: <see cref="PlayOnAwake"/> is off by default.
+/// Plays clips from a scene object. Playback runs in real time at <see cref="OutputPitch"/> speed and
+/// holds while the game is paused (time scale 0) unless <see cref="IgnoreTimeScale"/> is set; "is
+/// playing" turns false once the clip has run its length. Sources start silent: <see cref="PlayOnAwake"/> is off by default.
 /// Sound is 2D (<see cref="SpatialBlend"/> 0) unless asked; then it fades beyond <see cref="MinDistance"/>.
 /// Disabling or destroying the source stops it.
 /// </summary>
@@ -71,8 +71,11 @@ public sealed class AudioSource : Component
     /// <summary>Kept for the game's settings; output applies no Doppler shift.</summary>
     public float DopplerLevel { get; set; } = 1f;
 
-    /// <summary>The pitch audio output should use (with the time scale when it follows it).</summary>
-    public float OutputPitch => PitchFollowsTimeScale ? pitch * Velmora.Platform.Time.TimeScale : pitch;
+    /// <summary>
+    /// The pitch audio output should use (with the time scale when it follows it). A source that
+    /// ignores the time scale keeps its own pitch, so a voice heard over a pause is not frozen.
+    /// </summary>
+    public float OutputPitch => PitchFollowsTimeScale && !IgnoreTimeScale ? pitch * Velmora.Platform.Time.TimeScale : pitch;
 
     /// <summary>True while the main clip or any one-shot plays; a paused sound does not count.</summary>
     public bool IsPlaying

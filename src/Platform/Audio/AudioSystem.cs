@@ -65,6 +65,19 @@ public static class AudioSystem
         if (d > 1e-4f) pan = Vector3.Dot(offset / d, AudioListener.Right) * blend;
     }
 
+    /// <summary>
+    /// Seconds of clip played in a frame of <paramref name="realSeconds"/>. Output plays clips in real
+    /// time at the output pitch, so the clock does too: a slowed game changes how a sound is heard
+    /// only through its pitch (set by the game, or followed with <see cref="AudioSource.PitchFollowsTimeScale"/>),
+    /// and at time scale 0 the sound holds unless the source ignores the time scale.
+    /// </summary>
+    public static float PlaybackStep(AudioSource source, float realSeconds, float timeScale)
+    {
+        if (timeScale <= 0f && !source.IgnoreTimeScale) return 0f;
+        float pitch = source.IgnoreTimeScale ? source.Pitch : source.OutputPitch;
+        return realSeconds * pitch;
+    }
+
     private static void Attach()
     {
         if (!Engine.HasCurrent) return;
@@ -88,8 +101,7 @@ public static class AudioSystem
                 continue;
             }
             if (v.Paused || v.StartFrame == frame) continue;
-            float dt = s.IgnoreTimeScale ? Velmora.Platform.Time.UnscaledDeltaTime : Velmora.Platform.Time.DeltaTime;
-            v.Time += dt * s.Pitch;
+            v.Time += PlaybackStep(s, Velmora.Platform.Time.UnscaledDeltaTime, Velmora.Platform.Time.TimeScale);
             float len = v.Clip.Length;
             if (v.Time < len) continue;
             if (v.Loop && len > 0f)

@@ -91,8 +91,10 @@ public sealed partial class SoundBank
 
     private void BuildMusic()
     {
-        // Three 4-second loops at 120 beats a minute: a bass note per beat and an arpeggio per half beat.
-        int[][] progressions = { new[] { 0, 0, 3, 4 }, new[] { 4, 2, 3, 0 }, new[] { 0, 3, 1, 4 } };
+        // Four 4-second loops at 120 beats a minute: a bass note per beat and an arpeggio per half
+        // beat. The first three are the tutorial's waves; the last, with drums, is the chapter battle
+        // theme (battle music picks index 3 outside the tutorial).
+        int[][] progressions = { new[] { 0, 0, 3, 4 }, new[] { 4, 2, 3, 0 }, new[] { 0, 3, 1, 4 }, new[] { 0, 0, 2, 1 } };
         BGM = new AudioClip[progressions.Length];
         for (int m = 0; m < progressions.Length; m++)
         {
@@ -113,7 +115,41 @@ public sealed partial class SoundBank
                     s.Tone(bar + step * 0.25f, 0.24f, hz, hz, 0.25f, 6f, m == 1 ? W.Square : W.Triangle, 0.005f);
                 }
             }
+            if (m == progressions.Length - 1) AddDrums(s);
             BGM[m] = Add(n, s, 0.5f);
         }
+        BattleAmbience = Add("BattleAmbience", BuildAmbience(), 0.55f);
+    }
+
+    /// <summary>Kick on every beat, snare on the off-beats, closed hats on the eighths.</summary>
+    private static void AddDrums(SoundSynth s)
+    {
+        for (int eighth = 0; eighth < 16; eighth++)
+        {
+            float t = eighth * 0.25f;
+            if (eighth % 2 == 0) s.Tone(t, 0.2f, 130f, 45f, 0.9f, 14f, W.Sine, 0.002f);
+            if (eighth % 4 == 2) s.Noise(t, 0.18f, 0.5f, 18f, 0.45f);
+            s.Noise(t, 0.04f, 0.12f, 90f, 1f);
+        }
+    }
+
+    /// <summary>
+    /// A distant battle for under the action: a steady low rumble, far-off booms and bursts of
+    /// small-arms crackle, all ending inside the loop so it repeats without a seam.
+    /// </summary>
+    private SoundSynth BuildAmbience()
+    {
+        SoundSynth s = New("BattleAmbience", 4f).Noise(0, 4f, 0.25f, 0f, 0.015f);
+        float[] booms = { 0.3f, 1.9f, 3.0f };
+        foreach (float at in booms)
+        {
+            s.Noise(at, 0.9f, 0.7f, 4f, 0.03f).Tone(at, 0.7f, 60f, 32f, 0.45f, 5f, W.Sine, 0.02f);
+        }
+        float[] bursts = { 0.9f, 2.4f, 3.4f };
+        foreach (float at in bursts)
+        {
+            for (int k = 0; k < 5; k++) s.Noise(at + k * 0.09f, 0.07f, 0.22f, 45f, 0.35f);
+        }
+        return s;
     }
 }

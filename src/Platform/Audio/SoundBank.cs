@@ -64,7 +64,10 @@ public sealed partial class SoundBank
     /// <summary>The two move-hint voices.</summary>
     public AudioClip[] MoveAudio { get; private set; } = Array.Empty<AudioClip>();
 
-    /// <summary>Short music loops (set the source to loop).</summary>
+    /// <summary>A 4-second loop of distant battle (rumble, booms, small-arms crackle) to lay under a fight.</summary>
+    public AudioClip BattleAmbience { get; private set; } = null!;
+
+    /// <summary>Short music loops (set the source to loop): 0 to 2 the tutorial waves, 3 the chapter battle theme.</summary>
     public AudioClip[] BGM { get; private set; } = Array.Empty<AudioClip>();
 
     private AudioClip[] gunshots = Array.Empty<AudioClip>();

@@ -52,8 +52,11 @@ public static partial class GestureRecognizer
         }
     }
 
-    /// <summary>Set by the UI layer: true when a screen point lies over a widget that takes touches.</summary>
-    public static Func<Vector2, bool>? IsOverUi { get; set; }
+    /// <summary>
+    /// True when a screen point lies over a widget that takes touches. Wired to the UI toolkit's hit
+    /// test (<see cref="IsOverUiWidget"/>) at every engine start; tests and tools may replace it.
+    /// </summary>
+    public static Func<Vector2, bool>? IsOverUi { get; set; } = IsOverUiWidget;
 
     /// <summary>Optional: true when a touch going down at that point drags an object rather than swiping.</summary>
     public static Func<Vector2, bool>? IsOverDraggable { get; set; }
@@ -123,7 +126,7 @@ public static partial class GestureRecognizer
         Cancel();
         attached = null;
         enabled = true;
-        IsOverUi = null;
+        IsOverUi = IsOverUiWidget;
         IsOverDraggable = null;
         SwipeThreshold = 4f;
         RightButtonDragged = false;

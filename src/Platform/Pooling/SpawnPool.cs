@@ -109,6 +109,8 @@ public sealed class SpawnPool : Component
             instances[go] = info;
             entry.All.Add(go);
             MarkSpawned(entry);
+            // Templates are often kept switched off; a spawned copy is always out and active.
+            if (!go.ActiveSelf) go.SetActive(true);
             return go;
         }
         InstanceInfo reused = instances[go];

@@ -52,7 +52,19 @@ public sealed class Camera : Component
         get
         {
             Live.RemoveAll(static c => !Alive(c));
-            Live.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
+            // PERF: a stable insertion sort in place: cameras of equal depth keep their enable
+            // order from frame to frame (List.Sort is unstable), and nothing is allocated per call.
+            for (int i = 1; i < Live.Count; i++)
+            {
+                Camera x = Live[i];
+                int j = i - 1;
+                while (j >= 0 && Live[j].Depth > x.Depth)
+                {
+                    Live[j + 1] = Live[j];
+                    j--;
+                }
+                Live[j + 1] = x;
+            }
             return Live;
         }
     }

@@ -72,6 +72,18 @@ public sealed class Material
     public void SetTextureOffset(string name, Vector2 value) => offsets[name] = value;
 
     public Vector2 GetTextureOffset(string name) => offsets.TryGetValue(name, out Vector2 v) ? v : Vector2.Zero;
+
+    /// <summary>True when a texture offset of that name was set (the renderer scrolls such surfaces).</summary>
+    public bool HasTextureOffset(string name) => offsets.ContainsKey(name);
+
+    /// <summary>True when a colour of that name was set ("_Color" always is).</summary>
+    public bool HasColor(string name) => name == "_Color" || colors.ContainsKey(name);
+
+    /// <summary>True when a float of that name was set.</summary>
+    public bool HasFloat(string name) => floats.ContainsKey(name);
+
+    /// <summary>True when a vector of that name was set.</summary>
+    public bool HasVector(string name) => vectors.ContainsKey(name);
 }
 
 /// <summary>Shader names the renderer knows.</summary>
@@ -83,9 +95,12 @@ public static class Shaders
     public const string Additive = "Additive";
     /// <summary>Lit plus "_EmissionColor".</summary>
     public const string Emissive = "Emissive";
-    /// <summary>Translucent after-image: rim from "_RimPower", colour from "_TintColor".</summary>
+    /// <summary>
+    /// Translucent after-image: rim from "_RimPower", colour from "_TintColor", and faded copies
+    /// trailing at the "_Offset0".."_Offset3" vectors (world offsets of the last positions).
+    /// </summary>
     public const string Ghost = "Ghost";
-    /// <summary>Unlit texture that scrolls by the "_Offset0".."_Offset3" vectors.</summary>
+    /// <summary>Unlit surface whose pattern scrolls with the "_MainTex" texture offset.</summary>
     public const string Scrolling = "Scrolling";
     public const string Transparent = "Transparent";
 }

@@ -66,6 +66,45 @@ public sealed class AudioTests
         Assert.False(scaled.IsPlaying);
     }
 
+    [Theory]
+    [InlineData(1f, 1f, false, false, 1f)]
+    [InlineData(0.5f, 1f, false, false, 1f)] // slow motion alone does not stretch a sound: output plays it in real time
+    [InlineData(0.5f, 1f, true, false, 0.5f)] // ... unless its pitch follows the time scale
+    [InlineData(0.25f, 2f, true, false, 0.5f)]
+    [InlineData(1f, 2f, false, false, 2f)]
+    [InlineData(0f, 1f, false, false, 0f)] // paused battle: the sound holds
+    [InlineData(0f, 1f, false, true, 1f)] // a voice flagged to ignore the pause goes on
+    [InlineData(0f, 1f, true, true, 1f)] // ... at its own pitch, not frozen by the zero scale
+    public void TheClockPlaysAsOutputWouldHearIt(float timeScale, float pitch, bool follows, bool ignore, float clipSecondsPerSecond)
+    {
+        using HeadlessHost host = TestHosts.Bare();
+        AudioSource s = new GameObject("s").AddComponent<AudioSource>();
+        s.Pitch = pitch;
+        s.PitchFollowsTimeScale = follows;
+        s.IgnoreTimeScale = ignore;
+        Time.TimeScale = timeScale;
+        Assert.Equal(clipSecondsPerSecond, AudioSystem.PlaybackStep(s, 1f, Time.TimeScale), 4);
+    }
+
+    [Theory]
+    [InlineData(1f, 1f, false, 30)]
+    [InlineData(2f, 1f, false, 15)]
+    [InlineData(1f, 0.5f, true, 60)] // a hit sound in slow motion lasts twice as long
+    public void AClipEndsWhenItsLengthHasBeenPlayed(float pitch, float timeScale, bool follows, int frames)
+    {
+        using HeadlessHost host = TestHosts.Bare();
+        AudioSource s = new GameObject("s").AddComponent<AudioSource>();
+        s.Clip = Clip("Shot", 1f);
+        s.Pitch = pitch;
+        s.PitchFollowsTimeScale = follows;
+        Time.TimeScale = timeScale;
+        s.Play();
+        host.Step(frames - 1);
+        Assert.True(s.IsPlaying);
+        host.Step(2);
+        Assert.False(s.IsPlaying);
+    }
+
     [Fact]
     public void StopPauseOneShotsAndDisablingBehaveLikeASource()
     {
@@ -139,7 +178,8 @@ public sealed class SoundBankTests
         Assert.Equal(4, a.SuccessSound.Length);
         Assert.Equal(10, a.CountDownSound.Length);
         Assert.Equal(2, a.MoveAudio.Length);
-        Assert.True(a.BGM.Length >= 2);
+        Assert.True(a.BGM.Length >= 4); // battle music takes index 3 outside the tutorial
+        Assert.Same(a.BattleAmbience, a.Get("BattleAmbience"));
         Assert.Equal(8, a.BossCues.Length);
         foreach (WeaponSoundClass w in Enum.GetValues<WeaponSoundClass>()) Assert.NotNull(a.Gunshot(w));
         Assert.Same(a.Gunshot(WeaponSoundClass.Sniper), a.Get("SniperShot"));

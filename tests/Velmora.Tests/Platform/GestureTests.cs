@@ -78,6 +78,28 @@ public sealed class GestureTests
     }
 
     [Fact]
+    public void TheUiToolkitsHitTestIsWiredAtBootSoTouchesOnAButtonAreNoSwipes()
+    {
+        using HeadlessHost host = Start();
+        Velmora.Platform.UI.UIRoot root = Velmora.Platform.UI.UIFactory.Root("UI");
+        Velmora.Platform.UI.UIFactory.Button(root.Transform, "Fire", "Fire", "btn_blue", 200, 100);
+        host.Step();
+        Vector2 onButton = root.UIToScreen(Vector2.Zero);
+        Assert.True(GestureRecognizer.IsOverUi!(onButton));
+        Assert.False(GestureRecognizer.IsOverUi!(new Vector2(5, 5)));
+
+        // Finger 1 goes down on the button and sweeps across the screen; finger 2 starts on open ground.
+        Frame(host, new[] { (1, onButton.X, onButton.Y, true), (2, 5f, 5f, true) });
+        Frame(host, new[] { (1, onButton.X + 300f, onButton.Y, true), (2, 60f, 5f, true) });
+        Frame(host, new[] { (1, onButton.X + 300f, onButton.Y, false), (2, 60f, 5f, false) });
+        Assert.Equal("SwipeStart2,Swipe2,SwipeEnd2", Kinds());
+
+        // Hidden, the button no longer shields the screen.
+        root.Transform.Find("Fire")!.GameObject.SetActive(false);
+        Assert.False(GestureRecognizer.IsOverUi!(onButton));
+    }
+
+    [Fact]
     public void TheGlobalSwitchSilencesGesturesAndFingersDownArePickedUpAgainWithoutAJump()
     {
         using HeadlessHost host = Start();

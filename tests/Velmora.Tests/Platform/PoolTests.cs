@@ -62,6 +62,37 @@ public sealed class PoolTests
         Assert.Equal(new Vector3(7, 0, 0), c.Transform.Position);
     }
 
+    [Theory]
+    [InlineData(false)] // a fresh copy
+    [InlineData(true)] // a prewarmed one
+    public void AnInactiveTemplateSpawnsActiveCopiesThatWakeAtTheirPose(bool prewarm)
+    {
+        Calls.Clear();
+        using HeadlessHost host = TestHosts.Bare();
+        SpawnPool pool = PoolManager.Create("Particles");
+        GameObject template = new("Smoke");
+        template.AddComponent<Probe>();
+        template.SetActive(false);
+        Calls.Clear();
+        if (prewarm) pool.Prewarm(template, 1);
+        Assert.Empty(Calls);
+
+        GameObject a = pool.Spawn(template, new Vector3(3, 0, 0), Quaternion.Identity)!;
+        Assert.True(a.ActiveInHierarchy);
+        Assert.True(pool.IsSpawned(a));
+        Assert.Equal(new[] { "Awake@3", "OnEnable@3" }, Calls);
+        Assert.False(template.ActiveSelf); // the template itself stays off
+
+        Calls.Clear();
+        pool.Despawn(a, 0.5f);
+        host.Step(14);
+        Assert.Empty(Calls);
+        host.Step(2);
+        Assert.Equal(new[] { "OnDisable" }, Calls);
+        Assert.False(pool.IsSpawned(a));
+        Assert.False(pool.IsSpawned(template)); // never spawned by the pool
+    }
+
     [Fact]
     public void ForeignObjectsAreRefusedAndMissingOrInactivePoolsAreReported()
     {

@@ -8,7 +8,8 @@ namespace Velmora.Desktop.DevScenes.Sandbox;
 
 /// <summary>
 /// A small battlefield for the battle platform: cover and props with colliders, grenades that arc
-/// and bounce, a machine-gun post with tracers and bullet holes, smoke, and soldiers.
+/// and bounce, a machine-gun post with tracers and bullet holes, smoke, soldiers, and a battle's
+/// sound: shots, explosions, distant fire, a looping ambience and the battle theme.
 /// </summary>
 public sealed partial class BattleSandbox : IDevScene
 {
@@ -29,7 +30,9 @@ public sealed partial class BattleSandbox : IDevScene
         c.FieldOfView = 50f;
         c.FarClip = 400f;
         c.HasAudioListener = true;
+        cam.AddComponent<Velmora.Platform.Audio.AudioListener>();
         cam.AddComponent<ShakeCamera>();
+        new GameObject("SoundBed").AddComponent<SandboxSoundBed>();
 
         GameObject sun = new("Sun");
         sun.Transform.Rotation = MathUtil.Euler(48f, -35f, 0f);
