@@ -162,3 +162,29 @@ public sealed class HubTemplateTests
         Assert.Null(TopBar.OnShowGift(menu));
     }
 }
+
+[Collection(EngineCollection.Name)]
+public sealed class HubDebugWindowTests
+{
+    [Fact]
+    public void F4ShowsAndHidesTheDebugWindowInTheHub()
+    {
+        using HeadlessHost host = GameHosts.InHub();
+        DebugManager window = host.Find("UI/DebugManager")!.GetComponent<DebugManager>()!;
+        Assert.False(window.Enabled);
+        host.Step();
+        Assert.DoesNotContain(Velmora.Platform.Rendering.Gui.Commands, c => c.Text == "ShowError");
+
+        DebugManager.Log("carrier 1");
+        host.PressKey(Key.F4);
+        Assert.True(window.Enabled);
+        Assert.Contains(Velmora.Platform.Rendering.Gui.Commands, c => c.Text == "ShowError");
+        Assert.Contains(Velmora.Platform.Rendering.Gui.Commands, c => c.Text == "Debug Error Window");
+        Assert.Contains(Velmora.Platform.Rendering.Gui.Commands, c => c.Text == "carrier 1");
+
+        host.PressKey(Key.F4);
+        Assert.False(window.Enabled);
+        Assert.Equal(new[] { "carrier 1" }, DebugManager.errorInfoList); // hiding keeps the lines
+        Assert.DoesNotContain(Velmora.Platform.Rendering.Gui.Commands, c => c.Text == "ShowError");
+    }
+}

@@ -82,7 +82,7 @@ public static partial class HubScene
         GameObject panel = UIFactory.Child(t, "Panel");
         Transform p = panel.Transform;
         // Key art: a faint rifle silhouette between the name and the start button.
-        UISprite rifle = UIFactory.Sprite(p, "Rifle", "pic_sniper", 400f, 150f, 0).At(0f, 4f);
+        UISprite rifle = UIFactory.Sprite(p, "Rifle", "pic_sniper", 360f, 135f, 0).At(0f, -4f);
         rifle.Color = new Color(0.95f, 0.68f, 0.25f, 0.24f);
         UISprite plate = UIFactory.Frame(p, "Plate", 420f, 120f, "panel_dark", 1).At(0f, 100f);
         plate.Alpha = 0.85f;
