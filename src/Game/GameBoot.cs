@@ -15,6 +15,7 @@ public static class GameBoot
         scenes.Register(LoadingScene.Name, LoadingScene.Build);
         foreach (string name in BattleScenes) scenes.Register(name, BattleSceneShell.Build);
         scenes.Register("GameStart", LoginUI.Build);
+        HubTemplates.Register();
         Application.Quitting += FlushOnQuit;
         CheckTablesInDebugBuilds();
     }

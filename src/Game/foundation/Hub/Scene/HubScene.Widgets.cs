@@ -22,7 +22,8 @@ public static partial class HubScene
     {
         UIPanel p = UIFactory.Panel(root.Transform, name, 2);
         GameObject holder = UIFactory.Child(p.Transform, "Placeholder");
-        UISprite bg = UIFactory.Sprite(holder.Transform, "Backdrop", "bg_Loading", HalfW * 2f + 300f, 500f, 0);
+        // Tall enough that the backdrop's horizon stripe stays below the bottom edge on wide windows.
+        UISprite bg = UIFactory.Sprite(holder.Transform, "Backdrop", "bg_Loading", HalfW * 2f + 300f, 620f, 0);
         bg.Color = new Color(0.32f, 0.36f, 0.42f);
         UIFactory.Frame(holder.Transform, "Frame", 520f, 300f, "panel_dark", 1).At(0f, -40f);
         string caption = PanelCaptions.TryGetValue(name, out string? c) ? c : name;
@@ -48,10 +49,11 @@ public static partial class HubScene
         UIFactory.Label(info.Transform, "Level", "LV.0", UITheme.SmallSize, UITheme.Amber, 4).Pivoted(UIPivot.Right).At(68f, 9f);
         UIFactory.ProgressBar(info.Transform, "BarBg", 136f, 10f, 0f, "bar_amber", 4).At(0f, -11f);
 
-        UIButton vip = UIFactory.IconButton(top, "VipBg", "v1", 52f, 34f, null, null, 3);
-        vip.At(-HalfW + 226f, 0f);
-        UIFactory.Sprite(vip.Transform, "Vip", "v1", 52f, 34f, 4);
-        UIFactory.Sprite(vip.Transform.Find("Vip")!, "Num", "img_vip_0", 16f, 20f, 5).At(8f, -2f);
+        // The badge sits clear of the player-info plate: the shield, then its level number beside it.
+        UIButton vip = UIFactory.Button(top, "VipBg", "", "input_bg", 84f, 38f, null, null, 3);
+        vip.At(-HalfW + 258f, 0f);
+        UIFactory.Sprite(vip.Transform, "Vip", "v1", 50f, 34f, 4).At(-14f, 1f);
+        UIFactory.Sprite(vip.Transform.Find("Vip")!, "Num", "img_vip_0", 18f, 24f, 5).At(37f, -1f);
 
         Resource(top, "Energy", "体力", 20f);
         Resource(top, "Gold", "金币", 150f);
@@ -79,6 +81,9 @@ public static partial class HubScene
         bg.Color = new Color(0.55f, 0.6f, 0.7f);
         GameObject panel = UIFactory.Child(t, "Panel");
         Transform p = panel.Transform;
+        // Key art: a faint rifle silhouette between the name and the start button.
+        UISprite rifle = UIFactory.Sprite(p, "Rifle", "pic_sniper", 360f, 135f, 0).At(0f, -4f);
+        rifle.Color = new Color(0.95f, 0.68f, 0.25f, 0.24f);
         UISprite plate = UIFactory.Frame(p, "Plate", 420f, 120f, "panel_dark", 1).At(0f, 100f);
         plate.Alpha = 0.85f;
         UILabel title = UIFactory.Label(p, "Title", VersionMark.SettingsSaySniper ? "Quorinth" : GameInfo.Title, 56f, UITheme.Amber, 2).At(0f, 112f);

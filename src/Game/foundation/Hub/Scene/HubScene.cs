@@ -33,6 +33,11 @@ public static partial class HubScene
         data.AddComponent<RoleData>();
         data.AddComponent<SoundUI>();
 
+        // The debug window stays out of sight until the developer key (F4) shows it.
+        GameObject debug = new("DebugManager", root.Transform);
+        debug.AddComponent<DebugManager>().Enabled = false;
+        debug.AddComponent<DebugWindowKey>();
+
         Dictionary<string, GameObject> screens = new(StringComparer.Ordinal);
         foreach (string name in HubScreens.Panels)
         {

@@ -1,0 +1,8 @@
+using Velmora.Platform;
+
+namespace Velmora.Game;
+
+/// <summary>A name scenes may carry; it has no behaviour.</summary>
+public class TSGKManger : Component
+{
+}
