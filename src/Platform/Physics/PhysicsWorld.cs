@@ -65,6 +65,9 @@ internal sealed partial class PhysicsWorld : IDisposable
 
     public int ColliderCount => colliders.Count;
 
+    /// <summary>Enabled colliders in the world (for bake-time readers; do not hold on to it).</summary>
+    public IReadOnlyList<Collider> Colliders => colliders;
+
     public int BodyCount => bodies.Count;
 
     public void Dispose()
