@@ -37,6 +37,16 @@ public sealed class HumanoidBody : Component
         }
     }
 
+    protected internal override void OnCloned(Component original, IReadOnlyDictionary<object, object> map)
+    {
+        // The copier remaps lists of objects but not of records: point the zones at the copy's colliders.
+        for (int i = 0; i < zones.Count; i++)
+        {
+            if (map.TryGetValue(zones[i].Collider, out object? copy) && copy is Collider c) zones[i] = zones[i] with { Collider = c };
+        }
+        IsDead = false;
+    }
+
     internal void AddZone(HitZoneCollider zone, Collider ragdollPart)
     {
         zones.Add(zone);

@@ -141,4 +141,25 @@ public sealed class HumanoidPhysicsTests
         Assert.Equal(standing, rig.Bone(HumanBone.Head).Position.Y, 1);
         Assert.Same(body, HumanoidPhysics.Attach(rig));
     }
+
+    [Fact]
+    public void ACopiedSoldierHasItsOwnZonesAndRagdoll()
+    {
+        using HeadlessHost host = TestHosts.Bare();
+        Box("ground", new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40));
+        (HumanoidRig rig, HumanoidBody template) = Soldier(host, new HumanoidOptions());
+        GameObject copy = GameObject.Instantiate(rig.Root, new Vector3(4, 0, 0), Quaternion.Identity);
+        HumanoidBody body = copy.GetComponent<HumanoidBody>()!;
+        Assert.Equal(template.HitZones.Count, body.HitZones.Count);
+        Assert.All(body.HitZones, z => Assert.True(z.Collider.Transform.IsChildOf(copy.Transform)));
+        Assert.Equal("Hit_Head", body.ZoneOf(body.HeadZone));
+        Assert.Null(template.ZoneOf(body.HeadZone));
+        host.Step(3);
+        float standing = rig.Bone(HumanBone.Head).Position.Y;
+        body.Die();
+        host.StepSeconds(2f);
+        Assert.False(template.IsDead);
+        Assert.Equal(standing, rig.Bone(HumanBone.Head).Position.Y, 1);
+        Assert.True(copy.Transform.Find(HumanoidPaths.Head)!.Position.Y < 0.6f);
+    }
 }
