@@ -14,6 +14,9 @@ public sealed partial class Animator : Component
     private AnimatorLayerState[] layers = Array.Empty<AnimatorLayerState>();
     private Transform?[] bones = new Transform?[HumanoidPaths.BoneCount];
     private Quaternion[] restRotations = new Quaternion[HumanoidPaths.BoneCount];
+    // Rest frame of each bone's parent relative to the body: poses are authored in body axes (pitch about
+    // the soldier's right), so a bone whose parent carries its own frame (the spine) gets its pose turned into it.
+    private Quaternion[] parentFrames = new Quaternion[HumanoidPaths.BoneCount];
     private Vector3 pelvisRest;
     private PoseBuffer final = new();
     private bool bound;
@@ -76,6 +79,7 @@ public sealed partial class Animator : Component
         float[] copiedValues = (float[])values.Clone();
         bones = new Transform?[HumanoidPaths.BoneCount];
         restRotations = new Quaternion[HumanoidPaths.BoneCount];
+        parentFrames = new Quaternion[HumanoidPaths.BoneCount];
         final = new PoseBuffer();
         warned = new HashSet<string>(StringComparer.Ordinal);
         bound = false;
@@ -100,6 +104,7 @@ public sealed partial class Animator : Component
             bones[i] = t;
             restRotations[i] = t?.LocalRotation ?? Quaternion.Identity;
         }
+        BindFrames();
         Transform? pelvis = bones[(int)HumanBone.Pelvis];
         if (pelvis is null)
         {
@@ -110,6 +115,27 @@ public sealed partial class Animator : Component
         pelvisRest = pelvis.LocalPosition;
         seed = GameRandom.Cosmetic.NextFloat();
         bound = true;
+    }
+
+    private void BindFrames()
+    {
+        // Bones come parent first, so a parent's frame is known before its children need it.
+        Span<Quaternion> frames = stackalloc Quaternion[HumanoidPaths.BoneCount];
+        for (int i = 0; i < bones.Length; i++)
+        {
+            Quaternion parentFrame = Quaternion.Identity;
+            Transform? parent = bones[i]?.Parent;
+            for (int k = 0; k < i && parent is not null; k++)
+            {
+                if (ReferenceEquals(bones[k], parent))
+                {
+                    parentFrame = frames[k];
+                    break;
+                }
+            }
+            parentFrames[i] = parentFrame;
+            frames[i] = Quaternion.Normalize(parentFrame * restRotations[i]);
+        }
     }
 
     // ---- layers and states ----
@@ -210,7 +236,11 @@ public sealed partial class Animator : Component
         {
             Transform? t = bones[i];
             if (t is null) continue;
-            Quaternion q = restRotations[i] * final.Rotations[i];
+            Quaternion f = parentFrames[i];
+            // PERF: most bones' parents have no frame of their own; skip the two extra products for them.
+            Quaternion q = f.IsIdentity
+                ? final.Rotations[i] * restRotations[i]
+                : Quaternion.Conjugate(f) * final.Rotations[i] * f * restRotations[i];
             if (i == (int)HumanBone.Pelvis) t.SetLocalPositionAndRotation(pelvisRest + final.PelvisOffset, q);
             else t.LocalRotation = q;
         }

@@ -105,12 +105,15 @@ public static partial class HumanoidBuilder
         float total = build == BodyBuild.Boss ? 180f : build == BodyBuild.Heavy ? 95f : 75f;
         const string body = "Hit_Body";
         List<BoneColliderHint> list = new();
-        void Add(HumanBone b, ColliderShapeHint shape, Vector3 center, float r, float h, Vector3 size, float massShare, string zone, HumanBone? parent, float swing, float twist) =>
-            list.Add(new BoneColliderHint(HumanoidPaths.NameOf(b), HumanoidPaths.Of(b), shape, center, r, h, size, 1, total * massShare, zone,
+        void Add(HumanBone b, ColliderShapeHint shape, Vector3 center, float r, float h, Vector3 size, float massShare, string zone, HumanBone? parent, float swing, float twist, int axis = 1) =>
+            list.Add(new BoneColliderHint(HumanoidPaths.NameOf(b), HumanoidPaths.Of(b), shape, center, r, h, size, axis, total * massShare, zone,
                 parent is HumanBone p ? HumanoidPaths.NameOf(p) : null, swing, twist));
 
         Add(HumanBone.Pelvis, ColliderShapeHint.Box, new Vector3(0, 0.02f * s, 0), 0, 0, new Vector3(0.32f * w, 0.2f * s, 0.22f * w), 0.18f, body, null, 0, 0);
-        Add(HumanBone.Spine1, ColliderShapeHint.Box, new Vector3(0, 0.16f * s, 0), 0, 0, new Vector3(0.4f * w, 0.4f * s, 0.26f * w), 0.22f, body, HumanBone.Pelvis, 30f, 20f);
+        // The chest box in the spine's own frame (its X runs up the back, Z to the right).
+        Quaternion toSpine = Quaternion.Conjugate(SpineFrame);
+        Vector3 chestSize = Vector3.Abs(Vector3.Transform(new Vector3(0.4f * w, 0.4f * s, 0.26f * w), toSpine));
+        Add(HumanBone.Spine1, ColliderShapeHint.Box, Vector3.Transform(new Vector3(0, 0.16f * s, 0), toSpine), 0, 0, chestSize, 0.22f, body, HumanBone.Pelvis, 30f, 20f, axis: 0);
         Add(HumanBone.Head, ColliderShapeHint.Sphere, new Vector3(0, 0.11f * s, 0.01f), 0.13f * s, 0, Vector3.Zero, 0.08f, "Hit_Head", HumanBone.Spine1, 40f, 45f);
         foreach (bool left in new[] { true, false })
         {

@@ -5,8 +5,11 @@ namespace Velmora.Platform.Animation;
 
 /// <summary>
 /// Makes a soldier out of primitives on a rig whose bones carry the names soldier code looks up.
-/// At rest every bone has no rotation: X right, Y up, Z forward, limbs hang along -Y, so a pitch
-/// (rotation about local X) swings a limb forward or back and bends the spine.
+/// At rest the bones have no rotation (X right, Y up, Z forward, limbs hang along -Y, so a pitch about
+/// local X swings a limb forward or back), except the three spine bones: they carry the biped frame
+/// <see cref="SpineFrame"/> (local X up the back, Y forward, Z to the right), so bending the upper body
+/// forward or back turns "Bip001 Spine1" about its local Z, and scaling the z part of its local rotation
+/// scales that bend, which is how the aim and cover code tilts the upper body after the animator posed it.
 /// </summary>
 public static partial class HumanoidBuilder
 {
@@ -72,6 +75,10 @@ public static partial class HumanoidBuilder
         Bone(bones, root.Transform, "LookAt", new Vector3(0, 1.5f * d.S, 10f));
 
         Dress(bones, posed, d, pal, options, build);
+        // Last, so every part and anchor on the spine keeps the place and turn it was built with.
+        ReFrame(spine, SpineFrame);
+        ReFrame(spine1, SpineFrame);
+        ReFrame(spine2, SpineFrame);
         List<BoneColliderHint> colliders = ColliderHints(d, build);
         if (options.AddAnimator)
         {
@@ -80,6 +87,24 @@ public static partial class HumanoidBuilder
             animator.SetBool("IsGirl", options.Female);
         }
         return new HumanoidRig(root, posed, bones, colliders, options);
+    }
+
+    /// <summary>
+    /// Rest frame of the spine bones relative to the body: local X along the spine (up), local Y forward,
+    /// local Z to the soldier's right. A pitch of the body about its right axis is a turn about local Z.
+    /// </summary>
+    public static readonly Quaternion SpineFrame = new(0.5f, 0.5f, 0.5f, 0.5f);
+
+    /// <summary>Turns a bone's own axes by <paramref name="frame"/> while every child stays where it is in the world.</summary>
+    private static void ReFrame(Transform bone, Quaternion frame)
+    {
+        Quaternion inverse = Quaternion.Conjugate(frame);
+        bone.LocalRotation = bone.LocalRotation * frame;
+        foreach (Transform child in bone.Children)
+        {
+            child.LocalPosition = Vector3.Transform(child.LocalPosition, inverse);
+            child.LocalRotation = inverse * child.LocalRotation;
+        }
     }
 
     private static void BuildArm(Dictionary<string, Transform> bones, Transform[] posed, Transform neck, Dims d, bool left)

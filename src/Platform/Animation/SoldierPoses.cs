@@ -109,7 +109,8 @@ public static class SoldierPoses
         float breath = MathF.Sin(Tau * c.Phase);
         p.Set(HumanBone.Pelvis, 0f, 25f);
         p.Set(HumanBone.Spine, 4f, -10f);
-        p.Set(HumanBone.Spine1, 0.8f * breath, -8f);
+        // A small lean back the aim code scales with the camera pitch (it multiplies the z part of this turn).
+        p.Set(HumanBone.Spine1, -5f + 0.8f * breath, -8f);
         p.Set(HumanBone.Spine2, 0f, -7f);
         p.Set(HumanBone.Head, 4f, 0f, -4f);
         p.Set(HumanBone.LeftThigh, -12f, 0f, -8f);

@@ -242,6 +242,7 @@ public sealed partial class Transform
                 localScale = new Vector3(Div(worldScale.X, ps.X), Div(worldScale.Y, ps.Y), Div(worldScale.Z, ps.Z));
             }
         }
+        ParentChanges++;
         MarkDirty();
         GameObject.OnParentChanged(wasRoot, previousScene);
     }
@@ -318,6 +319,9 @@ public sealed partial class Transform
 
     /// <summary>Bumped whenever any transform moves; lets caches (physics queries) skip a full scan when nothing moved.</summary>
     internal static int GlobalVersion;
+
+    /// <summary>Bumped whenever any transform changes parent; lets physics notice a collider moved under another body.</summary>
+    internal static int ParentChanges;
 
     private void MarkDirty()
     {

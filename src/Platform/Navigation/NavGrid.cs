@@ -7,6 +7,11 @@ namespace Velmora.Platform.Navigation;
 /// connected regions so an unreachable goal is known without searching the whole grid. Paths are
 /// A* over 8 neighbours (no corner cutting), then pulled straight wherever the line stays walkable.
 /// </summary>
+/// <remarks>
+/// One level: the grid lies at <see cref="GroundY"/> and agents keep the height they have (they never climb
+/// onto roofs or walk stairs); boxes count only between the step height and the agent height above that
+/// ground. Soldiers placed on a raised level are moved there by code (spawn points, a jump), not by an agent.
+/// </remarks>
 public sealed partial class NavGrid
 {
     private readonly bool[] walkable;

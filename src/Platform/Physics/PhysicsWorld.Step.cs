@@ -9,6 +9,7 @@ namespace Velmora.Platform.Physics;
 internal sealed partial class PhysicsWorld
 {
     private bool jointsDirty;
+    private int seenParentChanges = int.MinValue;
 
     /// <summary>Number of physics steps run (for tests and the debug overlay).</summary>
     public int StepCount { get; private set; }
@@ -30,6 +31,11 @@ internal sealed partial class PhysicsWorld
     /// <summary>Moves static and kinematic shapes to their transforms and teleports bodies moved by code.</summary>
     private void SyncToSimulation()
     {
+        if (seenParentChanges != Transform.ParentChanges)
+        {
+            seenParentChanges = Transform.ParentChanges;
+            ReattachMoved();
+        }
         for (int i = 0; i < colliders.Count; i++)
         {
             Collider c = colliders[i];
@@ -66,6 +72,21 @@ internal sealed partial class PhysicsWorld
         {
             jointsDirty = false;
             for (int i = 0; i < joints.Count; i++) joints[i].EnsureConstraints(this);
+        }
+    }
+
+    /// <summary>
+    /// Something changed parent since the last step: a collider now under another body (a weapon put in a
+    /// soldier's hand, a prop picked up) moves onto it, and one taken out from under its body becomes static.
+    /// </summary>
+    private void ReattachMoved()
+    {
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            Collider c = colliders[i];
+            Rigidbody? want = FindBody(c);
+            if (ReferenceEquals(want, c.attached)) continue;
+            ColliderShapeChangedTo(c, want);
         }
     }
 

@@ -65,6 +65,9 @@ internal sealed partial class PhysicsWorld : IDisposable
 
     public int ColliderCount => colliders.Count;
 
+    /// <summary>Enabled colliders in the world (for bake-time readers; do not hold on to it).</summary>
+    public IReadOnlyList<Collider> Colliders => colliders;
+
     public int BodyCount => bodies.Count;
 
     public void Dispose()
@@ -137,10 +140,15 @@ internal sealed partial class PhysicsWorld : IDisposable
     public void ColliderShapeChanged(Collider c)
     {
         if (c.world != this) return;
-        structureChanged = true;
         Rigidbody? rb = c.attached;
+        ColliderShapeChangedTo(c, rb is not null && rb.body is not null ? rb : FindBody(c));
+    }
+
+    private void ColliderShapeChangedTo(Collider c, Rigidbody? body)
+    {
+        structureChanged = true;
         Detach(c);
-        Attach(c, rb is not null && rb.body is not null ? rb : FindBody(c));
+        Attach(c, body);
     }
 
     private static Rigidbody? FindBody(Collider c)

@@ -15,6 +15,7 @@ public sealed class Ragdoll : Component
     private readonly List<Rigidbody> bodies = new();
     private readonly List<Collider> parts = new();
     private readonly List<CharacterJoint> jointList = new();
+    private readonly List<Collider> extraMembers = new();
     private int group;
 
     /// <summary>The bodies in the order they were built (parents before children).</summary>
@@ -26,10 +27,36 @@ public sealed class Ragdoll : Component
     /// <summary>True once <see cref="Activate"/> ran and until <see cref="Deactivate"/>.</summary>
     public bool IsRagdollActive { get; private set; }
 
+    /// <summary>The collision group shared by the parts (and by any collider given to <see cref="JoinGroup"/>).</summary>
+    private int Group
+    {
+        get
+        {
+            if (group == 0) group = Interlocked.Increment(ref nextGroup) | 0x40000000;
+            return group;
+        }
+    }
+
+    /// <summary>Makes a collider one of this ragdoll's own, so it never touches the parts (a hit zone on a part's bone).</summary>
+    internal void JoinGroup(Collider c)
+    {
+        c.collisionGroup = Group;
+        if (!extraMembers.Contains(c)) extraMembers.Add(c);
+    }
+
+    /// <summary>Adds a part made elsewhere (its collider may sit on a child of the body's object).</summary>
+    internal void AddPart(Rigidbody rb, Collider part, CharacterJoint? joint)
+    {
+        part.collisionGroup = Group;
+        parts.Add(part);
+        bodies.Add(rb);
+        if (joint is not null) jointList.Add(joint);
+    }
+
     /// <summary>Adds a body, a collider and (below the root) a joint to every listed bone. Bones listed twice or missing are skipped.</summary>
     public void Build(IEnumerable<RagdollBone> bones)
     {
-        if (group == 0) group = Interlocked.Increment(ref nextGroup) | 0x40000000;
+        _ = Group;
         Dictionary<Transform, Rigidbody> byBone = new(ReferenceEqualityComparer.Instance);
         foreach (Rigidbody rb in bodies) byBone[rb.Transform] = rb;
         foreach (RagdollBone def in bones)
@@ -159,5 +186,6 @@ public sealed class Ragdoll : Component
         // The list fields were remapped to the copied bones' components by the copier; only the group is new.
         group = Interlocked.Increment(ref nextGroup) | 0x40000000;
         foreach (Collider c in parts) c.collisionGroup = group;
+        foreach (Collider c in extraMembers) c.collisionGroup = group;
     }
 }

@@ -11,14 +11,8 @@ public sealed partial class BattleSandbox
 {
     partial void AddSoldiers()
     {
-        // Static cover and props become navigation obstacles.
-        List<NavObstacle> obstacles = new();
-        foreach (BoxCollider box in GameObject.FindObjectsOfType<BoxCollider>())
-        {
-            if (box.AttachedRigidbody is not null || box.GameObject.Name == "Ground") continue;
-            obstacles.Add(NavObstacle.FromTransform(box.Transform, box.Size, box.Center));
-        }
-        NavWorld.BakeScene(new NavBakeSettings { Min = new Vector3(-45f, 0f, -35f), Max = new Vector3(45f, 0f, 55f) }, obstacles);
+        // Static cover and props become navigation obstacles through the physics world's provider.
+        NavWorld.BakeScene(new NavBakeSettings { Min = new Vector3(-45f, 0f, -35f), Max = new Vector3(45f, 0f, 55f) });
 
         Soldier(new HumanoidOptions { Name = "Hero", Faction = Faction.Player, Position = new Vector3(-5f, 0f, 0.8f), Yaw = 0f },
             WeaponModelKind.SniperRifle, 4, waypoints: null, crouchFirst: true);
@@ -50,6 +44,7 @@ public sealed partial class BattleSandbox
             gun.Transform.SetParent(hand, false);
             gun.Transform.LocalPosition = Vector3.Zero;
         }
+        HumanoidPhysics.Attach(rig);
         rig.Root.AddComponent<BlobShadow>().Radius = options.EffectiveBuild == BodyBuild.Boss ? 0.9f : 0.5f;
         SoldierDemo demo = SoldierDemo.Attach(rig, waypoints ?? Array.Empty<Vector3>());
         demo.Weapon = weaponParam;
@@ -57,29 +52,22 @@ public sealed partial class BattleSandbox
         return demo;
     }
 
-    /// <summary>When the demo soldier dies it falls as a ragdoll, pushed back as if hit.</summary>
+    /// <summary>When the demo soldier dies it falls as a ragdoll, pushed back as if hit in the chest.</summary>
     internal sealed class RagdollOnDeath : Component
     {
-        private Ragdoll? ragdoll;
         private bool done;
-
-        protected internal override void Start()
-        {
-            ragdoll = AddComponent<Ragdoll>();
-            ragdoll.Build(HumanoidRagdoll.Describe(Transform));
-        }
 
         protected internal override void Update()
         {
             SoldierDemo? demo = GetComponent<SoldierDemo>();
-            if (done || demo is null || demo.Phase != 4 || ragdoll is null) return;
+            HumanoidBody? body = GetComponent<HumanoidBody>();
+            if (done || demo is null || demo.Phase != 4 || body is null) return;
             done = true;
-            Animator? animator = GetComponent<Animator>();
-            if (animator is not null) animator.WritePose = false;
             NavAgent? agent = GetComponent<NavAgent>();
             if (agent is not null) agent.Enabled = false;
-            ragdoll.Activate();
-            ragdoll.Push("Bip001 Spine1", -Transform.Forward * 40f + Vector3.UnitY * 10f);
+            body.Die("Bip001 Spine1", -Transform.Forward * 40f + Vector3.UnitY * 10f);
+            // As the combat code does for the dead: their hit zones stop taking bullets.
+            foreach (HitZoneCollider z in body.HitZones) z.Collider.Enabled = false;
         }
     }
 }
