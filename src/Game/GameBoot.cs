@@ -15,6 +15,7 @@ public static class GameBoot
         scenes.Register(LoadingScene.Name, LoadingScene.Build);
         foreach (string name in BattleScenes) scenes.Register(name, BuildBattleShell);
         scenes.Register("GameStart", LoginUI.Build);
+        CameraRigTemplates.EnsureRegistered();
         Application.Quitting += FlushOnQuit;
         CheckTablesInDebugBuilds();
     }
