@@ -23,6 +23,11 @@ public sealed class CameraFadeInOutMono : Component
     public EaseType easeType = EaseType.QuadIn;
     public TweenStyle loopType = TweenStyle.PingPong;
 
+    // PERF: the callback arguments are boxed once, not in every frame's message.
+    private static readonly object StartArgument = 5f;
+    private static readonly object UpdateArgument = true;
+    private const string EndArgument = "end";
+
     private float elapsed;
     private bool running;
     private bool started;
@@ -51,15 +56,15 @@ public sealed class CameraFadeInOutMono : Component
         if (!started)
         {
             started = true;
-            SendMessage("AnimationStart", 5f);
+            SendMessage("AnimationStart", StartArgument);
         }
         float t = time > 0f ? MathUtil.Clamp01((elapsed - delay) / time) : 1f;
         if (overlayShown) ScreenFade.FadeTo(MathUtil.Clamp01(amount * Ease.Evaluate(easeType, t)), 0f);
-        SendMessage("AnimationUpdate", true);
+        SendMessage("AnimationUpdate", UpdateArgument);
         if (t < 1f) return;
         // The end of the first leg; the overlay goes in the end callback, and the return leg with it.
         running = false;
-        SendMessage("AnimationEnd", "end");
+        SendMessage("AnimationEnd", EndArgument);
     }
 
     [MessageHandler]

@@ -52,6 +52,20 @@ public sealed class CameraFlightTests
         Assert.False(EngineObject.Alive(rig));
     }
 
+    [Theory]
+    [InlineData("cam_flyover", 120)]
+    [InlineData("cam_boss_intro", 90)]
+    public void TheShippedFlightsPlayToTheirEnd(string clip, int frames)
+    {
+        using HeadlessHost host = TestHosts.Bare();
+        CameraManager cm = CameraManager.GetInstance();
+        cm.PlayCamAnimation(clip, Place(Vector3.Zero, 0f), CameraManager.CamAniType.Default);
+        Assert.Equal(clip, cm.OrbitCamera!.m_name);
+        host.Step(frames - 2);
+        Assert.False(cm.GetActionIsOver());
+        host.StepUntil(() => cm.GetActionIsOver(), 5);
+    }
+
     [Fact]
     public void ANewFlightReplacesTheRunningOneAndOneHitKillUsesItsOwnRig()
     {
