@@ -16,6 +16,7 @@ public static class GameBoot
         foreach (string name in BattleScenes) scenes.Register(name, BattleSceneShell.Build);
         scenes.Register("GameStart", LoginUI.Build);
         HubTemplates.Register();
+        CameraRigTemplates.EnsureRegistered();
         Application.Quitting += FlushOnQuit;
         CheckTablesInDebugBuilds();
     }

@@ -1,0 +1,100 @@
+using System.Numerics;
+using Velmora.Platform;
+using Velmora.Platform.Pooling;
+using Velmora.Platform.Tweening;
+
+namespace Velmora.Game;
+
+/// <summary>
+/// Removes its object <see cref="time"/> seconds of game time after each activation: back to the pool
+/// named <see cref="PoolName"/> when that pool spawned it, otherwise through the object cache. It may
+/// sink the object 5 units during its last second, leave an instance of <see cref="ObjectToDestroy"/>
+/// in its place, and unparent or remove its children first.
+/// </summary>
+public sealed class AutoDestroy : Component
+{
+    public float time;
+    public GameObject? ObjectToDestroy;
+    public string PoolName = PoolManager.Objects;
+    public bool DestroyTween;
+    public bool detachChildren;
+    public bool destroyChildren;
+    public float EndTime;
+    public SpawnPool? ThisSpawnPool;
+    public bool IsTween;
+
+    private TweenPosition? sinkTween;
+
+    // PERF: the children to remove are gathered into this reused list, not a fresh array per removal.
+    private readonly List<GameObject> below = new();
+
+    protected override void OnEnable()
+    {
+        IsTween = false;
+        // A pooled copy taken back during its last tween frame must not finish that old sink when reused.
+        if (EngineObject.Alive(sinkTween)) sinkTween.Enabled = false;
+        EndTime = Time.GameTime + time;
+        ThisSpawnPool = PoolManager.Get(PoolName);
+    }
+
+    protected override void Start()
+    {
+        // A lifetime set after the component was added, in the same frame, still counts.
+        EndTime = Time.GameTime + time;
+    }
+
+    protected override void Update()
+    {
+        float left = EndTime - Time.GameTime;
+        if (DestroyTween && !IsTween && left < 1f)
+        {
+            // World space, so a parented object sinks straight down too.
+            sinkTween = TweenPosition.Begin(GameObject, 1f, Transform.Position + new Vector3(0f, -5f, 0f), worldSpace: true);
+            sinkTween.Method = EaseType.SineInOut;
+            sinkTween.IgnoreTimeScale = false;
+            IsTween = true;
+        }
+        if (left >= 0f) return;
+        if (EngineObject.Alive(ObjectToDestroy))
+        {
+            if (detachChildren) DetachChildren();
+            GameObject.Instantiate(ObjectToDestroy, Transform.Position, Transform.Rotation);
+            Spawner.Destroy(GameObject, true);
+            return;
+        }
+        if (detachChildren) DetachChildren();
+        if (destroyChildren)
+        {
+            below.Clear();
+            GatherActive(Transform, below);
+            for (int i = 0; i < below.Count; i++) Remove(below[i]);
+            below.Clear();
+        }
+        Remove(GameObject);
+    }
+
+    private void Remove(GameObject go)
+    {
+        if (!EngineObject.Alive(go)) return;
+        SpawnPool? pool = ThisSpawnPool;
+        if (EngineObject.Alive(pool) && pool.IsActive && pool.IsSpawned(go)) pool.Despawn(go);
+        else Spawner.Destroy(go, true);
+    }
+
+    private void DetachChildren()
+    {
+        for (int i = Transform.ChildCount - 1; i >= 0; i--) Transform.GetChild(i).SetParent(null, true);
+    }
+
+    /// <summary>Active objects below <paramref name="t"/>, parents before children, in child order.</summary>
+    private static void GatherActive(Transform t, List<GameObject> into)
+    {
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            GameObject child = t.GetChild(i).GameObject;
+            if (!child.ActiveInHierarchy) continue;
+            into.Add(child);
+            GatherActive(child.Transform, into);
+        }
+    }
+}
