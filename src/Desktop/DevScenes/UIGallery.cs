@@ -82,7 +82,14 @@ public sealed class UIGallery : IDevScene
         UIFactory.Label(p, "BossCaption", "Boss", UITheme.SmallSize).Pivoted(UIPivot.Left).At(-150, -96);
 
         UIFactory.PopupList(p, "Quality", new[] { "高画质 High", "中 Medium", "低 Low" }, 150, 34).At(-70, -132);
-        UIFactory.InputField(p, "Nickname", "输入昵称 Name", 140, 34, 8).At(80, -132);
+        UIInput nick = UIFactory.InputField(p, "Nickname", "输入昵称 Name", 140, 34, 8).At(80, -132);
+        nick.Value = "Ace 王";
+        nick.Select();
+
+        // A turned nine-slice badge keeps its rounded corners.
+        UISprite badge = UIFactory.Frame(p, "NewBadge", 56, 24, "btn_red", depth: 6).At(140, 190);
+        badge.Transform.LocalEulerAngles = new Vector3(0, 0, -14);
+        UIFactory.Label(badge.Transform, "Label", "NEW", UITheme.SmallSize).Effect = UILabelEffect.Outline;
 
         UISprite timer = UIFactory.Sprite(p, "Timer", "timeCircle3", 48, 48).At(-120, -168);
         timer.Type = UISpriteType.Filled;
