@@ -13,6 +13,7 @@ public sealed class UIInput : Component, IUIEventHandler
 {
     private readonly StringBuilder text = new();
     private int caret;
+    private string? shown;
 
     public UILabel? Label { get; set; }
 
@@ -29,9 +30,14 @@ public sealed class UIInput : Component, IUIEventHandler
 
     public int Caret => caret;
 
+    /// <summary>The typed text. Code that writes the label's text directly sets the value too.</summary>
     public string Value
     {
-        get => text.ToString();
+        get
+        {
+            AdoptLabelText();
+            return text.ToString();
+        }
         set
         {
             string v = value ?? "";
@@ -59,6 +65,7 @@ public sealed class UIInput : Component, IUIEventHandler
 
     public void Select()
     {
+        AdoptLabelText();
         UISystem.Selected = this;
         caret = text.Length;
         Show();
@@ -75,6 +82,7 @@ public sealed class UIInput : Component, IUIEventHandler
     protected internal override void Update()
     {
         if (!IsSelected) return;
+        AdoptLabelText();
         bool changed = false;
         // A key can arrive both as a key press and as a typed control character: act on it once.
         bool enterKey = Input.GetKeyDown(Key.Enter);
@@ -116,6 +124,17 @@ public sealed class UIInput : Component, IUIEventHandler
         if (submit) Submit();
     }
 
+    /// <summary>Takes text that code wrote straight into the label (not the hint) as the value.</summary>
+    private void AdoptLabelText()
+    {
+        if (Label is null || shown is null || Label.Text == shown) return;
+        string v = Label.Text;
+        if (CharacterLimit > 0 && v.Length > CharacterLimit) v = v[..CharacterLimit];
+        text.Clear().Append(v);
+        caret = text.Length;
+        shown = Label.Text;
+    }
+
     private bool Backspace()
     {
         if (caret <= 0) return false;
@@ -136,6 +155,7 @@ public sealed class UIInput : Component, IUIEventHandler
         bool selected = IsSelected;
         // The caret is a bar the renderer draws at Label.CaretIndex; the text itself stays as typed.
         Label.Text = text.Length == 0 && !selected ? DefaultText : text.ToString();
+        shown = Label.Text;
         Label.CaretIndex = selected ? caret : -1;
         if (selected) Label.ShowCaretNow();
     }

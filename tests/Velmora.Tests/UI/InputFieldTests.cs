@@ -135,3 +135,22 @@ public sealed class InputFieldTests
         }
     }
 }
+
+[Collection(EngineCollection.Name)]
+public sealed class InputFieldLabelTests
+{
+    [Fact]
+    public void TextWrittenIntoTheFieldsLabelByCodeBecomesItsValue()
+    {
+        using HeadlessHost host = TestHosts.Bare();
+        (UIRoot root, _) = UITestKit.Screen();
+        UIInput input = UIFactory.InputField(root.Transform, "Name", "hint");
+        host.Step();
+        input.Label!.Text = "Aaron";
+        Assert.Equal("Aaron", input.Value);
+        host.ClickPath("UI/Name");
+        host.PressKey(Key.Backspace);
+        Assert.Equal("Aaro", input.Value);
+        Assert.Equal("Aaro", input.Label.Text);
+    }
+}
