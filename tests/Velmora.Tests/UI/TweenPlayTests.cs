@@ -172,3 +172,46 @@ public sealed class TweenPlayTests
         Assert.Equal(running == 0 ? 1 : 0, rec.Calls.Count);
     }
 }
+
+[Collection(EngineCollection.Name)]
+public sealed class PathTweenTests
+{
+    [Fact]
+    public void MovesAlongThePathAtAnEvenSpeedAndCompletes()
+    {
+        using HeadlessHost host = TestHosts.Bare();
+        GameObject ball = new("ball");
+        Recorder rec = ball.AddComponent<Recorder>();
+        // Legs of 10 (up) and 30 (across): 40 units at 20 per second take 2 s.
+        Vector3[] path = { new(0, 10, 0), new(30, 10, 0) };
+        ValueTween t = ValueTweens.MoveAlong(ball, path, 0f, new TweenOptions { Speed = 20f, Ease = EaseType.Linear, OnComplete = "OnDone" });
+        Assert.Equal(2f, t.Duration, 3);
+        host.Step(15); // 0.5 s: 10 units, the corner
+        Assert.Equal(new Vector3(0, 10, 0), ball.Transform.Position, new Vec3Near(0.05f));
+        host.Step(30); // 1.5 s: 30 units, 20 along the second leg
+        Assert.Equal(new Vector3(20, 10, 0), ball.Transform.Position, new Vec3Near(0.05f));
+        host.Step(15);
+        Assert.Equal(new Vector3(30, 10, 0), ball.Transform.Position, new Vec3Near(0.01f));
+        Assert.Equal(new[] { "Done" }, rec.Calls);
+    }
+
+    [Fact]
+    public void EmptyPathStaysAndCompletes()
+    {
+        using HeadlessHost host = TestHosts.Bare();
+        GameObject ball = new("ball");
+        Recorder rec = ball.AddComponent<Recorder>();
+        ball.Transform.Position = new Vector3(1, 2, 3);
+        ValueTweens.MoveAlong(ball, Array.Empty<Vector3>(), 0.2f, new TweenOptions { OnComplete = "OnDone" });
+        host.Step(10);
+        Assert.Equal(new Vector3(1, 2, 3), ball.Transform.Position);
+        Assert.Equal(new[] { "Done" }, rec.Calls);
+    }
+
+    private sealed class Vec3Near(float tolerance) : IEqualityComparer<Vector3>
+    {
+        public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
+
+        public int GetHashCode(Vector3 v) => 0;
+    }
+}
