@@ -22,6 +22,13 @@ GameHost host = new(new HostOptions
     Args = args,
 }, headless: false);
 
+Settings s = Settings.Current;
+int width = cmd.Width ?? s.WindowWidth;
+int height = cmd.Height ?? s.WindowHeight;
+// Screens size themselves from the window when they are built (screen fit, edge anchors, the
+// gallery), so the first scene must see the window's size, not the headless default.
+Screen.SetSize(width, height);
+
 string scene = cmd.Scene ?? DesktopBoot.DefaultScene(host.Engine);
 if (!host.Engine.Scenes.Load(scene))
 {
@@ -30,9 +37,6 @@ if (!host.Engine.Scenes.Load(scene))
     return 1;
 }
 
-Settings s = Settings.Current;
-int width = cmd.Width ?? s.WindowWidth;
-int height = cmd.Height ?? s.WindowHeight;
 string title = s.Edition == Edition.Sniper ? "Quorinth" : "Velmora";
 AppDomain.CurrentDomain.ProcessExit += (_, _) => host.Shutdown();
 int code = new WindowHost(host, cmd).Run(width, height, title);

@@ -38,15 +38,15 @@ public sealed class UIGallery : IDevScene
         UISprite vip = UIFactory.Sprite(top.Transform, "Vip", "v2", 48, 32, Over).At(-halfW + 80, 4);
         UIFactory.Sprite(vip.Transform, "Num", "img_vip_3", 14, 18).At(0, -8);
         UIFactory.Label(top.Transform, "Name", "指挥官 " + UIMarkup.Escape("[ff0000]Ace") + " LV.12", UITheme.BodySize, null, Over).Pivoted(UIPivot.Left).At(-halfW + 110, 0);
-        (string icon, string text, float x)[] res = { ("金币", "12000", -50), ("钻石", "360", 70), ("体力", "30/30", 190) };
+        (string icon, string text, float x)[] res = { ("金币", "12000", -40), ("钻石", "360", 70), ("体力", "30/30", 180) };
         foreach ((string icon, string text, float x) in res)
         {
-            UISprite slot = UIFactory.Frame(top.Transform, icon + "Slot", 112, 32, "input_bg", Over).At(x, 0);
-            UIFactory.Sprite(slot.Transform, "Icon", icon, 30, 30).At(-44, 0);
-            UIFactory.Label(slot.Transform, "Value", text, UITheme.SmallSize + 2).At(8, 0);
-            UIFactory.IconButton(slot.Transform, "Add", "up", 18, 18, actions, nameof(GalleryActions.OnAdd)).At(46, 0);
+            UISprite slot = UIFactory.Frame(top.Transform, icon + "Slot", 104, 32, "input_bg", Over).At(x, 0);
+            UIFactory.Sprite(slot.Transform, "Icon", icon, 30, 30).At(-40, 0);
+            UIFactory.Label(slot.Transform, "Value", text, UITheme.SmallSize + 2).At(6, 0);
+            UIFactory.IconButton(slot.Transform, "Add", "up", 18, 18, actions, nameof(GalleryActions.OnAdd)).At(42, 0);
         }
-        UIFactory.Button(top.Transform, "BtnTopUp", "充值 Top up", "btn_yellow", 120, 36, actions, nameof(GalleryActions.OnAdd), Over).At(halfW - 120, 0);
+        UIFactory.Button(top.Transform, "BtnTopUp", "充值 Top up", "btn_yellow", 100, 36, actions, nameof(GalleryActions.OnAdd), Over).At(halfW - 100, 0);
         UIFactory.IconButton(top.Transform, "Close", "close", 30, 30, null, null, Over).At(halfW - 30, 0);
     }
 
@@ -82,7 +82,14 @@ public sealed class UIGallery : IDevScene
         UIFactory.Label(p, "BossCaption", "Boss", UITheme.SmallSize).Pivoted(UIPivot.Left).At(-150, -96);
 
         UIFactory.PopupList(p, "Quality", new[] { "高画质 High", "中 Medium", "低 Low" }, 150, 34).At(-70, -132);
-        UIFactory.InputField(p, "Nickname", "输入昵称 Name", 140, 34, 8).At(80, -132);
+        UIInput nick = UIFactory.InputField(p, "Nickname", "输入昵称 Name", 140, 34, 8).At(80, -132);
+        nick.Value = "Ace 王";
+        nick.Select();
+
+        // A turned nine-slice badge keeps its rounded corners.
+        UISprite badge = UIFactory.Frame(p, "NewBadge", 56, 24, "btn_red", depth: 6).At(140, 190);
+        badge.Transform.LocalEulerAngles = new Vector3(0, 0, -14);
+        UIFactory.Label(badge.Transform, "Label", "NEW", UITheme.SmallSize).Effect = UILabelEffect.Outline;
 
         UISprite timer = UIFactory.Sprite(p, "Timer", "timeCircle3", 48, 48).At(-120, -168);
         timer.Type = UISpriteType.Filled;

@@ -116,15 +116,25 @@ public sealed class UiRenderPass : IRenderPass
         }
         RlColor tint = Tint(s.Color, s.FinalAlpha);
         float bake = SpriteBaker.BakeScale(def);
-        if (s.Type == UISpriteType.Sliced && def.IsSliced && MathF.Abs(xa.Y) < 0.5f && MathF.Abs(ya.X) < 0.5f && xa.X > 0f && ya.Y > 0f)
+        if (s.Type == UISpriteType.Sliced && def.IsSliced)
         {
-            float ppu = xa.X / MathF.Max(0.001f, s.Width);
+            // Turned and mirrored panels keep their corners: the nine pieces are laid along the quad's own axes.
+            float cross = xa.X * ya.Y - xa.Y * ya.X;
+            bool mirrored = cross < 0f;
+            if (mirrored)
+            {
+                tl += xa;
+                xa = -xa;
+            }
+            bool flip = mirrored != s.FlipX;
+            float ppu = xa.Length() / MathF.Max(0.001f, s.Width);
             if (def.Shadow)
             {
+                // The shadow falls down-right on the screen whatever the panel's turn.
                 float off = MathF.Max(2f, 3f * ppu);
-                DrawSliced(tex, def, bake, new Rectangle(tl.X + off * 0.4f, tl.Y + off, xa.X, ya.Y), ppu, Tint(VColor.Black, 0.45f * s.FinalAlpha));
+                DrawSliced(tex, def, bake, tl + new Vector2(off * 0.4f, off), xa, ya, ppu, Tint(VColor.Black, 0.45f * s.FinalAlpha), flip);
             }
-            DrawSliced(tex, def, bake, new Rectangle(tl.X, tl.Y, xa.X, ya.Y), ppu, tint);
+            DrawSliced(tex, def, bake, tl, xa, ya, ppu, tint, flip);
             return;
         }
         if (s.Type == UISpriteType.Filled && s.FillAmount < 0.999f)
@@ -152,25 +162,37 @@ public sealed class UiRenderPass : IRenderPass
         Raylib.DrawTexturePro(tex, src, new Rectangle(tl.X, tl.Y, w, h), Vector2.Zero, rot, tint);
     }
 
-    private static void DrawSliced(Texture2D tex, SpriteDef def, float bake, Rectangle dst, float ppu, RlColor tint)
+    private static void DrawSliced(Texture2D tex, SpriteDef def, float bake, Vector2 tl, Vector2 xa, Vector2 ya, float ppu, RlColor tint, bool flipX)
     {
         // Border in sprite pixels: left, bottom, right, top. Source in texture pixels, target in screen pixels.
+        float width = xa.Length(), height = ya.Length();
+        if (width < 0.5f || height < 0.5f) return;
+        Vector2 ux = xa / width, uy = ya / height;
+        float rot = MathF.Atan2(ux.Y, ux.X) * 180f / MathF.PI;
         float l = def.Border.X, b = def.Border.Y, r = def.Border.Z, t = def.Border.W;
-        float k = MathF.Min(1f, MathF.Min(dst.Width / MathF.Max(1f, (l + r) * ppu), dst.Height / MathF.Max(1f, (t + b) * ppu)));
-        float dl = l * ppu * k, dr = r * ppu * k, dt = t * ppu * k, db = b * ppu * k;
-        float sl = l * bake, sr = r * bake, st = t * bake, sb = b * bake;
+        float k = MathF.Min(1f, MathF.Min(width / MathF.Max(1f, (l + r) * ppu), height / MathF.Max(1f, (t + b) * ppu)));
+        // Mirrored, the picture's right border lies on the screen's left: source cuts stay, target cuts swap.
+        float dl = (flipX ? r : l) * ppu * k, dr = (flipX ? l : r) * ppu * k, dt = t * ppu * k, db = b * ppu * k;
         float tw = tex.Width, th = tex.Height;
-        float[] sx = { 0, sl, tw - sr, tw };
-        float[] sy = { 0, st, th - sb, th };
-        float[] dx = { dst.X, dst.X + dl, dst.X + dst.Width - dr, dst.X + dst.Width };
-        float[] dy = { dst.Y, dst.Y + dt, dst.Y + dst.Height - db, dst.Y + dst.Height };
+        // PERF: per-sprite cut lines on the stack; arrays here were four allocations per panel per frame.
+        Span<float> sx = stackalloc float[4];
+        Span<float> sy = stackalloc float[4];
+        Span<float> dx = stackalloc float[4];
+        Span<float> dy = stackalloc float[4];
+        sx[0] = 0; sx[1] = (flipX ? r : l) * bake; sx[2] = tw - (flipX ? l : r) * bake; sx[3] = tw;
+        sy[0] = 0; sy[1] = t * bake; sy[2] = th - b * bake; sy[3] = th;
+        dx[0] = 0; dx[1] = dl; dx[2] = width - dr; dx[3] = width;
+        dy[0] = 0; dy[1] = dt; dy[2] = height - db; dy[3] = height;
         for (int j = 0; j < 3; j++)
         {
             for (int i = 0; i < 3; i++)
             {
                 float w = dx[i + 1] - dx[i], h = dy[j + 1] - dy[j];
                 if (w <= 0f || h <= 0f) continue;
-                Raylib.DrawTexturePro(tex, new Rectangle(sx[i], sy[j], sx[i + 1] - sx[i], sy[j + 1] - sy[j]), new Rectangle(dx[i], dy[j], w, h), Vector2.Zero, 0f, tint);
+                Rectangle src = new(sx[i], sy[j], sx[i + 1] - sx[i], sy[j + 1] - sy[j]);
+                if (flipX) src = new Rectangle(tw - sx[i + 1], sy[j], -(sx[i + 1] - sx[i]), sy[j + 1] - sy[j]);
+                Vector2 at = tl + ux * dx[i] + uy * dy[j];
+                Raylib.DrawTexturePro(tex, src, new Rectangle(at.X, at.Y, w, h), Vector2.Zero, rot, tint);
             }
         }
     }
@@ -316,6 +338,14 @@ public sealed class UiRenderPass : IRenderPass
                 }
             }
             context!.Font.Draw(p.Text, at, size, Tint(c, alpha));
+        }
+        if (l.CaretBlinkOn && l.TryGetCaret(out float cx, out int cl))
+        {
+            // The caret: a thin bar one line high, in the label's colour, drawn along the label's axes.
+            Vector2 top = tl + xd * cx + yd * (cl * lineH + l.LineSpacing * 0.5f);
+            Vector2 bottom = top + yd * (l.FontSize * 1.15f);
+            float thick = MathF.Max(1f, UILabel.CaretWidth * xd.Length());
+            Raylib.DrawLineEx(top, bottom, thick, Tint(l.Color, l.FinalAlpha));
         }
     }
 }

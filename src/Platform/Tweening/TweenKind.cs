@@ -9,4 +9,7 @@ public enum TweenKind
     PunchScale,
     PunchPosition,
     Value,
+
+    /// <summary>Along the points of a path (see <see cref="ValueTweens.MoveAlong"/>).</summary>
+    Path,
 }

@@ -73,7 +73,7 @@ public abstract class UITweener : Component
         {
             delayLeft -= dt;
             if (delayLeft > Epsilon) return;
-            dt = -delayLeft;
+            dt = MathF.Max(0f, -delayLeft);
             delayLeft = 0f;
         }
         float step = duration > 0f ? dt / duration : 1000f;

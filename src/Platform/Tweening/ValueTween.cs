@@ -22,6 +22,9 @@ public sealed class ValueTween : Component
 
     public TweenOptions Options { get; internal set; } = TweenOptions.Default;
 
+    /// <summary>For <see cref="TweenKind.Path"/>: the points after the start, in order.</summary>
+    public IReadOnlyList<Vector3> PathPoints { get; internal set; } = Array.Empty<Vector3>();
+
     /// <summary>For <see cref="TweenKind.Value"/>: receives the current value each frame.</summary>
     public Action<float>? OnValue { get; internal set; }
 
@@ -38,7 +41,7 @@ public sealed class ValueTween : Component
         if (!startSent)
         {
             startSent = true;
-            if (Kind is TweenKind.Move or TweenKind.Scale or TweenKind.Rotate && FromIsCurrent) From = Current();
+            if (Kind is TweenKind.Move or TweenKind.Scale or TweenKind.Rotate or TweenKind.Path && FromIsCurrent) From = Current();
             Notify(Options.OnStart, Options.OnStartParams);
         }
         float t = Duration > 0f ? (elapsed - Options.Delay) / Duration : 1f;
@@ -99,12 +102,45 @@ public sealed class ValueTween : Component
             case TweenKind.Value:
                 OnValue?.Invoke(From.X + (To.X - From.X) * e);
                 break;
+            case TweenKind.Path:
+                Set(PointAlong(e));
+                break;
         }
+    }
+
+    /// <summary>Length of the path from the start through every point.</summary>
+    internal float PathLength()
+    {
+        float length = 0f;
+        Vector3 a = From;
+        for (int i = 0; i < PathPoints.Count; i++)
+        {
+            length += Vector3.Distance(a, PathPoints[i]);
+            a = PathPoints[i];
+        }
+        return length;
+    }
+
+    // The path is walked at an even speed: progress is a share of its length, not of its legs.
+    private Vector3 PointAlong(float t)
+    {
+        if (PathPoints.Count == 0) return From;
+        float want = PathLength() * t;
+        Vector3 a = From;
+        for (int i = 0; i < PathPoints.Count; i++)
+        {
+            Vector3 b = PathPoints[i];
+            float leg = Vector3.Distance(a, b);
+            if (want <= leg || i == PathPoints.Count - 1) return leg <= 0f ? b : Vector3.Lerp(a, b, Math.Clamp(want / leg, 0f, 1f));
+            want -= leg;
+            a = b;
+        }
+        return PathPoints[^1];
     }
 
     internal Vector3 Current() => Kind switch
     {
-        TweenKind.Move or TweenKind.PunchPosition => Options.IsLocal || Kind == TweenKind.PunchPosition ? Transform.LocalPosition : Transform.Position,
+        TweenKind.Move or TweenKind.Path or TweenKind.PunchPosition => Options.IsLocal || Kind == TweenKind.PunchPosition ? Transform.LocalPosition : Transform.Position,
         TweenKind.Scale or TweenKind.PunchScale => Transform.LocalScale,
         TweenKind.Rotate => Options.IsLocal ? Transform.LocalEulerAngles : Transform.EulerAngles,
         _ => From,

@@ -60,6 +60,21 @@ public static class ValueTweens
         return t;
     }
 
+    /// <summary>
+    /// Moves through the points of a path in order (straight legs, even speed), starting from where
+    /// the object is when the tween starts; with <see cref="TweenOptions.Speed"/> the duration is the
+    /// path's length over the speed. An empty path does nothing but still completes.
+    /// </summary>
+    public static ValueTween MoveAlong(GameObject go, IReadOnlyList<Vector3> path, float time, TweenOptions? options = null)
+    {
+        Vector3[] points = new Vector3[path?.Count ?? 0];
+        for (int i = 0; i < points.Length; i++) points[i] = path![i];
+        ValueTween t = Begin(go, TweenKind.Path, points.Length > 0 ? points[^1] : go.Transform.Position, time, options);
+        t.PathPoints = points;
+        if (t.Options.Speed > 0f) t.Duration = t.PathLength() / t.Options.Speed;
+        return t;
+    }
+
     /// <summary>Per-frame form: moves a step towards the target, taking about <paramref name="time"/> seconds to get close.</summary>
     public static void MoveUpdate(GameObject go, Vector3 position, float time, bool isLocal = false, bool ignoreTimeScale = false)
     {

@@ -122,6 +122,8 @@ public sealed class UIButton : Component, IUIEventHandler
     public void Refresh()
     {
         State = !isEnabled ? UIButtonState.Disabled : pressed ? UIButtonState.Pressed : hovered ? UIButtonState.Hover : UIButtonState.Normal;
+        // A button added before its picture finds it at the first state change.
+        if (!captured) Capture();
         if (Target is null || !captured) return;
         Target.Color = State switch
         {

@@ -11,7 +11,7 @@ namespace Velmora.Platform.UI;
 /// so "[ff0000]x" shows as typed. Size follows the printed text; with a width limit the width is
 /// the limit and lines align inside it.
 /// </summary>
-public sealed class UILabel : UIWidget
+public sealed partial class UILabel : UIWidget
 {
     private readonly List<UITextRun> runs = new();
     private readonly List<UITextPiece> pieces = new();
@@ -149,7 +149,7 @@ public sealed class UILabel : UIWidget
         }
     }
 
-    internal override bool HasContent => text.Length > 0;
+    internal override bool HasContent => text.Length > 0 || caretIndex >= 0;
 
     /// <summary>Re-measures on the next layout (call after the text measurer changes).</summary>
     public void MarkChanged() => dirty = true;
@@ -168,12 +168,14 @@ public sealed class UILabel : UIWidget
         Func<string, float, Vector2> probe = TextMetrics.Measurer;
         if (!dirty && ReferenceEquals(probe, measuredWith)) return;
         dirty = false;
+        caretDirty = true;
         measuredWith = probe;
         UIMarkup.Parse(text, encoding, runs);
         UILabelLayout.Wrap(runs, fontSize, maxWidth, wrap, maxLines, pieces, lineWidths);
         Vector2 printed = new(0f, lineWidths.Count * LineHeight);
         foreach (float lw in lineWidths) printed.X = MathF.Max(printed.X, lw);
-        Width = maxWidth > 0f ? maxWidth : printed.X;
+        // An empty field still has room for its caret.
+        Width = maxWidth > 0f ? maxWidth : MathF.Max(printed.X, caretIndex >= 0 ? CaretWidth : 0f);
         Height = MathF.Max(printed.Y, LineHeight);
     }
 

@@ -102,7 +102,18 @@ public sealed class UIPopupList : Component, IUIEventHandler
 
     internal void Choose(int index)
     {
-        if (index >= 0 && index < items.Count) Value = items[index];
+        if (index >= 0 && index < items.Count)
+        {
+            // Entries may share a caption; the chosen row's own data wins.
+            if (items[index] == value) Data = itemData[index];
+            else
+            {
+                value = items[index];
+                Data = itemData[index];
+                if (TextLabel is not null) TextLabel.Text = value;
+                OnChange.Invoke(value);
+            }
+        }
         Close();
     }
 

@@ -11,8 +11,19 @@ public class UIProgressBar : Component
 {
     private float value = 1f;
     private float fullWidth = -1f;
+    private UIWidget? foreground;
 
-    public UIWidget? Foreground { get; set; }
+    /// <summary>The widget that shows the value; setting it takes its current width as the full width.</summary>
+    public UIWidget? Foreground
+    {
+        get => foreground;
+        set
+        {
+            if (ReferenceEquals(foreground, value)) return;
+            foreground = value;
+            fullWidth = -1f;
+        }
+    }
 
     /// <summary>Optional knob placed at the value's end.</summary>
     public Transform? Thumb { get; set; }

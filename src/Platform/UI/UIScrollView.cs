@@ -12,6 +12,7 @@ public sealed class UIScrollView : Component, ILayoutStep
 {
     private Vector2 velocity;
     private bool dragging;
+    private int lastDragFrame = -1;
 
     public enum Axis
     {
@@ -83,7 +84,11 @@ public sealed class UIScrollView : Component, ILayoutStep
         Move(d);
         float dt = MathF.Max(Time.UnscaledDeltaTime, 1f / 120f);
         velocity = Vector2.Lerp(velocity, d / dt, 0.5f);
+        lastDragFrame = Time.FrameCount;
     }
+
+    /// <summary>Current glide speed in UI units per second (0 once it has settled).</summary>
+    public Vector2 Velocity => velocity;
 
     /// <summary>Wheel scrolling: positive moves the content down (shows what is above).</summary>
     public void Scroll(float notches)
@@ -115,7 +120,12 @@ public sealed class UIScrollView : Component, ILayoutStep
 
     void ILayoutStep.RunLayout()
     {
-        if (dragging) return;
+        if (dragging)
+        {
+            // A finger held still loses its speed, so a drag that stopped before the release does not glide.
+            if (lastDragFrame != Time.FrameCount) velocity *= 0.5f;
+            return;
+        }
         float dt = Time.UnscaledDeltaTime;
         if (velocity.LengthSquared() > 1f && dt > 0f)
         {
