@@ -18,9 +18,22 @@ public static partial class HubScene
     };
 
     /// <summary>An empty hub screen: a backdrop and its caption ("Placeholder"), until its screen is built.</summary>
-    private static GameObject BuildScreenPanel(GameObject root, string name)
+    private static GameObject BuildScreenPanel(GameObject root, string name, IHubScreen? builder)
     {
         UIPanel p = UIFactory.Panel(root.Transform, name, 2);
+        if (builder is not null)
+        {
+            p.GameObject.SetActive(false);
+            try
+            {
+                builder.Build(p.GameObject);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, $"building hub screen '{name}'");
+            }
+            return p.GameObject;
+        }
         GameObject holder = UIFactory.Child(p.Transform, "Placeholder");
         // Tall enough that the backdrop's horizon stripe stays below the bottom edge on wide windows.
         UISprite bg = UIFactory.Sprite(holder.Transform, "Backdrop", "bg_Loading", HalfW * 2f + 300f, 620f, 0);

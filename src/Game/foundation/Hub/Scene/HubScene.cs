@@ -41,7 +41,19 @@ public static partial class HubScene
         Dictionary<string, GameObject> screens = new(StringComparer.Ordinal);
         foreach (string name in HubScreens.Panels)
         {
-            GameObject s = BuildScreenPanel(root, name);
+            GameObject s = BuildScreenPanel(root, name, HubScreenBuilders.For(name));
+            s.SetActive(false);
+            screens[name] = s;
+        }
+        List<string> extra = new();
+        foreach (string name in HubScreenBuilders.All.Keys)
+        {
+            if (!screens.ContainsKey(name)) extra.Add(name);
+        }
+        extra.Sort(StringComparer.Ordinal);
+        foreach (string name in extra)
+        {
+            GameObject s = BuildScreenPanel(root, name, HubScreenBuilders.For(name));
             s.SetActive(false);
             screens[name] = s;
         }
