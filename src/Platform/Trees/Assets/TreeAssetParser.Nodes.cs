@@ -39,7 +39,7 @@ internal static partial class TreeAssetParser
                 abort = AbortType.None;
             }
         }
-        NodeSpec spec = new() { Type = type, Name = name, Path = path, Abort = abort };
+        NodeSpec recipe = new() { Type = type, Name = name, Path = path, Abort = abort };
         ctx.NodeCount++;
         bool hasChildren = e.TryGetProperty("children", out JsonElement kids);
         bool hasChild = e.TryGetProperty("child", out JsonElement kid);
@@ -56,7 +56,7 @@ internal static partial class TreeAssetParser
                 foreach (JsonElement k in kids.EnumerateArray())
                 {
                     NodeSpec? child = ParseNode(k, $"{path}/children[{LiteralParser.Invariant(i++)}]", label, ctx);
-                    if (child is not null) spec.Children.Add(child);
+                    if (child is not null) recipe.Children.Add(child);
                 }
             }
         }
@@ -64,17 +64,17 @@ internal static partial class TreeAssetParser
         {
             if (hasChildren) ctx.Errors.Add($"{label}: {path}: a decorator takes one \"child\", not \"children\"");
             if (!hasChild) ctx.Errors.Add($"{label}: {path}: {typeName} needs a \"child\" node");
-            else if (ParseNode(kid, path + "/child", label, ctx) is NodeSpec child) spec.Children.Add(child);
+            else if (ParseNode(kid, path + "/child", label, ctx) is NodeSpec child) recipe.Children.Add(child);
         }
         else if (hasChildren || hasChild)
         {
             ctx.Errors.Add($"{label}: {path}: task {typeName} cannot have children");
         }
-        if (e.TryGetProperty("args", out JsonElement args)) ParseArgs(args, spec, info, path + "/args", label, ctx);
-        return spec;
+        if (e.TryGetProperty("args", out JsonElement args)) ParseArgs(args, recipe, info, path + "/args", label, ctx);
+        return recipe;
     }
 
-    private static void ParseArgs(JsonElement args, NodeSpec spec, NodeTypeInfo info, string path, string label, Context ctx)
+    private static void ParseArgs(JsonElement args, NodeSpec recipe, NodeTypeInfo info, string path, string label, Context ctx)
     {
         if (args.ValueKind != JsonValueKind.Object)
         {
@@ -111,7 +111,7 @@ internal static partial class TreeAssetParser
                     continue;
                 }
                 ArgSpec binding = new() { Field = field, Path = argPath, VariableName = nameEl.GetString(), Global = isGlobal };
-                spec.Args.Add(binding);
+                recipe.Args.Add(binding);
                 ctx.Bindings.Add((binding, label));
                 continue;
             }
@@ -125,11 +125,11 @@ internal static partial class TreeAssetParser
                 }
                 SharedVariable? literal = LiteralParser.ToVariable(v, kind.Value, out string? error);
                 if (literal is null) ctx.Errors.Add($"{label}: {argPath}: {LiteralParser.Describe(v)}: {error}");
-                else spec.Args.Add(new ArgSpec { Field = field, Path = argPath, SharedLiteral = literal });
+                else recipe.Args.Add(new ArgSpec { Field = field, Path = argPath, SharedLiteral = literal });
             }
             else if (LiteralParser.TryPlain(v, field.FieldType, out object? plain, out string? error))
             {
-                spec.Args.Add(new ArgSpec { Field = field, Path = argPath, PlainLiteral = plain });
+                recipe.Args.Add(new ArgSpec { Field = field, Path = argPath, PlainLiteral = plain });
             }
             else
             {

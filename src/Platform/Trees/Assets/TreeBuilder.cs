@@ -24,26 +24,26 @@ internal static class TreeBuilder
         return new TreeRuntime(asset, root, nodes.ToArray(), tasks.ToArray(), late.ToArray(), fixedTasks.ToArray(), variables);
     }
 
-    private static TreeNode Make(NodeSpec spec, TreeNode? parent, BehaviorTree tree, VariableSet variables, List<TreeNode> nodes)
+    private static TreeNode Make(NodeSpec recipe, TreeNode? parent, BehaviorTree tree, VariableSet variables, List<TreeNode> nodes)
     {
-        TreeNode node = (TreeNode)Activator.CreateInstance(spec.Type)!;
-        node.Name = spec.Name;
-        node.Path = spec.Path;
+        TreeNode node = (TreeNode)Activator.CreateInstance(recipe.Type)!;
+        node.Name = recipe.Name;
+        node.Path = recipe.Path;
         node.Tree = tree;
         node.Parent = parent;
-        if (node is Composite c) c.AbortType = spec.Abort;
+        if (node is Composite c) c.AbortType = recipe.Abort;
         nodes.Add(node);
-        NodeTypeInfo info = NodeTypeInfo.Of(spec.Type);
-        foreach (ArgSpec arg in spec.Args) Apply(node, arg, tree, variables);
+        NodeTypeInfo info = NodeTypeInfo.Of(recipe.Type);
+        foreach (ArgSpec arg in recipe.Args) Apply(node, arg, tree, variables);
         foreach (FieldInfo f in info.SharedFields)
         {
             // Inputs the task left null get a default so ticks never meet a null variable.
             if (f.GetValue(node) is null && !f.FieldType.IsAbstract) f.SetValue(node, Activator.CreateInstance(f.FieldType));
         }
-        if (spec.Children.Count > 0)
+        if (recipe.Children.Count > 0)
         {
-            TreeNode[] kids = new TreeNode[spec.Children.Count];
-            for (int i = 0; i < kids.Length; i++) kids[i] = Make(spec.Children[i], node, tree, variables, nodes);
+            TreeNode[] kids = new TreeNode[recipe.Children.Count];
+            for (int i = 0; i < kids.Length; i++) kids[i] = Make(recipe.Children[i], node, tree, variables, nodes);
             node.children = kids;
         }
         return node;
