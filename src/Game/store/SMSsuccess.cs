@@ -26,6 +26,7 @@ public partial class SMSsuccess : Component
         SaveLoad.ADSCool = false;
         FindHubReferences();
         EnsureAdsBridge();
+        StoreTemplates.EnsureRegistered();
         // The reset only touches the save, so one static entry serves every hub load.
         TimeManager.EventsNewData.Add(OnStartADNUmber);
         TimeManager.OnHubLoaded();
