@@ -20,6 +20,13 @@ public class AndroidAdsBridge : Component
     /// <summary>Rewarded-video id of the next request.</summary>
     public static int ShiPin_Id;
 
+    /// <summary>
+    /// Whether this bridge quits on the back key. A bridge that a scene places does; the one the
+    /// payment hub adds for scenes without one does not, so the save's own back-key rule stays the
+    /// only one there.
+    /// </summary>
+    public bool checkBackKey = true;
+
     /// <summary>True when the player has paid: interstitials are skipped.</summary>
     public static bool IsPayingPlayer =>
         string.Equals(Prefs.GetString(SMSsuccess.PaymentSuccessKey, "0"), "100", StringComparison.Ordinal);
@@ -37,7 +44,7 @@ public class AndroidAdsBridge : Component
 
     protected override void Update()
     {
-        if (m_AndroidAdsBridge != this) return;
+        if (m_AndroidAdsBridge != this || !checkBackKey) return;
         if (Input.BackPressed) HostActivity.Call("OutGame", 0);
     }
 

@@ -44,6 +44,7 @@ public partial class SMSsuccess
         if (SaveLoad.diamond >= price)
         {
             OnGetWeapon(w, price);
+            SaveStore.Flush("gift weapon " + w.ToString(CultureInfo.InvariantCulture));
             return;
         }
         FindHubReferences();

@@ -54,7 +54,8 @@ public partial class SMSsuccess : Component
     private void EnsureAdsBridge()
     {
         if (EngineObject.Alive(AndroidAdsBridge.m_AndroidAdsBridge)) return;
-        new GameObject("AndroidAdsBridge", Transform.Parent).AddComponent<AndroidAdsBridge>();
+        AndroidAdsBridge bridge = new GameObject("AndroidAdsBridge", Transform.Parent).AddComponent<AndroidAdsBridge>();
+        bridge.checkBackKey = false;
     }
 
     /// <summary>The daily reset run by the clock's new-day list.</summary>

@@ -167,3 +167,19 @@ public sealed class VideoResultTests
         Assert.Equal(1, revive.revives);
     }
 }
+
+[Collection(EngineCollection.Name)]
+public sealed class BridgeBackKeyTests
+{
+    [Fact]
+    public void APlacedBridgeQuitsOnTheBackKeyButTheHubsOwnDoesNot()
+    {
+        using HeadlessHost host = StoreHosts.InHub();
+        host.PressKey(Key.Escape);
+        Assert.DoesNotContain(("OutGame", (object)0), HostActivity.Calls);
+
+        AndroidAdsBridge.m_AndroidAdsBridge!.checkBackKey = true;
+        host.PressKey(Key.Escape);
+        Assert.Contains(("OutGame", (object)0), HostActivity.Calls);
+    }
+}
