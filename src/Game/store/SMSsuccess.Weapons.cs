@@ -25,6 +25,7 @@ public partial class SMSsuccess
             // The battle popup turns 10 into the weapon itself when it is not owned.
             GetTS.num[slot] = 10;
             if (!CallScreen("TryOutManger", "OnBuyWeapon", null, mustBeShown: true)) GetTS.num[FreeSlot()] = 10;
+            SaveStore.Flush("weapon grant");
             return;
         }
         CallScreen("GiftWeaponShow", "OnClose", false, mustBeShown: true);
@@ -33,6 +34,7 @@ public partial class SMSsuccess
         GiftShow();
         Wallet()?.OnDiamond(-price);
         ShowPopup();
+        SaveStore.Flush("weapon grant");
         if (price != 0) return;
         int bonus = w switch { 4 => 12, 5 => 13, 6 => 14, _ => 0 };
         if (bonus != 0) OnGetWeapon(bonus, 0);

@@ -207,3 +207,32 @@ public sealed class PaymentHubTests
         Assert.Equal((m2, s2), SMSsuccess.AutoEquip(main, second, w));
     }
 }
+
+[Collection(EngineCollection.Name)]
+public sealed class PaymentFlowEndTests
+{
+    [Fact]
+    public void TheEndOfAPaymentFlowClearsTheGiftMarkAndHidesTheCover()
+    {
+        using HeadlessHost host = StoreHosts.InHub();
+        SMSsuccess hub = StoreHosts.Hub(host);
+        hub.Paused = new GameObject("Cover");
+        hub.OnToShow("24");
+        Assert.True(SMSsuccess.IsWeaponGiftBuy);
+        host.Find("UI/SMSsuccess")!.SendMessage("OnIOSEnd", "24");
+        Assert.False(SMSsuccess.IsWeaponGiftBuy);
+        Assert.False(hub.Paused.ActiveSelf);
+    }
+
+    [Fact]
+    public void HostLogAndCarrierLinesReachTheLogAndTheDebugWindow()
+    {
+        using HeadlessHost host = StoreHosts.InHub();
+        using LogCapture log = Log.Capture();
+        GameObject hub = host.Find("UI/SMSsuccess")!;
+        hub.SendMessage("DebugLog", "billing ready");
+        hub.SendMessage("GetOperatorID", "2");
+        Assert.True(log.Contains("3/14/2026: billing ready"));
+        Assert.Contains("2", DebugManager.errorInfoList);
+    }
+}
