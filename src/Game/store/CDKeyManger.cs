@@ -52,7 +52,9 @@ public class CDKeyManger : Component
     protected override void Start()
     {
         if (Serial is not null) Serial.Text = DeviceId.Get();
-        if (key is not null) key.Text = Placeholder;
+        // The field shows the prompt while empty; writing the prompt into its label would make it typed text.
+        if (input is not null) input.Value = "";
+        else if (key is not null) key.Text = Placeholder;
     }
 
     /// <summary>The code as typed ("请输入兑换码" until the player types).</summary>

@@ -144,3 +144,25 @@ public sealed class RedeemCodeTests
         Assert.Equal((1, 100), (downloads, SaveLoad.diamond));
     }
 }
+
+[Collection(EngineCollection.Name)]
+public sealed class RedeemFieldTests
+{
+    [Fact]
+    public void TheUntouchedFieldIsThePlaceholderAndIsRefused()
+    {
+        using HeadlessHost host = StoreHosts.InHub();
+        WebFetch.Fetcher = _ => throw new InvalidOperationException("no download may start");
+        GameObject panel = Resources.Instantiate(StoreTemplates.RedeemPanel, host.Find("UI")!.Transform)!;
+        host.Step();
+        CDKeyManger m = panel.GetComponent<CDKeyManger>()!;
+        Assert.Equal(CDKeyManger.Placeholder, m.Code);
+        Assert.Equal(CDKeyManger.Placeholder, m.key!.Text);
+        m.OnGetAward();
+        host.Step();
+        Assert.Single(GameObject.FindObjectsOfType<ADTSManger>());
+        m.OnClose();
+        host.Step();
+        Assert.False(EngineObject.Alive(panel));
+    }
+}
