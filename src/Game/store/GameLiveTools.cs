@@ -5,7 +5,7 @@ namespace Velmora.Game;
 /// <summary>
 /// The persistent services object of the run (object "GameLiveTools"). It sets the frame rate,
 /// starts the analytics sink and carries the store's safety flush for scenes without a save
-/// component. The idle advert and iOS purchase adapters come with the store.
+/// component. It also creates the idle advert test object and the iOS purchase adapter.
 /// </summary>
 public class GameLiveTools : Component
 {
@@ -28,6 +28,8 @@ public class GameLiveTools : Component
     {
         _instance ??= this;
         Time.TargetFrameRate = 30;
+        TestNetworkAds.getInstance();
+        TestIAP.getInstance();
         Analytics.Start(AppId, "IOS");
     }
 

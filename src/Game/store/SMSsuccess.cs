@@ -4,8 +4,9 @@ using Velmora.Platform;
 namespace Velmora.Game;
 
 /// <summary>
-/// The payment hub: so far its daily reset of ad quotas and tries, the online-seconds count and
-/// the host's carrier callbacks. Payments, grants and video rewards come with the store.
+/// The payment hub, where every purchase ends: it starts store payments through the host, grants
+/// every payment id by its grant table, receives the host's carrier switches, redeem grants and
+/// rewarded-video results, keeps the daily ad and challenge quotas and counts the seconds online.
 /// </summary>
 public partial class SMSsuccess : Component
 {
@@ -23,6 +24,9 @@ public partial class SMSsuccess : Component
     {
         _instance = this;
         SaveLoad.ADSCool = false;
+        FindHubReferences();
+        EnsureAdsBridge();
+        StoreTemplates.EnsureRegistered();
         // The reset only touches the save, so one static entry serves every hub load.
         TimeManager.EventsNewData.Add(OnStartADNUmber);
         TimeManager.OnHubLoaded();
@@ -44,6 +48,14 @@ public partial class SMSsuccess : Component
             saveTime = tick;
             SaveLoad.SaveEveryTimeOnline();
         }
+    }
+
+    /// <summary>Video requests need a live bridge; scenes that place none get one beside the payment hub.</summary>
+    private void EnsureAdsBridge()
+    {
+        if (EngineObject.Alive(AndroidAdsBridge.m_AndroidAdsBridge)) return;
+        AndroidAdsBridge bridge = new GameObject("AndroidAdsBridge", Transform.Parent).AddComponent<AndroidAdsBridge>();
+        bridge.checkBackKey = false;
     }
 
     /// <summary>The daily reset run by the clock's new-day list.</summary>
@@ -75,6 +87,7 @@ public partial class SMSsuccess : Component
     public void GetOperatorID(string id)
     {
         Log.Info($"GetOperatorID {id}");
+        DebugManager.Log(id ?? "");
         if (int.TryParse(id, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v)) SaveLoad.OperatorID = v;
         else Log.Warning($"GetOperatorID: '{id}' is not a carrier id; ignored");
     }
@@ -101,5 +114,10 @@ public partial class SMSsuccess : Component
     }
 
     [ResetStatics]
-    internal static void ResetStatics() => _instance = null;
+    internal static void ResetStatics()
+    {
+        _instance = null;
+        IsWeaponGiftBuy = false;
+        kanShiPinId = 0;
+    }
 }

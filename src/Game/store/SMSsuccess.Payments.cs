@@ -1,0 +1,243 @@
+using System.Globalization;
+using Velmora.Platform;
+using Velmora.Platform.Storage;
+
+namespace Velmora.Game;
+
+public partial class SMSsuccess
+{
+    /// <summary>The key-value store's paid mark: "100" once the player has paid (interstitials stay off).</summary>
+    public const string PaymentSuccessKey = "PaymentSuccess";
+
+    /// <summary>Starts a store payment: the host runs "GooglePlayPay" and answers OnSuccess / OnFailure / OnIOSEnd.</summary>
+    [MessageHandler]
+    public void OnIOSCall(string id)
+    {
+        if (ParseId(id, "OnIOSCall") is null) return;
+        Log.Info(id + "付费ID");
+        HostActivity.Call("GooglePlayPay", id);
+    }
+
+    /// <summary>A money purchase of a gift weapon: marks it, then starts the payment.</summary>
+    [MessageHandler]
+    public void OnToShow(string id)
+    {
+        IsWeaponGiftBuy = true;
+        OnIOSCall(id);
+    }
+
+    /// <summary>Grants a payment id (the host's answer, or a direct grant that needs no store payment).</summary>
+    [MessageHandler]
+    public void OnSuccess(string id)
+    {
+        if (ParseId(id, "OnSuccess") is not int n) return;
+        FindHubReferences();
+        Paused?.SetActive(false);
+        num = n;
+        if (n is not (17 or 18 or 22))
+        {
+            Prefs.SetString(PaymentSuccessKey, "100");
+            Log.Info(id + "计费111");
+        }
+        Log.Info(id + "计费");
+        if (InHub)
+        {
+            ClearPopupAmounts();
+            GrantInHub(n);
+        }
+        else
+        {
+            GrantInBattle(n);
+        }
+        SaveStore.Flush("payment " + n.ToString(CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>A payment failed: id 12 (the carrier revive) stops the battle's revive countdown.</summary>
+    [MessageHandler]
+    public void OnFailure(string id)
+    {
+        if (ParseId(id, "OnFailure") != 12) return;
+        Component? revive = FindScreen("ResurgenceManger", mustBeShown: false);
+        if (revive is null) return;
+        // The revive panel belongs to the battle; its countdown switch is the field "countdown".
+        System.Reflection.FieldInfo? f = revive.GetType().GetField("countdown");
+        if (f is not null && f.FieldType == typeof(int)) f.SetValue(revive, 0);
+    }
+
+    /// <summary>The payment flow closed (paid or not).</summary>
+    [MessageHandler]
+    public void OnIOSEnd(string id)
+    {
+        IsWeaponGiftBuy = false;
+        CallScreen("TryOutManger", "OnClose", null, mustBeShown: true);
+        FindHubReferences();
+        Paused?.SetActive(false);
+    }
+
+    private void GrantInHub(int n)
+    {
+        TopBar? wallet = Wallet();
+        switch (n)
+        {
+            case 1 or 22: BoughtDiamonds(wallet, 60); break;
+            case 2 or 23: BoughtDiamonds(wallet, 170); break;
+            case 3 or 24: BoughtDiamonds(wallet, 540); diamondPopup?.SetActive(false); break;
+            case 4: BoughtDiamonds(wallet, 1405); break;
+            case 5: BoughtDiamonds(wallet, 2600); break;
+            case 6: BoughtDiamonds(wallet, 8000); break;
+            case 7: BoughtDiamonds(wallet, 14000); break;
+            case 8: Gold(wallet, 7000); break;
+            case 9: Gold(wallet, 17000); break;
+            case 10: Gold(wallet, 54000); break;
+            case 11: Gold(wallet, 120000); break;
+            case 12: Gold(wallet, 300000); break;
+            case 15:
+                Gift(0);
+                wallet?.OnMedikit(1); wallet?.OnAirstrike(1); wallet?.OnGrenades(1);
+                PopupEntry(0, "医疗包", 1); PopupEntry(1, "手雷", 1); PopupEntry(2, "火力压制", 1);
+                RefreshStoreGoods();
+                ShowPopup(); CloseTopUp();
+                break;
+            case 17:
+                CallScreen("VipWeekManger", "GetSMS");
+                CallScreen("SignInUI", "PointShow");
+                break;
+            case 18:
+                CallScreen("VipMonthManger", "GetSMS");
+                CallScreen("SignInUI", "PointShow");
+                break;
+            case 19: WeaponPack(wallet, 17, 6, 6666); break;
+            case 20: WeaponPack(wallet, 8, 20, 36666); break;
+            case 21: WeaponPack(wallet, 16, 60, 88888); break;
+            case 160: GiftPack(wallet, 200, 1, 4, rebate: false); break;
+            case 170: GiftPack(wallet, 300, 2, 5, rebate: true); break;
+            case 180:
+                if (SaveLoad.diamond < 400) { OpenDiamondTopUp(); break; }
+                OnGetWeapon(6, 400);
+                break;
+            case 190:
+                wallet?.OnMedikit(2); wallet?.OnAirstrike(1); wallet?.OnGrenades(4);
+                PopupEntry(0, "医疗包", 2); PopupEntry(1, "手雷", 4); PopupEntry(2, "火力压制", 1);
+                RefreshStoreGoods();
+                ShowPopup(); CloseTopUp();
+                break;
+            case 200:
+                CallScreen("ResurgenceManger", "OnOneResur");
+                break;
+            case 210:
+                Gift(4);
+                GiftShow();
+                wallet?.OnBuyDiamond(400);
+                RefreshRebate();
+                PopupEntry(0, "7", OwnedRule(7));
+                PopupEntry(1, "15", OwnedRule(15));
+                PopupEntry(2, "钻石", 400);
+                RefreshStoreWeapons();
+                ShowPopup(); CloseTopUp();
+                OnRoleWeapon(7);
+                OnRoleWeapon(15);
+                break;
+            default:
+                // 13, 14, 16, 100, 220, 230 and unknown ids: the paid mark is all.
+                break;
+        }
+    }
+
+    private void GrantInBattle(int n)
+    {
+        switch (n)
+        {
+            case 1 or 22: OnGetGoodsShow(2, 60); break;
+            case 2 or 23: OnGetGoodsShow(2, 170); break;
+            case 3 or 24: OnGetGoodsShow(2, 540); break;
+            case 4: OnGetGoodsShow(2, 1405); break;
+            case 5: OnGetGoodsShow(2, 2600); break;
+            case 6: OnGetGoodsShow(2, 8000); break;
+            case 7: OnGetGoodsShow(2, 14000); break;
+            case 8: OnGetGoodsShow(1, 7000); break;
+            case 9: OnGetGoodsShow(1, 17000); break;
+            case 10: OnGetGoodsShow(1, 54000); break;
+            case 11: OnGetGoodsShow(1, 120000); break;
+            case 12: OnGetGoodsShow(1, 300000); break;
+            case 17 or 18: OnGetGoodsShow(2, 9600); break;
+            case 19 or 20 or 21 or 160 or 170 or 190 or 220 or 230: OnGetGoodsShow(1, 1); break;
+            case 180: OnGetWeapon(6, 400); break;
+            case 200: CallScreen("ResurgenceManger", "OnOneResur"); break;
+            case 210:
+                OnGetGoodsShow(1, 1);
+                OnRoleWeapon(7);
+                OnRoleWeapon(15);
+                break;
+            default:
+                break;
+        }
+    }
+
+    private void BoughtDiamonds(TopBar? wallet, int amount)
+    {
+        wallet?.OnBuyDiamond(amount);
+        RefreshRebate();
+        PopupEntry(0, "钻石", amount);
+        ShowPopup();
+        CloseTopUp();
+    }
+
+    private void Gold(TopBar? wallet, int amount)
+    {
+        wallet?.OnGold(amount);
+        PopupEntry(0, "金币", amount);
+        ShowPopup();
+        CloseTopUp();
+    }
+
+    private void WeaponPack(TopBar? wallet, int weapon, int chips, int gold)
+    {
+        OnGetWeapon(weapon, 0);
+        wallet?.OnChip(chips);
+        PopupEntry(1, "强化芯片", chips);
+        wallet?.OnGold(gold);
+        PopupEntry(2, "金币", gold);
+        ShowPopup();
+    }
+
+    private void GiftPack(TopBar? wallet, int price, int gift, int weapon, bool rebate)
+    {
+        if (SaveLoad.diamond < price)
+        {
+            OpenDiamondTopUp();
+            return;
+        }
+        Gift(gift);
+        GiftShow();
+        wallet?.OnDiamond(-price);
+        if (rebate) RefreshRebate();
+        PopupEntry(0, weapon.ToString(CultureInfo.InvariantCulture), OwnedRule(weapon));
+        RefreshStoreWeapons();
+        OnRoleWeapon(weapon);
+        ShowPopup();
+        CloseTopUp();
+    }
+
+    private void OpenDiamondTopUp()
+    {
+        TopUpUI.type = 2;
+        topUpUI?.SetActive(true);
+    }
+
+    private static void Gift(int k)
+    {
+        SaveLoad.giftInfo[k] = 1;
+        SaveLoad.SaveGiftInfo(k);
+    }
+
+    /// <summary>The weapon itself when not owned (amount 1), else ten of its components (amount 10); 0 for a bad id.</summary>
+    private static int OwnedRule(int w)
+    {
+        if (w < 1 || w > 18)
+        {
+            Log.Warning($"payment hub: weapon {w} is not a weapon id 1 to 18; nothing granted");
+            return 0;
+        }
+        return TopBar.GrantWeapon(w);
+    }
+}

@@ -1,0 +1,162 @@
+using System.Globalization;
+using Velmora.Platform;
+
+namespace Velmora.Game;
+
+public partial class SMSsuccess
+{
+    /// <summary>A money purchase of a gift weapon is under way (cleared by <see cref="OnGetWeapon"/> and <see cref="OnIOSEnd"/>).</summary>
+    public static bool IsWeaponGiftBuy;
+
+    /// <summary>The rewarded-video id of the next <see cref="OnADCall"/>; 0 after every video result.</summary>
+    public static int kanShiPinId;
+
+    // Scene references: set by the scene, or found under the hub's root when the hub wakes.
+    // The reward popup is set only in the hub; an empty TS means a battle scene.
+    public GameObject? TS;
+    public GameObject? topUpUI;
+    public GameObject? _MainUI;
+    public GameObject? weaponUI;
+    public GameObject? weaponScroll;
+    public GameObject? KnapsackScroll;
+    public GameObject? diamondPopup;
+    public GameObject? FL;
+    public GameObject? Paused;
+
+    /// <summary>The payment id of the last <see cref="OnSuccess"/>.</summary>
+    public int num;
+
+    /// <summary>The battle-side reward popup, made from the template "TS" on first use.</summary>
+    public GameObject? go;
+
+    /// <summary>Share-image addresses; the share hook that would use them is empty.</summary>
+    public string[] shardstr =
+    {
+        ShareHost + "/download/img/velmorakt_1.jpg",
+        ShareHost + "/download/img/velmorakt_2.jpg",
+        ShareHost + "/download/img/velmorakt_3.jpg",
+    };
+
+    /// <summary>The host of the share images (a setting of the build).</summary>
+    public const string ShareHost = "https://share.velmora.example";
+
+    /// <summary>True in the hub scene (the reward popup is set), false in a battle scene.</summary>
+    public bool InHub => EngineObject.Alive(TS);
+
+    /// <summary>
+    /// In the hub the payment hub sits under the root "UI" beside the screens it refreshes; the
+    /// scene does not wire them, so missing references are found there by name.
+    /// </summary>
+    private void FindHubReferences()
+    {
+        Transform? root = Transform.Parent;
+        if (root is null || root.GameObject.Name != "UI") return;
+        TS ??= root.Find(HubScreens.Reward)?.GameObject;
+        if (TS is null) return;
+        topUpUI ??= root.Find(HubScreens.TopUp)?.GameObject;
+        _MainUI ??= root.Find(HubScreens.MainInf)?.GameObject;
+        weaponUI ??= root.Find(HubScreens.Weapon)?.GameObject;
+    }
+
+    /// <summary>The store's lists are made by the store screen; take them from the top bar when they are set there.</summary>
+    private GameObject? WeaponScroll => weaponScroll ?? (EngineObject.Alive(TopBar._instance) ? TopBar._instance!.weaponScroll : null);
+
+    private GameObject? Knapsack => KnapsackScroll ?? (EngineObject.Alive(TopBar._instance) ? TopBar._instance!.knapsackScroll : null);
+
+    private static bool Shown(GameObject? g) => EngineObject.Alive(g) && g!.ActiveInHierarchy;
+
+    /// <summary>
+    /// The hub's wallet. The top bar wakes only when it is first shown, so a grant that arrives
+    /// while the title is still up goes through the sleeping top bar of the scene.
+    /// </summary>
+    internal static TopBar? Wallet()
+    {
+        if (EngineObject.Alive(TopBar._instance)) return TopBar._instance;
+        TopBar? bar = GameObject.FindObjectOfType<TopBar>(includeInactive: true);
+        if (bar is null) Log.Warning("payment hub: no top bar in this scene; the wallet is not credited");
+        return bar;
+    }
+
+    /// <summary>
+    /// Calls a marked handler on the live instance of a screen class by its name (screens of other
+    /// subsystems; a missing screen is skipped). With <paramref name="mustBeShown"/> the screen's
+    /// object must be shown. Returns whether the call was made.
+    /// </summary>
+    internal static bool CallScreen(string typeName, string method, object? arg = null, bool mustBeShown = false)
+    {
+        Component? c = FindScreen(typeName, mustBeShown);
+        return c is not null && Messages.Call(c, method, arg);
+    }
+
+    /// <summary>The live component of the named screen class, or null.</summary>
+    internal static Component? FindScreen(string typeName, bool mustBeShown)
+    {
+        // Grants are rare (one per payment or video), so a scene walk here is fine.
+        Component[] all = GameObject.FindObjectsOfType<Component>(includeInactive: !mustBeShown);
+        for (int i = 0; i < all.Length; i++)
+        {
+            Component c = all[i];
+            if (!EngineObject.Alive(c) || !string.Equals(c.GetType().Name, typeName, StringComparison.Ordinal)) continue;
+            if (mustBeShown && !c.GameObject.ActiveInHierarchy) continue;
+            return c;
+        }
+        return null;
+    }
+
+    /// <summary>Reads host text as a whole number; null (with a log line) when it is not one.</summary>
+    internal static int? ParseId(string? text, string what)
+    {
+        string t = (text ?? "").Trim();
+        if (int.TryParse(t, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int v)) return v;
+        Log.Warning($"{what}: '{text}' is not a whole number; ignored");
+        return null;
+    }
+
+    // ---- reward popup queue ----
+
+    private static void ClearPopupAmounts()
+    {
+        for (int i = 0; i < 5; i++)
+        {
+            GetTS.num[i] = 0;
+            // Names go too: an old name left in front would push appended entries out of line with their amounts.
+            GetTS.type[i] = null;
+        }
+    }
+
+    private static void PopupEntry(int slot, string item, int amount)
+    {
+        GetTS.type[slot] = item;
+        GetTS.num[slot] = amount;
+    }
+
+    /// <summary>The first entry whose amount is 0 (the last entry when the queue is full).</summary>
+    private static int FreeSlot()
+    {
+        for (int i = 0; i < GetTS.QueueLength; i++)
+        {
+            if (GetTS.num[i] == 0) return i;
+        }
+        Log.Warning("reward popup queue is full; the last entry is overwritten");
+        return GetTS.QueueLength - 1;
+    }
+
+    private void ShowPopup() => TS?.SetActive(true);
+
+    private void CloseTopUp() => topUpUI?.SetActive(false);
+
+    private void RefreshRebate()
+    {
+        if (Shown(FL) || FL is null) CallScreen("FlManger", "UpdateShow", null, mustBeShown: true);
+    }
+
+    private void RefreshStoreWeapons()
+    {
+        if (Shown(WeaponScroll) && EngineObject.Alive(StoreUI._instance)) StoreUI._instance!.SendMessage("WeaponUpdateShow");
+    }
+
+    private void RefreshStoreGoods()
+    {
+        if (Shown(Knapsack) && EngineObject.Alive(StoreUI._instance)) StoreUI._instance!.SendMessage("GoodsUpdateShow");
+    }
+}

@@ -1,0 +1,172 @@
+using System.Globalization;
+using System.Numerics;
+using Velmora.Platform;
+
+namespace Velmora.Game;
+
+public partial class SMSsuccess
+{
+    /// <summary>Grants a gift or pack weapon; price 0 means it was paid with money or comes in a pack.</summary>
+    public void OnGetWeapon(int w, int price)
+    {
+        IsWeaponGiftBuy = false;
+        if (w < 1 || w > 18)
+        {
+            Log.Warning($"OnGetWeapon: {w} is not a weapon id 1 to 18; nothing granted");
+            return;
+        }
+        FindHubReferences();
+        if (w is 4 or 5 or 6) Gift(w - 3);
+        int slot = FreeSlot();
+        GetTS.type[slot] = w.ToString(CultureInfo.InvariantCulture);
+        OnRoleWeapon(w);
+        if (!InHub)
+        {
+            // The battle popup turns 10 into the weapon itself when it is not owned.
+            GetTS.num[slot] = 10;
+            if (!CallScreen("TryOutManger", "OnBuyWeapon", null, mustBeShown: true)) GetTS.num[FreeSlot()] = 10;
+            SaveStore.Flush("weapon grant");
+            return;
+        }
+        CallScreen("GiftWeaponShow", "OnClose", false, mustBeShown: true);
+        GetTS.num[slot] = OwnedRule(w);
+        RefreshStoreWeapons();
+        GiftShow();
+        Wallet()?.OnDiamond(-price);
+        ShowPopup();
+        SaveStore.Flush("weapon grant");
+        if (price != 0) return;
+        int bonus = w switch { 4 => 12, 5 => 13, 6 => 14, _ => 0 };
+        if (bonus != 0) OnGetWeapon(bonus, 0);
+    }
+
+    /// <summary>Buys a gift weapon for diamonds, or opens the diamond top-up (hub) or diamond prompt (battle) when short.</summary>
+    public void OnGiftWeaponBuy(int w, int price)
+    {
+        if (SaveLoad.diamond >= price)
+        {
+            OnGetWeapon(w, price);
+            SaveStore.Flush("gift weapon " + w.ToString(CultureInfo.InvariantCulture));
+            return;
+        }
+        FindHubReferences();
+        if (InHub) OpenDiamondTopUp();
+        else CallScreen("UIControl", "OnShopShow", 0);
+    }
+
+    /// <summary>Opens the gift-weapon showcase of this type (tryOut: offered from the try-out panel).</summary>
+    public GameObject? OnGiftWeaponInstance(int type, bool tryOut)
+    {
+        GameObject? show = Resources.Instantiate("GiftWeaponShow", Transform);
+        if (show is null)
+        {
+            Log.Warning("OnGiftWeaponInstance: no template \"GiftWeaponShow\"");
+            return null;
+        }
+        show.Transform.LocalPosition = new Vector3(0f, 0f, -500f);
+        // The showcase reads these when it starts.
+        Component? c = FindScreen("GiftWeaponShow", mustBeShown: false);
+        if (c is not null)
+        {
+            SetStatic(c.GetType(), "type", type);
+            SetStatic(c.GetType(), "IsAttempt", tryOut);
+        }
+        return show;
+    }
+
+    private static void SetStatic(Type t, string field, object value)
+    {
+        System.Reflection.FieldInfo? f = t.GetField(field);
+        if (f is not null && f.IsStatic && f.FieldType == value.GetType()) f.SetValue(null, value);
+    }
+
+    /// <summary>Auto-equips a newly granted weapon by the main equipped weapon, then refreshes the screen showing it.</summary>
+    public void OnRoleWeapon(int w)
+    {
+        (int main, int second) = AutoEquip(SaveLoad.useWeapon1, SaveLoad.useWeapon2, w);
+        if (main != SaveLoad.useWeapon1)
+        {
+            SaveLoad.useWeapon1 = main;
+            SaveLoad.SaveUseWeapon1();
+        }
+        if (second != SaveLoad.useWeapon2)
+        {
+            SaveLoad.useWeapon2 = second;
+            SaveLoad.SaveUseWeapon2();
+        }
+        FindHubReferences();
+        if (!InHub) return;
+        if (CallScreen("MainButtonClick", "OnRoleWeaponShowManger", null, mustBeShown: true)) return;
+        Component? loadout = FindScreen("WeaponUI", mustBeShown: true);
+        if (loadout is not null)
+        {
+            Messages.Call(loadout, "init");
+            Messages.Call(loadout, "OnRoleWeaponShow");
+            return;
+        }
+        if (CallScreen("RoleShowUI", "OnRoleWeaponShowManger", null, mustBeShown: true)) return;
+        if (CallScreen("RoleInfoManager", "OnRoleWeaponShowManger", null, mustBeShown: true)) return;
+        if (CallScreen("PKManager", "OnRoleWeaponShowManger", null, mustBeShown: true)) return;
+        // The store's weapon cards redraw their equip faces from the save; no card action runs.
+        RefreshStoreWeapons();
+    }
+
+    /// <summary>The auto-equip rule: the equipped pair after weapon w is granted.</summary>
+    public static (int Main, int Second) AutoEquip(int main, int second, int w)
+    {
+        bool wAssault = w is >= 1 and <= 8;
+        bool wSniper = w is (>= 9 and <= 16) or 18;
+        if (main is >= 1 and <= 8)
+        {
+            if (w == 17) return (17, second);
+            if (wAssault) return (w > main ? w : main, second);
+            if (wSniper) return (main, w > second ? w : second);
+        }
+        else if (main is >= 9 and <= 16)
+        {
+            if (w == 17) return (17, second);
+            if (wSniper) return (w > main ? w : main, second);
+            if (wAssault) return (main, w > second ? w : second);
+        }
+        else if (main == 17)
+        {
+            if (wSniper) return (main, w > second ? w : second);
+        }
+        return (main, second);
+    }
+
+    /// <summary>Refreshes the gift buttons of the hub menu and the loadout screen.</summary>
+    public void GiftShow()
+    {
+        if (Shown(_MainUI)) CallScreen("MainButtonClick", "GiftShow", null, mustBeShown: true);
+        if (Shown(weaponUI)) CallScreen("WeaponUI", "GiftShow", null, mustBeShown: true);
+    }
+
+    /// <summary>Battle-side display of a grant (kind 1 gold, 2 diamonds).</summary>
+    public void OnGetGoodsShow(int kind, int amount)
+    {
+        if (!VersionMark.IS_SNIPER || (kind == 1 && amount == 1))
+        {
+            CallScreen("MainUI", "OnSmsSuccess", num);
+            return;
+        }
+        GetGoodsShow(kind, amount)?.SetActive(true);
+    }
+
+    /// <summary>Fills the popup's entry 0 and returns the battle-side popup (made from "TS" on first use).</summary>
+    public GameObject? GetGoodsShow(int kind, int amount)
+    {
+        if (kind == 2) PopupEntry(0, "钻石", amount);
+        else if (kind == 1) PopupEntry(0, "金币", amount);
+        if (!EngineObject.Alive(go))
+        {
+            go = Resources.Instantiate("TS", Transform);
+            if (go is null) Log.Warning("GetGoodsShow: no template \"TS\"; the grant is not shown");
+        }
+        else
+        {
+            go!.SetActive(true);
+        }
+        return go;
+    }
+}

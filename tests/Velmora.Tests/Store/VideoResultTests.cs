@@ -1,0 +1,185 @@
+using Velmora.Game;
+using Velmora.Platform;
+using Velmora.Platform.Hosting;
+using Velmora.Platform.Storage;
+
+namespace Velmora.Tests.Store;
+
+/// <summary>Stand-ins for battle screens of other subsystems, found by their class names.</summary>
+public sealed class MainUI : Component
+{
+    public readonly List<int> Got = new();
+
+    [MessageHandler]
+    public void OnSmsSuccess(int id) => Got.Add(id);
+}
+
+public sealed class ResurgenceManger : Component
+{
+    public int countdown = 9;
+    public int revives;
+
+    [MessageHandler]
+    public void OnResurgence() => revives++;
+}
+
+/// <summary>Rewarded videos and id-less adverts through the desktop host, the ads bridge and the host's other callbacks.</summary>
+[Collection(EngineCollection.Name)]
+public sealed class VideoResultTests
+{
+    [Theory]
+    // video id, diamond quota before, gold quota before, wallet change, popup, quotas after
+    [InlineData(10, 1, 3, "d170", "钻石:170", 0, 3)]
+    [InlineData(11, 3, 0, "g17000", "金币:17000", 3, 0)]
+    [InlineData(6, 3, 3, "d20", "钻石:20", 3, 3)]
+    [InlineData(4, 3, 3, "d60 b60", "钻石:60", 3, 3)]
+    [InlineData(5, 3, 3, "", "", 3, 3)]
+    public void AWatchedVideoGrantsItsReward(int video, int seeNum, int seeGold, string change, string popup, int seeNumAfter, int seeGoldAfter)
+    {
+        using HeadlessHost host = StoreHosts.InHub();
+        SaveLoad.shopSeeNum = seeNum;
+        SaveLoad.shopSeeNumJinBi = seeGold;
+        StoreHosts.Wallet before = StoreHosts.Wallet.Now;
+        SMSsuccess.kanShiPinId = video;
+        StoreHosts.Hub(host).OnADCall();
+        StoreHosts.ConfirmPending(host, "ShowVideoAD", video.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+        Assert.Equal(change, StoreHosts.Wallet.Now.Minus(before));
+        Assert.Equal(popup, StoreHosts.Popup());
+        Assert.Equal((seeNumAfter, seeGoldAfter), (SaveLoad.shopSeeNum, SaveLoad.shopSeeNumJinBi));
+        Assert.Equal((seeNumAfter, seeGoldAfter), (Prefs.GetInt("shopSeeNum"), Prefs.GetInt("shopSeeNumJinBi")));
+        Assert.Equal(0, SMSsuccess.kanShiPinId);
+        Assert.Equal("0", Prefs.GetString(SMSsuccess.PaymentSuccessKey)); // video diamonds never mark a payer
+    }
+
+    [Fact]
+    public void TheLastShopVideoClosesTheOffer()
+    {
+        using HeadlessHost host = StoreHosts.InHub();
+        SaveLoad.shopSeeNum = 1;
+        StoreHosts.Hub(host).VideoHandleAds("10");
+        GameObject parent = new("Parent");
+        Resources.RegisterTemplate("Panel-ads", () => new GameObject("Panel-ads"));
+        SMSsuccess.ShopSeeAds(parent, 1);
+        Assert.Equal(0, parent.Transform.ChildCount);
+    }
+
+    [Fact]
+    public void TheBridgeIgnoresIdsThatAreAnsweredOnTheHub()
+    {
+        using HeadlessHost host = StoreHosts.InHub();
+        AndroidAdsBridge bridge = AndroidAdsBridge.m_AndroidAdsBridge!;
+        StoreHosts.Wallet before = StoreHosts.Wallet.Now;
+        bridge.VideoHandleAds("5");
+        bridge.VideoHandleAds("10");
+        Assert.Equal(before, StoreHosts.Wallet.Now);
+        bridge.VideoHandleAds("6");
+        Assert.Equal("d20", StoreHosts.Wallet.Now.Minus(before));
+    }
+
+    [Fact]
+    public void TheBridgeStoresThePaidMarkAndADuplicateRemovesItself()
+    {
+        using HeadlessHost host = StoreHosts.InHub();
+        Assert.Equal("0", Prefs.GetString(SMSsuccess.PaymentSuccessKey));
+        AndroidAdsBridge first = AndroidAdsBridge.m_AndroidAdsBridge!;
+        GameObject dup = new("Dup");
+        dup.AddComponent<AndroidAdsBridge>();
+        host.Step();
+        Assert.False(EngineObject.Alive(dup));
+        Assert.Same(first, AndroidAdsBridge.m_AndroidAdsBridge);
+
+        AndroidAdsBridge.ChaPing_Id = 1000;
+        AndroidAdsBridge.ChaPingShow();
+        Assert.Contains(("ShowChaPing", (object)1000), HostActivity.Calls);
+        first.GoogleZHifuSuccess("7");
+        Assert.Equal("0", Prefs.GetString(SMSsuccess.PaymentSuccessKey));
+        first.GoogleZHifuSuccess("100");
+        Assert.Equal("100", Prefs.GetString(SMSsuccess.PaymentSuccessKey));
+        int calls = HostActivity.Calls.Count;
+        AndroidAdsBridge.ChaPingShow();
+        Assert.Equal(calls, HostActivity.Calls.Count); // no interstitials for a paying player
+    }
+
+    [Theory]
+    [InlineData(1, "UI/TopUpUI", "g200", "金币:200")]
+    [InlineData(2, "UI/TopUpUI", "d2", "钻石:2")]
+    [InlineData(3, "UI/TopUpUI", "r1", "手雷:1")]
+    [InlineData(4, "UI/TopUpUI", "", "")]
+    [InlineData(1, "UI/MainInf", "d2", "钻石:2")]
+    public void AnAdvertWithoutAnIdRewardsByTheShownScreen(int adType, string shown, string change, string popup)
+    {
+        using HeadlessHost host = StoreHosts.InHub();
+        GameObject.FindIncludingInactive(shown)!.SetActive(true);
+        SaveLoad.ADTypeShop = adType;
+        StoreHosts.Wallet before = StoreHosts.Wallet.Now;
+        StoreHosts.Hub(host).ADSuccess();
+        Assert.Equal(change, StoreHosts.Wallet.Now.Minus(before));
+        Assert.Equal(popup, StoreHosts.Popup());
+    }
+
+    [Theory]
+    [InlineData("500", 500)]
+    [InlineData(" 20 ", 20)]
+    [InlineData("-500", 0)]
+    [InlineData("0", 0)]
+    [InlineData("lots", 0)]
+    public void HostRedeemGrantsTakeOnlyPositiveWholeNumbers(string text, int gained)
+    {
+        using HeadlessHost host = StoreHosts.InHub();
+        SaveLoad.gold = 1000;
+        SaveLoad.diamond = 1000;
+        host.Find("UI/SMSsuccess")!.SendMessage("CDkeyGold", text);
+        host.Find("UI/SMSsuccess")!.SendMessage("CDkeyDiamond", text);
+        Assert.Equal((1000 + gained, 1000 + gained), (SaveLoad.gold, SaveLoad.diamond));
+    }
+
+    [Fact]
+    public void InABattleTheHudAppliesPurchasesAndTheReviveFailureStopsTheCountdown()
+    {
+        using HeadlessHost host = StoreHosts.InHub();
+        // A battle-scene payment hub: no reward popup beside it.
+        SMSsuccess battle = new GameObject("BattleHub").AddComponent<SMSsuccess>();
+        MainUI hud = new GameObject("HUD").AddComponent<MainUI>();
+        ResurgenceManger revive = new GameObject("Revive").AddComponent<ResurgenceManger>();
+        Assert.False(battle.InHub);
+
+        VersionMark.IS_SNIPER = false;
+        battle.OnSuccess("17");
+        battle.OnSuccess("12");
+        Assert.Equal(new[] { 17, 12 }, hud.Got);
+        Assert.Equal(0, SaveLoad.diamond);
+
+        VersionMark.IS_SNIPER = true;
+        Resources.RegisterTemplate("TS", () => new GameObject("TS"));
+        battle.OnSuccess("17");
+        Assert.Equal("钻石:9600", StoreHosts.Popup());
+        Assert.NotNull(battle.go);
+        battle.OnSuccess("19"); // kind 1 amount 1: the HUD applies it in both editions
+        Assert.Equal(new[] { 17, 12, 19 }, hud.Got);
+
+        battle.OnFailure("3");
+        Assert.Equal(9, revive.countdown);
+        battle.OnFailure("12");
+        Assert.Equal(0, revive.countdown);
+
+        AndroidAdsBridge.m_AndroidAdsBridge!.VideoHandleAds("3");
+        Assert.Equal(1, revive.revives);
+    }
+}
+
+[Collection(EngineCollection.Name)]
+public sealed class BridgeBackKeyTests
+{
+    [Fact]
+    public void APlacedBridgeQuitsOnTheBackKeyButTheHubsOwnDoesNot()
+    {
+        using HeadlessHost host = StoreHosts.InHub();
+        host.PressKey(Key.Escape);
+        Assert.DoesNotContain(("OutGame", (object)0), HostActivity.Calls);
+
+        AndroidAdsBridge.m_AndroidAdsBridge!.checkBackKey = true;
+        host.PressKey(Key.Escape);
+        Assert.Contains(("OutGame", (object)0), HostActivity.Calls);
+    }
+}
