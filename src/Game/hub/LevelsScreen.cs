@@ -26,7 +26,6 @@ public sealed class LevelsScreen : IHubScreen
         Transform p = panel.Transform;
         UISprite bg = UIFactory.Sprite(p, "Backdrop", "bg_Loading2", 1105f, 620f, 0);
         bg.Color = new Color(0.45f, 0.5f, 0.58f);
-        UIFactory.Label(p, "Title", "剧情关卡", UITheme.TitleSize, UITheme.Amber, 2).At(-300f, 172f).Effect = UILabelEffect.Outline;
 
         GameObject gkObject = UIFactory.Child(p, "GK");
         Transform gk = gkObject.Transform;
@@ -57,12 +56,11 @@ public sealed class LevelsScreen : IHubScreen
 
         ButtonMain main = panel.AddComponent<ButtonMain>();
         main.SD = sweep;
-        panel.AddComponent<LevelsScreenLinks>();
     }
 
     private static ButtonClick BuildMap(Transform gk, out List<GkButton?> buttons)
     {
-        UIPanel mapPanel = UIFactory.Panel(gk, "Map", 3, -210f, -20f);
+        UIPanel mapPanel = UIFactory.Panel(gk, "Map", 3, -210f, -5f);
         mapPanel.Clipping = UIClipping.Clip;
         mapPanel.ClipRegion = new Vector4(ButtonClick.PageX, 0f, 480f, 400f);
         Transform map = mapPanel.Transform;
@@ -185,14 +183,14 @@ public sealed class LevelsScreen : IHubScreen
 
     private static void BuildStarBox(Transform gk)
     {
-        GameObject qy = UIFactory.Child(gk, "QY", -50f, 172f);
-        UIButton box = UIFactory.Button(qy.Transform, "box", "", "img_orange", 150f, 40f, null, null, 6);
+        GameObject qy = UIFactory.Child(gk, "QY", -40f, -218f);
+        UIButton box = UIFactory.Button(qy.Transform, "box", "", "img_orange", 150f, 32f, null, null, 6);
         UIFactory.Label(box.Transform, "txt", "", UITheme.SmallSize + 1f, null, 8);
-        UISprite glow = UIFactory.Frame(box.Transform, "Sprite", 162f, 50f, "kuang", 5);
+        UISprite glow = UIFactory.Frame(box.Transform, "Sprite", 162f, 42f, "kuang", 5);
         glow.Color = UITheme.Amber;
         glow.GameObject.SetActive(false);
         UIFactory.Label(qy.Transform, "Caption", "章节宝箱", UITheme.SmallSize, UITheme.TextDim, 6).At(-110f, 0f);
-        UIFactory.Frame(qy.Transform, "Bg0", 150f, 40f, "panel_dark", 9).GameObject.SetActive(false);
+        UIFactory.Frame(qy.Transform, "Bg0", 150f, 32f, "panel_dark", 9).GameObject.SetActive(false);
     }
 
     private static List<GkButton?> BuildModes(Transform gk)

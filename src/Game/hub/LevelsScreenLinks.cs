@@ -6,28 +6,27 @@ namespace Velmora.Game;
 /// Joins the level screen to the hub's other screens once they all exist: the loadout, the tutorial
 /// dialogue, the reward popup and the gift offers the failure routing shows.
 /// </summary>
-[ExecutionOrder(-50)]
-public class LevelsScreenLinks : Component
+public static class LevelsScreenLinks
 {
-    protected override void Awake()
+    /// <summary>Fills the level screen's references that are still empty.</summary>
+    public static void Fill(ButtonMain main)
     {
+        Transform t = main.Transform;
         GameObject? dialogue = GameObject.FindIncludingInactive("UI/" + HubScreens.Dialogue);
         GameObject? reward = GameObject.FindIncludingInactive("UI/" + HubScreens.Reward);
-        ButtonMain? main = GameObject.GetComponent<ButtonMain>();
-        if (main is not null)
         {
             main.weaponUI ??= GameObject.FindIncludingInactive("UI/" + HubScreens.Weapon);
             main.dialogueUI ??= dialogue;
             main.storeUI ??= GameObject.FindIncludingInactive("UI/" + HubScreens.Store);
-            main.diamondPopup ??= Transform.Find("GK/diamond")?.GameObject;
+            main.diamondPopup ??= t.Find("GK/diamond")?.GameObject;
         }
-        GkManger? gk = Transform.Find("GK")?.GameObject.GetComponent<GkManger>();
+        GkManger? gk = t.Find("GK")?.GameObject.GetComponent<GkManger>();
         if (gk is not null)
         {
             gk.TS ??= reward;
             gk.dialogueUI ??= dialogue;
         }
-        ButtonClick? map = Transform.Find("GK/Map")?.GameObject.GetComponent<ButtonClick>();
+        ButtonClick? map = t.Find("GK/Map")?.GameObject.GetComponent<ButtonClick>();
         if (map is not null) map.dialogueUI ??= dialogue;
     }
 }

@@ -40,6 +40,7 @@ public partial class MainButtonClick
     protected override void Awake()
     {
         _instance = this;
+        MainInfLinks.Fill(this);
         root = GameObject.Find("UI");
         fire = Find("Fire/Label");
         btnRole = Find("PlayerShow");
@@ -100,7 +101,7 @@ public partial class MainButtonClick
         SetMode(btnBoss, bossTS, boss);
         SetMode(btnPK, pkTS, SaveLoad.Levels_NowGKStart >= 1);
         GkManger.sK2 = false;
-        UIText.Set(fire, (TopBar._instance?.GetZDL() ?? 0f).ToString(CultureInfo.InvariantCulture));
+        ShowFire();
         OnRoleWeaponShowManger();
         SignInPointShow();
         SaveLoad.GetNum();
@@ -119,6 +120,15 @@ public partial class MainButtonClick
             kaishising = false;
         }
     }
+
+    /// <summary>The combat power; when the top bar is not awake yet (the title's hand-over), again next frame.</summary>
+    private void ShowFire()
+    {
+        fireStale = TopBar._instance is null;
+        UIText.Set(fire, (TopBar._instance?.GetZDL() ?? 0f).ToString(CultureInfo.InvariantCulture));
+    }
+
+    private bool fireStale;
 
     private static void SetEnabled(GameObject? button, bool on)
     {
@@ -208,6 +218,7 @@ public partial class MainButtonClick
 
     protected override void Update()
     {
+        if (fireStale) ShowFire();
         TopBar? bar = TopBar._instance;
         bool reward = bar?.TS is { } ts && ts.ActiveSelf;
         bool sign = signInUI is not null && signInUI.ActiveSelf;

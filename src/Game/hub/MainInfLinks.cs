@@ -3,15 +3,13 @@ using Velmora.Platform;
 namespace Velmora.Game;
 
 /// <summary>Joins the hub menu to the screens it opens, found by name under the root "UI".</summary>
-[ExecutionOrder(-50)]
-public class MainInfLinks : Component
+public static class MainInfLinks
 {
     private static GameObject? Screen(string name) => GameObject.FindIncludingInactive("UI/" + name);
 
-    protected override void Awake()
+    /// <summary>Fills the menu's screen references that are still empty.</summary>
+    public static void Fill(MainButtonClick m)
     {
-        MainButtonClick? m = GameObject.GetComponent<MainButtonClick>();
-        if (m is null) return;
         m.levels ??= Screen(HubScreens.Levels);
         m.bossUI ??= Screen(HubScreens.BossUI);
         m.pkUI ??= Screen(HubScreens.PKUI);

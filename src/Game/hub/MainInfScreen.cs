@@ -30,7 +30,7 @@ public sealed class MainInfScreen : IHubScreen
         GameObject role = UIFactory.Child(show.Transform, "Role", 0f, 20f);
         Figure(role.Transform, "boy", "1");
         Figure(role.Transform, "girl", "2");
-        UISprite firePlate = UIFactory.Frame(p, "Fire", 200f, 36f, "panel_title", 3).At(-250f, -180f);
+        UISprite firePlate = UIFactory.Frame(p, "Fire", 200f, 36f, "panel_title", 3).At(-250f, -132f);
         UIFactory.Label(firePlate.Transform, "Caption", "战力", UITheme.SmallSize, UITheme.TextDim, 4).At(-70f, 0f);
         UIFactory.Label(firePlate.Transform, "Label", "0", UITheme.BodySize + 2f, UITheme.Amber, 4).At(12f, 0f);
 
@@ -46,7 +46,7 @@ public sealed class MainInfScreen : IHubScreen
         GameObject cg = UIFactory.Child(ms.Transform, "CG", -40f, 40f);
         UIFactory.Sprite(cg.Transform, "Sprite", "hand", 40f, 46f, 8).At(70f, -50f).GameObject.SetActive(false);
 
-        GameObject rmjp = UIFactory.Child(p, "RMJP", 340f, 150f);
+        GameObject rmjp = UIFactory.Child(p, "RMJP", -60f, 140f);
         UIButton lucky = UIFactory.IconButton(rmjp.Transform, "LuckyDraw", "velmoratubiao", 64f, 64f, null, null, 4);
         UIFactory.Label(lucky.Transform, "Label", "幸运抽奖", UITheme.SmallSize, null, 5).At(0f, -38f);
         UISprite luckyDot = UIFactory.Sprite(lucky.Transform, "Dian", "dian", 16f, 16f, 6).At(26f, 26f);
@@ -76,7 +76,7 @@ public sealed class MainInfScreen : IHubScreen
         for (int i = 0; i < items.Length; i++)
         {
             UIButton b = UIFactory.Button(bar.Transform, items[i].Name, items[i].Text, "btn_blue", 104f, 44f, menu, items[i].Method, 3).At(-300f + 120f * i, 0f);
-            dots[items[i].Name] = UIFactory.Sprite(b.Transform, "Dian", "dian", 16f, 16f, 6).At(46f, 16f).GameObject;
+            if (items[i].Name is "Shop" or "Task" or "Sign") dots[items[i].Name] = UIFactory.Sprite(b.Transform, "Dian", "dian", 16f, 16f, 6).At(46f, 16f).GameObject;
         }
         UIButton noAds = UIFactory.Button(p, "Nneigou", "去广告", "btn_grey", 90f, 32f, menu, nameof(MainButtonClick.OnNneigou), 3).At(-340f, 150f);
         _ = noAds;
@@ -89,14 +89,13 @@ public sealed class MainInfScreen : IHubScreen
         cd.HoverColor = Color.Clear;
         cd.PressedColor = Color.Clear;
         cd.GetComponent<UIPlaySound>()!.Clip = "";
-        UIFactory.Sprite(p, "lens", "kuang", 60f, 60f, 1).At(-250f, 110f).Color = new Color(1f, 0.8f, 0.4f, 0.25f);
+        UIFactory.Sprite(p, "lens", "timeCircle3", 200f, 60f, 1).At(-250f, -80f).Color = new Color(1f, 0.8f, 0.4f, 0.18f);
 
         menu.taskDian = dots["Task"];
         menu.shopDian = dots["Shop"];
         menu.signDian = dots["Sign"];
         menu.luckyDian = luckyDot.GameObject;
         menu.lens = p.Find("lens")!.GameObject;
-        panel.AddComponent<MainInfLinks>();
     }
 
     private static void Figure(Transform parent, string name, string sprite)
