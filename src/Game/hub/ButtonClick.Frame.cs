@@ -25,10 +25,10 @@ public partial class ButtonClick
         if (!blocked)
         {
             // Pointer positions count from the bottom left, in pixels.
-            if (Input.GetMouseButtonDown(0)) Startpos = PointerFromBottom();
+            if (Input.GetMouseButtonDown(0)) Startpos = Input.MousePosition;
             if (Input.GetMouseButtonUp(0))
             {
-                Endpos = PointerFromBottom();
+                Endpos = Input.MousePosition;
                 juli = Endpos.X - Startpos.X;
             }
         }
@@ -36,12 +36,6 @@ public partial class ButtonClick
         if (juli > 100f && region) Right();
         else if (juli < -100f && region) Left();
         juli = 0f;
-    }
-
-    private static Vector2 PointerFromBottom()
-    {
-        Vector2 m = Input.MousePosition;
-        return new Vector2(m.X, Screen.Height - m.Y);
     }
 
     private void Animate()

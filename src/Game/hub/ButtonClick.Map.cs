@@ -130,7 +130,9 @@ public partial class ButtonClick
         {
             XS = (int)(-PageWidth * c);
             GKL = Math.Clamp(Level_Z - 1, 0, 4);
-            if (!IsOpen && r != Level_G) gk?.OnZH(Level_G);
+            // Button indexes are level numbers minus one: asking for index Level_G would press the
+            // level after the selection and move the player off the level just played.
+            if (!IsOpen && r != Level_G) gk?.OnZH(Level_G - 1);
             SetLight(40f * GKL);
         }
         if (r >= Level_G && !GkManger.sK2)
