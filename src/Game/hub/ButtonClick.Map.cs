@@ -255,13 +255,10 @@ public partial class ButtonClick
             AddToast();
             return;
         }
-        int clip = 1;
-        if (PageOpen)
-        {
-            Transform.Parent?.Parent?.GameObject.SendMessage("SDKai");
-            clip = 0;
-        }
-        PlayClip(sd, clip);
+        // The sound first: the level screen then sets the sweep button's own click for its answer.
+        bool open = PageOpen;
+        PlayClip(sd, open ? 0 : 1);
+        if (open) Transform.Parent?.Parent?.GameObject.SendMessage("SDKai");
     }
 
     private static void PlayClip(UIPlaySound? player, int clip)

@@ -173,6 +173,7 @@ public partial class GkManger
             return;
         }
         for (int i = 0; i < 5; i++) GetTS.num[i] = 0;
+        SaveLoad.ZJaward[FlagIndex] = 1;
         SaveLoad.SaveZJaward(FlagIndex);
         int a = Amount;
         TopBar._instance?.OnDiamond(a);

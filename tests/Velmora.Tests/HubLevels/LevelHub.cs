@@ -35,6 +35,8 @@ public sealed class LevelHub : IDisposable
             Prefs.SetInt("IsOpenBoss", 1);
             Prefs.SetInt("Levels_NowGKStart", normalMark);
             Prefs.SetInt("Levels_NowGKStart1", hardMark);
+            for (int i = 0; i < 5; i++) Prefs.SetInt("TSGKNumber" + i.ToString(CultureInfo.InvariantCulture), 3);
+            for (int i = 0; i < 6; i++) Prefs.SetInt("TSXDNumber" + i.ToString(CultureInfo.InvariantCulture), 3);
             // Every weapon gift is complete, so no chance offer covers the screens.
             for (int w = 16; w <= 17; w++) Prefs.SetInt("WeaponDebris" + (w - 1).ToString(CultureInfo.InvariantCulture), 90);
             save?.Invoke();
