@@ -139,9 +139,14 @@ public partial class GkManger
         quan?.SetActive(true);
     }
 
+    private int tutorialShown = -1;
+
     private void TutorialLevel()
     {
         int step = Math.Max(SaveLoad.guide, 0);
+        // PERF: the texts only change with the step; rebuilding them every frame would allocate.
+        if (step == tutorialShown && UIText.Get(targets[0]) == "Victory in battle") return;
+        tutorialShown = step;
         UIText.Set(gkNumber, "First" + N(step / 10) + "2" + "turn off");
         int t = Math.Clamp(step / 10 + 1, 0, GkXin.guideGK.GetLength(0) - 1);
         UIText.Set(tjZdl, N(GkXin.guideGK[t, 0]));
