@@ -139,6 +139,7 @@ public partial class GkManger
     public void ShowUpdate(GkButton button)
     {
         if (button is null || button.xinxi is null) return;
+        tutorialShown = -1;
         GkInv rec = button.xinxi;
         if (rec.GkNumber < 60) ShowLevel(button, rec);
         else ShowMode(button, rec);

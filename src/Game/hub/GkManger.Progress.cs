@@ -145,7 +145,7 @@ public partial class GkManger
     {
         int step = Math.Max(SaveLoad.guide, 0);
         // PERF: the texts only change with the step; rebuilding them every frame would allocate.
-        if (step == tutorialShown && UIText.Get(targets[0]) == "Victory in battle") return;
+        if (step == tutorialShown) return;
         tutorialShown = step;
         UIText.Set(gkNumber, "First" + N(step / 10) + "2" + "turn off");
         int t = Math.Clamp(step / 10 + 1, 0, GkXin.guideGK.GetLength(0) - 1);

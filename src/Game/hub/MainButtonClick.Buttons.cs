@@ -208,6 +208,21 @@ public partial class MainButtonClick
         if (Resources.HasTemplate("CDKey")) Resources.Instantiate("CDKey", Transform);
     }
 
+    /// <summary>
+    /// The sniper edition's one-off weapon gift popup after the title: the first of packs 1 to 3
+    /// whose weapon is neither owned nor below the best owned assault weapon, else the diamond popup.
+    /// </summary>
+    public void GiftPopupShow()
+    {
+        if (SaveLoad.guide < 25 || LogoManger.firstGift != 1 || SaveLoad.OperatorID == 1 || Dialogue || !VersionMark.IS_SNIPER) return;
+        int m = SaveLoad.haveAssaultMaxID;
+        if (!ButtonClick.Owned(4) && m <= 3) ShowGiftPack(1);
+        else if (!ButtonClick.Owned(5) && m <= 4) ShowGiftPack(2);
+        else if (!ButtonClick.Owned(6) && m <= 5) ShowGiftPack(3);
+        else if (m > 5 && (!SaveLoad.isShow30 || m > 6)) diamondPopup?.SetActive(true);
+        LogoManger.firstGift += 1;
+    }
+
     /// <summary>Times the redeem-code panel was asked for.</summary>
     public static int CDKeyOpened;
 

@@ -161,6 +161,22 @@ public sealed class LevelMapTests
         Assert.Equal(2, ButtonClick.Level_G);
     }
 
+    [Fact]
+    public void DuringTheTutorialThePanelShowsTheTutorialLevel()
+    {
+        using LevelHub hub = LevelHub.Start(normalMark: 1);
+        hub.OpenLevels();
+        SaveLoad.guide = 15;
+        hub.Host.Step();
+        Assert.Equal("First12turn off", UITesting.TextAt("UI/Levels/GK/right/GkNumber/Label"));
+        Assert.Equal(GkXin.guideGK[2, 0].ToString(System.Globalization.CultureInfo.InvariantCulture), UITesting.TextAt("UI/Levels/GK/right/TJZdl/number"));
+        Assert.Equal("Excess blood  [00ff00]5%", UITesting.TextAt("UI/Levels/GK/right/Container/Target3"));
+        // A press shows the level, and the next frame the tutorial level again.
+        GkManger._instance!.OnZH(0);
+        hub.Host.Step();
+        Assert.Equal("First12turn off", UITesting.TextAt("UI/Levels/GK/right/GkNumber/Label"));
+    }
+
     private static void Swipe(LevelHub hub, float from, float to, float y)
     {
         hub.Host.PointerDown(new Vector2(from, y));
