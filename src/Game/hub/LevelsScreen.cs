@@ -195,13 +195,16 @@ public sealed class LevelsScreen : IHubScreen
 
     private static List<GkButton?> BuildModes(Transform gk)
     {
-        UISprite tsgk = UIFactory.Frame(gk, "TSGK", 480f, 330f, "panel_dark", 4).At(-122f, -30f);
+        // Its own drawing group above the clipped chapter map, which it covers while shown.
+        UIPanel group = UIFactory.Panel(gk, "TSGK", 6, -122f, -15f);
+        UISprite tsgk = UIFactory.Frame(group.Transform, "Bg", 480f, 330f, "panel_dark", 0);
+        UIFactory.Label(tsgk.Transform, "Caption", "特殊模式", UITheme.TitleSize, UITheme.Amber, 2).At(0f, 130f);
         List<GkButton?> list = new();
         string[] names = { "致命空袭", "精准射击", "黄金屋", "钻石满地" };
         for (int i = 0; i < 4; i++)
         {
             int num = 61 + i;
-            UIButton b = UIFactory.IconButton(tsgk.Transform, "GK" + num.ToString(CultureInfo.InvariantCulture), "btn_gk_ts2", 76f, 76f, null, null, 6);
+            UIButton b = UIFactory.IconButton(group.Transform, "GK" + num.ToString(CultureInfo.InvariantCulture), "btn_gk_ts2", 76f, 76f, null, null, 6);
             b.At(-165f + 110f * i, 20f);
             UIFactory.Label(b.Transform, "Name", names[i], UITheme.SmallSize, null, 8).At(0f, -52f);
             GameObject label = UIFactory.Child(b.Transform, "label", 0f, 0f);
@@ -212,7 +215,7 @@ public sealed class LevelsScreen : IHubScreen
             b.OnClick.Add(gb, nameof(GkButton.OnPress));
             list.Add(gb);
         }
-        tsgk.GameObject.SetActive(false);
+        group.GameObject.SetActive(false);
         return list;
     }
 
