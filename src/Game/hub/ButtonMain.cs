@@ -140,7 +140,8 @@ public class ButtonMain : Component
                 SaveLoad.SaveGuide();
                 bg?.SetActive(false);
             }
-            TopBar._instance?.OnReturnClick();
+            // With nothing to go back to (a screen opened by hand) the screen stays, without a log line a frame.
+            if (TopBar.ConvID > 0) TopBar._instance?.OnReturnClick();
             return;
         }
         bool sdShown = SD is not null && SD.ActiveSelf;
@@ -148,7 +149,7 @@ public class ButtonMain : Component
         {
             SaveLoad.guide = 30;
             SaveLoad.SaveGuide();
-            TopBar._instance?.OnReturnClick();
+            if (TopBar.ConvID > 0) TopBar._instance?.OnReturnClick();
             return;
         }
         if ((RowDone(SaveLoad.Xingxing) || RowDone(SaveLoad.Xingxing1)) && SaveLoad.isSD == 0 && isOpen && SaveLoad.interfaceJump != 3 && !ButtonClick.isSweep)

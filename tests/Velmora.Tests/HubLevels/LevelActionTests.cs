@@ -71,6 +71,30 @@ public sealed class LevelActionTests
     }
 
     [Theory]
+    [InlineData(9)]
+    [InlineData(20)]
+    public void AtTutorialStepsNineAndTwentyTheLevelScreenReturnsAtOnce(int step)
+    {
+        using LevelHub hub = LevelHub.Start(normalMark: 2);
+        SaveLoad.guide = step;
+        MainButtonClick._instance!.OnJQ();
+        hub.Host.Step(2);
+        Assert.False(hub.Find("UI/Levels").ActiveSelf);
+        Assert.True(hub.Find("UI/MainInf").ActiveSelf);
+        if (step == 20) Assert.Equal(20, Prefs.GetInt("Guide"));
+    }
+
+    [Fact]
+    public void MarkSixWithTheSweepTutorialDoneSendsThePlayerToTheLuckyDrawStep()
+    {
+        using LevelHub hub = LevelHub.Start(normalMark: 6, save: () => Prefs.SetInt("IsCJ", 0));
+        MainButtonClick._instance!.OnJQ();
+        hub.Host.Step(2);
+        Assert.Equal((30, 30), (SaveLoad.guide, Prefs.GetInt("Guide")));
+        Assert.True(hub.Find("UI/MainInf").ActiveSelf);
+    }
+
+    [Theory]
     [InlineData(4, 1)]
     [InlineData(5, 2)]
     public void AFailureThatAsksForTheLoadoutOpensItWithItsReason(int jump, int reason)
