@@ -77,7 +77,9 @@ public sealed class WholeFlowTests : IDisposable
             Assert.Equal("48650", UITesting.TextAt("UI/TopBar/Gold/Num"));
             Assert.Equal("雷霆战士", UITesting.TextAt("UI/TopBar/Role/PlayerInfo/Name"));
             Assert.EndsWith("/120", UITesting.TextAt("UI/TopBar/Energy/Num"), StringComparison.Ordinal);
-            Assert.True(MainButtonClick.kaishising);
+            // The title's start asks the menu to open the sign-in screen once: the menu did and cleared the flag.
+            Assert.False(MainButtonClick.kaishising);
+            Assert.True(host.Find("UI/SignUI")!.ActiveSelf);
 
             TopBar._instance!.OnGold(-650);
 

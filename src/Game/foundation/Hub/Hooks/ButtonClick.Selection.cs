@@ -17,7 +17,8 @@ public partial class ButtonClick : Component
     [ResetStatics]
     internal static void ResetSelection()
     {
-        Level_G = Level_Z = 0;
+        Level_G = 1;
+        Level_Z = 0;
         IsOpen = false;
     }
 }

@@ -1,0 +1,235 @@
+using Velmora.Platform;
+using Velmora.Platform.Storage;
+
+namespace Velmora.Game;
+
+public partial class MainButtonClick
+{
+    /// <summary>The mode screens' interstitial, skipped once the player has paid ("PaymentSuccess" = "100").</summary>
+    private static void Interstitial()
+    {
+        if (Prefs.GetString("PaymentSuccess", "") == "100") return;
+        // The ads bridge (slot 1000) shows the advert; until it is wired the request is counted.
+        InterstitialRequests += 1;
+        Log.Info("1000");
+    }
+
+    /// <summary>Advances the tutorial when the dialogue is shown; stores the step when it reaches storeAt.</summary>
+    private void TutorialStep(int storeAt)
+    {
+        if (!Dialogue) return;
+        SaveLoad.guide += 1;
+        DialogueUI!.SetActive(false);
+        if (SaveLoad.guide == storeAt) SaveLoad.SaveGuide();
+    }
+
+    private void Go(GameObject? target, string fallback)
+    {
+        target ??= TopBar._instance?.FindScreen(fallback);
+        if (target is null)
+        {
+            Log.Warning($"hub menu: no screen '{fallback}' to open");
+            return;
+        }
+        GameObject.SetActive(false);
+        target.SetActive(true);
+        TopBar.OnConv(GameObject, target);
+    }
+
+    /// <summary>First-ever use of a mode: the extra analytics event, recorded once in the grid.</summary>
+    private static void FirstTime(int row, string eventId)
+    {
+        int[,]? grid = SaveLoad.StatisticsPeople;
+        if (grid is null || row >= grid.GetLength(0) || grid[row, 0] != 0) return;
+        GameUtils.StatsEvent(eventId, "1");
+        grid[row, 0] = 1;
+        SaveLoad.SaveStatisticsPeople(row, 0);
+    }
+
+    /// <summary>A weapon gift offer under the payment hub, pushed back behind the menu.</summary>
+    private static void GiftOffer(string template)
+    {
+        Transform? host = SMSsuccess._instance?.Transform;
+        if (host is null || !Resources.HasTemplate(template)) return;
+        GameObject? offer = Resources.Instantiate(template, host);
+        if (offer is not null) offer.Transform.LocalPosition += new System.Numerics.Vector3(0f, 0f, -600f);
+    }
+
+    /// <summary>The levels button.</summary>
+    [MessageHandler]
+    public void OnJQ()
+    {
+        Interstitial();
+        GameUtils.StatsEvent("68", "1");
+        FirstTime(3, "67");
+        bool shown = Dialogue;
+        TutorialStep(26);
+        if (!shown && !MainMenuRules.WeaponComplete(17)) GiftOffer(HubTemplates.GiftFirstCharge);
+        Go(levels, HubScreens.Levels);
+    }
+
+    [MessageHandler]
+    public void OnBoss()
+    {
+        Interstitial();
+        GameUtils.StatsEvent("70", "1");
+        FirstTime(4, "69");
+        TutorialStep(int.MinValue);
+        // The boss screen opens on boss 1 (it owns bossNum and resets it when it opens).
+        Go(bossUI, HubScreens.BossUI);
+    }
+
+    [MessageHandler]
+    public void OnPK()
+    {
+        Interstitial();
+        bool shown = Dialogue;
+        TutorialStep(int.MinValue);
+        if (!shown && !MainMenuRules.WeaponComplete(16)) GiftOffer(HubTemplates.GiftWeapon);
+        SaveLoad.isPKwin = false;
+        Go(pkUI, HubScreens.PKUI);
+    }
+
+    /// <summary>Which tab the store opens on (1 items, 2 roles, 3 knapsack); the store reads it when shown.</summary>
+    public static int ShopTab = 1;
+
+    [MessageHandler]
+    public void OnShop()
+    {
+        Interstitial();
+        TutorialStep(int.MinValue);
+        ShopTab = 1;
+        Go(storeUI, HubScreens.Store);
+    }
+
+    [MessageHandler]
+    public void OnRole()
+    {
+        ShopTab = 2;
+        Go(storeUI, HubScreens.Store);
+    }
+
+    [MessageHandler]
+    public void OnKnapsack()
+    {
+        ShopTab = 3;
+        Go(storeUI, HubScreens.Store);
+    }
+
+    [MessageHandler]
+    public void OnTask()
+    {
+        Interstitial();
+        if (SaveLoad.guide == 21)
+        {
+            SaveLoad.guide = 22;
+            DialogueUI?.SetActive(false);
+        }
+        taskDian?.SetActive(false);
+        GameObject? screen = task ?? TopBar._instance?.FindScreen(HubScreens.DayTask);
+        Transform? scroll = screen?.Transform.Find("Scroll View");
+        if (scroll is not null) scroll.LocalPosition = new System.Numerics.Vector3(-91f, 0f, 0f);
+        Go(screen, HubScreens.DayTask);
+    }
+
+    [MessageHandler]
+    public void OnSign()
+    {
+        TutorialStep(25);
+        SaveLoad.isPopupSign = true;
+        (signInUI ?? TopBar._instance?.FindScreen(HubScreens.Sign))?.SetActive(true);
+    }
+
+    [MessageHandler]
+    public void OnLuckyDraw()
+    {
+        TutorialStep(int.MinValue);
+        Go(LuckyDrawUI, "LuckyDrawUI");
+    }
+
+    [MessageHandler]
+    public void OnGift() => giftshop?.SetActive(true);
+
+    [MessageHandler]
+    public void OnGift1() => ShowGiftPack(1);
+
+    [MessageHandler]
+    public void OnGift2() => ShowGiftPack(2);
+
+    [MessageHandler]
+    public void OnGift3() => ShowGiftPack(3);
+
+    [MessageHandler]
+    public void OnGift4()
+    {
+    }
+
+    [MessageHandler]
+    public void OnClick()
+    {
+    }
+
+    private void ShowGiftPack(int pack)
+    {
+        ButtonClick.GiftPromptNum = pack;
+        giftPrompt?.SetActive(true);
+    }
+
+    /// <summary>Rewarded video 6; the payment hub grants its reward.</summary>
+    [MessageHandler]
+    public void OnAdzsKan() => SMSsuccess._instance?.SendMessage("OnADCall", 6);
+
+    /// <summary>The store payment "100", which only turns interstitials off.</summary>
+    [MessageHandler]
+    public void OnNneigou() => SMSsuccess._instance?.SendMessage("OnIOSCall", "100");
+
+    [MessageHandler]
+    public void OnRoleClick()
+    {
+        (topbar ?? TopBar._instance?.GameObject)?.SetActive(false);
+        GameObject.SetActive(false);
+        (roleInfo ?? TopBar._instance?.FindScreen(HubScreens.Profile))?.SetActive(true);
+    }
+
+    [MessageHandler]
+    public void OnTelephone()
+    {
+        if (SaveLoad.isSMS == 2) HostActivity.Call("Telephone", 0);
+    }
+
+    /// <summary>The hidden hotspot: every 20th tap opens the redeem-code panel.</summary>
+    [MessageHandler]
+    public void OnCDkey()
+    {
+        CDKeyNum += 1;
+        if (CDKeyNum < 20) return;
+        CDKeyNum = 0;
+        CDKeyOpened += 1;
+        if (Resources.HasTemplate("CDKey")) Resources.Instantiate("CDKey", Transform);
+    }
+
+    /// <summary>
+    /// The sniper edition's one-off weapon gift popup after the title: the first of packs 1 to 3
+    /// whose weapon is neither owned nor below the best owned assault weapon, else the diamond popup.
+    /// </summary>
+    public void GiftPopupShow()
+    {
+        if (SaveLoad.guide < 25 || LogoManger.firstGift != 1 || SaveLoad.OperatorID == 1 || Dialogue || !VersionMark.IS_SNIPER) return;
+        int m = SaveLoad.haveAssaultMaxID;
+        if (!ButtonClick.Owned(4) && m <= 3) ShowGiftPack(1);
+        else if (!ButtonClick.Owned(5) && m <= 4) ShowGiftPack(2);
+        else if (!ButtonClick.Owned(6) && m <= 5) ShowGiftPack(3);
+        else if (m > 5 && (!SaveLoad.isShow30 || m > 6)) diamondPopup?.SetActive(true);
+        LogoManger.firstGift += 1;
+    }
+
+    /// <summary>Times the redeem-code panel was asked for.</summary>
+    public static int CDKeyOpened;
+
+    [ResetStatics]
+    internal static void ResetButtons()
+    {
+        ShopTab = 1;
+        CDKeyOpened = 0;
+    }
+}

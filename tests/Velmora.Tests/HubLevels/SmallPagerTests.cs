@@ -1,0 +1,51 @@
+using System.Numerics;
+using Velmora.Game;
+using Velmora.Platform;
+using Velmora.Platform.Hosting;
+
+namespace Velmora.Tests.HubLevels;
+
+/// <summary>The three-page snapper and the tutorial chapter's gating.</summary>
+[Collection(EngineCollection.Name)]
+public sealed class SmallPagerTests
+{
+    [Theory]
+    [InlineData(1, -30f, 2)]
+    [InlineData(1, -200f, 3)]
+    [InlineData(3, 30f, 2)]
+    [InlineData(2, 10f, 2)]
+    public void ADragSnapsByOneOrTwoPages(int from, float drag, int to)
+    {
+        using HeadlessHost host = HeadlessHost.Start(new HostOptions());
+        GameObject pan = new("pan");
+        GKJMove move = new GameObject("mover").AddComponent<GKJMove>();
+        move.pan = pan;
+        move.nowShow = from;
+        move.Show();
+        host.Step();
+        move.Released(GKJMove.Pages[from - 1] + new Vector3(drag, 0f, 0f));
+        Assert.Equal(to, move.nowShow);
+        Assert.Equal(GKJMove.Pages[to - 1], pan.Transform.LocalPosition);
+    }
+
+    [Theory]
+    [InlineData(7, true, "btn_gk_boss2")]
+    [InlineData(9, false, "btn_gk_boss1")]
+    public void TheTutorialChapterOpensItsLevelsWithTheGuide(int step, bool early, string third)
+    {
+        using HeadlessHost host = HeadlessHost.Start(new HostOptions());
+        SaveLoad.guide = step;
+        GameObject page = new("Guide");
+        page.SetActive(false);
+        GameObject gk2 = new("GK2", page.Transform);
+        GameObject tx2 = new("tx", gk2.Transform);
+        GameObject star2 = new("star", gk2.Transform);
+        GameObject gk3 = new("GK3", page.Transform);
+        gk3.AddComponent<Velmora.Platform.UI.UISprite>().SpriteName = "btn_gk_boss1";
+        GameObject tx3 = new("tx", gk3.Transform);
+        page.AddComponent<GuideChapter>();
+        page.SetActive(true);
+        Assert.Equal((early, !early, !early), (tx2.ActiveSelf, star2.ActiveSelf, tx3.ActiveSelf));
+        Assert.Equal(third, gk3.GetComponent<Velmora.Platform.UI.UISprite>()!.SpriteName);
+    }
+}
