@@ -13,7 +13,7 @@ public sealed class StrengthenScreen : IHubScreen
 
     public void Build(GameObject panel)
     {
-        ArsenalModels.EnsureRegistered();
+        ArsenalTemplates.EnsureRegistered();
         Transform t = panel.Transform;
         // The model window stays clear: the backdrop is laid around it.
         ArsenalLayout.Surround(t, -200f, 40f, 360f, 170f);
