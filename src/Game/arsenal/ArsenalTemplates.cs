@@ -65,9 +65,13 @@ public static class ArsenalTemplates
     private static GameObject BuildRoleCard()
     {
         // The card itself is the picture button; its "Buy" child is the action button.
-        UISprite frame = UIFactory.Frame(new GameObject("RoleCardHolder").Transform, "RoleCard", CardWidth, CardHeight, "panel", 0);
-        GameObject card = frame.GameObject;
-        card.Transform.SetParent(null, false);
+        GameObject card = new("RoleCard");
+        UISprite frame = card.AddComponent<UISprite>();
+        frame.SpriteName = "panel";
+        frame.Type = UISpriteType.Sliced;
+        frame.Width = CardWidth;
+        frame.Height = CardHeight;
+        frame.Depth = 0;
         UIBoxCollider c = card.AddComponent<UIBoxCollider>();
         c.FitWidget = true;
         c.ResizeToWidget();

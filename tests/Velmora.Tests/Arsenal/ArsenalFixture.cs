@@ -13,6 +13,8 @@ internal static class ArsenalFixture
         // The shipped tables: every weapon of the catalogue, with its real prices.
         HeadlessHost host = HeadlessHost.Start(new HostOptions { Boot = GameBoot.Boot, StartScene = "UI" });
         host.Step();
+        // The title would sit over the screens and take their clicks.
+        host.Find("UI/Logo")!.SetActive(false);
         host.Find("UI/TopBar")!.SetActive(true);
         host.Step();
         return host;
