@@ -36,7 +36,7 @@ public sealed class CompareScreen : IHubScreen
         GameObject r = UIFactory.Child(b, "Right");
         for (int i = 0; i < CompareUI.Rows.Length; i++)
         {
-            float y = 2f - i * 24f;
+            float y = 4f - i * 22f;
             UIFactory.Label(b, "Caption" + CompareUI.Rows[i], RowCaptions[i], UITheme.SmallSize, UITheme.TextDim, 3).At(0f, y);
             GameObject lr = UIFactory.Child(l.Transform, CompareUI.Rows[i], -150f, y);
             UIFactory.Label(lr.Transform, "Label", "", UITheme.SmallSize, null, 3);
@@ -45,7 +45,7 @@ public sealed class CompareScreen : IHubScreen
             UIFactory.Sprite(rr.Transform, "Sprite", "up", 14f, 14f, 3).At(62f, 0f).GameObject.SetActive(false);
             UIFactory.Label(rr.Transform, "Label1", "", UITheme.SmallSize, UITheme.Green, 3).Pivoted(UIPivot.Left).At(74f, 0f).GameObject.SetActive(false);
         }
-        UIFactory.Button(b, "ZB", "装备", "btn_green", 150f, 46f, null, null, 3).At(0f, -190f);
+        UIFactory.Button(b, "ZB", "装备", "btn_green", 150f, 44f, null, null, 3).At(0f, -192f);
         panel.AddComponent<CompareUI>();
     }
 

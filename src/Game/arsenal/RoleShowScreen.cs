@@ -16,14 +16,14 @@ public sealed class RoleShowScreen : IHubScreen
     {
         ArsenalTemplates.EnsureRegistered();
         Transform t = panel.Transform;
-        ArsenalLayout.Surround(t, -150f, -10f, 300f, 400f);
-        ArsenalLayout.Outline(t, -150f, -10f, 300f, 400f, 3);
+        ArsenalLayout.Surround(t, -150f, -30f, 300f, 360f);
+        ArsenalLayout.Outline(t, -150f, -30f, 300f, 360f, 3);
 
-        UIWidget window = UIFactory.Sprite(t, "Window", "white", 300f, 400f, 1).At(-150f, -10f);
+        UIWidget window = UIFactory.Sprite(t, "Window", "white", 300f, 360f, 1).At(-150f, -30f);
         window.Alpha = 0f;
-        GameObject show = UIFactory.Child(t, "PlayerShow", -150f, -200f);
-        // Models are built in metres; 180 UI units to the metre fits a standing figure.
-        show.Transform.LocalScale = new Vector3(180f, 180f, 180f);
+        GameObject show = UIFactory.Child(t, "PlayerShow", -150f, -196f);
+        // Models are built in metres; 160 UI units to the metre fits a standing figure.
+        show.Transform.LocalScale = new Vector3(160f, 160f, 160f);
         GameObject role = UIFactory.Child(show.Transform, "Role");
         // Turned three quarters towards the viewer (the camera looks along +Z); the models
         // themselves are reset to no rotation each time the preview shows.
@@ -35,14 +35,14 @@ public sealed class RoleShowScreen : IHubScreen
 
         GameObject details = UIFactory.Child(t, "Details");
         Transform d = details.Transform;
-        UIFactory.Frame(d, "Bg", 380f, 300f, "panel", 1).At(190f, 0f);
-        UIFactory.Frame(d, "Head", 220f, 40f, "panel_title", 2).At(190f, 130f);
-        UIFactory.Label(d, "Name", "", UITheme.TitleSize, UITheme.Amber, 3).At(190f, 130f).Effect = UILabelEffect.Outline;
-        UILabel intro = UIFactory.Label(d, "Introduce", "", UITheme.BodySize, null, 3).At(190f, 20f);
+        UIFactory.Frame(d, "Bg", 380f, 300f, "panel", 1).At(190f, -30f);
+        UIFactory.Frame(d, "Head", 220f, 40f, "panel_title", 2).At(190f, 100f);
+        UIFactory.Label(d, "Name", "", UITheme.TitleSize, UITheme.Amber, 3).At(190f, 100f).Effect = UILabelEffect.Outline;
+        UILabel intro = UIFactory.Label(d, "Introduce", "", UITheme.BodySize, null, 3).At(190f, -10f);
         intro.MaxWidth = 340f;
 
         GameObject lens = UIFactory.Child(t, "lens");
-        UISprite glint = UIFactory.Sprite(lens.Transform, "Glow", "white", 300f, 4f, 4).At(-150f, -190f);
+        UISprite glint = UIFactory.Sprite(lens.Transform, "Glow", "white", 300f, 4f, 4).At(-150f, -200f);
         glint.Color = UITheme.Amber;
 
         RoleShowUI ui = panel.AddComponent<RoleShowUI>();
