@@ -180,7 +180,7 @@ public class WeaponCard : Component
                     SaveLoad.StatisticsPeople[0, id - 1] = 1;
                     SaveLoad.SaveStatisticsPeople(0, id - 1);
                 }
-                ArsenalUtil.PlayClickClip(btnRight, 0);
+                ArsenalUtil.SetClickClip(btnRight, 0);
                 WeaponData.haveWeaponList.Add(id);
                 SaveLoad.weapon[id - 1, 7] = 1;
                 SaveLoad.SaveWeapon(id, 7, 1);
@@ -196,13 +196,13 @@ public class WeaponCard : Component
             }
             else
             {
-                ArsenalUtil.PlayClickClip(btnRight, 1);
+                ArsenalUtil.SetClickClip(btnRight, 1);
                 ArsenalUtil.Store(gold ? "PromptShow" : "AddShow");
             }
         }
         else
         {
-            ArsenalUtil.PlayClickClip(btnRight, 0);
+            ArsenalUtil.SetClickClip(btnRight, 0);
             switch (face)
             {
                 case 1:

@@ -173,3 +173,52 @@ public sealed class StrengthenScreenTests
         Assert.True(TopBar._instance!.ReturnTS());
     }
 }
+
+/// <summary>Reaching the strengthen screen by the navigation stack and leaving it by the top bar's back button.</summary>
+[Collection(EngineCollection.Name)]
+public sealed class StrengthenNavigationTests
+{
+    [Fact]
+    public void TheBackButtonReturnsToTheOpenerAndTheUpgradesAreInTheStore()
+    {
+        using HeadlessHost host = OpenHub();
+        GameObject from = host.Find("UI/MainInf")!;
+        GameObject to = host.Find("UI/StrengthenUI")!;
+        from.SetActive(true);
+        SaveLoad.gold = 50000;
+        SaveLoad.chip = 20;
+        WeaponData.thisWeapon = W(9);
+        from.SetActive(false);
+        to.SetActive(true);
+        TopBar.OnConv(from, to);
+        host.Step();
+        Assert.Equal("【 " + W(9).Name + " 】", UITesting.TextAt(S + "WeaponShow/Name"));
+        host.ClickPath(S + "WeaponShow/Component/Muzzle");
+        host.ClickPath(S + "Attribute/Upgrade");
+        host.ClickPath("UI/TopBar/Return");
+        host.Step();
+        Assert.True(from.ActiveSelf);
+        Assert.False(to.ActiveSelf);
+        Assert.Equal((1, 0), (SaveStore.ReadInt("9Weapon3"), SaveStore.ReadInt("9Weapon6")));
+        Assert.Equal((48000, 19), (SaveStore.ReadInt("Gold"), SaveStore.ReadInt("Chip")));
+    }
+
+    [Fact]
+    public void AfterAnExchangeTheRefreshEntryPointsRedrawTheCost()
+    {
+        using HeadlessHost host = OpenHub();
+        SaveLoad.gold = 10000;
+        SaveLoad.chip = 0;
+        StrengthenUI ui = OpenStrengthen(host, 1);
+        host.ClickPath(S + "WeaponShow/Component/Bullet");
+        host.ClickPath(S + "Attribute/Upgrade");
+        Assert.True(Active("UI/PromptUI"));
+        Assert.Equal("[ff0000]0[ffffff]/1", UITesting.TextAt(S + "Attribute/Part/Consume/Chip"));
+        SaveLoad.chip = 5; // the exchange sold five chips
+        ui.ChipNumShow();
+        ui.ConsumeUpDateShow();
+        Assert.Equal("5", UITesting.TextAt(S + "Attribute/Part/Consume/ChipNum"));
+        Assert.Equal("5/1", UITesting.TextAt(S + "Attribute/Part/Consume/Chip"));
+        Assert.Equal("bullet", UITesting.TextAt(S + "Attribute/Name"));
+    }
+}
