@@ -120,9 +120,12 @@ internal static class Cloner
         if (map.TryGetValue(value, out object? to)) return to;
         switch (value)
         {
-            case Array arr when IsRefElement(arr.GetType().GetElementType()!):
+            case Array arr:
             {
+                // Value arrays are copied too: a copy sharing its original's buffers (a widget's
+                // corners) would draw wherever the last of them was laid out.
                 Array copy = (Array)arr.Clone();
+                if (!IsRefElement(arr.GetType().GetElementType()!)) return copy;
                 for (int i = 0; i < copy.Length; i++)
                 {
                     object? v = copy.GetValue(i);
