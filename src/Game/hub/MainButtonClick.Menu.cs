@@ -33,6 +33,9 @@ public partial class MainButtonClick
     private const string HandBone = "Bip001/Bip001 Pelvis/Bip001 Spine/Bip001 Spine1/Bip001 Spine2/Bip001 Neck/Bip001 R Clavicle/Bip001 R UpperArm/Bip001 R Forearm/Bip001 R Hand/tuji";
     private const string BackBone = "Bip001/Bip001 Pelvis/Bip001 Spine/Bip001 Spine1/Bip001 Spine2/juji";
 
+    /// <summary>Template path of the weapon pictures the menu's flat role figure holds.</summary>
+    public const string WeaponPicturePath = "HubPicture/Weapon/";
+
     private bool Dialogue => DialogueUI is not null && DialogueUI.ActiveSelf;
 
     private GameObject? Find(string path) => Transform.Find(path)?.GameObject;
@@ -180,8 +183,8 @@ public partial class MainButtonClick
     public void RoleWeaponShow(Transform? t1, Transform? t2)
     {
         if (t1 is null || t2 is null) return;
-        go1 = Resources.Instantiate("Weapon/" + SaveLoad.useWeapon1.ToString(CultureInfo.InvariantCulture));
-        go2 = Resources.Instantiate("Weapon/" + SaveLoad.useWeapon2.ToString(CultureInfo.InvariantCulture));
+        go1 = Resources.Instantiate(WeaponPicturePath + SaveLoad.useWeapon1.ToString(CultureInfo.InvariantCulture));
+        go2 = Resources.Instantiate(WeaponPicturePath + SaveLoad.useWeapon2.ToString(CultureInfo.InvariantCulture));
         ClearChildren(t1);
         ClearChildren(t2);
         bool firstInHand = WeaponData.GetWeaponType(SaveLoad.useWeapon1) == 1;

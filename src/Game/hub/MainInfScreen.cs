@@ -118,12 +118,16 @@ public sealed class MainInfScreen : IHubScreen
         return t;
     }
 
-    /// <summary>The weapon models hung on the role: the weapon's picture, one per weapon id.</summary>
+    /// <summary>
+    /// The weapons hung on the menu's role figure: the weapon's picture, one per weapon id. The
+    /// figure is a flat picture, so its weapons are pictures too, under their own template path;
+    /// "Weapon/" + id stays the 3D model the role preview and the strengthen screen show.
+    /// </summary>
     private static void RegisterWeaponModels()
     {
         for (int id = 1; id <= 18; id++)
         {
-            string key = "Weapon/" + id.ToString(CultureInfo.InvariantCulture);
+            string key = MainButtonClick.WeaponPicturePath + id.ToString(CultureInfo.InvariantCulture);
             if (Resources.HasTemplate(key)) continue;
             string sprite = id.ToString(CultureInfo.InvariantCulture);
             Resources.RegisterTemplate(key, () =>
