@@ -38,9 +38,7 @@ public static partial class HubTemplates
         UIFactory.Label(t, "Price", look.Price, UITheme.TitleSize, UITheme.Green, 2).At(-100f, -100f).Effect = UILabelEffect.Outline;
         UIFactory.Button(t, "Buy", "立即购买", "btn_yellow", 170f, 52f, null, null, 3).At(90f, -100f);
         UIFactory.IconButton(t, "Close", "close", 36f, 36f, null, null, 4).At(222f, 138f);
-        GiftOffer offer = root.AddComponent<GiftOffer>();
-        offer.BuyNumber = look.BuyNumber;
-        root.AddComponent<HubPopup>();
+        root.AddComponent<GiftManger>().BuyNumber = look.BuyNumber;
         return root.GameObject;
     }
 
@@ -54,7 +52,12 @@ public static partial class HubTemplates
         Face(t, DiamondFace, "钻石不足", "钻石", "钻石*170");
         Face(t, GoldFace, "金币不足", "金币", "金币*17000");
         UIFactory.IconButton(t, "Close", "close", 36f, 36f, null, null, 4).At(198f, 118f);
-        root.AddComponent<HubPopup>();
+        panelads ads = root.AddComponent<panelads>();
+        UIText.BindClick(t.Find("Close")!.GameObject, ads, nameof(panelads.Onx));
+        UIText.BindClick(t.Find(DiamondFace + "/Buy")!.GameObject, ads, nameof(panelads.onBuyZuanShi));
+        UIText.BindClick(t.Find(DiamondFace + "/See")!.GameObject, ads, nameof(panelads.onSeeZuanShi));
+        UIText.BindClick(t.Find(GoldFace + "/Buy")!.GameObject, ads, nameof(panelads.onBuyJinBi));
+        UIText.BindClick(t.Find(GoldFace + "/See")!.GameObject, ads, nameof(panelads.onSeeJinBi));
         return root.GameObject;
     }
 

@@ -1,0 +1,105 @@
+using Velmora.Platform;
+using Velmora.Platform.UI;
+
+namespace Velmora.Game;
+
+/// <summary>
+/// The store's layout: the tabs "Weapon", "Player", "Knapsack", "Gift" (each with "Label"), the
+/// lists "WeaponScroll" ("Scroll View/Grid", hint "Scroll View/Sprite"), "PlayerScroll/Grid",
+/// "KnapsackScroll/Scroll View/Grid" (five item cards) and "GiftScroll", the store's tutorial guide
+/// "DialogueUI", and the two knapsack exchange prompts "PromptDiamond" (mode 0) and "PromptGold" (mode 2).
+/// </summary>
+public sealed class StoreScreen : IHubScreen
+{
+    // (object name, name-label text, icon) of the knapsack cards.
+    private static readonly (string Obj, string Text, string Icon, string Caption)[] Goods =
+    {
+        ("grenades", "Grenade", "手雷", "手雷"),
+        ("chip", "Strengthen the chip", "强化芯片", "强化芯片"),
+        ("medicalkit", "Medical kit", "医疗包", "医疗包"),
+        ("sweep", "Sweep coupon", "扫荡券", "扫荡券"),
+        ("fire", "Fire suppression", "火力压制", "火力压制"),
+    };
+
+    public string ScreenName => HubScreens.Store;
+
+    public void Build(GameObject panel)
+    {
+        Transform t = panel.Transform;
+        UISprite bg = UIFactory.Sprite(t, "Backdrop", "bg_Loading2", 1105f, 620f, 0);
+        bg.Color = new Color(0.42f, 0.46f, 0.52f);
+        UIFactory.Frame(t, "Board", 780f, 360f, "panel_dark", 1).At(0f, -40f).Alpha = 0.9f;
+
+        Tab(t, "Weapon", "武器", -300f, true);
+        Tab(t, "Player", "角色", -170f, false);
+        Tab(t, "Knapsack", "背包", -40f, false);
+        Tab(t, "Gift", "礼包", 90f, false);
+
+        // Weapons: the grid sits at height 180 inside a scroll view at the list's origin.
+        Transform weapons = UIFactory.Child(t, "WeaponScroll", 0f, -220f).Transform;
+        UIScrollView wv = UIFactory.ScrollView(weapons, "Scroll View", 770f, 340f, UIScrollView.Axis.Horizontal, 0f, 0f, 3);
+        wv.Panel!.ClipRegion = new System.Numerics.Vector4(0f, 180f, 770f, 340f);
+        UIGrid wg = UIFactory.Grid(wv.Transform, "Grid", StoreUI.CardWidth, 320f, 0, -400f, 180f);
+        _ = wg;
+        UISprite hint = UIFactory.Frame(wv.Transform, "Sprite", 300f, 44f, "panel_title", 8).At(-180f, 330f);
+        UIFactory.Label(hint.Transform, "Label", "点击武器卡查看详情", UITheme.SmallSize + 1f, null, 9);
+        hint.GameObject.SetActive(false);
+
+        Transform roles = UIFactory.Child(t, "PlayerScroll", 0f, -40f).Transform;
+        UIFactory.Grid(roles, "Grid", 250f, 320f, 0, -125f, 0f);
+        roles.GameObject.SetActive(false);
+
+        BuildKnapsack(t);
+
+        Transform gifts = UIFactory.Child(t, "GiftScroll", 0f, -40f).Transform;
+        UIFactory.Sprite(gifts, "Icon", "shouchongtubiao", 96f, 96f, 3).At(-220f, 30f);
+        UIFactory.Label(gifts, "Title", "超值礼包", UITheme.TitleSize - 4f, UITheme.Amber, 3).Pivoted(UIPivot.Left).At(-150f, 60f).Effect = UILabelEffect.Outline;
+        UIFactory.Label(gifts, "Body", "限时[27FB37FF]5[ffffff]折 · 极品武器礼包", UITheme.BodySize, null, 3).Pivoted(UIPivot.Left).At(-150f, 20f);
+        UIFactory.Label(gifts, "Note", "在主界面礼包图标处购买", UITheme.SmallSize, UITheme.TextDim, 3).Pivoted(UIPivot.Left).At(-150f, -14f);
+        gifts.GameObject.SetActive(false);
+
+        // The store's own tutorial guide (steps 11 and 15 point at the upgrade face of a card).
+        UISprite guide = UIFactory.Frame(t, "DialogueUI", 320f, 60f, "panel_title", 12).At(0f, 150f);
+        UIFactory.Label(guide.Transform, "Label", "点击升级，强化你的武器！", UITheme.BodySize, null, 13);
+        guide.GameObject.SetActive(false);
+
+        PromptUI diamond = PromptScreen.BuildPrompt(t, "PromptDiamond", 0);
+        PromptUI gold = PromptScreen.BuildPrompt(t, "PromptGold", 2);
+        Transform grid = t.Find("KnapsackScroll/Scroll View/Grid")!;
+        for (int i = 0; i < grid.ChildCount; i++)
+        {
+            GoodsCard? card = grid.GetChild(i).GameObject.GetComponent<GoodsCard>();
+            if (card is null) continue;
+            card.promptUI = diamond.GameObject;
+            card.promptUI2 = gold.GameObject;
+        }
+
+        panel.AddComponent<StoreUI>();
+    }
+
+    private static void Tab(Transform t, string name, string text, float x, bool selected)
+    {
+        UIButton b = UIFactory.Button(t, name, text, selected ? "btn1" : "btn2", 120f, 44f, null, null, 4).At(x, 168f);
+        UILabel l = b.Transform.Find("Label")!.GameObject.GetComponent<UILabel>()!;
+        l.Color = selected ? UITheme.Amber : Color.White;
+    }
+
+    private static void BuildKnapsack(Transform t)
+    {
+        Transform list = UIFactory.Child(t, "KnapsackScroll", 0f, -40f).Transform;
+        UIScrollView view = UIFactory.ScrollView(list, "Scroll View", 770f, 340f, UIScrollView.Axis.Horizontal, 0f, 0f, 3);
+        Transform grid = UIFactory.Grid(view.Transform, "Grid", 150f, 300f, 0, -300f, 0f).Transform;
+        foreach ((string obj, string text, string icon, string caption) in Goods)
+        {
+            Transform card = UIFactory.Frame(grid, obj, 140f, 280f, "panel", 4).Transform;
+            UIFactory.Label(card, "Caption", caption, UITheme.BodySize + 2f, UITheme.Amber, 5).At(0f, 112f).Effect = UILabelEffect.Outline;
+            UIFactory.Frame(card, "IconBg", 110f, 110f, "panel_dark", 5).At(0f, 30f);
+            UISprite sprite = UIFactory.Sprite(card, "Sprite", icon, 80f, 80f, 6).At(0f, 30f);
+            UIFactory.Label(sprite.Transform, "num", "0", UITheme.BodySize, null, 7).Pivoted(UIPivot.Right).At(50f, -44f).Effect = UILabelEffect.Outline;
+            UIFactory.Label(card, "name", text, UITheme.SmallSize, UITheme.TextDim, 5).At(0f, -50f);
+            UIFactory.Button(card, "btn", "购买", "btn_buy1", 110f, 44f, null, null, 5).At(0f, -100f);
+            card.GameObject.AddComponent<GoodsCard>();
+        }
+        list.GameObject.SetActive(false);
+    }
+}
