@@ -19,6 +19,16 @@ internal static class StoreHosts
         return host;
     }
 
+    /// <summary>The full catalogue of 18 weapons in id order (the fixture tables hold three).</summary>
+    public static void EighteenWeapons()
+    {
+        WeaponData.weaponList.Clear();
+        for (int id = 1; id <= 18; id++)
+        {
+            WeaponData.weaponList.Add(new Weapon { ID = id, Name = "W" + id.ToString(System.Globalization.CultureInfo.InvariantCulture), Type = id is <= 8 or 17 ? 1 : 2 });
+        }
+    }
+
     /// <summary>Opens the store on a tab the way the hub menu does (menu hidden, store shown, step pushed).</summary>
     public static GameObject OpenStore(HeadlessHost host, int tab)
     {
