@@ -92,7 +92,7 @@ public sealed class TopUpScreen : IHubScreen
     private static Transform List(Transform bg, string name, (string Tier, string Amount, int Id)[] tiers, string icon, string strip)
     {
         Transform list = UIFactory.Child(bg, name, 0f, 10f).Transform;
-        UIScrollView view = UIFactory.ScrollView(list, "Scroll View", 660f, 190f, UIScrollView.Axis.Horizontal, 0f, 0f, 2);
+        UIScrollView view = UIFactory.ScrollView(list, "Scroll View", 660f, 190f, UIScrollView.Axis.Horizontal, 0f, 0f, 31);
         Transform grid = UIFactory.Grid(view.Transform, "Grid", 132f, 180f, 0, -264f, 0f).Transform;
         foreach ((string tier, string amount, int id) in tiers)
         {
@@ -109,7 +109,7 @@ public sealed class TopUpScreen : IHubScreen
     private static Transform GiftList(Transform bg)
     {
         Transform list = UIFactory.Child(bg, "giftScroll", 0f, 10f).Transform;
-        UIScrollView view = UIFactory.ScrollView(list, "Scroll View", 660f, 190f, UIScrollView.Axis.Horizontal, 0f, 0f, 2);
+        UIScrollView view = UIFactory.ScrollView(list, "Scroll View", 660f, 190f, UIScrollView.Axis.Horizontal, 0f, 0f, 31);
         Transform grid = UIFactory.Grid(view.Transform, "Grid", 132f, 180f, 0, -264f, 0f).Transform;
         foreach ((string tier, string text, int id) in Gifts)
         {

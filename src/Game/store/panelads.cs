@@ -27,6 +27,12 @@ public class panelads : Component
         bool diamonds = type == 1;
         zuanShi?.SetActive(diamonds);
         jinBi?.SetActive(!diamonds);
+        // The template's five buttons (bound here: click lists are not carried into copies).
+        UIText.BindClick(Transform.Find("Close")?.GameObject, this, nameof(Onx));
+        UIText.BindClick(Transform.Find(HubTemplates.DiamondFace + "/Buy")?.GameObject, this, nameof(onBuyZuanShi));
+        UIText.BindClick(Transform.Find(HubTemplates.DiamondFace + "/See")?.GameObject, this, nameof(onSeeZuanShi));
+        UIText.BindClick(Transform.Find(HubTemplates.GoldFace + "/Buy")?.GameObject, this, nameof(onBuyJinBi));
+        UIText.BindClick(Transform.Find(HubTemplates.GoldFace + "/See")?.GameObject, this, nameof(onSeeJinBi));
     }
 
     [MessageHandler]

@@ -52,12 +52,7 @@ public static partial class HubTemplates
         Face(t, DiamondFace, "钻石不足", "钻石", "钻石*170");
         Face(t, GoldFace, "金币不足", "金币", "金币*17000");
         UIFactory.IconButton(t, "Close", "close", 36f, 36f, null, null, 4).At(198f, 118f);
-        panelads ads = root.AddComponent<panelads>();
-        UIText.BindClick(t.Find("Close")!.GameObject, ads, nameof(panelads.Onx));
-        UIText.BindClick(t.Find(DiamondFace + "/Buy")!.GameObject, ads, nameof(panelads.onBuyZuanShi));
-        UIText.BindClick(t.Find(DiamondFace + "/See")!.GameObject, ads, nameof(panelads.onSeeZuanShi));
-        UIText.BindClick(t.Find(GoldFace + "/Buy")!.GameObject, ads, nameof(panelads.onBuyJinBi));
-        UIText.BindClick(t.Find(GoldFace + "/See")!.GameObject, ads, nameof(panelads.onSeeJinBi));
+        root.AddComponent<panelads>();
         return root.GameObject;
     }
 
