@@ -20,6 +20,15 @@ public static class PaymentCalls
     /// <summary>Starts a rewarded video with the video id the payment hub holds now.</summary>
     public static void OnADCall() => Call("OnADCall", null);
 
+    /// <summary>Opens the gift-weapon showcase of pack type (4 to 7), for a try-out or not.</summary>
+    public static void OnGiftWeaponInstance(int type, bool tryOut) => CallMany("OnGiftWeaponInstance", type, tryOut);
+
+    /// <summary>Buys the pack type for diamonds (the hub opens the top-up when they are short).</summary>
+    public static void OnGiftWeaponBuy(int type, int diamonds) => CallMany("OnGiftWeaponBuy", type, diamonds);
+
+    /// <summary>A weapon-gift money purchase: the hub marks it and starts payment id.</summary>
+    public static void OnToShow(string id) => Call("OnToShow", id);
+
     /// <summary>Sets the payment hub's rewarded-video id (its static "kanShiPinId").</summary>
     public static void SetVideoId(int id)
     {
@@ -70,6 +79,33 @@ public static class PaymentCalls
             return;
         }
         Log.Warning($"payment hub: '{method}' ({arg ?? "no argument"}) is not taken here yet; nothing was charged");
+    }
+
+    // Calls of more than one argument: a static method first, else a public method of the live hub.
+    private static void CallMany(string method, params object[] args)
+    {
+        CallList.Add((method, string.Join(",", Array.ConvertAll(args, static a => Convert.ToString(a, System.Globalization.CultureInfo.InvariantCulture)))));
+        Type[] types = Array.ConvertAll(args, static a => a.GetType());
+        MethodInfo? m = typeof(SMSsuccess).GetMethod(method, BindingFlags.Public | BindingFlags.Static, types);
+        object? target = null;
+        if (m is null && EngineObject.Alive(SMSsuccess._instance))
+        {
+            m = typeof(SMSsuccess).GetMethod(method, BindingFlags.Public | BindingFlags.Instance, types);
+            target = SMSsuccess._instance;
+        }
+        if (m is null)
+        {
+            Log.Warning($"payment hub: '{method}' is not taken here yet; nothing was started");
+            return;
+        }
+        try
+        {
+            m.Invoke(target, args);
+        }
+        catch (TargetInvocationException e)
+        {
+            Log.Exception(e.InnerException ?? e, $"payment hub {method}");
+        }
     }
 
     [ResetStatics]

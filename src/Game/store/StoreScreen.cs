@@ -81,7 +81,7 @@ public sealed class StoreScreen : IHubScreen
 
     private static void Tab(Transform t, string name, string text, float x, bool selected)
     {
-        UIButton b = UIFactory.Button(t, name, text, selected ? "btn1" : "btn2", 120f, 44f, null, null, 4).At(x, 168f);
+        UIButton b = UIFactory.Button(t, name, text, selected ? "btn1" : "btn2", 120f, 44f, null, null, 4).At(x, 150f);
         UILabel l = b.Transform.Find("Label")!.GameObject.GetComponent<UILabel>()!;
         l.Color = selected ? UITheme.Amber : Color.White;
     }

@@ -15,6 +15,13 @@ public static partial class HubTemplates
     private static readonly GiftLook WeaponPack = new("武器礼包", "velmoratubiao", "传奇武器 · 超值回馈",
         new[] { "传奇武器*1", "强化芯片*60", "金币*88888" }, "￥32.8", 21);
 
+    // The boss-mode pack (weapon 8); payment id 20. Registered by the store with the other pack popups.
+    private static readonly GiftLook SupremePack = new("至尊礼包", "zhizuntubiao", "至尊武器 · 限时特惠",
+        new[] { "至尊武器*1", "强化芯片*20", "金币*36666" }, "￥19.8", 20);
+
+    /// <summary>The pack popup "Gift/198".</summary>
+    internal static GameObject BuildSupremeGift() => BuildGift("Gift/198", SupremePack);
+
     /// <summary>A gift offer: a card with the pack's contents and the buttons "Buy" and "Close".</summary>
     private static GameObject BuildGift(string path, GiftLook look)
     {
