@@ -124,9 +124,9 @@ public partial class GetTS : Component
             dialogueUI.SendMessage("Show");
             dialogueUI.Transform.Find("Sprite")?.GameObject.SetActive(true);
         }
-        // Still to come with the level map and the payment hub: a popup that showed more than one
-        // entry clears ButtonClick.isSweep, and a money purchase of a gift weapon
-        // (SMSsuccess.IsWeaponGiftBuy) grants the weapon here through SMSsuccess.OnGetWeapon.
+        if (n >= 1) LateBound.SetFlag(typeof(ButtonClick), "isSweep", false);
+        // A money purchase of a gift weapon: the weapon itself follows in a second popup.
+        if (LateBound.GetFlag(typeof(SMSsuccess), "IsWeaponGiftBuy")) PaymentCalls.OnGetWeapon(GiftWeaponShow.type, 0);
         GameConst.CapacityEnd.Invoke();
     }
 

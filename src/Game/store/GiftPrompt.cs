@@ -106,7 +106,7 @@ public class GiftPrompt : Component
     public void OnClose()
     {
         GameObject.SetActive(false);
-        // The level map's sweep flag (ButtonClick.isSweep) is cleared here once the level map has it.
+        LateBound.SetFlag(typeof(ButtonClick), "isSweep", false);
     }
 
     /// <summary>The pack's payment (160, 170, 180 or 19); the prompt closes first.</summary>

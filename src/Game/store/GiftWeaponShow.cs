@@ -69,6 +69,11 @@ public class GiftWeaponShow : Component
             SetTexture(BG, bg);
             SetTexture(GiftLabel1, l1);
             SetTexture(GiftLabel2, l2);
+            if (GiftPacks.For(type - 3) is { } pack)
+            {
+                UIText.Set(GiftLabel1?.Transform.Find("Text")?.GameObject, pack.Name);
+                UIText.Set(GiftLabel2?.Transform.Find("Text")?.GameObject, pack.Offer);
+            }
             OnShowWeapon(model);
         }
         SetTexture(ZI, "WeaponGift/" + OnShowZi + "/" + type.ToString(System.Globalization.CultureInfo.InvariantCulture));
@@ -87,7 +92,15 @@ public class GiftWeaponShow : Component
         if (go is not null) EngineObject.Destroy(go);
         go = null;
         string path = "WeaponShow/" + model.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        if (weaponShow is null || !Resources.HasTemplate(path)) return;
+        // Without the model the pack's weapon picture stands in (types 4 to 6 are weapons 4 to 6).
+        GameObject? picture = weaponAll?.Transform.Find("Picture")?.GameObject;
+        bool hasModel = weaponShow is not null && Resources.HasTemplate(path);
+        if (picture is not null)
+        {
+            picture.SetActive(!hasModel);
+            UIText.SetSprite(picture, type.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
+        if (!hasModel || weaponShow is null) return;
         go = Resources.Instantiate(path, weaponShow.Transform);
         if (go is null) return;
         go.Transform.LocalPosition = Vector3.Zero;

@@ -26,6 +26,9 @@ public static class PaymentCalls
     /// <summary>Buys the pack type for diamonds (the hub opens the top-up when they are short).</summary>
     public static void OnGiftWeaponBuy(int type, int diamonds) => CallMany("OnGiftWeaponBuy", type, diamonds);
 
+    /// <summary>Grants a gift or pack weapon at a diamond price (0 for one already paid with money).</summary>
+    public static void OnGetWeapon(int weapon, int diamonds) => CallMany("OnGetWeapon", weapon, diamonds);
+
     /// <summary>A weapon-gift money purchase: the hub marks it and starts payment id.</summary>
     public static void OnToShow(string id) => Call("OnToShow", id);
 
