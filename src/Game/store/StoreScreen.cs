@@ -53,11 +53,24 @@ public sealed class StoreScreen : IHubScreen
 
         BuildKnapsack(t);
 
+        // Gifts: the three weapon packs for diamonds (the gift-shop buttons; pack type 4 to 6).
         Transform gifts = UIFactory.Child(t, "GiftScroll", 0f, -40f).Transform;
-        UIFactory.Sprite(gifts, "Icon", "shouchongtubiao", 96f, 96f, 3).At(-220f, 30f);
-        UIFactory.Label(gifts, "Title", "超值礼包", UITheme.TitleSize - 4f, UITheme.Amber, 3).Pivoted(UIPivot.Left).At(-150f, 60f).Effect = UILabelEffect.Outline;
-        UIFactory.Label(gifts, "Body", "限时[27FB37FF]5[ffffff]折 · 极品武器礼包", UITheme.BodySize, null, 3).Pivoted(UIPivot.Left).At(-150f, 20f);
-        UIFactory.Label(gifts, "Note", "在主界面礼包图标处购买", UITheme.SmallSize, UITheme.TextDim, 3).Pivoted(UIPivot.Left).At(-150f, -14f);
+        for (int i = 0; i < 3; i++)
+        {
+            int type = i + 4;
+            GiftPacks.Pack pack = GiftPacks.For(i + 1)!.Value;
+            Transform card = UIFactory.Frame(gifts, "Pack" + type.ToString(System.Globalization.CultureInfo.InvariantCulture), 230f, 300f, "panel", 4).At(-250f + 250f * i, 0f).Transform;
+            UIFactory.Label(card, "Name", pack.Name, UITheme.BodySize + 2f, UITheme.Amber, 5).At(0f, 122f).Effect = UILabelEffect.Outline;
+            UIFactory.Sprite(card, "Frame", "img_purple", 200f, 110f, 5).At(0f, 50f);
+            UISprite pic = UIFactory.Sprite(card, "Weapon", type.ToString(System.Globalization.CultureInfo.InvariantCulture), 190f, 72f, 6).At(0f, 50f);
+            pic.Atlas = "Weapon";
+            UILabel offer = UIFactory.Label(card, "Offer", pack.Offer, UITheme.SmallSize, null, 5).At(0f, -26f);
+            offer.MaxWidth = 210f;
+            Transform zk = UIFactory.Sprite(card, "WZ", "img_wenzi", 130f, 34f, 5).At(0f, -62f).Transform;
+            UIFactory.Label(zk, "Label", GiftPacks.Discount, UITheme.BodySize - 2f, null, 6);
+            UIButton buy = UIFactory.Button(card, "Buy", GiftPacks.NeedDiamond[i].ToString(System.Globalization.CultureInfo.InvariantCulture) + "钻石", "btn_buy1", 150f, 44f, null, null, 5).At(0f, -112f);
+            buy.AddComponent<GiftWeaponButtonShop>().type = type;
+        }
         gifts.GameObject.SetActive(false);
 
         // The store's own tutorial guide (steps 11 and 15 point at the upgrade face of a card).
