@@ -54,9 +54,18 @@ public static class PaymentCalls
 
     private static readonly List<(string Method, string? Arg)> CallList = new();
 
+    // Only the latest calls are kept (the debug window and tests read the tail).
+    private const int Kept = 64;
+
+    private static void Record(string method, string? arg)
+    {
+        if (CallList.Count >= Kept) CallList.RemoveAt(0);
+        CallList.Add((method, arg));
+    }
+
     private static void Call(string method, string? arg)
     {
-        CallList.Add((method, arg));
+        Record(method, arg);
         if (!StaticMethods.TryGetValue(method, out MethodInfo? m))
         {
             m = typeof(SMSsuccess).GetMethod(method, BindingFlags.Public | BindingFlags.Static);
@@ -87,7 +96,7 @@ public static class PaymentCalls
     // Calls of more than one argument: a static method first, else a public method of the live hub.
     private static void CallMany(string method, params object[] args)
     {
-        CallList.Add((method, string.Join(",", Array.ConvertAll(args, static a => Convert.ToString(a, System.Globalization.CultureInfo.InvariantCulture)))));
+        Record(method, string.Join(",", Array.ConvertAll(args, static a => Convert.ToString(a, System.Globalization.CultureInfo.InvariantCulture))));
         Type[] types = Array.ConvertAll(args, static a => a.GetType());
         MethodInfo? m = typeof(SMSsuccess).GetMethod(method, BindingFlags.Public | BindingFlags.Static, types);
         object? target = null;
