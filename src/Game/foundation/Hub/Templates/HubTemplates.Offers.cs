@@ -15,6 +15,13 @@ public static partial class HubTemplates
     private static readonly GiftLook WeaponPack = new("武器礼包", "velmoratubiao", "传奇武器 · 超值回馈",
         new[] { "传奇武器*1", "强化芯片*60", "金币*88888" }, "￥32.8", 21);
 
+    // The boss-mode pack (weapon 8); payment id 20. Registered by the store with the other pack popups.
+    private static readonly GiftLook SupremePack = new("至尊礼包", "zhizuntubiao", "至尊武器 · 限时特惠",
+        new[] { "至尊武器*1", "强化芯片*20", "金币*36666" }, "￥19.8", 20);
+
+    /// <summary>The pack popup "Gift/198".</summary>
+    internal static GameObject BuildSupremeGift() => BuildGift("Gift/198", SupremePack);
+
     /// <summary>A gift offer: a card with the pack's contents and the buttons "Buy" and "Close".</summary>
     private static GameObject BuildGift(string path, GiftLook look)
     {
@@ -38,9 +45,7 @@ public static partial class HubTemplates
         UIFactory.Label(t, "Price", look.Price, UITheme.TitleSize, UITheme.Green, 2).At(-100f, -100f).Effect = UILabelEffect.Outline;
         UIFactory.Button(t, "Buy", "立即购买", "btn_yellow", 170f, 52f, null, null, 3).At(90f, -100f);
         UIFactory.IconButton(t, "Close", "close", 36f, 36f, null, null, 4).At(222f, 138f);
-        GiftOffer offer = root.AddComponent<GiftOffer>();
-        offer.BuyNumber = look.BuyNumber;
-        root.AddComponent<HubPopup>();
+        root.AddComponent<GiftManger>().BuyNumber = look.BuyNumber;
         return root.GameObject;
     }
 
@@ -54,7 +59,7 @@ public static partial class HubTemplates
         Face(t, DiamondFace, "钻石不足", "钻石", "钻石*170");
         Face(t, GoldFace, "金币不足", "金币", "金币*17000");
         UIFactory.IconButton(t, "Close", "close", 36f, 36f, null, null, 4).At(198f, 118f);
-        root.AddComponent<HubPopup>();
+        root.AddComponent<panelads>();
         return root.GameObject;
     }
 
