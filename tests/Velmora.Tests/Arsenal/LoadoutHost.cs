@@ -38,6 +38,9 @@ public sealed class LoadoutHost : IDisposable
         Host.Step(2);
         // The loader reads the saved guide step; keep what the test asked for.
         SaveLoad.guide = guide;
+        // Both starting weapons well above any chapter's star gate unless a test says otherwise.
+        SaveLoad.weaponStar[SaveLoad.useWeapon1 - 1] = 6;
+        SaveLoad.weaponStar[SaveLoad.useWeapon2 - 1] = 6;
     }
 
     public GameObject Loadout => Host.Find("UI/WeaponUI")!;
