@@ -41,6 +41,10 @@ public sealed class LoadoutHost : IDisposable
         // Both starting weapons well above any chapter's star gate unless a test says otherwise.
         SaveLoad.weaponStar[SaveLoad.useWeapon1 - 1] = 6;
         SaveLoad.weaponStar[SaveLoad.useWeapon2 - 1] = 6;
+        // And owning them, as a player does from the first run on.
+        SaveLoad.weapon[SaveLoad.useWeapon1 - 1, 7] = 1;
+        SaveLoad.weapon[SaveLoad.useWeapon2 - 1, 7] = 1;
+        WeaponData.UpdateHave();
     }
 
     public GameObject Loadout => Host.Find("UI/WeaponUI")!;
