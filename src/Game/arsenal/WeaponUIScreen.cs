@@ -24,12 +24,12 @@ public sealed class WeaponUIScreen : IHubScreen
         vignette.Color = new Color(0f, 0f, 0f, 0.35f);
 
         BuildRole(p);
-        BuildWeaponPanel(p, "MainWeapon", "主武器", 118f);
-        BuildWeaponPanel(p, "SecondWeapon", "副武器", -30f);
-        UIButton swap = UIFactory.Button(p, "ExchangeWeapon", "交换", "btn_yellow", 86f, 34f, null, null, 8).At(212f, 44f);
+        BuildWeaponPanel(p, "MainWeapon", "主武器", 92f);
+        BuildWeaponPanel(p, "SecondWeapon", "副武器", -54f);
+        UIButton swap = UIFactory.Button(p, "ExchangeWeapon", "交换", "btn_yellow", 86f, 34f, null, null, 8).At(205f, 19f);
         _ = swap;
 
-        GameObject star = UIFactory.Sprite(p, "star1", "星2", 18f, 18f, 9).GameObject;
+        GameObject star = UIFactory.Sprite(p, "star1", "星2", 17f, 17f, 9).GameObject;
         star.SetActive(false);
 
         BuildItems(p);
@@ -67,7 +67,7 @@ public sealed class WeaponUIScreen : IHubScreen
         RoleModel(role.Transform, "boy", "pic_figure1");
         RoleModel(role.Transform, "girl", "pic_figure2");
 
-        UISprite power = UIFactory.Frame(p, "CombatEffectiveness", 200f, 40f, "panel_dark", 5).At(-210f, 168f);
+        UISprite power = UIFactory.Frame(p, "CombatEffectiveness", 200f, 40f, "panel_dark", 5).At(-210f, 148f);
         UIFactory.Label(power.Transform, "Caption", "战斗力", UITheme.SmallSize, UITheme.TextDim, 6).Pivoted(UIPivot.Left).At(-88f, 0f);
         UIFactory.Label(power.Transform, "Label", "0", UITheme.TitleSize, UITheme.Amber, 6).At(24f, 0f);
     }
@@ -81,28 +81,30 @@ public sealed class WeaponUIScreen : IHubScreen
         Transform t = model.Transform;
         foreach (string bone in "Bip001/Bip001 Pelvis/Bip001 Spine/Bip001 Spine1/Bip001 Spine2".Split('/')) t = UIFactory.Child(t, bone).Transform;
         Transform spine2 = t;
-        UIFactory.Child(spine2, "juji", 20f, 60f).Transform.LocalScale = new System.Numerics.Vector3(0.55f, 0.55f, 1f);
+        Transform juji = UIFactory.Child(spine2, "juji", 40f, 40f).Transform;
+        juji.LocalScale = new System.Numerics.Vector3(0.6f, 0.6f, 1f);
+        juji.LocalEulerAngles = new System.Numerics.Vector3(0f, 0f, -38f);
         foreach (string bone in "Bip001 Neck/Bip001 R Clavicle/Bip001 R UpperArm/Bip001 R Forearm/Bip001 R Hand".Split('/')) t = UIFactory.Child(t, bone).Transform;
         UIFactory.Child(t, "tuji", 30f, -60f).Transform.LocalScale = new System.Numerics.Vector3(0.75f, 0.75f, 1f);
     }
 
     private static void BuildWeaponPanel(Transform p, string name, string caption, float y)
     {
-        UISprite frame = UIFactory.Frame(p, name, 330f, 140f, "panel", 3).At(212f, y);
+        UISprite frame = UIFactory.Frame(p, name, 350f, 140f, "panel", 3).At(205f, y);
         Transform t = frame.Transform;
-        UISprite rarity = UIFactory.Sprite(t, "top", "img_blue", 150f, 92f, 4).At(-78f, -8f);
+        UISprite rarity = UIFactory.Sprite(t, "top", "img_blue", 150f, 92f, 4).At(-90f, -8f);
         _ = rarity;
-        UISprite pic = UIFactory.Sprite(t, "Weapon", "1", 140f, 52f, 5).At(-78f, -8f);
+        UISprite pic = UIFactory.Sprite(t, "Weapon", "1", 140f, 52f, 5).At(-90f, -8f);
         pic.Atlas = "Weapon";
-        UISprite head = UIFactory.Frame(t, "Caption", 90f, 24f, "panel_title", 5).At(-116f, 58f);
+        UISprite head = UIFactory.Frame(t, "Caption", 90f, 24f, "panel_title", 5).At(-126f, 62f);
         UIFactory.Label(head.Transform, "Label", caption, UITheme.SmallSize, UITheme.Get("black"), 6).Effect = UILabelEffect.None;
-        GameObject nameRow = UIFactory.Child(t, "Name", 80f, 40f);
+        GameObject nameRow = UIFactory.Child(t, "Name", 84f, 42f);
         UIFactory.Label(nameRow.Transform, "Name", "", UITheme.BodySize, UITheme.Amber, 6);
-        UIFactory.Child(nameRow.Transform, "Xing", -80f, -26f);
+        UIFactory.Child(nameRow.Transform, "Xing", -84f, -26f);
         UIFactory.Label(t, "FireCaption", "火力", UITheme.SmallSize, UITheme.TextDim, 6).Pivoted(UIPivot.Left).At(10f, -14f);
         UIFactory.Label(t, "Fire", "0", UITheme.TitleSize, null, 6).Pivoted(UIPivot.Left).At(52f, -14f);
-        UIFactory.Button(t, "Change", "更换", "btn_blue", 74f, 32f, null, null, 6).At(38f, -50f);
-        UIButton up = UIFactory.Button(t, "Strengthen", "强化", "btn_qh1", 74f, 32f, null, null, 6).At(120f, -50f);
+        UIFactory.Button(t, "Change", "更换", "btn_blue", 74f, 32f, null, null, 6).At(44f, -46f);
+        UIButton up = UIFactory.Button(t, "Strengthen", "强化", "btn_qh1", 74f, 32f, null, null, 6).At(128f, -46f);
         UIFactory.Sprite(up.Transform, "dian", "dian", 14f, 14f, 8).At(34f, 14f).GameObject.SetActive(false);
         HintArrow(up.Transform);
     }
