@@ -18,9 +18,9 @@ public static class WeaponDetailLayout
 
     public static GameObject Build(Transform parent, string name, float x, float y)
     {
-        UISprite frame = UIFactory.Frame(parent, name, 420f, 330f, "panel", 10).At(x, y);
+        UISprite frame = UIFactory.Frame(parent, name, 420f, 296f, "panel", 10).At(x, y);
         Transform t = frame.Transform;
-        UISprite head = UIFactory.Frame(t, "Title", 150f, 28f, "panel_title", 11).At(0f, 165f);
+        UISprite head = UIFactory.Frame(t, "Title", 150f, 28f, "panel_title", 11).At(0f, 148f);
         UIFactory.Label(head.Transform, "Label", "试用武器", UITheme.BodySize, UITheme.Get("black"), 12).Effect = UILabelEffect.None;
         UIFactory.Sprite(t, "top", "img_blue", 190f, 112f, 11).At(-100f, 70f);
         GameObject holder = UIFactory.Child(UIFactory.Child(UIFactory.Child(t, "Weapon", -100f, 70f).Transform, "Weapon").Transform, "Weapon");
@@ -29,15 +29,15 @@ public static class WeaponDetailLayout
         UIFactory.Label(t, "Type", "", UITheme.SmallSize, UITheme.TextDim, 12).At(-100f, -24f);
         UILabel trait = UIFactory.Label(t, "character", "", UITheme.SmallSize, UITheme.Get("cyan"), 12).At(-100f, -60f);
         trait.MaxWidth = 190f;
-        UIFactory.Label(t, "state", "", UITheme.SmallSize, UITheme.TextDim, 12).At(100f, 128f);
+        UIFactory.Label(t, "state", "", UITheme.SmallSize, UITheme.TextDim, 12).At(100f, 118f);
         for (int i = 0; i < Rows.Length; i++)
         {
-            GameObject row = UIFactory.Child(t, Rows[i].Path, 20f, 100f - 28f * i);
+            GameObject row = UIFactory.Child(t, Rows[i].Path, 20f, 94f - 25f * i);
             UIFactory.Label(row.Transform, "Caption", Rows[i].Caption, UITheme.SmallSize, UITheme.TextDim, 12).Pivoted(UIPivot.Left);
             UIFactory.Label(row.Transform, "Label", "", UITheme.SmallSize, null, 12).Pivoted(UIPivot.Right).At(180f, 0f);
         }
-        UIFactory.Button(t, "CompareButton", "对比", "btn_blue", 110f, 36f, null, null, 12).At(100f, -140f);
-        UIFactory.IconButton(t, "Close", "close", 30f, 30f, null, null, 13).At(196f, 150f);
+        UIFactory.Button(t, "CompareButton", "对比", "btn_blue", 110f, 34f, null, null, 12).At(100f, -124f);
+        UIFactory.IconButton(t, "Close", "close", 30f, 30f, null, null, 13).At(196f, 134f);
         return frame.GameObject;
     }
 

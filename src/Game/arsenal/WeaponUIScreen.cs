@@ -46,7 +46,7 @@ public sealed class WeaponUIScreen : IHubScreen
         UIFactory.IconButton(gift.Transform, "Icon", "shouchongtubiao", 54f, 54f, null, null, 6);
         gift.SetActive(false);
 
-        GameObject trial = WeaponDetailLayout.Build(p, "WeaponShow", 150f, 30f);
+        GameObject trial = WeaponDetailLayout.Build(p, "WeaponShow", 160f, 6f);
         WeaponDetailLayout.BindClose(trial, trial.AddComponent<WeaponShow2>());
         trial.SetActive(false);
 
@@ -81,7 +81,7 @@ public sealed class WeaponUIScreen : IHubScreen
         Transform t = model.Transform;
         foreach (string bone in "Bip001/Bip001 Pelvis/Bip001 Spine/Bip001 Spine1/Bip001 Spine2".Split('/')) t = UIFactory.Child(t, bone).Transform;
         Transform spine2 = t;
-        Transform juji = UIFactory.Child(spine2, "juji", 40f, 40f).Transform;
+        Transform juji = UIFactory.Child(spine2, "juji", 50f, 10f).Transform;
         juji.LocalScale = new System.Numerics.Vector3(0.6f, 0.6f, 1f);
         juji.LocalEulerAngles = new System.Numerics.Vector3(0f, 0f, -38f);
         foreach (string bone in "Bip001 Neck/Bip001 R Clavicle/Bip001 R UpperArm/Bip001 R Forearm/Bip001 R Hand".Split('/')) t = UIFactory.Child(t, bone).Transform;
