@@ -84,21 +84,38 @@ public static class ArsenalLinks
 
     private static Type? Find(string typeName) => typeof(ArsenalLinks).Assembly.GetType("Velmora.Game." + typeName, false);
 
-    private static FieldInfo? Field(string typeName, string field, Type kind)
+    private static readonly HashSet<string> Missing = new(StringComparer.Ordinal);
+
+    /// <summary>The owner's static field or property of that kind; null (logged once) while it has none.</summary>
+    private static MemberInfo? Member(string typeName, string member, Type kind)
     {
-        FieldInfo? f = Find(typeName)?.GetField(field, BindingFlags.Public | BindingFlags.Static);
-        return f is not null && f.FieldType == kind ? f : null;
+        Type? t = Find(typeName);
+        FieldInfo? f = t?.GetField(member, BindingFlags.Public | BindingFlags.Static);
+        if (f is not null && f.FieldType == kind) return f;
+        PropertyInfo? p = t?.GetProperty(member, BindingFlags.Public | BindingFlags.Static);
+        if (p is not null && p.PropertyType == kind && p.CanRead && p.CanWrite) return p;
+        if (Missing.Add(typeName + "." + member)) Log.Info($"loadout: {typeName}.{member} does not exist yet; the loadout keeps its own value");
+        return null;
     }
 
-    private static T Read<T>(string typeName, string field, T fallback)
+    private static T Read<T>(string typeName, string member, T fallback) => Member(typeName, member, typeof(T)) switch
     {
-        FieldInfo? f = Field(typeName, field, typeof(T));
-        return f is null ? fallback : (T)f.GetValue(null)!;
-    }
+        FieldInfo f => (T)f.GetValue(null)!,
+        PropertyInfo p => (T)p.GetValue(null)!,
+        _ => fallback,
+    };
 
-    private static T Write<T>(string typeName, string field, T value)
+    private static T Write<T>(string typeName, string member, T value)
     {
-        Field(typeName, field, typeof(T))?.SetValue(null, value);
+        switch (Member(typeName, member, typeof(T)))
+        {
+            case FieldInfo f:
+                f.SetValue(null, value);
+                break;
+            case PropertyInfo p:
+                p.SetValue(null, value);
+                break;
+        }
         return value;
     }
 
@@ -107,5 +124,6 @@ public static class ArsenalLinks
     {
         bossNum = gkl = shopNum = 0;
         adTurnSucc = false;
+        Missing.Clear();
     }
 }

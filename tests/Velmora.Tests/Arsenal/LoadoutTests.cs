@@ -162,4 +162,41 @@ public sealed class LoadoutTests
         lo.Host.ClickPath("UI/WeaponUI/equip/1");
         Assert.True(lo.Host.Find("UI/WeaponUI/EquipShow")!.ActiveSelf);
     }
+
+    [Fact]
+    public void FollowingTheUpgradeAdviceMovesTheStepOnAndStoresTheFirstFailure()
+    {
+        using LoadoutHost lo = new();
+        WeaponUI.lastChallengeNum = 1;
+        SaveLoad.IsOneFail = 0;
+        lo.Open();
+        Assert.Equal(60, SaveLoad.guide);
+        Assert.True(lo.Host.Find("UI/DialogueUI")!.ActiveSelf);
+
+        lo.UI.OnMainStrengthenClick();
+
+        Assert.Equal(61, SaveLoad.guide);
+        Assert.Equal(1, Prefs.GetInt("IsOneFail"));
+        Assert.False(lo.Host.Find("UI/DialogueUI")!.ActiveSelf);
+        Assert.Equal(1, WeaponData.thisWeapon!.ID);
+    }
+
+    [Fact]
+    public void InASpecialModeTheTrialPanelHidesBehindTheEquipmentPopupAndComesBackWhenItCloses()
+    {
+        using LoadoutHost lo = new();
+        lo.Open(62, 6);
+        GameObject trial = lo.Host.Find("UI/WeaponUI/WeaponShow")!;
+        Assert.True(trial.ActiveSelf);
+
+        lo.Host.ClickPath("UI/WeaponUI/equip/3");
+        Assert.False(trial.ActiveSelf);
+        lo.Host.StepSeconds(0.4f);
+        lo.Host.ClickPath("UI/WeaponUI/EquipShow/close");
+        lo.Host.StepSeconds(0.5f);
+
+        Assert.False(lo.Host.Find("UI/WeaponUI/EquipShow")!.ActiveSelf);
+        Assert.True(trial.ActiveSelf);
+        Assert.Equal("【 marksman 】", UITesting.TextAt("UI/WeaponUI/WeaponShow/Name"));
+    }
 }
