@@ -199,4 +199,25 @@ public sealed class LoadoutTests
         Assert.True(trial.ActiveSelf);
         Assert.Equal("【 marksman 】", UITesting.TextAt("UI/WeaponUI/WeaponShow/Name"));
     }
+
+    [Theory]
+    [InlineData(4, 0, 50, true)]
+    [InlineData(4, 1, 30, false)]
+    [InlineData(5, 0, 30, false)]
+    public void LevelFourOpensTheEquipmentTutorialUntilThePopupWasOpenedOnce(int level, int opened, int guide, bool dialogue)
+    {
+        using LoadoutHost lo = new();
+        SaveLoad.Levels_NowGKStart = 4;
+        SaveLoad.isOpenEquip = opened;
+        lo.Open(level, 1);
+        Assert.Equal(guide, SaveLoad.guide);
+        Assert.Equal(dialogue, lo.Host.Find("UI/DialogueUI")!.ActiveSelf);
+        if (!dialogue) return;
+
+        lo.Host.ClickPath("UI/WeaponUI/equip/2");
+
+        Assert.Equal(51, SaveLoad.guide);
+        Assert.Equal(1, Prefs.GetInt("IsOpenEquip"));
+        Assert.True(lo.Host.Find("UI/WeaponUI/EquipShow")!.ActiveSelf);
+    }
 }
