@@ -16,7 +16,7 @@ public abstract class UIWidget : Component
     private float height = 100f;
 
     /// <summary>Root-local corners from the last layout: bottom-left, top-left, top-right, bottom-right.</summary>
-    internal readonly Vector2[] Corners = new Vector2[4];
+    internal Vector2[] Corners = new Vector2[4];
 
     internal int Serial { get; private set; }
 
@@ -137,6 +137,13 @@ public abstract class UIWidget : Component
 
     /// <summary>Widget-specific set-up after registration data is ready.</summary>
     protected virtual void OnWidgetAwake() { }
+
+    /// <summary>A copy lays itself out on its own: the copied field would share the original's corners.</summary>
+    protected internal override void OnCloned(Component original, IReadOnlyDictionary<object, object> map)
+    {
+        base.OnCloned(original, map);
+        Corners = new Vector2[4];
+    }
 
     protected internal override void OnEnable() => UISystem.AddWidget(this);
 
