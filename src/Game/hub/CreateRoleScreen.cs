@@ -12,7 +12,7 @@ public sealed class CreateRoleScreen : IHubScreen
     {
         Transform p = panel.Transform;
         UISprite bg = UIFactory.Sprite(p, "Backdrop", "bg_Loading2", 1110f, 620f, 0);
-        bg.Color = new Color(0.42f, 0.46f, 0.55f);
+        bg.Color = new Color(0.62f, 0.66f, 0.75f);
         UISprite head = UIFactory.Frame(p, "Title", 300f, 46f, "panel_title", 2).At(0f, 205f);
         UILabel title = UIFactory.Label(head.Transform, "Label", "创建角色  Create Role", UITheme.TitleSize - 4f, UITheme.Get("black"), 3);
         title.Effect = UILabelEffect.None;
@@ -38,9 +38,9 @@ public sealed class CreateRoleScreen : IHubScreen
 
     private static void HeroCard(Transform p, string name, string picture, string caption, float x)
     {
-        UIButton card = UIFactory.Button(p, name, "", "panel_light", 230f, 270f, null, null, 10).At(x, 25f);
-        UISprite role = UIFactory.Sprite(card.Transform, "Role", picture, 190f, 190f, 28).At(0f, 20f);
-        UISprite plate = UIFactory.Frame(role.Transform, "BG", 150f, 36f, "panel_dark", 29).At(0f, -120f);
+        UIButton card = UIFactory.Button(p, name, "", "panel_light", 230f, 260f, null, null, 10).At(x, 40f);
+        UISprite role = UIFactory.Sprite(card.Transform, "Role", picture, 180f, 180f, 28).At(0f, 22f);
+        UISprite plate = UIFactory.Frame(role.Transform, "BG", 150f, 36f, "panel_dark", 20).At(0f, -112f);
         UIFactory.Label(plate.Transform, "Sex", caption, UITheme.BodySize, null, 30);
     }
 }

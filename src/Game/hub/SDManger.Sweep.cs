@@ -82,7 +82,8 @@ public partial class SDManger
         Row(SDJL, g)?.SetActive(false);
         SetAmount(Row(shu1, g), exp);
         SetAmount(Row(shu2, g), gold);
-        gri.Reposition();
+        // Laid out once in the layout pass, also when ten sweeps add their rows in one frame.
+        gri.RepositionNow = true;
     }
 
     private static GameObject? Row(string template, Transform grid)

@@ -26,8 +26,11 @@ public sealed class SweepScreen : IHubScreen
         UIFactory.Label(qu.Transform, "number", "0", UITheme.BodySize, null, 3).Pivoted(UIPivot.Left).At(-20f, 0f);
         UIFactory.Label(p, "Caption", "扫荡奖励  Rewards", UITheme.SmallSize, UITheme.TextDim, 3).Pivoted(UIPivot.Left).At(-200f, 130f);
         UIFactory.Frame(p, "ListBg", 400f, 220f, "panel_dark", 2).At(0f, 5f);
-        UIScrollView scroll = UIFactory.ScrollView(p, "Scroll View", 390f, 210f, UIScrollView.Axis.Vertical, 0f, 185f, 4);
+        UIScrollView scroll = UIFactory.ScrollView(p, "Scroll View", 390f, 210f, UIScrollView.Axis.Vertical, 0f, 185f, 27);
         scroll.GetComponent<UIPanel>()!.ClipRegion = new System.Numerics.Vector4(0f, -180f, 390f, 210f);
+        // Ten sweeps add their rows in one frame, before the rows have been laid out once; keeping the
+        // list inside the window then measures stale bounds and throws the list out of sight.
+        scroll.RestrictWithinPanel = false;
         UIFactory.Button(p, "SDY", "扫荡1次", "btn_blue", 150f, 48f, null, null, 5).At(-90f, -150f);
         UIFactory.Button(p, "SDQ", "扫荡10次", "btn_yellow", 150f, 48f, null, null, 5).At(90f, -150f);
         UIFactory.IconButton(p, "Close", "close", 36f, 36f, null, null, 5).At(205f, 175f);

@@ -16,9 +16,16 @@ public abstract class UIWidget : Component
     private float height = 100f;
 
     /// <summary>Root-local corners from the last layout: bottom-left, top-left, top-right, bottom-right.</summary>
-    internal readonly Vector2[] Corners = new Vector2[4];
+    internal Vector2[] Corners = new Vector2[4];
 
     internal int Serial { get; private set; }
+
+    /// <summary>A copy made by Instantiate gets corners of its own (a shared array would draw every copy where the last one was laid out).</summary>
+    protected internal override void OnCloned(Component original, IReadOnlyDictionary<object, object> map)
+    {
+        base.OnCloned(original, map);
+        Corners = new Vector2[4];
+    }
 
     /// <summary>A root-local corner from the last layout: 0 bottom-left, 1 top-left, 2 top-right, 3 bottom-right.</summary>
     public Vector2 Corner(int index) => Corners[index & 3];
