@@ -13,9 +13,9 @@ namespace Velmora.Platform.UI;
 /// </summary>
 public sealed partial class UILabel : UIWidget
 {
-    private List<UITextRun> runs = new();
-    private List<UITextPiece> pieces = new();
-    private List<float> lineWidths = new();
+    private readonly List<UITextRun> runs = new();
+    private readonly List<UITextPiece> pieces = new();
+    private readonly List<float> lineWidths = new();
     private string text = "";
     private float fontSize = UITheme.BodySize;
     private float maxWidth;
