@@ -54,12 +54,14 @@ public static class BossModels
         }
     }
 
-    public static void ShowChains(GameObject model, bool show)
+    /// <summary>The two chain objects of a chained model (null where missing).</summary>
+    public static (GameObject? Shield, GameObject? Body) Chains(GameObject model) =>
+        (model.Transform.Find(ShieldChains)?.GameObject, model.Transform.Find(BodyChains)?.GameObject);
+
+    public static void ShowChains((GameObject? Shield, GameObject? Body) chains, bool show)
     {
-        GameObject? a = model.Transform.Find(ShieldChains)?.GameObject;
-        GameObject? b = model.Transform.Find(BodyChains)?.GameObject;
-        if (a is not null && a.ActiveSelf != show) a.SetActive(show);
-        if (b is not null && b.ActiveSelf != show) b.SetActive(show);
+        if (chains.Shield is not null && chains.Shield.ActiveSelf != show) chains.Shield.SetActive(show);
+        if (chains.Body is not null && chains.Body.ActiveSelf != show) chains.Body.SetActive(show);
     }
 
     private static void TintAll(Transform t, string[] parts, Color c)

@@ -152,10 +152,19 @@ public partial class BossUI
         }
     }
 
+    // The chains of the model now shown, found once per model rather than every frame.
+    private GameObject? chainsOf;
+    private (GameObject? Shield, GameObject? Body) chains;
+
     private void ShowChains()
     {
         if (go is null || (go.Name != "boss1(Clone)" && go.Name != "boss4(Clone)")) return;
+        if (!ReferenceEquals(chainsOf, go))
+        {
+            chainsOf = go;
+            chains = BossModels.Chains(go);
+        }
         bool hide = TopBar._instance?.TS is GameObject ts && ts.ActiveSelf;
-        BossModels.ShowChains(go, !hide);
+        BossModels.ShowChains(chains, !hide);
     }
 }
