@@ -20,6 +20,13 @@ public abstract class UIWidget : Component
 
     internal int Serial { get; private set; }
 
+    /// <summary>A copy made by Instantiate gets corners of its own (a shared array would draw every copy where the last one was laid out).</summary>
+    protected internal override void OnCloned(Component original, IReadOnlyDictionary<object, object> map)
+    {
+        base.OnCloned(original, map);
+        Corners = new Vector2[4];
+    }
+
     /// <summary>A root-local corner from the last layout: 0 bottom-left, 1 top-left, 2 top-right, 3 bottom-right.</summary>
     public Vector2 Corner(int index) => Corners[index & 3];
 
