@@ -30,10 +30,12 @@ public sealed class WelfareScreen : IHubScreen
         GameObject fl = Tab(b, "flButton", "充值返利", -62f, false);
         UIButton close = UIFactory.IconButton(b, "close", "close", 40f, 40f).At(362f, 192f);
 
-        GameObject mrI = UIFactory.Child(b, "mr", 72f, -8f);
-        GameObject lxI = UIFactory.Child(b, "lx", 72f, -8f);
-        GameObject vipI = Placeholder(b, "vip", "VIP礼包");
-        GameObject flI = Placeholder(b, "fl", "充值返利");
+        // The tab contents are children of the panel itself: they send "OnJC" to their parent.
+        Transform p = panel.Transform;
+        GameObject mrI = Content(p, "mr");
+        GameObject lxI = Content(p, "lx");
+        GameObject vipI = Placeholder(p, "vip", "VIP礼包");
+        GameObject flI = Placeholder(p, "fl", "充值返利");
         SignManger sm = panel.AddComponent<SignManger>();
         sm.mrButton = mr;
         sm.lxButton = lx;
@@ -60,9 +62,12 @@ public sealed class WelfareScreen : IHubScreen
         return btn.GameObject;
     }
 
+    // A tab content: its own drawing group above the window frame.
+    private static GameObject Content(Transform parent, string name) => UIFactory.Panel(parent, name, 4, 72f, -32f).GameObject;
+
     private static GameObject Placeholder(Transform parent, string name, string caption)
     {
-        GameObject p = UIFactory.Child(parent, name, 72f, -8f);
+        GameObject p = Content(parent, name);
         UIFactory.Frame(p.Transform, "Bg", 600f, 360f, "panel_dark");
         UIFactory.Label(p.Transform, "Caption", caption, UITheme.TitleSize, UITheme.Amber).At(0f, 140f);
         p.SetActive(false);
@@ -74,7 +79,7 @@ public sealed class WelfareScreen : IHubScreen
         Transform t = tab.Transform;
         UIFactory.Frame(t, "Frame", 600f, 360f, "panel_dark");
         // Three rows of eight show at once; the layout moves up a row late in the month.
-        UIScrollView sv = UIFactory.ScrollView(t, "Scroll View", 592f, 232f, UIScrollView.Axis.Vertical, 0f, 50f, 3);
+        UIScrollView sv = UIFactory.ScrollView(t, "Scroll View", 592f, 232f, UIScrollView.Axis.Vertical, 0f, 50f, 5);
         GameObject wt = UIFactory.Child(sv.Transform, "wt");
         UIGrid grid = UIFactory.Grid(wt.Transform, "Grid", 72f, MrqdManger.RowShift, 8, -252f, 78f);
         GameObject template = RewardScreenParts.CalendarCell(t, 64f, 70f);
