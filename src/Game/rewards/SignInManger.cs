@@ -60,15 +60,15 @@ public partial class SignInManger : Component
         GameObject? label = RewardWidgets.Child(btnSign, "Label");
         GameObject? bq = RewardWidgets.Child(btnSign, "BQ");
         GameObject? dian = RewardWidgets.Child(btnSign, "dian");
-        if (SaveLoad.YQ == 0)
+        if (SaveLoad.YQ == 0 && open)
         {
-            if (!open) return;
             RewardWidgets.SetButton(btnSign, true);
             RewardWidgets.Show(label, true);
             RewardWidgets.Show(bq, false);
             RewardWidgets.Show(dian, true);
             return;
         }
+        // A full month greys the button whether or not today is signed: it could do nothing.
         RewardWidgets.SetButton(btnSign, open);
         RewardWidgets.Show(label, !open);
         RewardWidgets.Show(bq, open);
