@@ -120,6 +120,8 @@ internal static class Cloner
         if (map.TryGetValue(value, out object? to)) return to;
         switch (value)
         {
+            case CallbackList callbacks:
+                return callbacks.CopyFor(map);
             case Array arr when IsRefElement(arr.GetType().GetElementType()!):
             {
                 Array copy = (Array)arr.Clone();
