@@ -183,6 +183,8 @@ public partial class RWKManger : Component
             RewardWidgets.SetText(trsl1, "00:00");
             shownRemaining = RemainingTime;
             OnTarget1();
+            // Lit before the order is refreshed, so the card goes to the front at once.
+            if (!Claimed && Reached && SaveLoad.dayTask[id - 1] == 0) SetState(CardState.Claimable);
             TaskManger._instance?.TaskOrder();
         }
     }
