@@ -14,13 +14,13 @@ public sealed class DayTaskScreen : IHubScreen
         Transform p = panel.Transform;
         UISprite bg = UIFactory.Sprite(p, "Backdrop", "bg_Loading2", 1105f, 620f, 0);
         bg.Color = new Color(0.42f, 0.46f, 0.52f);
-        UISprite head = UIFactory.Frame(p, "Head", 300f, 42f, "panel_title", 1).At(0f, 166f);
+        UISprite head = UIFactory.Frame(p, "Head", 300f, 42f, "panel_title", 1).At(0f, 156f);
         UIFactory.Label(head.Transform, "Title", "每日任务", UITheme.TitleSize - 2f, UITheme.Amber).Effect = UILabelEffect.Outline;
         UIFactory.Label(p, "Hint", "每日 0 点刷新  ·  完成目标领取奖励", UITheme.SmallSize, UITheme.TextDim, 1).At(0f, -222f);
 
-        UIScrollView sv = UIFactory.ScrollView(p, "Scroll View", 790f, 360f, UIScrollView.Axis.Horizontal, -91f, -30f, 3);
+        UIScrollView sv = UIFactory.ScrollView(p, "Scroll View", 790f, 360f, UIScrollView.Axis.Horizontal, -91f, -36f, 3);
         // The strip is moved to x = -91 by the hub menu; the window stays centred on the screen.
-        sv.GetComponent<UIPanel>()!.ClipRegion = new Vector4(91f, 0f, 790f, 360f);
+        sv.GetComponent<UIPanel>()!.ClipRegion = new Vector4(91f, 0f, 790f, 330f);
         UISprite guide = UIFactory.Sprite(sv.Transform, "guide", "hand", 48f, 56f).At(-123f, -150f);
         guide.Depth = 20;
         guide.GameObject.SetActive(false);
@@ -32,21 +32,21 @@ public sealed class DayTaskScreen : IHubScreen
 
     private static GameObject Card(Transform parent)
     {
-        UISprite card = UIFactory.Frame(parent, "RWK", 300f, 340f, "panel", 2);
+        UISprite card = UIFactory.Frame(parent, "RWK", 300f, 318f, "panel", 2);
         Transform c = card.Transform;
-        UISprite title = UIFactory.Frame(c, "TitleBg", 276f, 40f, "panel_dark").At(0f, 142f);
+        UISprite title = UIFactory.Frame(c, "TitleBg", 276f, 40f, "panel_dark").At(0f, 132f);
         _ = title;
-        UIFactory.Label(c, "Name", "", UITheme.BodySize + 1f, UITheme.Amber).At(0f, 142f).Effect = UILabelEffect.Outline;
-        TargetRow(c, "1", 92f);
-        TargetRow(c, "2", 44f);
-        UIFactory.Label(c, "RewardCaption", "任务奖励", UITheme.SmallSize, UITheme.TextDim).At(0f, 8f);
-        UIGrid grid = UIFactory.Grid(c, "Grid", 66f, 70f, 4, -99f, -40f);
+        UIFactory.Label(c, "Name", "", UITheme.BodySize + 1f, UITheme.Amber).At(0f, 132f).Effect = UILabelEffect.Outline;
+        TargetRow(c, "1", 84f);
+        TargetRow(c, "2", 38f);
+        UIFactory.Label(c, "RewardCaption", "任务奖励", UITheme.SmallSize, UITheme.TextDim).At(0f, 4f);
+        UIGrid grid = UIFactory.Grid(c, "Grid", 66f, 70f, 4, -99f, -42f);
         _ = grid;
         Entry(grid.Transform, "Coin", "金币");
         Entry(grid.Transform, "Chip", "强化芯片");
         Entry(grid.Transform, "Diamond", "钻石");
         Entry(grid.Transform, "Sweep", "扫荡券");
-        UIButton get = UIFactory.Button(c, "getW", "领取", "btn_buy2", 170f, 50f).At(0f, -128f);
+        UIButton get = UIFactory.Button(c, "getW", "领取", "btn_buy2", 170f, 48f).At(0f, -118f);
         UILabel status = UIFactory.Label(get.Transform, "Label1", "undone", UITheme.BodySize, UITheme.TextDim);
         _ = status;
         RewardWidgets.Dot(get.Transform, 170f, 50f);

@@ -16,20 +16,20 @@ public sealed class SignScreen : IHubScreen
     {
         Transform root = UIFactory.Child(panel.Transform, "Panel").Transform;
         RewardScreenParts.Backdrop(root);
-        UISprite bg = UIFactory.Frame(root, "BG", 740f, 420f, "panel", 1).At(0f, -24f);
+        UISprite bg = UIFactory.Frame(root, "BG", 740f, 392f, "panel", 1).At(0f, -34f);
         Transform b = bg.Transform;
-        UISprite head = UIFactory.Frame(b, "Head", 300f, 40f, "panel_title").At(0f, 208f);
+        UISprite head = UIFactory.Frame(b, "Head", 260f, 36f, "panel_title").At(0f, 194f);
         UILabel title = UIFactory.Label(head.Transform, "Title", "签到有礼", UITheme.TitleSize - 4f, UITheme.Amber);
         title.Effect = UILabelEffect.Outline;
-        UIFactory.Frame(b, "TabBg", 150f, 370f, "panel_dark").At(-285f, -10f);
-        RewardScreenParts.DotButton(b, "btnDay", "七日签到", "btn2", 132f, 50f).At(-285f, 130f);
-        RewardScreenParts.DotButton(b, "btnAddUp", "累计签到", "btn2", 132f, 50f).At(-285f, 66f);
-        RewardScreenParts.DotButton(b, "btnVipWeek", "周卡", "btn2", 132f, 50f).At(-285f, 2f);
+        UIFactory.Frame(b, "TabBg", 150f, 360f, "panel_dark").At(-285f, -6f);
+        RewardScreenParts.DotButton(b, "btnDay", "七日签到", "btn2", 132f, 50f).At(-285f, 124f);
+        RewardScreenParts.DotButton(b, "btnAddUp", "累计签到", "btn2", 132f, 50f).At(-285f, 62f);
+        RewardScreenParts.DotButton(b, "btnVipWeek", "周卡", "btn2", 132f, 50f).At(-285f, 0f);
         RewardScreenParts.DotButton(b, "btnVipMonth", "月卡", "btn2", 132f, 50f).At(-285f, -62f);
-        UIFactory.IconButton(b, "close", "close", 40f, 40f).At(352f, 192f);
+        UIFactory.IconButton(b, "close", "close", 40f, 40f).At(356f, 182f);
 
-        BuildSevenDay(UIFactory.Child(b, "7day", 78f, -8f));
-        BuildAddUp(UIFactory.Child(b, "addup", 78f, -8f));
+        BuildSevenDay(UIFactory.Child(b, "7day", 78f, -6f));
+        BuildAddUp(UIFactory.Child(b, "addup", 78f, -6f));
         CardPanel(b, "vipWeek", "周卡");
         CardPanel(b, "vipMonth", "月卡");
         panel.AddComponent<SignInUI>();
@@ -38,7 +38,7 @@ public sealed class SignScreen : IHubScreen
     private static void BuildSevenDay(GameObject tab)
     {
         Transform t = tab.Transform;
-        GameObject days = UIFactory.Child(t, "days", 0f, 62f);
+        GameObject days = UIFactory.Child(t, "days", 0f, 70f);
         for (int i = 1; i <= SignRules.SevenDays; i++)
         {
             bool big = i == 7;
@@ -57,10 +57,10 @@ public sealed class SignScreen : IHubScreen
             tick.GameObject.SetActive(false);
             cell.AddComponent<SignInSevenDay>();
         }
-        RewardScreenParts.Text(t, "describe", "", UITheme.SmallSize - 1f, 540f, UITheme.TextDim).At(0f, -60f);
-        UIButton get = RewardScreenParts.DotButton(t, "get", "领取", "btn_green", 150f, 50f).At(-90f, -140f);
+        RewardScreenParts.Text(t, "describe", "", UITheme.SmallSize - 1f, 540f, UITheme.TextDim).At(0f, -46f);
+        UIButton get = RewardScreenParts.DotButton(t, "get", "领取", "btn_green", 150f, 50f).At(-90f, -128f);
         _ = get;
-        UIFactory.Button(t, "getShuangBei", "双倍领取", "btn_yellow", 150f, 50f).At(90f, -140f);
+        UIFactory.Button(t, "getShuangBei", "双倍领取", "btn_yellow", 150f, 50f).At(90f, -128f);
         tab.AddComponent<SevenDayUI>();
     }
 
@@ -108,7 +108,7 @@ public sealed class SignScreen : IHubScreen
     // The week and month card contents are built by the cards' own screens into these panels.
     private static void CardPanel(Transform parent, string name, string caption)
     {
-        GameObject p = UIFactory.Child(parent, name, 78f, -8f);
+        GameObject p = UIFactory.Child(parent, name, 78f, -6f);
         UIFactory.Frame(p.Transform, "Bg", 580f, 360f, "panel_dark");
         UIFactory.Label(p.Transform, "Caption", caption, UITheme.TitleSize, UITheme.Amber).At(0f, 140f);
         p.SetActive(false);

@@ -19,16 +19,16 @@ public sealed class WelfareScreen : IHubScreen
     {
         Transform root = UIFactory.Child(panel.Transform, "Panel").Transform;
         RewardScreenParts.Backdrop(root);
-        UISprite bg = UIFactory.Frame(root, "BG", 760f, 420f, "panel", 1).At(0f, -24f);
+        UISprite bg = UIFactory.Frame(root, "BG", 760f, 392f, "panel", 1).At(0f, -34f);
         Transform b = bg.Transform;
-        UISprite head = UIFactory.Frame(b, "Head", 300f, 40f, "panel_title").At(0f, 208f);
+        UISprite head = UIFactory.Frame(b, "Head", 260f, 36f, "panel_title").At(0f, 194f);
         UIFactory.Label(head.Transform, "Title", "福利中心", UITheme.TitleSize - 4f, UITheme.Amber).Effect = UILabelEffect.Outline;
-        UIFactory.Frame(b, "TabBg", 150f, 370f, "panel_dark").At(-295f, -10f);
-        GameObject mr = Tab(b, "mrButton", "每日签到", 130f, true);
-        GameObject lx = Tab(b, "lxButton", "连续登录", 66f, false);
-        GameObject vip = Tab(b, "vipButton", "VIP礼包", 2f, false);
+        UIFactory.Frame(b, "TabBg", 150f, 360f, "panel_dark").At(-295f, -6f);
+        GameObject mr = Tab(b, "mrButton", "每日签到", 124f, true);
+        GameObject lx = Tab(b, "lxButton", "连续登录", 62f, false);
+        GameObject vip = Tab(b, "vipButton", "VIP礼包", 0f, false);
         GameObject fl = Tab(b, "flButton", "充值返利", -62f, false);
-        UIButton close = UIFactory.IconButton(b, "close", "close", 40f, 40f).At(362f, 192f);
+        UIButton close = UIFactory.IconButton(b, "close", "close", 40f, 40f).At(366f, 182f);
 
         // The tab contents are children of the panel itself: they send "OnJC" to their parent.
         Transform p = panel.Transform;
@@ -63,7 +63,7 @@ public sealed class WelfareScreen : IHubScreen
     }
 
     // A tab content: its own drawing group above the window frame.
-    private static GameObject Content(Transform parent, string name) => UIFactory.Panel(parent, name, 4, 72f, -32f).GameObject;
+    private static GameObject Content(Transform parent, string name) => UIFactory.Panel(parent, name, 4, 72f, -40f).GameObject;
 
     private static GameObject Placeholder(Transform parent, string name, string caption)
     {
@@ -79,7 +79,7 @@ public sealed class WelfareScreen : IHubScreen
         Transform t = tab.Transform;
         UIFactory.Frame(t, "Frame", 600f, 360f, "panel_dark");
         // Three rows of eight show at once; the layout moves up a row late in the month.
-        UIScrollView sv = UIFactory.ScrollView(t, "Scroll View", 592f, 232f, UIScrollView.Axis.Vertical, 0f, 50f, 5);
+        UIScrollView sv = UIFactory.ScrollView(t, "Scroll View", 592f, 226f, UIScrollView.Axis.Vertical, 0f, 50f, 5);
         GameObject wt = UIFactory.Child(sv.Transform, "wt");
         UIGrid grid = UIFactory.Grid(wt.Transform, "Grid", 72f, MrqdManger.RowShift, 8, -252f, 78f);
         GameObject template = RewardScreenParts.CalendarCell(t, 64f, 70f);

@@ -8,7 +8,8 @@ namespace Velmora.Platform;
 /// <summary>
 /// Copies object trees for Instantiate: every object and component is copied field by field;
 /// references to objects, transforms and components inside the copied tree are remapped to
-/// their copies, and lists and arrays of them are copied too. Other references are shared.
+/// their copies, and lists and arrays (of values too) and callback lists are copied. Other
+/// references are shared.
 /// </summary>
 internal static class Cloner
 {
@@ -122,7 +123,11 @@ internal static class Cloner
         {
             case CallbackList callbacks:
                 return callbacks.CopyFor(map);
-            case Array arr when IsRefElement(arr.GetType().GetElementType()!):
+            case Array arr when !IsRefElement(arr.GetType().GetElementType()!):
+                // Arrays of values belong to their component too (a widget's corner cache, a
+                // counter table): a copy that shared them would write into the original's.
+                return arr.Clone();
+            case Array arr:
             {
                 Array copy = (Array)arr.Clone();
                 for (int i = 0; i < copy.Length; i++)
