@@ -14,14 +14,15 @@ public sealed class DayTaskScreen : IHubScreen
         Transform p = panel.Transform;
         UISprite bg = UIFactory.Sprite(p, "Backdrop", "bg_Loading2", 1105f, 620f, 0);
         bg.Color = new Color(0.42f, 0.46f, 0.52f);
-        UISprite head = UIFactory.Frame(p, "Head", 300f, 42f, "panel_title", 1).At(0f, 156f);
+        // The title sits below the strip: the hub menu places the strip at (-91, 0) right under the top bar.
+        UISprite head = UIFactory.Frame(p, "Head", 220f, 38f, "panel_title", 1).At(-250f, -200f);
         UIFactory.Label(head.Transform, "Title", "每日任务", UITheme.TitleSize - 2f, UITheme.Amber).Effect = UILabelEffect.Outline;
-        UIFactory.Label(p, "Hint", "每日 0 点刷新  ·  完成目标领取奖励", UITheme.SmallSize, UITheme.TextDim, 1).At(0f, -222f);
+        UIFactory.Label(p, "Hint", "每日 0 点刷新  ·  完成目标领取奖励", UITheme.SmallSize, UITheme.TextDim, 1).At(120f, -200f);
 
-        UIScrollView sv = UIFactory.ScrollView(p, "Scroll View", 790f, 360f, UIScrollView.Axis.Horizontal, -91f, -36f, 3);
+        UIScrollView sv = UIFactory.ScrollView(p, "Scroll View", 790f, 360f, UIScrollView.Axis.Horizontal, -91f, 0f, 3);
         // The strip is moved to x = -91 by the hub menu; the window stays centred on the screen.
-        sv.GetComponent<UIPanel>()!.ClipRegion = new Vector4(91f, 0f, 790f, 330f);
-        UISprite guide = UIFactory.Sprite(sv.Transform, "guide", "hand", 48f, 56f).At(-123f, -150f);
+        sv.GetComponent<UIPanel>()!.ClipRegion = new Vector4(91f, 6f, 790f, 330f);
+        UISprite guide = UIFactory.Sprite(sv.Transform, "guide", "hand", 48f, 56f).At(-123f, -120f);
         guide.Depth = 20;
         guide.GameObject.SetActive(false);
 
