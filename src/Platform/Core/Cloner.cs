@@ -8,7 +8,8 @@ namespace Velmora.Platform;
 /// <summary>
 /// Copies object trees for Instantiate: every object and component is copied field by field;
 /// references to objects, transforms and components inside the copied tree are remapped to
-/// their copies, and lists and arrays of them are copied too. Other references are shared.
+/// their copies, and lists and arrays (of values too) and callback lists are copied. Other
+/// references are shared.
 /// </summary>
 internal static class Cloner
 {
@@ -120,6 +121,8 @@ internal static class Cloner
         if (map.TryGetValue(value, out object? to)) return to;
         switch (value)
         {
+            case CallbackList callbacks:
+                return callbacks.CopyFor(map);
             case Array arr:
             {
                 // Value arrays are copied too: a copy sharing its original's buffers (a widget's

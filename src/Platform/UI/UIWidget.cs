@@ -145,13 +145,6 @@ public abstract class UIWidget : Component
     /// <summary>Widget-specific set-up after registration data is ready.</summary>
     protected virtual void OnWidgetAwake() { }
 
-    /// <summary>A copy lays itself out on its own: the copied field would share the original's corners.</summary>
-    protected internal override void OnCloned(Component original, IReadOnlyDictionary<object, object> map)
-    {
-        base.OnCloned(original, map);
-        Corners = new Vector2[4];
-    }
-
     protected internal override void OnEnable() => UISystem.AddWidget(this);
 
     protected internal override void OnDisable() => UISystem.RemoveWidget(this);
