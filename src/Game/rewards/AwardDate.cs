@@ -114,15 +114,17 @@ public class AwardDate : Component
             Log.Warning("award: a box with no weight was opened; nothing is drawn");
             return;
         }
-        int r = GameRandom.Range(1, max + 1);
+        AwardUI.selectID = Pick(GameRandom.Range(1, max + 1));
+    }
+
+    /// <summary>The ID of the first row whose cumulative weight reaches <paramref name="r"/>; 0 when none does.</summary>
+    public static int Pick(int r)
+    {
         for (int i = 0; i < awardList.Count && i < MaxRows; i++)
         {
-            if (every[i] >= r)
-            {
-                AwardUI.selectID = awardList[i].ID;
-                return;
-            }
+            if (every[i] >= r) return awardList[i].ID;
         }
+        return 0;
     }
 
     /// <summary>Draws one award of box kind <paramref name="box"/>; returns the ID (0 when nothing can be drawn).</summary>
