@@ -120,6 +120,9 @@ internal static class Cloner
         if (map.TryGetValue(value, out object? to)) return to;
         switch (value)
         {
+            // A copied button gets its own click list: binding one copy must not bind them all.
+            case CallbackList callbacks:
+                return callbacks.CopyFor(map);
             case Array arr when IsRefElement(arr.GetType().GetElementType()!):
             {
                 Array copy = (Array)arr.Clone();
