@@ -149,8 +149,8 @@ public partial class VipManager : Component
         GameObject entry = GameObject.Instantiate(EachInfo!, grid!.Transform);
         entry.Name = "Entry" + RewardUi.Int(pageIndex * 6 + k);
         entry.SetActive(true);
-        // Two columns of three on each 400-wide page.
-        entry.Transform.LocalPosition = new Vector3(400f * pageIndex - 95f + 190f * (k % 2), 60f - 52f * (k / 2), 0f);
+        // Six rows on each 400-wide page, centred on the page window below the grid's y.
+        entry.Transform.LocalPosition = new Vector3(400f * pageIndex, 70f - 28f * k - PagePosition(1).Y, 0f);
         GameObject? label = RewardUi.Find(entry.Transform, "Label");
         if (value != 0)
         {

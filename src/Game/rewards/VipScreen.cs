@@ -56,7 +56,8 @@ public sealed class VipScreen : IHubScreen
         UISprite title = UIFactory.Frame(r, "Title", 220f, 32f, "panel_title", 3).At(0f, 172f);
         UIFactory.Label(title.Transform, "Label", "VIP特权 Privileges", UITheme.BodySize, UITheme.Get("black"), 4).Effect = UILabelEffect.None;
 
-        UIPanel fade = UIFactory.Panel(r, "Privilege", 3, 0f, 110f);
+        // Nested panels keep the screen's depth so popups above the screen stay above them.
+        UIPanel fade = UIFactory.Panel(r, "Privilege", 2, 0f, 110f);
         TweenAlpha tw = fade.AddComponent<TweenAlpha>();
         tw.From = 1f;
         tw.To = 0f;
@@ -65,18 +66,18 @@ public sealed class VipScreen : IHubScreen
         Transform f = fade.Transform;
         UISprite frame = UIFactory.Sprite(f, "Vip", "v1", 70f, 48f, 4).At(-175f, 20f);
         UIFactory.Sprite(frame.Transform, "Num", "img_vip_1", 26f, 34f, 5).At(52f, 0f);
-        Figure(f, "TopUpNum", "累计充值 Top-up", -20f, 36f);
-        Figure(f, "TJNum", "步枪伤害 Assault", -20f, 6f);
-        Figure(f, "JNum", "狙击伤害 Sniper", 150f, 36f);
-        Figure(f, "HPNum", "生命 HP", 150f, 6f);
+        Figure(f, "TopUpNum", "累计充值 Top-up", -50f, 36f);
+        Figure(f, "TJNum", "步枪伤害 Assault", -50f, 6f);
+        Figure(f, "JNum", "狙击伤害 Sniper", 110f, 36f);
+        Figure(f, "HPNum", "生命 HP", 110f, 6f);
 
-        UIPanel scroll = UIFactory.Panel(r, "PrivilegeScroll", 4, 0f, -60f);
+        UIPanel scroll = UIFactory.Panel(r, "PrivilegeScroll", 2, 0f, -40f);
         scroll.Clipping = UIClipping.Clip;
-        scroll.ClipRegion = new System.Numerics.Vector4(0f, 0f, 400f, 170f);
+        scroll.ClipRegion = new System.Numerics.Vector4(0f, 0f, 400f, 170f); // one page
         UIFactory.Child(scroll.Transform, "Grid", 0f, 51.05f);
 
-        UIFactory.IconButton(r, "BtnLeft", "arrow_left", 40f, 40f, null, null, 6).At(-212f, -60f);
-        UIFactory.IconButton(r, "BtnRight", "arrow_right", 40f, 40f, null, null, 6).At(212f, -60f);
+        UIFactory.IconButton(r, "BtnLeft", "arrow_left", 32f, 40f, null, null, 6).At(-218f, -40f);
+        UIFactory.IconButton(r, "BtnRight", "arrow_right", 32f, 40f, null, null, 6).At(218f, -40f);
 
         GameObject gift = UIFactory.Child(r, "gift", -120f, -150f);
         UIFactory.Sprite(gift.Transform, "Frame", "img_orange", 64f, 40f, 4);
@@ -96,11 +97,11 @@ public sealed class VipScreen : IHubScreen
     private static GameObject EntryTemplate(Transform p)
     {
         GameObject e = UIFactory.Child(p, "EachInfo");
-        UIFactory.Frame(e.Transform, "Sprite", 180f, 44f, "input_bg", 5);
-        UIFactory.Sprite(e.Transform, "Icon", "up", 22f, 22f, 6).At(-74f, 0f);
+        UIFactory.Frame(e.Transform, "Sprite", 370f, 25f, "input_bg", 5);
+        UIFactory.Sprite(e.Transform, "Icon", "up", 18f, 18f, 6).At(-168f, 0f);
         UILabel l = UIFactory.Label(e.Transform, "Label", "", UITheme.SmallSize, null, 6);
         l.SupportEncoding = true;
-        l.Pivoted(UIPivot.Left).At(-58f, 0f);
+        l.Pivoted(UIPivot.Left).At(-150f, 0f);
         e.SetActive(false);
         return e;
     }

@@ -123,9 +123,12 @@ internal static class Cloner
             // A copied button gets its own click list: binding one copy must not bind them all.
             case CallbackList callbacks:
                 return callbacks.CopyFor(map);
-            case Array arr when IsRefElement(arr.GetType().GetElementType()!):
+            case Array arr:
             {
+                // Every array is copied: a shared value array (a widget's corners, a component's
+                // counters) would tie the copy's state to the original's.
                 Array copy = (Array)arr.Clone();
+                if (arr.Rank != 1 || !IsRefElement(arr.GetType().GetElementType()!)) return copy;
                 for (int i = 0; i < copy.Length; i++)
                 {
                     object? v = copy.GetValue(i);
