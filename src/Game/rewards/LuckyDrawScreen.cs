@@ -22,15 +22,15 @@ public sealed class LuckyDrawScreen : IHubScreen
         Transform o = one.Transform;
         UILabel pity = UIFactory.Label(o, "txt", "", UITheme.SmallSize + 1f, null, 4);
         pity.SupportEncoding = true;
-        pity.At(0f, -62f);
-        UIFactory.Label(o, "free", "每日免费一次 Free once a day", UITheme.SmallSize + 1f, UITheme.Green, 4).At(0f, -62f);
-        UISprite timeBg = UIFactory.Frame(o, "timeBg", 150f, 30f, "input_bg", 4).At(0f, -92f);
+        pity.At(0f, -44f);
+        UIFactory.Label(o, "free", "每日免费一次 Free once a day", UITheme.SmallSize + 1f, UITheme.Green, 4).At(0f, -44f);
+        UISprite timeBg = UIFactory.Frame(o, "timeBg", 150f, 28f, "input_bg", 4).At(0f, -72f);
         UIFactory.Sprite(timeBg.Transform, "Clock", "timeCircle3", 22f, 22f, 5).At(-58f, 0f);
         UIFactory.Label(timeBg.Transform, "time", "23:59:60", UITheme.SmallSize + 2f, UITheme.Amber, 5).At(10f, 0f);
         timeBg.GameObject.SetActive(false);
 
         GameObject ten = DrawPanel(p, "ten", 650f, -18f, "高级抽 Grand draw", "50 钻石", "img_orange");
-        UIFactory.Label(ten.Transform, "Note", "高级宝箱：武器几率更高 Better weapon odds", UITheme.SmallSize, null, 4).At(0f, -62f);
+        UIFactory.Label(ten.Transform, "Note", "高级宝箱：武器几率更高 Better weapon odds", UITheme.SmallSize, null, 4).At(0f, -44f);
 
         UIButton ad = UIFactory.Button(p, "AD", "看视频抽奖 Watch & draw", "btn_yellow", 210f, 40f, null, null, 4);
         ad.At(0f, -190f);
@@ -38,7 +38,7 @@ public sealed class LuckyDrawScreen : IHubScreen
         GameObject guide = UIFactory.Child(p, "DialogueUI", -180f, -20f);
         UISprite hand = UIFactory.Sprite(guide.Transform, "hand", "hand", 48f, 48f, 30);
         hand.At(40f, -170f);
-        UISprite tip = UIFactory.Frame(guide.Transform, "Tip", 230f, 40f, "panel_light", 29).At(0f, 140f);
+        UISprite tip = UIFactory.Frame(guide.Transform, "Tip", 250f, 30f, "panel_light", 29).At(0f, -70f);
         UIFactory.Label(tip.Transform, "Label", "点这里免费抽奖 Tap to draw free", UITheme.SmallSize + 1f, null, 30);
         guide.SetActive(false);
 
@@ -64,8 +64,8 @@ public sealed class LuckyDrawScreen : IHubScreen
         Transform t = go.Transform;
         UIFactory.Frame(t, "Bg", 300f, 300f, "panel", 2);
         UIFactory.Label(t, "Caption", caption, UITheme.TitleSize - 4f, UITheme.Amber, 3).At(0f, 118f);
-        UISprite chest = UIFactory.Sprite(t, "Frame", frame, 150f, 110f, 3).At(0f, 36f);
-        UIFactory.Sprite(chest.Transform, "Box", "img_zb", 90f, 90f, 4);
+        UISprite chest = UIFactory.Sprite(t, "Frame", frame, 140f, 100f, 3).At(0f, 42f);
+        UIFactory.Sprite(chest.Transform, "Box", "img_zb", 80f, 80f, 4);
         UIButton buy = UIFactory.Button(t, "buy", price, "btn_green", 170f, 48f, null, null, 5);
         buy.At(0f, -124f);
         UIFactory.Sprite(buy.Transform, "dian", "dian", 14f, 14f, 7).At(80f, 20f);

@@ -119,6 +119,7 @@ public partial class LuckyDrawUI : Component
 
     private void StartCountdownLabels()
     {
+        RewardUi.SetText(btnOne?.Transform.Find("Label")?.GameObject, "看视频 Video");
         RewardUi.Show(timeBg, true);
         RewardUi.Show(free, false);
         RewardUi.Show(txt, true);
@@ -127,6 +128,7 @@ public partial class LuckyDrawUI : Component
 
     private void EndCountdown()
     {
+        RewardUi.SetText(btnOne?.Transform.Find("Label")?.GameObject, "免费 Free");
         RewardUi.Show(timeBg, false);
         RewardUi.Show(txt, false);
         RewardUi.Show(free, true);

@@ -20,9 +20,10 @@ public static class RewardTabs
         UIFactory.Sprite(template.Transform, "VIP", "vip1", 70f, 30f, 4).At(0f, 130f);
         for (int p = 1; p <= 5; p++)
         {
-            UISprite slot = UIFactory.Frame(template.Transform, RewardUi.Int(p), 56f, 40f, "input_bg", 4).At(0f, 110f - 40f * p);
-            UIFactory.Sprite(slot.Transform, "award", "金币", 30f, 30f, 5).At(-12f, 0f);
-            UIFactory.Label(slot.Transform, "Label", "0", UITheme.SmallSize, null, 6).Pivoted(UIPivot.Left).At(4f, -8f);
+            // The icon takes its size from the slot's width (three quarters for most items).
+            UISprite slot = UIFactory.Frame(template.Transform, RewardUi.Int(p), 36f, 36f, "input_bg", 4).At(-22f, 116f - 40f * p);
+            UIFactory.Sprite(slot.Transform, "award", "金币", 27f, 27f, 5);
+            UIFactory.Label(slot.Transform, "Label", "0", UITheme.SmallSize, null, 6).Pivoted(UIPivot.Left).At(22f, 0f);
         }
         UIButton lq = UIFactory.Button(template.Transform, "LQ", "领取", "btn_buy2", 84f, 36f, null, null, 5);
         lq.At(0f, -125f);
@@ -52,7 +53,7 @@ public static class RewardTabs
         template.SetActive(false);
         GameObject scroll = UIFactory.Child(tab.Transform, "Scroll View");
         UIGrid grid = UIFactory.Grid(scroll.Transform, "Grid", 430f, 48f, 1, 0f, 150f);
-        grid.Direction = UIGrid.Arrangement.Vertical;
+        grid.Direction = UIGrid.Arrangement.Horizontal; // one card per line: a column
         FlManger m = tab.AddComponent<FlManger>();
         m.card = template;
         m.grid = grid.GameObject;

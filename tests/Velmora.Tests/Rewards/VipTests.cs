@@ -163,3 +163,21 @@ public sealed class VipTests
         Assert.Equal(2, TopUpUI.type);
     }
 }
+
+public sealed class VipStepTests
+{
+    [Theory]
+    // current, bought, thresholds T(1)..T(5) -> steps
+    [InlineData(0, 360, "60,300,1000,3000,10000", 2)]
+    [InlineData(2, 360, "60,300,1000,3000,10000", 0)]
+    [InlineData(4, 90000, "60,300,1000,3000,10000", 1)]
+    [InlineData(0, 0, "0,0,0,0,0", 0)] // no table: no free levels
+    [InlineData(0, 500, "60,0,1000,3000,10000", 1)] // a missing level stops the climb
+    public void LevelsWithoutAThresholdAreNotGivenAway(int current, int bought, string t, int steps)
+    {
+        int[] th = new int[6];
+        string[] parts = t.Split(',');
+        for (int i = 0; i < 5; i++) th[i + 1] = int.Parse(parts[i], System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal(steps, VipManager.StepsDue(current, bought, th));
+    }
+}
