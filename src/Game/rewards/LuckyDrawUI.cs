@@ -63,7 +63,8 @@ public partial class LuckyDrawUI : Component
         if (ten is not null) TweenPosition.Begin(ten, 0.3f, new Vector3(180f, -18f, 0f));
         FreeDrawState();
         if (SaveLoad.isCJ == 0) SaveLoad.guide = 32;
-        RewardUi.Show(dialogueUI, SaveLoad.guide == 32);
+        // Only before the first draw: a step left at 32 must not force the protector on every later free draw.
+        RewardUi.Show(dialogueUI, SaveLoad.guide == 32 && SaveLoad.isCJ == 0);
         bool overlay = dialogueUI is not null && dialogueUI.ActiveSelf;
         if (!overlay)
         {

@@ -102,6 +102,13 @@ public sealed class LuckyDrawTests
         host.ClickPath(Screen + "/BoxEffects/award/bg/sure");
         Assert.False(LuckyDrawUI.ADSHOW);
         Assert.False(host.Find(Screen + "/BoxEffects")!.ActiveSelf);
+
+        // Shown again the next day with the tutorial step still at 32: no overlay, no forced award.
+        host.Find(Screen)!.SetActive(false);
+        RewardHosts.Clock(host).Advance(TimeSpan.FromHours(24));
+        RewardHosts.Show(host, LuckyDrawScreen.Name);
+        Assert.False(host.Find(Screen + "/DialogueUI")!.ActiveSelf);
+        Assert.True(host.Find(Screen + "/one/free")!.ActiveSelf);
     }
 
     [Fact]

@@ -120,6 +120,27 @@ public sealed class RewardTabTests
         Assert.Equal("3000", UITesting.TextAt(Path(w, "num")));
     }
 
+    [Theory]
+    // days paid, taken today -> button label, enabled, stamp, dot
+    [InlineData(-1, 0, "Frees", true, false, true)]
+    [InlineData(0, 0, "Free", true, false, true)]
+    [InlineData(3, 0, "Free", true, false, true)]
+    [InlineData(3, 1, "Free", false, true, false)]
+    [InlineData(7, 1, "Frees", true, false, true)]
+    [InlineData(7, 0, "Frees", true, false, true)]
+    public void TheWeekCardButtonFollowsTheDaysPaidAndTodaysFlag(int paid, int today, string label, bool enabled, bool stamp, bool dot)
+    {
+        using HeadlessHost host = RewardHosts.InHub();
+        (_, VipWeekManger w) = Tab(host, t => RewardTabs.BuildWeekCard(t));
+        SaveLoad.GetWeekCardNum = paid;
+        SaveLoad.IsGetTodayWeekCard = today;
+        w.UpdateShow();
+        Assert.Equal(label, UITesting.TextAt(Path(w, "get/Label")));
+        Assert.Equal(enabled, host.Find(Path(w, "get"))!.GetComponent<UIButton>()!.IsEnabled);
+        Assert.Equal(stamp, host.Find(Path(w, "goods/get"))!.ActiveSelf);
+        Assert.Equal(dot, host.Find(Path(w, "get/dian"))!.ActiveSelf);
+    }
+
     [Fact]
     public void AWeekCardPaysOnceADayForSevenDays()
     {
