@@ -31,6 +31,8 @@ public partial class LuckyDrawUI : Component
     public int boxLook;
 
     private float revealAt = -1f;
+    private GameObject? dotOne, dotTen, glowOne, glowTen, labelOne;
+    private int shownSecond = int.MinValue, shownNumber = int.MinValue;
 
     protected override void Awake()
     {
@@ -45,6 +47,11 @@ public partial class LuckyDrawUI : Component
         timeBg = RewardUi.Find(t, "one/timeBg");
         time = RewardUi.Find(t, "one/timeBg/time");
         AD = RewardUi.Find(t, "AD");
+        dotOne = RewardUi.Find(t, "one/buy/dian");
+        dotTen = RewardUi.Find(t, "ten/buy/dian");
+        glowOne = RewardUi.Find(t, "one/buy/Sprite");
+        glowTen = RewardUi.Find(t, "ten/buy/Sprite");
+        labelOne = RewardUi.Find(t, "one/buy/Label");
         dialogueUI ??= RewardUi.Find(t, "DialogueUI");
         boxEffects ??= RewardUi.Find(t, "BoxEffects");
         RewardUi.Bind(btnOne, this, nameof(OnWatchVideoClick));
@@ -68,8 +75,8 @@ public partial class LuckyDrawUI : Component
         bool overlay = dialogueUI is not null && dialogueUI.ActiveSelf;
         if (!overlay)
         {
-            RewardUi.Show(btnOne?.Transform.Find("Sprite")?.GameObject, luckyGet == 1);
-            RewardUi.Show(btnTen?.Transform.Find("Sprite")?.GameObject, luckyGet == 2);
+            RewardUi.Show(glowOne, luckyGet == 1);
+            RewardUi.Show(glowTen, luckyGet == 2);
         }
         PointShow();
     }
@@ -88,8 +95,8 @@ public partial class LuckyDrawUI : Component
         if (AD is not null && AD.ActiveSelf && SaveLoad.luckyCS <= 0) AD.SetActive(false);
         if (Input.GetMouseButtonDown(0) || Input.TouchCount > 0)
         {
-            RewardUi.Show(btnOne?.Transform.Find("Sprite")?.GameObject, false);
-            RewardUi.Show(btnTen?.Transform.Find("Sprite")?.GameObject, false);
+            RewardUi.Show(glowOne, false);
+            RewardUi.Show(glowTen, false);
         }
         if (revealAt >= 0f && Time.GameTime >= revealAt)
         {
@@ -120,7 +127,7 @@ public partial class LuckyDrawUI : Component
 
     private void StartCountdownLabels()
     {
-        RewardUi.SetText(btnOne?.Transform.Find("Label")?.GameObject, "看视频 Video");
+        RewardUi.SetText(labelOne, "看视频 Video");
         RewardUi.Show(timeBg, true);
         RewardUi.Show(free, false);
         RewardUi.Show(txt, true);
@@ -129,11 +136,11 @@ public partial class LuckyDrawUI : Component
 
     private void EndCountdown()
     {
-        RewardUi.SetText(btnOne?.Transform.Find("Label")?.GameObject, "免费 Free");
+        RewardUi.SetText(labelOne, "免费 Free");
         RewardUi.Show(timeBg, false);
         RewardUi.Show(txt, false);
         RewardUi.Show(free, true);
-        RewardUi.Show(btnOne?.Transform.Find("dian")?.GameObject, true);
+        RewardUi.Show(dotOne, true);
     }
 
     private void TickCountdown(float dt)
@@ -148,15 +155,25 @@ public partial class LuckyDrawUI : Component
 
     private void RefreshLabels()
     {
-        RewardUi.SetText(time, LuckyDrawRules.Label(hours, minute, second));
-        RewardUi.SetText(txt, LuckyDrawRules.PityText(SaveLoad.number));
+        // PERF: the texts change once a second at most; they are rebuilt only then, not every frame.
+        int whole = hours * 3600 + minute * 60 + (int)second;
+        if (whole != shownSecond)
+        {
+            shownSecond = whole;
+            RewardUi.SetText(time, LuckyDrawRules.Label(hours, minute, second));
+        }
+        if (SaveLoad.number != shownNumber)
+        {
+            shownNumber = SaveLoad.number;
+            RewardUi.SetText(txt, LuckyDrawRules.PityText(SaveLoad.number));
+        }
     }
 
     /// <summary>The red dots: the multi draw's while 50 diamonds are there, the single draw's unless the wait runs with fewer than 20.</summary>
     public void PointShow()
     {
-        RewardUi.Show(btnTen?.Transform.Find("dian")?.GameObject, SaveLoad.diamond >= 50);
-        RewardUi.Show(btnOne?.Transform.Find("dian")?.GameObject, !(CountdownRuns && SaveLoad.diamond < 20));
+        RewardUi.Show(dotTen, SaveLoad.diamond >= 50);
+        RewardUi.Show(dotOne, !(CountdownRuns && SaveLoad.diamond < 20));
     }
 
     [ResetStatics]

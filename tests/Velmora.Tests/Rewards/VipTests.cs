@@ -33,6 +33,20 @@ public sealed class VipTests
     }
 
     [Fact]
+    public void TheTopBarBadgeOpensTheVipScreenAndTheTopUpButtonTheDiamondTab()
+    {
+        using HeadlessHost host = RewardHosts.InHub();
+        host.ClickPath("UI/TopBar/VipBg");
+        Assert.True(host.Find(Vip)!.ActiveSelf);
+        host.Step();
+        Assert.Equal("img_vip_0", UITesting.SpriteAt(Vip + "/Left/BG/Vip/Num"));
+        Assert.Equal("60", UITesting.TextAt(Vip + "/Left/TopUpBG/TopUpNum"));
+        host.ClickPath(Vip + "/Left/TopUpBG/TopUp");
+        Assert.True(host.Find("UI/TopUpUI")!.ActiveSelf);
+        Assert.Equal(2, TopUpUI.type);
+    }
+
+    [Fact]
     public void BoughtDiamondsRaiseTheLevelOneStepAtATimeWithEnergyAndTheVipWeapon()
     {
         using HeadlessHost host = RewardHosts.InHub();
