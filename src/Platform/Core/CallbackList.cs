@@ -33,6 +33,18 @@ public sealed class CallbackList
 
     public void Clear() => entries.Clear();
 
+    /// <summary>A copy for a copied object tree: targets inside the tree point at their copies.</summary>
+    internal CallbackList CopyFor(IReadOnlyDictionary<object, object> map)
+    {
+        CallbackList copy = new();
+        foreach (Entry e in entries)
+        {
+            Component? target = e.Target is not null && map.TryGetValue(e.Target, out object? to) ? (Component)to : e.Target;
+            copy.entries.Add(e with { Target = target });
+        }
+        return copy;
+    }
+
     public bool Contains(Component target, string method) =>
         entries.Exists(e => ReferenceEquals(e.Target, target) && e.Method == method);
 

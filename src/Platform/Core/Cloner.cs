@@ -121,14 +121,15 @@ internal static class Cloner
         if (map.TryGetValue(value, out object? to)) return to;
         switch (value)
         {
+            // A copied button gets its own click list: binding one copy must not bind them all.
             case CallbackList callbacks:
                 return callbacks.CopyFor(map);
             case Array arr:
             {
-                // Value arrays are copied too: a copy sharing its original's buffers (a widget's
-                // corners) would draw wherever the last of them was laid out.
+                // Every array is copied: a shared value array (a widget's corners, a component's
+                // counters) would tie the copy's state to the original's.
                 Array copy = (Array)arr.Clone();
-                if (!IsRefElement(arr.GetType().GetElementType()!)) return copy;
+                if (arr.Rank != 1 || !IsRefElement(arr.GetType().GetElementType()!)) return copy;
                 for (int i = 0; i < copy.Length; i++)
                 {
                     object? v = copy.GetValue(i);

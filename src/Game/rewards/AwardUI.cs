@@ -1,0 +1,191 @@
+using Velmora.Platform;
+using Velmora.Platform.Audio;
+using Velmora.Platform.UI;
+
+namespace Velmora.Game;
+
+/// <summary>
+/// The award popup of a box: each time it is shown it credits the award <see cref="selectID"/> to the
+/// save once and shows its picture and name; the confirm button closes it.
+/// </summary>
+public class AwardUI : Component
+{
+    /// <summary>The award ID the popup shows next; 0 = none. Cleared once the award is credited.</summary>
+    public static int selectID;
+
+    /// <summary>The sound of a newly won weapon.</summary>
+    public AudioClip? clip;
+
+    /// <summary>Optional object hidden with the popup on confirm (the box effect).</summary>
+    public GameObject? boxEffects;
+
+    public GameObject? sure, goods, picture, nameLabel, fxJB, fxZS;
+    private AudioSource? audioSource;
+
+    /// <summary>The award the popup shows (0 before the first showing).</summary>
+    public int shownID;
+
+    protected override void Awake()
+    {
+        Transform t = Transform;
+        sure = RewardUi.Find(t, "bg/sure");
+        goods = RewardUi.Find(t, "bg/goods");
+        picture = RewardUi.Find(t, "bg/Sprite");
+        nameLabel = RewardUi.Find(t, "bg/name");
+        fxJB = RewardUi.Find(t, "FX_JB");
+        fxZS = RewardUi.Find(t, "FX_ZS");
+        audioSource = GetComponent<AudioSource>() ?? AddComponent<AudioSource>();
+        RewardUi.Bind(sure, this, nameof(OnSure));
+    }
+
+    protected override void OnEnable() => Show();
+
+    /// <summary>Credits and shows the award of <see cref="selectID"/>; with no such row nothing happens.</summary>
+    public void Show()
+    {
+        AwardAttribute? row = selectID != 0 ? AwardDate.Row(selectID) : null;
+        if (row is null)
+        {
+            if (selectID != 0) Log.Warning($"award: no row with ID {selectID}; nothing is credited");
+            return;
+        }
+        // The draw is spent here: showing the popup again without a new draw credits nothing.
+        selectID = 0;
+        shownID = row.ID;
+        if (row.ID <= 16) ShowWeapon(row);
+        else if (row.ID >= 43) ShowComponents(row);
+        else ShowItem(row);
+        SaveStore.Flush("award");
+    }
+
+    private void ShowWeapon(AwardAttribute row)
+    {
+        int id = row.ID;
+        RewardUi.Show(goods, true);
+        RewardUi.SetSprite(goods, RewardUi.Int(id));
+        RewardUi.Show(picture, false);
+        if (SaveLoad.weapon[id - 1, 7] == 1)
+        {
+            SaveLoad.weaponDebris[id - 1] += 1;
+            SaveLoad.SaveWeaponDebris(id - 1);
+            RewardUi.SetText(nameLabel, "【" + row.Award + "】Component X1");
+            audioSource?.Stop();
+            return;
+        }
+        SaveLoad.weapon[id - 1, 7] = 1;
+        SaveLoad.SaveWeapon(id, 7, 1);
+        // The list is rebuilt from the grid, so it is emptied first.
+        WeaponData.haveWeaponList.Clear();
+        WeaponData.UpdateHave();
+        RewardUi.SetText(nameLabel, "【" + row.Award + "】 X1");
+        if (audioSource is not null && clip is not null)
+        {
+            audioSource.Clip = clip;
+            audioSource.Play();
+        }
+        // The payment hub equips the weapon where it is better and refreshes open screens.
+        if (EngineObject.Alive(SMSsuccess._instance)) SMSsuccess._instance!.SendMessage("OnRoleWeapon", id);
+    }
+
+    private void ShowComponents(AwardAttribute row)
+    {
+        int weapon = row.ID - 42;
+        int n = row.Num > 0 ? row.Num : 1;
+        RewardUi.Show(goods, true);
+        RewardUi.SetSprite(goods, RewardUi.Int(weapon));
+        RewardUi.Show(picture, false);
+        SaveLoad.weaponDebris[weapon - 1] += n;
+        SaveLoad.SaveWeaponDebris(weapon - 1);
+        // The label tells what was added: the row's amount (3 in the shipped table).
+        RewardUi.SetText(nameLabel, "【" + row.Award + "】Component X" + RewardUi.Int(n));
+        audioSource?.Stop();
+    }
+
+    private void ShowItem(AwardAttribute row)
+    {
+        audioSource?.Stop();
+        RewardUi.Show(picture, true);
+        RewardUi.Show(goods, false);
+        string? sprite = Credit(row.Award, row.Num, fxJB, fxZS);
+        if (sprite is not null)
+        {
+            UISprite? s = picture?.GetComponent<UISprite>();
+            if (s is not null)
+            {
+                s.SpriteName = sprite;
+                if (row.Award == "Medical Package")
+                {
+                    s.Width = 116f;
+                    s.Height = 126f;
+                }
+                else
+                {
+                    s.MakePixelPerfect();
+                }
+            }
+        }
+        else
+        {
+            Log.Warning($"award: row {row.ID} names the item '{row.Award}', which no wallet knows; nothing is credited");
+        }
+        RewardUi.SetText(nameLabel, "【" + row.Award + "】 X" + RewardUi.Int(row.Num));
+    }
+
+    /// <summary>Credits an English-named award item through the wallet; returns its picture sprite, or null for an unknown name.</summary>
+    public static string? Credit(string award, int n, GameObject? fxGold = null, GameObject? fxDiamond = null)
+    {
+        TopBar? bar = EngineObject.Alive(TopBar._instance) ? TopBar._instance : null;
+        switch (award)
+        {
+            case "gold":
+                if (bar is not null) bar.OnGold(n); else { SaveLoad.gold += n; SaveLoad.SaveGold(); }
+                RewardUi.Show(fxGold, true);
+                return "金币1";
+            case "Diamond":
+                if (bar is not null) bar.OnDiamond(n); else { SaveLoad.diamond += n; SaveLoad.SaveDiamond(); }
+                RewardUi.Show(fxDiamond, true);
+                return "钻石";
+            case "physical strength":
+                if (bar is not null) bar.OnEnergy(n); else { SaveLoad.energy += n; SaveLoad.SaveEnergy(); }
+                return "体力";
+            case "Grenade":
+                if (bar is not null) bar.OnGrenades(n); else { SaveLoad.Grenades += n; SaveLoad.SaveGrenades(); }
+                return "手雷";
+            case "Medical Package":
+                if (bar is not null) bar.OnMedikit(n); else { SaveLoad.Medikit += n; SaveLoad.SaveMedikit(); }
+                return "医疗包";
+            case "Fire Suppression":
+                if (bar is not null) bar.OnAirstrike(n); else { SaveLoad.Airstrike += n; SaveLoad.SaveAirstrike(); }
+                return "火力压制";
+            case "Enhanced Chip":
+                if (bar is not null) bar.OnChip(n); else { SaveLoad.chip += n; SaveLoad.SaveChip(); }
+                return "强化芯片";
+            case "sweep coupon":
+                if (bar is not null) bar.OnSDJ(n); else { SaveLoad.SDJ += n; SaveLoad.SaveSDJ(); }
+                return "扫荡券";
+            default:
+                return null;
+        }
+    }
+
+    /// <summary>The confirm button: the openers' table hooks, then the popup and its effects hide.</summary>
+    [MessageHandler]
+    public void OnSure()
+    {
+        GameObject? pk = GameObject.FindIncludingInactive("UI/" + HubScreens.PKUI);
+        bool hub = EngineObject.Alive(SMSsuccess._instance);
+        if (pk is not null && pk.ActiveInHierarchy && hub) SMSsuccess._instance!.SendMessage("OnTableCall", 2);
+        if (LuckyDrawUI.ADSHOW)
+        {
+            LuckyDrawUI.ADSHOW = false;
+            if (hub) SMSsuccess._instance!.SendMessage("OnTableCall", 3);
+        }
+        RewardUi.Show(fxJB, false);
+        RewardUi.Show(fxZS, false);
+        GameObject.SetActive(false);
+        if (boxEffects is not null) boxEffects.SetActive(false);
+    }
+
+    [ResetStatics]
+    internal static void ResetSelect() => selectID = 0;
+}
