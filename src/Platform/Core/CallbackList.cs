@@ -48,21 +48,6 @@ public sealed class CallbackList
     public bool Contains(Component target, string method) =>
         entries.Exists(e => ReferenceEquals(e.Target, target) && e.Method == method);
 
-    /// <summary>
-    /// A copy for an instantiated tree: entries aimed at components of the copied tree aim at their
-    /// copies, so a copied button never runs (or shares) the original's list.
-    /// </summary>
-    internal CallbackList CopyFor(IReadOnlyDictionary<object, object> map)
-    {
-        CallbackList copy = new();
-        foreach (Entry e in entries)
-        {
-            Component? target = e.Target is not null && map.TryGetValue(e.Target, out object? m) ? (Component)m : e.Target;
-            copy.entries.Add(e with { Target = target });
-        }
-        return copy;
-    }
-
     /// <summary>Runs every entry in order with the argument.</summary>
     public void Invoke(object? arg = null)
     {

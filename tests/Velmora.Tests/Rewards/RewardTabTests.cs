@@ -188,8 +188,9 @@ public sealed class RewardTabTests
         host.ClickPath(Path(m, "get"));
         Assert.Equal(599, SaveLoad.diamond);
         SaveLoad.diamond = 600;
+        // Without a payment hub in the scene the card cannot be handed over: the diamonds stay.
+        EngineObject.DestroyImmediate(host.Find("UI/SMSsuccess"));
         host.ClickPath(Path(m, "get"));
-        // The payment hub does not grant id 18 yet: the diamonds stay.
         Assert.Equal((600, -1), (SaveLoad.diamond, SaveLoad.GetMonthCardNum));
 
         m.GetSMS();
@@ -230,6 +231,8 @@ public sealed class RewardTabTests
         Assert.Equal(diamonds + 10, SaveLoad.diamond);
         Assert.Equal(("钻石", 10), (GetTS.type[0], GetTS.num[0]));
         Assert.Equal(1, Velmora.Game.SaveStore.ReadInt("BuyLQ0"));
+        // The reward popup covers the screen until it is confirmed.
+        host.Find("UI/TS")!.SetActive(false);
         host.ClickPath(Path(f, "Scroll View/Grid/Rebate2/BtnTopUp"));
         Assert.Equal(diamonds + 25, SaveLoad.diamond);
         Assert.Equal(("钻石", 15), (GetTS.type[0], GetTS.num[0]));
@@ -242,6 +245,7 @@ public sealed class RewardTabTests
         Assert.False(host.Find(Path(f, "Scroll View/Grid/Rebate1/BtnTopUp"))!.GetComponent<UIButton>()!.IsEnabled);
         Assert.True(host.Find(Path(f, "Scroll View/Grid/Rebate1/BtnTopUp/Label1"))!.ActiveSelf);
 
+        host.Find("UI/TS")!.SetActive(false);
         host.ClickPath(Path(f, "Scroll View/Grid/Rebate3/BtnTopUp"));
         Assert.Equal(diamonds + 25, SaveLoad.diamond);
         Assert.True(host.Find("UI/TopUpUI")!.ActiveSelf);
