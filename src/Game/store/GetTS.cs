@@ -131,9 +131,9 @@ public partial class GetTS : Component
             dialogueUI.SendMessage("Show");
             dialogueUI.Transform.Find("Sprite")?.GameObject.SetActive(true);
         }
-        if (n >= 1) LateBound.SetFlag(typeof(ButtonClick), "isSweep", false);
+        if (n >= 1) ButtonClick.isSweep = false;
         // A money purchase of a gift weapon: the weapon itself follows in a second popup.
-        if (LateBound.GetFlag(typeof(SMSsuccess), "IsWeaponGiftBuy")) PaymentCalls.OnGetWeapon(GiftWeaponShow.type, 0);
+        if (SMSsuccess.IsWeaponGiftBuy) PaymentCalls.OnGetWeapon(GiftWeaponShow.type, 0);
         GameConst.CapacityEnd.Invoke();
     }
 
