@@ -65,19 +65,9 @@ public partial class SMSsuccess
         }
         show.Transform.LocalPosition = new Vector3(0f, 0f, -500f);
         // The showcase reads these when it starts.
-        Component? c = FindScreen("GiftWeaponShow", mustBeShown: false);
-        if (c is not null)
-        {
-            SetStatic(c.GetType(), "type", type);
-            SetStatic(c.GetType(), "IsAttempt", tryOut);
-        }
+        GiftWeaponShow.type = type;
+        GiftWeaponShow.IsAttempt = tryOut;
         return show;
-    }
-
-    private static void SetStatic(Type t, string field, object value)
-    {
-        System.Reflection.FieldInfo? f = t.GetField(field);
-        if (f is not null && f.IsStatic && f.FieldType == value.GetType()) f.SetValue(null, value);
     }
 
     /// <summary>Auto-equips a newly granted weapon by the main equipped weapon, then refreshes the screen showing it.</summary>
