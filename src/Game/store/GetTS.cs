@@ -67,8 +67,7 @@ public partial class GetTS : Component
     /// The hub always has a top bar, awake or not (it sleeps while the title shows); grants there go
     /// through it before the popup opens. Only a scene without one (a battle) leaves crediting to the popup.
     /// </summary>
-    private static bool SceneHasTopBar() =>
-        EngineObject.Alive(TopBar._instance) || GameObject.FindIncludingInactive("UI/" + HubScreens.TopBar)?.GetComponent<TopBar>() is not null;
+    private static bool SceneHasTopBar() => SMSsuccess.SceneTopBar() is not null;
 
     protected override void OnDisable()
     {
@@ -131,9 +130,9 @@ public partial class GetTS : Component
             dialogueUI.SendMessage("Show");
             dialogueUI.Transform.Find("Sprite")?.GameObject.SetActive(true);
         }
-        if (n >= 1) LateBound.SetFlag(typeof(ButtonClick), "isSweep", false);
+        if (n >= 1) ButtonClick.isSweep = false;
         // A money purchase of a gift weapon: the weapon itself follows in a second popup.
-        if (LateBound.GetFlag(typeof(SMSsuccess), "IsWeaponGiftBuy")) PaymentCalls.OnGetWeapon(GiftWeaponShow.type, 0);
+        if (SMSsuccess.IsWeaponGiftBuy) PaymentCalls.OnGetWeapon(GiftWeaponShow.type, 0);
         GameConst.CapacityEnd.Invoke();
     }
 

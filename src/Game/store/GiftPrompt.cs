@@ -53,8 +53,8 @@ public class GiftPrompt : Component
         btnSure2 = t.Find("award/btn2/sure")?.GameObject;
         UIText.BindClick(btnClose1, this, nameof(OnClose));
         UIText.BindClick(btnClose2, this, nameof(OnClose));
-        // The buy buttons are the services' purchase buttons (SMSPayButton) once those come; until
-        // then the prompt starts the pack's payment itself, and never both.
+        // A buy button that carries the services' purchase button (SMSPayButton) pays through it;
+        // otherwise the prompt starts the pack's payment itself, and never both.
         if (!HasPayButton(btnSure1)) UIText.BindClick(btnSure1, this, nameof(OnBuyClick));
         if (!HasPayButton(btnSure2)) UIText.BindClick(btnSure2, this, nameof(OnBuyClick));
     }
@@ -106,7 +106,7 @@ public class GiftPrompt : Component
     public void OnClose()
     {
         GameObject.SetActive(false);
-        LateBound.SetFlag(typeof(ButtonClick), "isSweep", false);
+        ButtonClick.isSweep = false;
     }
 
     /// <summary>The pack's payment (160, 170, 180 or 19); the prompt closes first.</summary>
@@ -121,11 +121,7 @@ public class GiftPrompt : Component
     private static bool HasPayButton(GameObject? button)
     {
         if (button is null) return false;
-        foreach (Component c in button.GetComponents<Component>())
-        {
-            if (c.GetType().Name == "SMSPayButton") return true;
-        }
-        return false;
+        return button.GetComponent<SMSPayButton>() is not null;
     }
 
     [ResetStatics]

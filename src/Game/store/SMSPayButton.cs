@@ -17,8 +17,7 @@ public class SMSPayButton : Component
     {
         if (EngineObject.Alive(giftPrompt) && giftPrompt!.ActiveInHierarchy)
         {
-            int? pack = GiftNum(giftPrompt);
-            SMSid = pack switch
+            SMSid = GiftPrompt.giftNum switch
             {
                 1 => 160,
                 2 => 170,
@@ -34,15 +33,5 @@ public class SMSPayButton : Component
             return;
         }
         SMSsuccess._instance!.OnIOSCall(SMSid.ToString(CultureInfo.InvariantCulture));
-    }
-
-    /// <summary>The gift prompt's pack number (its static "giftNum"), read by name: the prompt is its own screen.</summary>
-    private static int? GiftNum(GameObject prompt)
-    {
-        Component? c = SMSsuccess.FindScreen("GiftPrompt", mustBeShown: false);
-        System.Reflection.FieldInfo? f = c?.GetType().GetField("giftNum");
-        if (f is null || f.FieldType != typeof(int)) return null;
-        _ = prompt;
-        return (int?)f.GetValue(f.IsStatic ? null : c);
     }
 }

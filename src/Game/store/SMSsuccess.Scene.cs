@@ -71,11 +71,17 @@ public partial class SMSsuccess
     /// </summary>
     internal static TopBar? Wallet()
     {
-        if (EngineObject.Alive(TopBar._instance)) return TopBar._instance;
-        TopBar? bar = GameObject.FindObjectOfType<TopBar>(includeInactive: true);
+        TopBar? bar = SceneTopBar();
         if (bar is null) Log.Warning("payment hub: no top bar in this scene; the wallet is not credited");
         return bar;
     }
+
+    /// <summary>
+    /// The scene's top bar, awake or asleep, or null (a battle). The hub credits through it and the
+    /// reward popup credits itself only when there is none, so both ask here and never both credit.
+    /// </summary>
+    internal static TopBar? SceneTopBar() =>
+        EngineObject.Alive(TopBar._instance) ? TopBar._instance : GameObject.FindObjectOfType<TopBar>(includeInactive: true);
 
     /// <summary>
     /// Calls a marked handler on the live instance of a screen class by its name (screens of other

@@ -130,7 +130,7 @@ public partial class SMSsuccess
 
     private void AdRewardInBattle()
     {
-        Component? topUp = FindScreen("TopUpUI", mustBeShown: true);
+        Component? topUp = FindScreen(nameof(TopUpUI), mustBeShown: true);
         if (topUp is not null)
         {
             switch (SaveLoad.ADTypeShop)
@@ -141,7 +141,7 @@ public partial class SMSsuccess
                 default: return;
             }
             // In a battle the popup credits its entries itself.
-            Resources.Instantiate("TS", topUp.Transform)?.SetActive(true);
+            Resources.Instantiate(RewardPopupScreen.Template, topUp.Transform)?.SetActive(true);
             return;
         }
         if (FindScreen("ResurgenceManger", mustBeShown: true) is not null)

@@ -28,7 +28,7 @@ public partial class SMSsuccess
             SaveStore.Flush("weapon grant");
             return;
         }
-        CallScreen("GiftWeaponShow", "OnClose", false, mustBeShown: true);
+        CallScreen(nameof(GiftWeaponShow), nameof(GiftWeaponShow.OnClose), false, mustBeShown: true);
         GetTS.num[slot] = OwnedRule(w);
         RefreshStoreWeapons();
         GiftShow();
@@ -57,7 +57,7 @@ public partial class SMSsuccess
     /// <summary>Opens the gift-weapon showcase of this type (tryOut: offered from the try-out panel).</summary>
     public GameObject? OnGiftWeaponInstance(int type, bool tryOut)
     {
-        GameObject? show = Resources.Instantiate("GiftWeaponShow", Transform);
+        GameObject? show = Resources.Instantiate(GiftScreens.Showcase, Transform);
         if (show is null)
         {
             Log.Warning("OnGiftWeaponInstance: no template \"GiftWeaponShow\"");
@@ -65,19 +65,9 @@ public partial class SMSsuccess
         }
         show.Transform.LocalPosition = new Vector3(0f, 0f, -500f);
         // The showcase reads these when it starts.
-        Component? c = FindScreen("GiftWeaponShow", mustBeShown: false);
-        if (c is not null)
-        {
-            SetStatic(c.GetType(), "type", type);
-            SetStatic(c.GetType(), "IsAttempt", tryOut);
-        }
+        GiftWeaponShow.type = type;
+        GiftWeaponShow.IsAttempt = tryOut;
         return show;
-    }
-
-    private static void SetStatic(Type t, string field, object value)
-    {
-        System.Reflection.FieldInfo? f = t.GetField(field);
-        if (f is not null && f.IsStatic && f.FieldType == value.GetType()) f.SetValue(null, value);
     }
 
     /// <summary>Auto-equips a newly granted weapon by the main equipped weapon, then refreshes the screen showing it.</summary>
@@ -96,7 +86,7 @@ public partial class SMSsuccess
         }
         FindHubReferences();
         if (!InHub) return;
-        if (CallScreen("MainButtonClick", "OnRoleWeaponShowManger", null, mustBeShown: true)) return;
+        if (CallScreen(nameof(MainButtonClick), nameof(MainButtonClick.OnRoleWeaponShowManger), null, mustBeShown: true)) return;
         Component? loadout = FindScreen("WeaponUI", mustBeShown: true);
         if (loadout is not null)
         {
@@ -104,7 +94,7 @@ public partial class SMSsuccess
             Messages.Call(loadout, "OnRoleWeaponShow");
             return;
         }
-        if (CallScreen("RoleShowUI", "OnRoleWeaponShowManger", null, mustBeShown: true)) return;
+        if (CallScreen(nameof(RoleShowUI), nameof(RoleShowUI.OnRoleWeaponShowManger), null, mustBeShown: true)) return;
         if (CallScreen("RoleInfoManager", "OnRoleWeaponShowManger", null, mustBeShown: true)) return;
         if (CallScreen("PKManager", "OnRoleWeaponShowManger", null, mustBeShown: true)) return;
         // The store's weapon cards redraw their equip faces from the save; no card action runs.
@@ -138,7 +128,7 @@ public partial class SMSsuccess
     /// <summary>Refreshes the gift buttons of the hub menu and the loadout screen.</summary>
     public void GiftShow()
     {
-        if (Shown(_MainUI)) CallScreen("MainButtonClick", "GiftShow", null, mustBeShown: true);
+        if (Shown(_MainUI)) (FindScreen(nameof(MainButtonClick), mustBeShown: true) as MainButtonClick)?.GiftShow();
         if (Shown(weaponUI)) CallScreen("WeaponUI", "GiftShow", null, mustBeShown: true);
     }
 
@@ -160,7 +150,7 @@ public partial class SMSsuccess
         else if (kind == 1) PopupEntry(0, "金币", amount);
         if (!EngineObject.Alive(go))
         {
-            go = Resources.Instantiate("TS", Transform);
+            go = Resources.Instantiate(RewardPopupScreen.Template, Transform);
             if (go is null) Log.Warning("GetGoodsShow: no template \"TS\"; the grant is not shown");
         }
         else

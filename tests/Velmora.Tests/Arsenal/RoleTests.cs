@@ -36,6 +36,11 @@ public sealed class RoleTests
         Assert.Equal((0, c.ri.Price - 1), (SaveLoad.role[1], SaveLoad.diamond));
         Assert.True(c.buyFace.ActiveSelf);
         Assert.Equal(SoundUI._instance!.btnAudio[1]!.Name, UIPlaySound.LastPlayed);
+        // Short of diamonds, the store opens its top-up panel over the cards; close it to buy.
+        GameObject topUp = host.Find("UI/" + HubScreens.TopUp)!;
+        Assert.True(topUp.ActiveSelf);
+        topUp.SetActive(false);
+        host.Step();
 
         SaveLoad.diamond = c.ri.Price;
         host.ClickPath("UI/Store/Role2/Buy");

@@ -13,6 +13,16 @@ public sealed class RewardPopupTests
 
     private static void CountEnd() => ends++;
 
+    /// <summary>The hub's save loaded, then a scene with only a bare UI root: no top bar anywhere, as in a battle.</summary>
+    private static HeadlessHost BattleLikeScene()
+    {
+        HeadlessHost host = GameHosts.InHub();
+        Velmora.Platform.Engine.Current.Scenes.Register("RewardPopupBattle", static _ => new GameObject("UI"));
+        host.LoadScene("RewardPopupBattle");
+        host.Step();
+        return host;
+    }
+
     [Fact]
     public void ThreeEntriesWalkOneConfirmEachAndTheLastRunsTheEndListOnce()
     {
@@ -60,12 +70,12 @@ public sealed class RewardPopupTests
     [Fact]
     public void WithoutATopBarThePopupCreditsEveryEntryButShowsOnlyUpToTheFirstGap()
     {
-        // The hub's top bar has not woken (title still up): nothing else credits, as in a battle.
-        using HeadlessHost host = GameHosts.InHub();
+        // A scene with no top bar at all (a battle): nothing else credits.
+        using HeadlessHost host = BattleLikeScene();
         Assert.False(EngineObject.Alive(TopBar._instance));
         int gold = SaveLoad.gold, med = SaveLoad.Medikit;
         GetTS.Fill(("金币", 200), ("钻石", 0), ("医疗包", 2));
-        GameObject popup = UIFactory.AddChild(host.Find("UI/Logo")!.Transform, RewardPopupScreen.Template)!;
+        GameObject popup = UIFactory.AddChild(host.Find("UI")!.Transform, RewardPopupScreen.Template)!;
         host.Step();
         Assert.Equal((gold + 200, med + 2), (SaveStore.ReadInt("Gold"), SaveStore.ReadInt("Medikit")));
         popup.GetComponent<GetTS>()!.BtnSure();
@@ -75,11 +85,11 @@ public sealed class RewardPopupTests
     [Fact]
     public void WithoutATopBarAWholeWeaponOnlyStoresTheOwnedFlagAndAnOwnedOneAddsComponents()
     {
-        using HeadlessHost host = GameHosts.InHub();
+        using HeadlessHost host = BattleLikeScene();
         SaveLoad.weapon[3, 7] = 0;
         int debris4 = SaveLoad.weaponDebris[3];
         GetTS.Fill(("4", 10));
-        GameObject popup = UIFactory.AddChild(host.Find("UI/Logo")!.Transform, RewardPopupScreen.Template)!;
+        GameObject popup = UIFactory.AddChild(host.Find("UI")!.Transform, RewardPopupScreen.Template)!;
         host.Step();
         GetTS ts = popup.GetComponent<GetTS>()!;
         Assert.Equal("【" + SaveLoad.weaponName[3] + "】X1", ts.shownText);

@@ -5,12 +5,6 @@ using Velmora.Platform.Storage;
 
 namespace Velmora.Tests.Store;
 
-/// <summary>Stand-in for the gift prompt of the gift-pack offers.</summary>
-public sealed class GiftPrompt : Component
-{
-    public static int giftNum;
-}
-
 [Collection(EngineCollection.Name)]
 public sealed class ServicesTests
 {

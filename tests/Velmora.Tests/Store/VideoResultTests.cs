@@ -151,7 +151,6 @@ public sealed class VideoResultTests
         Assert.Equal(0, SaveLoad.diamond);
 
         VersionMark.IS_SNIPER = true;
-        Resources.RegisterTemplate("TS", () => new GameObject("TS"));
         battle.OnSuccess("17");
         Assert.Equal("钻石:9600", StoreHosts.Popup());
         Assert.NotNull(battle.go);
