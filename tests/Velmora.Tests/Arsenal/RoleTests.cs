@@ -37,7 +37,7 @@ public sealed class RoleTests
         Assert.True(c.buyFace.ActiveSelf);
         Assert.Equal(SoundUI._instance!.btnAudio[1]!.Name, UIPlaySound.LastPlayed);
         // Short of diamonds, the store opens its top-up panel over the cards; close it to buy.
-        GameObject topUp = host.Find("UI/" + HubScreens.TopUp)!;
+        GameObject topUp = host.Find("UI/" + global::Velmora.Game.HubScreens.TopUp)!;
         Assert.True(topUp.ActiveSelf);
         topUp.SetActive(false);
         host.Step();

@@ -3,7 +3,7 @@ using Velmora.Platform;
 using Velmora.Platform.Hosting;
 using Velmora.Platform.UI;
 
-namespace Velmora.Tests.HubScreens;
+namespace Velmora.Tests.HubScreenTests;
 
 /// <summary>The boss challenge screen: locks, the free challenge's cooldown, paid challenges and return requests.</summary>
 [Collection(EngineCollection.Name)]

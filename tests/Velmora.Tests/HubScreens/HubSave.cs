@@ -3,7 +3,7 @@ using Velmora.Game;
 using Velmora.Platform.Hosting;
 using Velmora.Platform.Storage;
 
-namespace Velmora.Tests.HubScreens;
+namespace Velmora.Tests.HubScreenTests;
 
 /// <summary>Boots the hub on a save written by a first run, reaching the hub menu.</summary>
 internal sealed class HubSave : IDisposable

@@ -1,6 +1,6 @@
 using Velmora.Game;
 
-namespace Velmora.Tests.HubScreens;
+namespace Velmora.Tests.HubScreenTests;
 
 /// <summary>The nickname rule on its own, against a small banned-word list.</summary>
 [Collection(EngineCollection.Name)]

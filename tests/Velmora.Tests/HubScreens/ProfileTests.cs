@@ -3,7 +3,7 @@ using Velmora.Platform;
 using Velmora.Platform.Hosting;
 using Velmora.Platform.UI;
 
-namespace Velmora.Tests.HubScreens;
+namespace Velmora.Tests.HubScreenTests;
 
 /// <summary>The profile opened from the top bar, the avatar picker and the rename dialog.</summary>
 [Collection(EngineCollection.Name)]

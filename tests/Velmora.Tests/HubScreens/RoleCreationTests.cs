@@ -5,7 +5,7 @@ using Velmora.Platform.Hosting;
 using Velmora.Platform.Storage;
 using Velmora.Platform.UI;
 
-namespace Velmora.Tests.HubScreens;
+namespace Velmora.Tests.HubScreenTests;
 
 /// <summary>The create-role screen reached from the title on a first run, and the nickname rule.</summary>
 [Collection(EngineCollection.Name)]

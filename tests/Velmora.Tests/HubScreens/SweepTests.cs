@@ -3,7 +3,7 @@ using Velmora.Platform;
 using Velmora.Platform.Hosting;
 using Velmora.Platform.UI;
 
-namespace Velmora.Tests.HubScreens;
+namespace Velmora.Tests.HubScreenTests;
 
 /// <summary>The sweep panel: costs, refusals, reward rows and the level-up popup.</summary>
 [Collection(EngineCollection.Name)]
