@@ -62,10 +62,29 @@ internal sealed class RewardHub : IDisposable
         return go;
     }
 
+    /// <summary>
+    /// Clicks a control as a player would: a reward popup still showing from the last click is
+    /// confirmed first (it is modal and covers the screen). Its entries stay readable through
+    /// <see cref="Popup"/> until the next click.
+    /// </summary>
     public void Click(string path)
     {
+        if (!path.StartsWith(RewardPopup + "/", StringComparison.Ordinal)) ConfirmRewards();
         Host.ClickPath(path);
         Host.Step();
+    }
+
+    private const string RewardPopup = "UI/TS";
+
+    /// <summary>Confirms the reward popup page by page until it closes.</summary>
+    public void ConfirmRewards()
+    {
+        for (int i = 0; i < GetTS.num.Length + 1 && Shown(RewardPopup); i++)
+        {
+            Host.ClickPath(RewardPopup + "/bg/sure");
+            Host.Step();
+        }
+        Assert.False(Shown(RewardPopup));
     }
 
     public static bool Shown(string path) => GameObject.FindIncludingInactive(path)?.ActiveInHierarchy ?? false;
