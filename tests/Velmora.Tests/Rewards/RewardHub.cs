@@ -57,6 +57,13 @@ internal sealed class RewardHub : IDisposable
     public GameObject Open(string screen)
     {
         GameObject go = Host.Find("UI/" + screen) ?? throw new InvalidOperationException("no screen " + screen);
+        // The menu pops the sign-in window when it shows; opening a screen from the menu means the
+        // player closed it first, so a screen already up is closed and shown again.
+        if (go.ActiveSelf)
+        {
+            go.SetActive(false);
+            Host.Step();
+        }
         go.SetActive(true);
         Host.Step(2);
         return go;
