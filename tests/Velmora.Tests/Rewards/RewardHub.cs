@@ -57,15 +57,41 @@ internal sealed class RewardHub : IDisposable
     public GameObject Open(string screen)
     {
         GameObject go = Host.Find("UI/" + screen) ?? throw new InvalidOperationException("no screen " + screen);
+        // The menu pops the sign-in window when it shows; opening a screen from the menu means the
+        // player closed it first, so a screen already up is closed and shown again.
+        if (go.ActiveSelf)
+        {
+            go.SetActive(false);
+            Host.Step();
+        }
         go.SetActive(true);
         Host.Step(2);
         return go;
     }
 
+    /// <summary>
+    /// Clicks a control as a player would: a reward popup still showing from the last click is
+    /// confirmed first (it is modal and covers the screen). Its entries stay readable through
+    /// <see cref="Popup"/> until the next click.
+    /// </summary>
     public void Click(string path)
     {
+        if (!path.StartsWith(RewardPopup + "/", StringComparison.Ordinal)) ConfirmRewards();
         Host.ClickPath(path);
         Host.Step();
+    }
+
+    private const string RewardPopup = "UI/TS";
+
+    /// <summary>Confirms the reward popup page by page until it closes.</summary>
+    public void ConfirmRewards()
+    {
+        for (int i = 0; i < GetTS.num.Length + 1 && Shown(RewardPopup); i++)
+        {
+            Host.ClickPath(RewardPopup + "/bg/sure");
+            Host.Step();
+        }
+        Assert.False(Shown(RewardPopup));
     }
 
     public static bool Shown(string path) => GameObject.FindIncludingInactive(path)?.ActiveInHierarchy ?? false;

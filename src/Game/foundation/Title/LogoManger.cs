@@ -182,8 +182,10 @@ public partial class LogoManger : Component
             GameObject? target = route == StartRoute.MainMenu ? MainInf : CreateRole;
             if (route == StartRoute.MainMenu) MainButtonClick.kaishising = true;
             GameObject.SetActive(false);
-            target?.SetActive(true);
+            // The top bar rolls the day over when it shows; the menu shows after it so its sign-in
+            // popup and red dots read today's counters, not the last visit's.
             if (route == StartRoute.MainMenu) TopBarObject?.SetActive(true);
+            target?.SetActive(true);
         }
         if (MainInf is not null) TopBar.OnConv(GameObject, MainInf);
         else TopBar.PushStep(GameObject.Name, "MainInf");
