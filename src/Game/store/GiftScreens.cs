@@ -19,11 +19,7 @@ public sealed class GiftScreens : IHubScreen
     {
         panel.GetComponent<UIPanel>()!.Depth = 42;
         Transform t = panel.Transform;
-        UISprite shade = UIFactory.Sprite(t, "Shade", "white", 2000f, 1200f, 0);
-        shade.Color = new Color(0f, 0f, 0f, 0.5f);
-        UIBoxCollider blocker = shade.AddComponent<UIBoxCollider>();
-        blocker.FitWidget = true;
-        blocker.ResizeToWidget();
+        UIFactory.Shade(t, "Shade", new Color(0f, 0f, 0f, 0.5f));
 
         // The prompt sits in the lower part of the screen, under the showcase's model.
         Transform award = UIFactory.Frame(t, "award", 520f, 200f, "panel", 1).Transform;
@@ -65,11 +61,7 @@ public sealed class GiftScreens : IHubScreen
         UIPanel root = new GameObject(Showcase).AddComponent<UIPanel>();
         root.Depth = 41;
         Transform p = UIFactory.Child(root.Transform, "Panel").Transform;
-        UISprite dim = UIFactory.Sprite(p, "Dim", "white", 2000f, 1200f, 0);
-        dim.Color = new Color(0.02f, 0.03f, 0.05f, 0.82f);
-        UIBoxCollider blocker = dim.AddComponent<UIBoxCollider>();
-        blocker.FitWidget = true;
-        blocker.ResizeToWidget();
+        UIFactory.Shade(p, "Dim", new Color(0.02f, 0.03f, 0.05f, 0.82f));
         UIFactory.Texture(p, "BG", "", 805f, 480f, 1);
         UITexture l1 = UIFactory.Texture(p, "GiftLabel1", "", 300f, 60f, 2).At(-200f, 170f);
         UIFactory.Label(l1.Transform, "Text", "", UITheme.TitleSize - 6f, null, 3).At(-10f, 0f).Effect = UILabelEffect.Outline;

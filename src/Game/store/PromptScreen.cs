@@ -30,11 +30,7 @@ public sealed class PromptScreen : IHubScreen
     private static PromptUI BuildInto(GameObject panel, int mode)
     {
         Transform t = panel.Transform;
-        UISprite shade = UIFactory.Sprite(t, "Shade", "white", 2000f, 1200f, 0);
-        shade.Color = new Color(0f, 0f, 0f, 0.55f);
-        UIBoxCollider blocker = shade.AddComponent<UIBoxCollider>();
-        blocker.FitWidget = true;
-        blocker.ResizeToWidget();
+        UIFactory.Shade(t, "Shade", new Color(0f, 0f, 0f, 0.55f));
 
         Transform box = UIFactory.Frame(t, "prompt", 400f, 250f, "panel", 1).Transform;
         UIFactory.Frame(box, "Head", 220f, 40f, "panel_title", 2).At(0f, 118f);

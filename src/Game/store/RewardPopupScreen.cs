@@ -24,24 +24,13 @@ public sealed class RewardPopupScreen : IHubScreen
     [ResetStatics]
     internal static void RegisterTemplate()
     {
-        if (Resources.HasTemplate(Template)) return;
-        Resources.RegisterTemplate(Template, static () =>
-        {
-            UIPanel p = new GameObject(Template).AddComponent<UIPanel>();
-            p.Depth = 40;
-            BuildInto(p.GameObject);
-            return p.GameObject;
-        });
+        HubPanelTemplates.Register(Template, 40, BuildInto);
     }
 
     private static void BuildInto(GameObject panel)
     {
         Transform t = panel.Transform;
-        UISprite shade = UIFactory.Sprite(t, "Shade", "white", 2000f, 1200f, 0);
-        shade.Color = new Color(0f, 0f, 0f, 0.62f);
-        UIBoxCollider blocker = shade.AddComponent<UIBoxCollider>();
-        blocker.FitWidget = true;
-        blocker.ResizeToWidget();
+        UIFactory.Shade(t, "Shade", new Color(0f, 0f, 0f, 0.62f));
 
         Transform bg = UIFactory.Frame(t, "bg", 400f, 300f, "panel", 1).Transform;
         UIFactory.Frame(bg, "Head", 220f, 42f, "panel_title", 2).At(0f, 142f);

@@ -20,11 +20,7 @@ public static class StoreTemplates
         UIPanel root = new GameObject(RedeemPanel).AddComponent<UIPanel>();
         root.Depth = 45;
         Transform t = root.Transform;
-        UISprite shade = UIFactory.Sprite(t, "Shade", "white", 2000f, 1200f, 0);
-        shade.Color = new Color(0f, 0f, 0f, 0.6f);
-        UIBoxCollider blocker = shade.AddComponent<UIBoxCollider>();
-        blocker.FitWidget = true;
-        blocker.ResizeToWidget();
+        UIFactory.Shade(t, "Shade", new Color(0f, 0f, 0f, 0.6f));
         UIFactory.Frame(t, "Box", 460f, 280f, "panel", 1);
         UIFactory.Frame(t, "Head", 220f, 40f, "panel_title", 2).At(0f, 132f);
         UIFactory.Label(t, "Title", "兑换码 Redeem", UITheme.BodySize + 2f, null, 3).At(0f, 132f).Effect = UILabelEffect.Outline;

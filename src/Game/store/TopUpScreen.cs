@@ -36,24 +36,13 @@ public sealed class TopUpScreen : IHubScreen
     [ResetStatics]
     internal static void RegisterTemplate()
     {
-        if (Resources.HasTemplate(Template)) return;
-        Resources.RegisterTemplate(Template, static () =>
-        {
-            UIPanel p = new GameObject(Template).AddComponent<UIPanel>();
-            p.Depth = 30;
-            BuildInto(p.GameObject);
-            return p.GameObject;
-        });
+        HubPanelTemplates.Register(Template, 30, BuildInto);
     }
 
     private static void BuildInto(GameObject panel)
     {
         Transform t = panel.Transform;
-        UISprite shade = UIFactory.Sprite(t, "Shade", "white", 2000f, 1200f, 0);
-        shade.Color = new Color(0f, 0f, 0f, 0.6f);
-        UIBoxCollider blocker = shade.AddComponent<UIBoxCollider>();
-        blocker.FitWidget = true;
-        blocker.ResizeToWidget();
+        UIFactory.Shade(t, "Shade", new Color(0f, 0f, 0f, 0.6f));
 
         Transform bg = UIFactory.Frame(t, "bg", 700f, 380f, "panel", 1).Transform;
         bg.LocalPosition = new System.Numerics.Vector3(0f, -20f, 0f);

@@ -13,7 +13,7 @@ namespace Velmora.Platform.UI;
 /// </code>
 /// A widget made without a depth draws one above the nearest widget above it.
 /// </summary>
-public static class UIFactory
+public static partial class UIFactory
 {
     /// <summary>Default click sound clip.</summary>
     public const string ClickClip = "ui_click";

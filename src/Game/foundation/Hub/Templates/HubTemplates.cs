@@ -74,10 +74,6 @@ public static partial class HubTemplates
     /// <summary>A dim full-screen shade that also swallows presses meant for the screen below.</summary>
     private static void Shade(Transform parent)
     {
-        UISprite shade = UIFactory.Sprite(parent, "Shade", "white", 2000f, 1200f, 0);
-        shade.Color = new Color(0f, 0f, 0f, 0.6f);
-        UIBoxCollider blocker = shade.AddComponent<UIBoxCollider>();
-        blocker.FitWidget = true;
-        blocker.ResizeToWidget();
+        UIFactory.Shade(parent, "Shade", new Color(0f, 0f, 0f, 0.6f));
     }
 }
