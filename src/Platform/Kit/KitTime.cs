@@ -1,37 +1,20 @@
 namespace Velmora.Platform.Kit;
 
 /// <summary>
-/// The kit's pause flag: pausing sets the time scale to 0 and remembers the scale it replaced;
-/// un-pausing puts that scale back. Setting the flag to its current value does nothing.
+/// The kit's pause flag, one reason of the engine's single pause owner (<see cref="TimePause"/>):
+/// setting it pauses for the reason "kit", clearing it lifts that reason only.
 /// </summary>
 public static class KitTime
 {
-    private static bool paused;
-    private static float scaleBeforePause = 1f;
+    public const string Reason = "kit";
 
     public static bool Paused
     {
-        get => paused;
+        get => TimePause.IsPausedBy(Reason);
         set
         {
-            if (paused == value) return;
-            paused = value;
-            if (value)
-            {
-                scaleBeforePause = Time.TimeScale;
-                Time.TimeScale = 0f;
-            }
-            else
-            {
-                Time.TimeScale = scaleBeforePause;
-            }
+            if (value) TimePause.Pause(Reason);
+            else TimePause.Resume(Reason);
         }
-    }
-
-    [ResetStatics]
-    internal static void ResetAll()
-    {
-        paused = false;
-        scaleBeforePause = 1f;
     }
 }
