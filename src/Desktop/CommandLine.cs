@@ -30,6 +30,9 @@ public sealed class CommandLine
 
     public int? Width { get; private set; }
 
+    /// <summary>Scripted key presses: the key is held down during frame N (counted from 1), as a player would tap it.</summary>
+    public List<(int Frame, Key Key)> Presses { get; } = new();
+
     public int? Height { get; private set; }
 
     public List<string> Errors { get; } = new();
@@ -85,6 +88,19 @@ public sealed class CommandLine
                     else
                     {
                         c.Errors.Add($"--size takes WIDTHxHEIGHT, not '{s}'");
+                    }
+                    break;
+                case "--press":
+                    string? p = Next();
+                    string[] fk = (p ?? "").Split(':');
+                    if (fk.Length == 2 && int.TryParse(fk[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out int f) && f > 0
+                        && Enum.TryParse(fk[1], ignoreCase: false, out Key key) && Enum.IsDefined(key))
+                    {
+                        c.Presses.Add((f, key));
+                    }
+                    else
+                    {
+                        c.Errors.Add($"--press takes FRAME:KEY (for example 120:C), not '{p}'");
                     }
                     break;
                 default:

@@ -75,6 +75,7 @@ public sealed class WindowHost
         while (!Raylib.WindowShouldClose() && !Application.QuitRequested)
         {
             ReadInput();
+            ApplyScriptedPresses(frames + 1);
             float dt = Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f);
             if (frames == 0) dt = 1f / 30f;
             watch.Restart();
@@ -100,6 +101,15 @@ public sealed class WindowHost
         font.Unload();
         Raylib.CloseWindow();
         return exitCode;
+    }
+
+    /// <summary>Holds the keys scripted for this frame down (<c>--press</c>), on top of the real keyboard.</summary>
+    private void ApplyScriptedPresses(int frame)
+    {
+        foreach ((int f, Key k) in cmd.Presses)
+        {
+            if (f == frame) Input.SetKey(k, true);
+        }
     }
 
     private void ReadInput()
