@@ -8,4 +8,6 @@ public sealed class PlayerWeapons : AvatarWeapons
     public List<GameObject?> HeavyPrefab = new();
     public WeaponObj? CurrentHeavy;
     public int HeavyIndex = -1;
+
+    public void ShowHeavyByIndex(int index) => CurrentHeavy = Show(HeavyPrefab, ref HeavyIndex, CurrentHeavy, index, "heavy weapon");
 }

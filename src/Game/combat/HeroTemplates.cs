@@ -1,0 +1,70 @@
+using Velmora.Platform;
+using Velmora.Platform.Animation;
+using Velmora.Platform.Navigation;
+using Velmora.Platform.Physics;
+using Velmora.Platform.Rendering;
+using Velmora.Platform.Trees;
+
+namespace Velmora.Game;
+
+/// <summary>
+/// The two hero templates, "Prefabs/Avatar/Male1" and "Prefabs/Avatar/Female1": a player-side rig with
+/// its animator, hit zones and shadow, the navigation agent, the hero's state and controller, the hero's
+/// tree (started by the controller on its first frame) and the weapon holder on the right-hand anchor.
+/// </summary>
+public static class HeroTemplates
+{
+    public const string Male1 = "Prefabs/Avatar/Male1";
+    public const string Female1 = "Prefabs/Avatar/Female1";
+    public const string Tree = "battle/hero";
+    public const string PlayerTag = "LocalPlayer";
+    public const int PlayerLayer = 30;
+
+    /// <summary>The hero's walking speed between covers (the boots raise it to <see cref="PlayerController.BootsSpeed"/>).</summary>
+    public const float WalkSpeed = 8f;
+
+    /// <summary>Registers the heroes and their weapon models when they are not registered yet.</summary>
+    public static void EnsureRegistered()
+    {
+        WeaponTemplates.EnsureRegistered();
+        if (!Resources.HasTemplate(Male1)) Resources.RegisterTemplate(Male1, () => Build("Male1", female: false));
+        if (!Resources.HasTemplate(Female1)) Resources.RegisterTemplate(Female1, () => Build("Female1", female: true));
+    }
+
+    private static GameObject Build(string name, bool female)
+    {
+        HumanoidRig rig = HumanoidBuilder.Build(new HumanoidOptions { Name = name, Faction = Faction.Player, Female = female });
+        GameObject root = rig.Root;
+        HumanoidPhysics.Attach(rig);
+        root.AddComponent<BlobShadow>().Radius = 0.5f;
+        root.Tag = PlayerTag;
+        root.Layer = PlayerLayer;
+        NavAgent agent = root.AddComponent<NavAgent>();
+        agent.Speed = WalkSpeed;
+        root.AddComponent<PlayerProperties>();
+        BehaviorTree tree = root.AddComponent<BehaviorTree>();
+        tree.StartWhenEnabled = false;
+        tree.ExternalTree = Tree;
+
+        Transform anchor = rig.Find("tuji") ?? root.Transform;
+        PlayerWeapons weapons = anchor.GameObject.AddComponent<PlayerWeapons>();
+        weapons.RiflePrefab = Paths(WeaponTemplates.RifleIds, WeaponTemplates.Rifle);
+        weapons.SniperPrefab = Paths(WeaponTemplates.SniperIds, WeaponTemplates.Sniper);
+        weapons.GrenadePrefab = WeaponTemplates.Load(new[] { WeaponTemplates.Grenade });
+        weapons.HeavyPrefab = WeaponTemplates.Load(new[] { WeaponTemplates.Heavy });
+
+        PlayerController controller = root.AddComponent<PlayerController>();
+        controller.Weapons = weapons;
+        controller.playerWeapons = weapons;
+        controller.Spine1RotationAdjust = 9.5f;
+        controller.Spine1RotationOffsetY = 0f;
+        return root;
+    }
+
+    private static List<GameObject?> Paths(int[] ids, Func<int, string> path)
+    {
+        string[] paths = new string[ids.Length];
+        for (int i = 0; i < ids.Length; i++) paths[i] = path(ids[i]);
+        return WeaponTemplates.Load(paths);
+    }
+}

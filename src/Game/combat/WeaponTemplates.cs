@@ -1,0 +1,68 @@
+using System.Numerics;
+using Velmora.Platform;
+using Velmora.Platform.Rendering;
+
+namespace Velmora.Game;
+
+/// <summary>
+/// The weapon models the soldiers' holders copy: one template per catalogue weapon ("Prefabs/Weapons/Rifle1" ...
+/// "Rifle8", "Rifle17", "Sniper9" ... "Sniper16", "Sniper18"), the hand grenade and the heavy weapon, each with
+/// its <see cref="WeaponObj"/> kinds. Models sit at the origin of the anchor they are shown on.
+/// </summary>
+public static class WeaponTemplates
+{
+    public const string Folder = "Prefabs/Weapons/";
+    public const string Grenade = Folder + "Grenade";
+    public const string Heavy = Folder + "Heavy";
+
+    /// <summary>Rifle ids in the order of the holders' rifle list (index 8 is weapon 17).</summary>
+    public static readonly int[] RifleIds = { 1, 2, 3, 4, 5, 6, 7, 8, 17 };
+
+    /// <summary>Sniper rifle ids in the order of the holders' sniper list (index 8 is weapon 18).</summary>
+    public static readonly int[] SniperIds = { 9, 10, 11, 12, 13, 14, 15, 16, 18 };
+
+    public static string Rifle(int id) => Folder + "Rifle" + id.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    public static string Sniper(int id) => Folder + "Sniper" + id.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>Registers the models that are not registered yet (a scene or test may bring its own).</summary>
+    public static void EnsureRegistered()
+    {
+        for (int i = 0; i < RifleIds.Length; i++)
+        {
+            int variant = i;
+            Register(Rifle(RifleIds[i]), () => Model(WeaponModelKind.AssaultRifle, variant, "Rifle", FireType.Type.Raycast, BulletType.Type.M4A1));
+        }
+        for (int i = 0; i < SniperIds.Length; i++)
+        {
+            int variant = i;
+            Register(Sniper(SniperIds[i]), () => Model(WeaponModelKind.SniperRifle, variant, "Sniper", FireType.Type.Raycast, BulletType.Type.Sniper));
+        }
+        Register(Grenade, () => Model(WeaponModelKind.Grenade, 0, "Grenade", FireType.Type.Trajectory, BulletType.Type.Grenade));
+        Register(Heavy, () => Model(WeaponModelKind.Gatling, 0, "Heavy", FireType.Type.Raycast, BulletType.Type.Heavy));
+    }
+
+    /// <summary>The templates of a list of paths, in order (a missing one leaves an empty entry).</summary>
+    public static List<GameObject?> Load(IEnumerable<string> paths)
+    {
+        List<GameObject?> list = new();
+        foreach (string p in paths) list.Add(Resources.Load(p));
+        return list;
+    }
+
+    private static void Register(string path, Func<GameObject> builder)
+    {
+        if (!Resources.HasTemplate(path)) Resources.RegisterTemplate(path, builder);
+    }
+
+    private static GameObject Model(WeaponModelKind kind, int variant, string name, FireType.Type fire, BulletType.Type bullet)
+    {
+        // The builder has eight looks per kind; the ninth weapon of a list is a longer copy of the first.
+        GameObject model = WeaponModelBuilder.Build(kind, variant % 8, name);
+        if (variant >= 8) model.Transform.LocalScale = new Vector3(1f, 1f, 1.12f);
+        WeaponObj obj = model.AddComponent<WeaponObj>();
+        obj.FireType = fire;
+        obj.BulletType = bullet;
+        return model;
+    }
+}
