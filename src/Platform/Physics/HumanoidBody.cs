@@ -53,6 +53,47 @@ public sealed class HumanoidBody : Component
         ragdollColliders.Add(ragdollPart);
     }
 
+    /// <summary>
+    /// Gives the soldier a side: the root object and every hit-zone collider's object take
+    /// <paramref name="tag"/> and <paramref name="layer"/>, so rays and masks that pick soldiers by tag or
+    /// layer meet the bones the bullets actually hit. The ragdoll's own colliders take the tag but keep
+    /// <see cref="RagdollLayer"/>. An empty tag or a layer outside 0 to 31 is logged and that half is left
+    /// as it is.
+    /// </summary>
+    public void SetTagAndLayer(string tag, int layer)
+    {
+        GameObject root = GameObject;
+        if (string.IsNullOrEmpty(tag))
+        {
+            Log.Warning($"HumanoidBody.SetTagAndLayer: '{root.Name}' was given no tag; keeps '{root.Tag}'");
+            tag = root.Tag;
+        }
+        if (layer is < 0 or > 31)
+        {
+            Log.Warning($"HumanoidBody.SetTagAndLayer: '{root.Name}' layer {layer} is not 0 to 31; keeps {root.Layer}");
+            layer = root.Layer;
+        }
+        root.Tag = tag;
+        root.Layer = layer;
+        ApplyRootTagAndLayer();
+    }
+
+    /// <summary>Copies the root object's current tag and layer onto the hit-zone objects (after code set the root's own).</summary>
+    public void ApplyRootTagAndLayer()
+    {
+        GameObject root = GameObject;
+        foreach (HitZoneCollider z in zones)
+        {
+            if (!Alive(z.Collider)) continue;
+            z.Collider.GameObject.Tag = root.Tag;
+            z.Collider.GameObject.Layer = root.Layer;
+        }
+        foreach (Collider c in ragdollColliders)
+        {
+            if (Alive(c)) c.GameObject.Tag = root.Tag;
+        }
+    }
+
     /// <summary>The zone ("Hit_Head", "Hit_Body") a collider stands for, or null when it is not one of this soldier's.</summary>
     public string? ZoneOf(Collider? collider)
     {

@@ -7,7 +7,8 @@ namespace Velmora.Platform.Physics;
 /// Gives a soldier made by <see cref="HumanoidBuilder"/> its physics in one call: a solid hit-zone collider on
 /// every bone its rig suggests (the head's stands for "Hit_Head", the others for "Hit_Body"), a kinematic
 /// body on each of those bones so they follow the animator, and a ragdoll (joints plus its own colliders)
-/// that takes over at <see cref="HumanoidBody.Die"/>.
+/// that takes over at <see cref="HumanoidBody.Die"/>. Every hit-zone object takes the root's tag and layer;
+/// set a side later with <see cref="HumanoidBody.SetTagAndLayer"/>.
 /// </summary>
 /// <remarks>
 /// The ragdoll's colliders sit on a child object of each bone ("RagdollPart") and stay off until death, so
@@ -77,6 +78,8 @@ public static class HumanoidPhysics
             ragdoll.AddPart(rb, part, joint);
             byBone[hint.BoneName] = rb;
         }
+        // The battle code finds soldiers by tag and layer on whatever collider a ray meets.
+        body.ApplyRootTagAndLayer();
         return body;
     }
 

@@ -10,7 +10,12 @@ public static class Util
     /// <summary>Whether the object itself is active, ignoring its parents.</summary>
     public static bool IsActive(GameObject obj) => obj.ActiveSelf;
 
-    /// <summary>Fills <paramref name="list"/> with the T of every active transform below the child at <paramref name="path"/>, depth first.</summary>
+    /// <summary>
+    /// Fills <paramref name="list"/> with the T of every active transform below the child at
+    /// <paramref name="path"/>, depth first, leaving out the child itself. T may be a component type,
+    /// <see cref="Transform"/> (the transforms themselves) or <see cref="GameObject"/>; a missing path
+    /// leaves the list empty.
+    /// </summary>
     public static void StoreTransformsFromPath<T>(Transform target, string path, List<T> list) where T : class
     {
         list.Clear();
@@ -33,11 +38,16 @@ public static class Util
         if (!t.GameObject.ActiveInHierarchy) return;
         if (prefix is null || t.GameObject.Name.Contains(prefix, StringComparison.Ordinal))
         {
-            T? c = t.GameObject.GetComponent<T>();
+            T? c = Pick<T>(t);
             if (c is not null) list.Add(c);
         }
         foreach (Transform child in t.Children) CollectActive(child, prefix, list);
     }
+
+    // A transform is not one of its object's components: lists of transforms (spawn points) or of
+    // objects take the node itself.
+    private static T? Pick<T>(Transform t) where T : class =>
+        t as T ?? t.GameObject as T ?? t.GameObject.GetComponent<T>();
 }
 
 /// <summary>The arena's side test.</summary>

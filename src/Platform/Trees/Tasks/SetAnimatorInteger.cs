@@ -1,0 +1,21 @@
+using Velmora.Platform.Animation;
+
+namespace Velmora.Platform.Trees;
+
+/// <summary>Sets the animator int <c>parameterName</c> of <c>targetGameObject</c> (empty: the owner) to <c>value</c>; Success, or Failure when there is no such animator or parameter.</summary>
+public sealed class SetAnimatorInteger : ActionTask
+{
+    public SharedGameObject targetGameObject = new();
+    public SharedString parameterName = new("");
+    public SharedInt value = new();
+
+    private readonly TaskTarget target = new();
+
+    public override TreeStatus OnUpdate()
+    {
+        Animator? animator = target.AnimatorWith(this, targetGameObject, parameterName.Value);
+        if (animator is null) return TreeStatus.Failure;
+        animator.SetInteger(parameterName.Value!, value.Value);
+        return target.Succeed();
+    }
+}
