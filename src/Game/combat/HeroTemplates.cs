@@ -37,8 +37,14 @@ public static class HeroTemplates
         GameObject root = rig.Root;
         HumanoidPhysics.Attach(rig);
         root.AddComponent<BlobShadow>().Radius = 0.5f;
-        root.Tag = PlayerTag;
-        root.Layer = PlayerLayer;
+        // The hit zones take the hero's side too: enemy rays and the player's masks filter on them.
+        HumanoidBody? body = root.GetComponent<HumanoidBody>();
+        if (body is not null) body.SetTagAndLayer(PlayerTag, PlayerLayer);
+        else
+        {
+            root.Tag = PlayerTag;
+            root.Layer = PlayerLayer;
+        }
         NavAgent agent = root.AddComponent<NavAgent>();
         agent.Speed = WalkSpeed;
         root.AddComponent<PlayerProperties>();
