@@ -97,9 +97,6 @@ public sealed partial class PlayerCamera
         ResetTouchDrag();
     }
 
-    /// <summary>The drag speed in use (pixels of drag times this, over ten, give degrees).</summary>
-    public float DragSpeed => AimMoveSpeedAcc;
-
     private static int ScopedSniperId()
     {
         PlayerController? pc = PlayerController.instance;
