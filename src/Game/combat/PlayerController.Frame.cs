@@ -28,22 +28,9 @@ public sealed partial class PlayerController
             }
         }
         if (playerProperties is not null) playerProperties.cursorOffset = TowardsZero(playerProperties.cursorOffset, CursorShrinkSpeed * Time.DeltaTime);
-        bool killCamera = false;
-        KillCameraInAction(ref killCamera);
-        if (!killCamera)
-        {
-            if (WaveManager.IsGameOver || IsDead) IsUIAttackPress = false;
-            else if (IsUIAttackPress && !IsPress) AttackPressHandler();
-        }
-        else if (IsPress)
-        {
-            // The kill camera takes the shot over: the player presses again to fire afterwards.
-            AttackReleaseHandler();
-        }
+        if (WaveManager.IsGameOver || IsDead) IsUIAttackPress = false;
+        else if (IsUIAttackPress && !IsPress) AttackPressHandler();
     }
-
-    /// <summary>Sets <paramref name="running"/> while the slow-motion kill camera runs; the kill camera supplies it.</summary>
-    partial void KillCameraInAction(ref bool running);
 
     private static float TowardsZero(float value, float step)
     {
