@@ -21,7 +21,7 @@ public static class MainUILayout
 
         Transform topLeft = UIFactory.Anchor(hud, "TopLeft", UIPivot.TopLeft).Transform;
         UIButton pause = UIFactory.Button(topLeft, "Pause", "II", "btn_grey", 60f, 48f, depth: 2).At(44f, -36f);
-        KeyHint(pause.Transform, "Esc", 30f, -24f);
+        KeyHint(pause.Transform, "Esc", 0f, -34f);
 
         BuildSwap(UIFactory.Anchor(hud, "TopRight", UIPivot.TopRight).Transform);
         BuildRightHand(UIFactory.Anchor(hud, "BottomRight", UIPivot.BottomRight).Transform);
@@ -42,7 +42,7 @@ public static class MainUILayout
         UISprite back = UIFactory.Frame(s, "BtnChange2", 120f, 40f, "panel", depth: 2).At(0f, -32f);
         UISprite backIcon = UIFactory.Sprite(back.Transform, "WeaponIcon", "pic_rifle", 96f, 36f, depth: 3);
         backIcon.Alpha = 0.7f;
-        KeyHint(s, "Q", 66f, -44f);
+        KeyHint(s, "Q", -70f, -40f);
     }
 
     /// <summary>The fire button in the corner, cover (the aim toggle) to its left, reload above it.</summary>
@@ -51,15 +51,15 @@ public static class MainUILayout
         UISprite fire = UIFactory.Sprite(bottomRight, "Attack", "btn_red", 116f, 116f, depth: 2).At(-84f, 86f);
         fire.Type = UISpriteType.Sliced;
         UIFactory.EventTrigger(fire);
-        UIFactory.Sprite(fire.Transform, "Sight", "kuang", 64f, 64f, depth: 3).Alpha = 0.85f;
-        UIFactory.Label(fire.Transform, "Label", "开火", UITheme.BodySize, depth: 4).At(0f, -40f).Effect = UILabelEffect.Outline;
-        KeyHint(fire.Transform, "Space", 0f, 46f);
+        UIFactory.Sprite(fire.Transform, "Sight", "kuang", 60f, 60f, depth: 3).At(0f, 8f).Alpha = 0.85f;
+        UIFactory.Label(fire.Transform, "Label", "开火", UITheme.SmallSize, depth: 4).At(0f, -38f).Effect = UILabelEffect.Outline;
+        KeyHint(fire.Transform, "Space", 0f, -68f);
 
         UIButton cover = UIFactory.IconButton(bottomRight, "BtnCover", "btn_jump", 104f, 58f, depth: 2).At(-212f, 62f);
-        KeyHint(cover.Transform, "C", 44f, -22f);
+        KeyHint(cover.Transform, "C", 0f, -38f);
 
         UIButton reload = UIFactory.Button(bottomRight, "Reload", "换弹", "btn_blue", 100f, 46f, depth: 2).At(-84f, 186f);
-        KeyHint(reload.Transform, "R", 42f, -16f);
+        KeyHint(reload.Transform, "R", 58f, 0f);
     }
 
     /// <summary>Grenade, medkit and air strike along the bottom left edge, each with its battle count.</summary>
