@@ -1,0 +1,51 @@
+using Velmora.Platform.Controls;
+
+namespace Velmora.Game;
+
+public partial class MainUI
+{
+    private int shownMedkits = -1;
+    private int shownGrenades = -1;
+    private int shownAirstrikes = -1;
+
+    /// <summary>The desktop keys reach the same handlers as the buttons (and so the same click switch).</summary>
+    private void UpdateKeys()
+    {
+        if (ControlBindings.WasPressed(ControlBindings.Pause) || ControlBindings.WasPressed(ControlBindings.Back))
+        {
+            // Escape also closes the menu, whose opening switched HUD clicks off.
+            UIControl? root = UIControl.instance;
+            bool menuOpen = root?.optionsUI is { } menu && menu && menu.GameObject.ActiveSelf;
+            if (UIControl.UIClickEnable || menuOpen) root?.ToggleMenu();
+            return;
+        }
+        if (ControlBindings.WasPressed(ControlBindings.Fire)) OnAttackPress();
+        if (ControlBindings.WasReleased(ControlBindings.Fire)) OnAttackRelease();
+        if (ControlBindings.WasPressed(ControlBindings.Scope) || ControlBindings.WasPressed(ControlBindings.Cover)) OnCoverClick();
+        if (ControlBindings.WasPressed(ControlBindings.Reload)) OnReloadClick();
+        if (ControlBindings.WasPressed(ControlBindings.SwapWeapon)) ChangeWeapon();
+        if (ControlBindings.WasPressed(ControlBindings.Grenade)) OnGrenadeClick();
+        if (ControlBindings.WasPressed(ControlBindings.Medkit)) OnMedkitClick();
+        if (ControlBindings.WasPressed(ControlBindings.Airstrike)) OnAirstrikeClick();
+        if (ControlBindings.WasPressed(ControlBindings.MoveLeft)) OnMoveLeft();
+        if (ControlBindings.WasPressed(ControlBindings.MoveRight)) OnMoveRight();
+    }
+
+    /// <summary>The three item labels follow the hero's battle counts (texts rebuilt only when a count changes).</summary>
+    private void UpdateItemCounts()
+    {
+        AvatarProperties? p = playerCtrl is not null && playerCtrl ? playerCtrl.properties ?? playerCtrl.playerProperties : null;
+        if (p is null) return;
+        ShowCount(XueBaoLabel, p.xuebao, ref shownMedkits);
+        ShowCount(ShouLeiLabel, p.shoulei, ref shownGrenades);
+        ShowCount(KongXiLabel, p.kongxi, ref shownAirstrikes);
+    }
+
+    private static void ShowCount(Platform.UI.UILabel? label, float count, ref int shown)
+    {
+        int n = float.IsFinite(count) ? (int)MathF.Max(0f, count) : 0;
+        if (label is null || n == shown) return;
+        shown = n;
+        label.Text = n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+}
