@@ -13,7 +13,8 @@ public static class GameBoot
         SceneManager scenes = engine.Scenes;
         scenes.Register("UI", BuildHub);
         scenes.Register(LoadingScene.Name, LoadingScene.Build);
-        foreach (string name in BattleScenes) scenes.Register(name, BattleSceneShell.Build);
+        // A battle scene with a layout file under content/layouts is built from it; one without keeps the loading shell.
+        foreach (string name in BattleScenes) scenes.Register(name, BattleSceneBuilder.BuildScene);
         scenes.Register("GameStart", LoginUI.Build);
         HubTemplates.Register();
         CameraRigTemplates.EnsureRegistered();

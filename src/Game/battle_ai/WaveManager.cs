@@ -6,6 +6,43 @@ namespace Velmora.Game;
 /// <summary>One wave of a battle scene: prepares what the wave tree needs, places the hero and starts the tree.</summary>
 public sealed partial class WaveManager : Component
 {
+    /// <summary>Child of the wave object where the hero is placed when <see cref="SpawnPointPlayer"/> is unset.</summary>
+    public const string PlayerSpawnPath = "Team1/SpawnPoint";
+
+    /// <summary>Child of the wave object where the level's event object is placed when <see cref="EventObjPoint"/> is unset.</summary>
+    public const string EventObjPointPath = "Team1/EventObjPoint";
+
+    /// <summary>Only descendants whose names contain this are points of the lists below.</summary>
+    public const string PointNameFilter = "SpawnPoint";
+
+    /// <summary>The child paths of the nine point lists, in the order of <see cref="PointLists"/>.</summary>
+    public static readonly string[] PointListPaths =
+    {
+        "PlayerBackUpPoints/SpawnPointsNear",
+        "EnemyBackUpPoints/SpawnPointsCloser",
+        "EnemyBackUpPoints/SpawnPointsNear",
+        "EnemyBackUpPoints/SpawnPointsFar",
+        "EnemyBackUpPoints/SpawnPointsOther",
+        "EnemyBackUpPoints/SpawnPointsPlane",
+        "EnemyBackUpPoints/SpawnPointsBoss",
+        "EnemyBackUpPoints/SpawnPointsOnStart",
+        "EnemyBackUpPoints/SpawnPointsEventObj",
+    };
+
+    /// <summary>The wave-tree variable names of the nine point lists (their field names), in the same order.</summary>
+    public static readonly string[] PointListNames =
+    {
+        "PlayerSpawnPointsNear",
+        "EnemySpawnPointsCloser",
+        "EnemySpawnPointsNear",
+        "EnemySpawnPointsFar",
+        "EnemySpawnPointsOther",
+        "EnemySpawnPointsPlane",
+        "EnemySpawnPointsBoss",
+        "EnemySpawnPointsOnStart",
+        "SpawnPointsEventObj",
+    };
+
     public static WaveManager? instance;
 
     public BehaviorTree? m_tree;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Velmora.Platform;
 using Velmora.Platform.Trees;
 
@@ -17,6 +16,16 @@ public partial class GameSystem : Component
         FirstPerson = 0,
         ThirdPerson = 1,
     }
+
+    /// <summary>The hero templates, by sex.</summary>
+    public const string Male1Path = "Prefabs/Avatar/Male1";
+    public const string Female1Path = "Prefabs/Avatar/Female1";
+
+    /// <summary>The level time limit when the level has no "CheckPoint" row.</summary>
+    public const float DefaultWaveTime = 120f;
+
+    /// <summary>The level time limit in the arena.</summary>
+    public const float ArenaWaveTime = 300f;
 
     /// <summary>The root of the open battle scene; null outside battles.</summary>
     public static GameSystem? instance;

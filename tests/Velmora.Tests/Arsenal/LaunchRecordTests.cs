@@ -92,7 +92,7 @@ public sealed class LaunchRecordTests
     }
 
     [Fact]
-    public void ALaunchPopsTheLoadoutStepAndTheBattleShellShowsItsLoadingOverlay()
+    public void ALaunchPopsTheLoadoutStepAndTheBattleSceneShowsItsLoadingOverlay()
     {
         using LoadoutHost lo = new();
         lo.Open(3, 1);
@@ -101,7 +101,7 @@ public sealed class LaunchRecordTests
         lo.Host.ClickPath("UI/WeaponUI/Challenge");
 
         Assert.Equal(steps - 1, TopBar.ConvID);
-        lo.Host.StepUntil(() => lo.Host.Find("BattleRoot/BattleUI/LoadingUI") is not null, 600);
+        lo.Host.StepUntil(() => lo.Host.Find("UIRoot/LoadingUI") is not null, 600);
         Assert.Equal("map1", lo.Host.Engine.Scenes.ActiveSceneName);
     }
 }

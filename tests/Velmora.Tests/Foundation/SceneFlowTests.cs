@@ -31,7 +31,7 @@ public sealed class SceneFlowTests
         Assert.False(host.Find("LoadingRoot/Loading1")!.ActiveSelf);
 
         host.StepUntil(() => host.Engine.Scenes.ActiveSceneName == "map1", 20);
-        LoadingUI overlay = host.Find("BattleRoot/BattleUI/LoadingUI")!.GetComponent<LoadingUI>()!;
+        LoadingUI overlay = host.Find("UIRoot/LoadingUI")!.GetComponent<LoadingUI>()!;
         Assert.Equal(loading.ti, overlay.TipText);
         Assert.Equal(loading.BackgroundName, overlay.BackgroundName);
         Assert.False(LoadingUI.IsSmash[5]);

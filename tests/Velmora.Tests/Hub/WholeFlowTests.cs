@@ -91,7 +91,7 @@ public sealed class WholeFlowTests : IDisposable
             Assert.Equal(LoadingScene.Name, host.Engine.Scenes.ActiveSceneName);
             host.StepUntil(() => host.Engine.Scenes.ActiveSceneName == "map1", 600);
             Assert.Null(host.Find("UI/TopBar"));
-            LoadScreen battleExit = host.Find("BattleRoot/BattleUI")!.GetComponent<LoadScreen>()!;
+            LoadScreen battleExit = host.Find("UIRoot")!.GetComponent<LoadScreen>()!;
             battleExit.ScreenName = "UI";
             battleExit.LoadGameScreen();
             host.StepUntil(() => host.Engine.Scenes.ActiveSceneName == "UI", 600);

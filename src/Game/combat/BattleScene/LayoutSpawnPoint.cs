@@ -1,0 +1,11 @@
+using System.Numerics;
+
+namespace Velmora.Game;
+
+/// <summary>An enemy (or ally) spawn point with the idle and cover points its soldiers use, all in the wave's frame.</summary>
+public sealed class LayoutSpawnPoint
+{
+    public LayoutPoint Point { get; init; }
+
+    public IReadOnlyList<LayoutIdlePoint> Idle { get; init; } = Array.Empty<LayoutIdlePoint>();
+}
