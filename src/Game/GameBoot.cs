@@ -18,6 +18,7 @@ public static class GameBoot
         scenes.Register("GameStart", LoginUI.Build);
         HubTemplates.Register();
         CameraRigTemplates.EnsureRegistered();
+        HeroTemplates.EnsureRegistered();
         Application.Quitting += FlushOnQuit;
         CheckTablesInDebugBuilds();
     }

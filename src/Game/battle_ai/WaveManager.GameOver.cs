@@ -1,3 +1,5 @@
+using Velmora.Platform;
+
 namespace Velmora.Game;
 
 public sealed partial class WaveManager
@@ -9,10 +11,13 @@ public sealed partial class WaveManager
         IsGameRunning = false;
     }
 
-    /// <summary>The one reaction to the end of the battle: HUD clicks and camera drags stop.</summary>
+    /// <summary>The one reaction to the end of the battle: HUD clicks and camera drags stop, the hero lets go.</summary>
     public void OnGameOver()
     {
         UIControl.UIClickEnable = false;
         TouchInputManager.IsEnable = false;
+        GameSystem? root = GameSystem.instance;
+        PlayerController? hero = EngineObject.Alive(root) && EngineObject.Alive(root.player) ? root.player.GetComponent<PlayerController>() : null;
+        hero?.ReleaseIntractive();
     }
 }

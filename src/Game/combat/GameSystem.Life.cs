@@ -13,9 +13,9 @@ public partial class GameSystem
         }
         if (GameConst.FromUI)
         {
-            PlayerCamera.DRAG_SPEED_A = SaveLoad.Spl * 2f;
-            PlayerCamera.DRAG_SPEED_B = SaveLoad.Spl * 0.4f;
-            PlayerCamera.DRAG_SPEED_DEFAULT = SaveLoad.Spl * 2f;
+            PlayerCamera.DRAG_SPEED_A = BattleSave.AimSensitivity * 2f;
+            PlayerCamera.DRAG_SPEED_B = BattleSave.AimSensitivity * 0.4f;
+            PlayerCamera.DRAG_SPEED_DEFAULT = BattleSave.AimSensitivity * 2f;
         }
         tree = GetComponent<Velmora.Platform.Trees.BehaviorTree>();
         if (GameConst.FromUI)

@@ -231,7 +231,8 @@ public sealed class BattleRootTests
             Assert.False(BattleGlobals.IsGameOver);
             Assert.False(BattleGlobals.IsPlayerMoveToCover);
             Assert.Equal(0, BattleGlobals.EnemyChildrenInScene);
-            Assert.True(UIControl.UIClickEnable && TouchInputManager.IsEnable);
+            // The HUD holds input off while the overlay shows; it comes back with the battle UI.
+            host.StepUntil(() => UIControl.UIClickEnable && TouchInputManager.IsEnable, 200);
         }
     }
 

@@ -59,7 +59,7 @@ public sealed class WaveManagerTests
         Assert.False(Wave(host, 2).GetComponent<BehaviorTree>()!.IsEnabledAndStarted);
     }
 
-    [Fact(Skip = "Util.StoreTransformsFromPath fills no List<Transform> yet; passes once its fix is merged")]
+    [Fact]
     public void ThePointListsAreRebuiltFromTheWavesChildren()
     {
         using HeadlessHost host = BattleSceneHosts.Open();

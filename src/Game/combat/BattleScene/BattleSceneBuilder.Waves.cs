@@ -69,6 +69,7 @@ public static partial class BattleSceneBuilder
     {
         Transform point = Point(container, WaveManager.PointNameFilter + (index + 1), data.Point, frame);
         Transform group = Child(point, IdleGroup);
+        point.GameObject.AddComponent<SpawnPointCtrl>().IdlePointsGroup = group;
         for (int i = 0; i < data.Idle.Count; i++)
         {
             // Idle points are named without "SpawnPoint" so the wave's point lists never pick them up.

@@ -17,6 +17,7 @@ public static partial class BattleSceneBuilder
     public const string LevelRoot = "Level";
     public const string SunName = "Sun";
     public const string GameSystemName = "GameSystem";
+    public const string TouchInputName = "TouchInput";
     public const string TroopRegistryName = "ArmServices";
 
     /// <summary>The scene builder every battle scene name is registered with.</summary>
@@ -67,6 +68,7 @@ public static partial class BattleSceneBuilder
         ArmServicesArry registry = new GameObject(TroopRegistryName).AddComponent<ArmServicesArry>();
         foreach (string troop in layout.Troops) registry.Armservices.Add(new ArmservicesCoing { name = troop });
 
+        new GameObject(TouchInputName).AddComponent<TouchInputManager>();
         BattleUIBuilder.Build();
         return root;
     }
