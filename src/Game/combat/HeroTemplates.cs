@@ -52,6 +52,10 @@ public static class HeroTemplates
         tree.StartWhenEnabled = false;
         tree.ExternalTree = Tree;
 
+        // The camera orbits the hero's "LookAt" marker from 1.7 m above it: for the hero it sits at the feet.
+        Transform? lookAt = rig.Find(HumanoidPaths.LookAt);
+        if (lookAt is not null) lookAt.LocalPosition = System.Numerics.Vector3.Zero;
+
         Transform anchor = rig.Find("tuji") ?? root.Transform;
         PlayerWeapons weapons = anchor.GameObject.AddComponent<PlayerWeapons>();
         weapons.RiflePrefab = Paths(WeaponTemplates.RifleIds, WeaponTemplates.Rifle);
