@@ -77,22 +77,45 @@ public sealed class HeadlessHost : GameHost
 
     private Vector2 pointer;
     private bool pointerDown;
-    private readonly Queue<(Vector2 pos, bool down)> pointerScript = new();
+    private readonly Queue<(Vector2 pos, bool down, bool right)> pointerScript = new();
+    private bool rightDown;
     private readonly List<Key> keysToRelease = new();
 
     /// <summary>Moves the pointer (screen pixels, origin bottom left).</summary>
-    public void PointerMove(Vector2 screen) => pointerScript.Enqueue((screen, pointerDown));
+    public void PointerMove(Vector2 screen) => pointerScript.Enqueue((screen, pointerDown, rightDown));
 
     public void PointerDown(Vector2 screen)
     {
         pointerDown = true;
-        pointerScript.Enqueue((screen, true));
+        pointerScript.Enqueue((screen, true, rightDown));
     }
 
     public void PointerUp(Vector2 screen)
     {
         pointerDown = false;
-        pointerScript.Enqueue((screen, false));
+        pointerScript.Enqueue((screen, false, rightDown));
+    }
+
+    /// <summary>Presses the right mouse button at a point (the desktop's second finger and scope click).</summary>
+    public void RightDown(Vector2 screen)
+    {
+        rightDown = true;
+        pointerScript.Enqueue((screen, pointerDown, true));
+    }
+
+    public void RightUp(Vector2 screen)
+    {
+        rightDown = false;
+        pointerScript.Enqueue((screen, pointerDown, false));
+    }
+
+    /// <summary>Presses and releases the right button at one point over two frames (a click, not a drag).</summary>
+    public void RightClick(Vector2 screen)
+    {
+        RightDown(screen);
+        Step();
+        RightUp(screen);
+        Step();
     }
 
     /// <summary>Presses and releases at one point over two frames.</summary>
@@ -130,13 +153,13 @@ public sealed class HeadlessHost : GameHost
     {
         if (pointerScript.Count > 0)
         {
-            (Vector2 pos, bool down) = pointerScript.Dequeue();
+            (Vector2 pos, bool down, bool right) = pointerScript.Dequeue();
             pointer = pos;
-            Input.SetMouse(pointer, down, false, false);
+            Input.SetMouse(pointer, down, right, false);
         }
         else
         {
-            Input.SetMouse(pointer, pointerDown, false, false);
+            Input.SetMouse(pointer, pointerDown, rightDown, false);
         }
         foreach (Key k in keysToRelease) Input.SetKey(k, false);
         keysToRelease.Clear();

@@ -1,0 +1,193 @@
+using System.Numerics;
+using Velmora.Game;
+using Velmora.Platform;
+using Velmora.Platform.Animation;
+using Velmora.Platform.Hosting;
+using Velmora.Platform.Storage;
+using Velmora.Platform.UI;
+using Velmora.Tests.HubLevels;
+
+namespace Velmora.Tests.BattleFlow;
+
+/// <summary>
+/// The first battle as a player reaches it: the hub menu's story button, level 1, its start button,
+/// the loadout's challenge button, the loading scene, then "map1" with the hero in cover, the camera
+/// under the mouse, the right button raising and lowering the aim and A/D running between covers.
+/// </summary>
+[Collection(EngineCollection.Name)]
+public sealed class FirstBattleTests
+{
+    private static Vector2 Middle => new(Screen.Width * 0.5f, Screen.Height * 0.5f);
+
+    /// <summary>A player past the tutorial who owns the two starting weapons, one star each, standing on the hub menu.</summary>
+    private static LevelHub Hub() => LevelHub.Start(save: () =>
+    {
+        Prefs.SetInt("UseWeapon1", 1);
+        Prefs.SetInt("UseWeapon2", 9);
+        Prefs.SetInt("1Weapon7", 1);
+        Prefs.SetInt("9Weapon7", 1);
+        Prefs.SetInt("WeaponStar0", 1);
+        Prefs.SetInt("WeaponStar8", 1);
+        Prefs.SetInt("Medikit", 3);
+        Prefs.SetInt("Grenades", 3);
+        Prefs.SetInt("Airstrike", 2);
+        Prefs.SetFloat("Spl", 0.5f);
+    });
+
+    /// <summary>From the hub menu into "map1" until the battle UI has replaced the loading overlay.</summary>
+    private static HeadlessHost LaunchLevelOne(LevelHub hub)
+    {
+        HeadlessHost host = hub.Host;
+        host.ClickPath("UI/MainInf/MS/JQ");
+        host.Step(3);
+        host.ClickPath("UI/Levels/GK/Map/Bg1/GK1");
+        host.Step();
+        host.ClickPath("UI/Levels/GK/right/Start");
+        host.Step(2);
+        host.ClickPath("UI/WeaponUI/Challenge");
+        host.StepUntil(() => host.Engine.Scenes.ActiveSceneName == "map1", 120);
+        host.StepUntil(() => GameSystem.instance is { IsAllInitOK: true }, 120);
+        host.StepUntil(() => GameObject.Find("UIRoot/BattleUI") is { ActiveInHierarchy: true }, 120);
+        // Input comes back once the battle UI is up; the click blocker goes with it.
+        host.StepUntil(() => UIControl.UIClickEnable && TouchInputManager.IsEnable && UISystem.HitTest(Middle) is null, 30);
+        return host;
+    }
+
+    private static PlayerController Hero => PlayerController.instance ?? throw new InvalidOperationException("no hero");
+
+    private static CubeController HeldCover()
+    {
+        foreach (GameObject? c in WaveManager.instance!.Team1Cubs)
+        {
+            CubeController? cube = c?.GetComponent<CubeController>();
+            if (cube is not null && cube.Owner == Hero.GameObject) return cube;
+        }
+        throw new InvalidOperationException("the hero holds no cover point");
+    }
+
+    private static int IndexOf(CubeController cube) => WaveManager.instance!.Team1Cubs.IndexOf(cube.GameObject);
+
+    [Fact]
+    public void StartOnLevelOneLandsTheHeroInCoverOnTheDocks()
+    {
+        using LevelHub hub = Hub();
+        HeadlessHost host = LaunchLevelOne(hub);
+
+        Assert.True(GameConst.FromUI);
+        Assert.Equal((1, 1), (GameConst.showMapIndex, GameConst.showWaveIndex));
+        Assert.False(GameObject.Find("UIRoot/LoadingUI")?.ActiveInHierarchy ?? false);
+        host.StepUntil(() => Hero.IsInCover, 90);
+        host.Step(30);
+
+        CubeController cover = HeldCover();
+        Vector3 offset = Hero.Transform.Position - cover.Transform.Position;
+        Assert.True(new Vector2(offset.X, offset.Z).Length() < 0.5f, $"hero {Hero.Transform.Position} is not at his cover {cover.Transform.Position}");
+        Animator animator = Hero.GetComponent<Animator>()!;
+        Assert.True(animator.GetBool("InCover"));
+        Assert.False(Hero.IsAimAnimor);
+        // The battle has its level's numbers: the timer row, the wave's yaw and view range.
+        Assert.True(BattleGlobals.WaveTime > 0f);
+        Assert.Equal(GameSystem.instance!.currentWave!.ViewRange, BattleGlobals.ViewRange);
+        Assert.True(UIControl.UIClickEnable && TouchInputManager.IsEnable);
+    }
+
+    [Fact]
+    public void AMouseDragTurnsTheCameraAndStopsAtTheViewRange()
+    {
+        using LevelHub hub = Hub();
+        HeadlessHost host = LaunchLevelOne(hub);
+        host.StepUntil(() => Hero.IsInCover, 90);
+        PlayerCamera cam = PlayerCamera.instance!;
+        Vector4 range = BattleGlobals.ViewRange;
+        int yaw = BattleGlobals.GameWorldRotationY;
+        Transform view = GameSystem.instance!.CurrentCamera!.Transform;
+
+        // 200 px to the right at the default speed (2 x the saved sensitivity 0.5) turns right by
+        // at most 20 degrees (a drag counts from where the recogniser saw it start), and the view follows.
+        host.PointerDown(Middle);
+        for (int i = 1; i <= 10; i++) host.PointerMove(Middle + new Vector2(20f * i, 0f));
+        host.Step(12);
+        Assert.InRange(cam.AimX, -20.5f, -10f);
+        float turned = -cam.AimX;
+        host.PointerUp(Middle + new Vector2(200f, 0f));
+        host.Step(3);
+        Assert.Equal(-turned, cam.AimX, 3);
+        Assert.InRange(MathUtil.ToEuler(view.Rotation).Y, yaw + turned - 0.5f, yaw + turned + 0.5f);
+
+        // A long drag on stops at the right bound, and dragging back starts from the bound.
+        host.PointerDown(Middle);
+        for (int i = 1; i <= 10; i++) host.PointerMove(Middle + new Vector2(400f * i, 0f));
+        host.Step(12);
+        Assert.Equal(-range.X, cam.AimX, 3);
+        host.PointerUp(Middle + new Vector2(4000f, 0f));
+        host.Step(2);
+        host.PointerDown(Middle);
+        for (int i = 1; i <= 5; i++) host.PointerMove(Middle - new Vector2(20f * i, 0f));
+        host.Step(7);
+        Assert.InRange(cam.AimX, -range.X + 2f, -range.X + 10.5f);
+        host.PointerUp(Middle - new Vector2(100f, 0f));
+
+        // Up: a long drag stops at the upper bound (negative pitch looks up).
+        host.Step(2);
+        host.PointerDown(Middle);
+        for (int i = 1; i <= 10; i++) host.PointerMove(Middle + new Vector2(0f, 300f * i));
+        host.Step(12);
+        Assert.Equal(-range.Y, cam.AimY, 3);
+        host.PointerUp(Middle + new Vector2(0f, 3000f));
+    }
+
+    [Fact]
+    public void TheRightButtonRaisesTheAimAndCrouchesBackIntoCover()
+    {
+        using LevelHub hub = Hub();
+        HeadlessHost host = LaunchLevelOne(hub);
+        host.StepUntil(() => Hero.IsInCover, 90);
+        host.Step(10);
+
+        host.RightClick(Middle);
+        host.StepUntil(() => Hero.IsAimAnimor, 15);
+        Assert.False(Hero.IsInCover);
+        host.Step(20);
+        Assert.Equal("Aim", Hero.GetComponent<Animator>()!.GetCurrentAnimatorStateInfo(0).Name);
+
+        host.RightClick(Middle);
+        host.StepUntil(() => Hero.IsInCover && !Hero.IsAimAnimor, 15);
+        host.Step(20);
+        Assert.Equal("Cover", Hero.GetComponent<Animator>()!.GetCurrentAnimatorStateInfo(0).Name);
+    }
+
+    [Fact]
+    public void AAndDRunToTheNextCoverAndFreeTheOldOne()
+    {
+        using LevelHub hub = Hub();
+        HeadlessHost host = LaunchLevelOne(hub);
+        host.StepUntil(() => Hero.IsInCover, 90);
+        CubeController first = HeldCover();
+        int start = IndexOf(first);
+        int count = WaveManager.instance!.Team1Cubs.Count;
+        Assert.True(start > 0 && start < count - 1, "level 1 starts the hero between covers");
+
+        host.PressKey(Key.D);
+        host.StepUntil(() => BattleGlobals.IsPlayerMoveToCover, 10);
+        host.StepUntil(() => !BattleGlobals.IsPlayerMoveToCover && Hero.IsInCover, 150);
+        CubeController right = HeldCover();
+        Assert.Equal(start + 1, IndexOf(right));
+        Assert.Null(first.Owner);
+        Assert.True(Vector3.Distance(Hero.Transform.Position, right.Transform.Position) < 0.5f);
+        Assert.Equal(start + 1, BattleGlobals.PlayerCoverIndex);
+
+        // From the right end there is nowhere further right: D changes nothing.
+        while (IndexOf(HeldCover()) < count - 1)
+        {
+            host.PressKey(Key.D);
+            host.StepUntil(() => !BattleGlobals.IsPlayerMoveToCover && Hero.IsInCover, 150);
+        }
+        host.PressKey(Key.D);
+        host.Step(10);
+        Assert.Equal(count - 1, IndexOf(HeldCover()));
+        Assert.False(BattleGlobals.IsPlayerMoveToCover);
+
+        host.PressKey(Key.A);
+        host.StepUntil(() => IndexOf(HeldCover()) == count - 2 && !BattleGlobals.IsPlayerMoveToCover && Hero.IsInCover, 150);
+    }
+}
