@@ -154,8 +154,11 @@ public sealed partial class PlayerController
     /// <summary>The heavy weapon ended: the HUD's buttons come back.</summary>
     public void OnDisableHeavy() => SwapHeavyWeaponOpen(false);
 
-    /// <summary>The HUD's swap, move, cover, reload, grenade and airstrike buttons off (true) or on (false); the battle HUD supplies it.</summary>
-    partial void SwapHeavyWeaponOpen(bool open);
+    private static void SwapHeavyWeaponOpen(bool open)
+    {
+        MainUI? hud = MainUI._instance;
+        if (hud is not null && hud) hud.SwapHeavyWeaponOpen(open);
+    }
 
     private void EnableTreeOnce()
     {

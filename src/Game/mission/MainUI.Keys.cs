@@ -21,15 +21,18 @@ public partial class MainUI
         }
         if (ControlBindings.WasPressed(ControlBindings.Fire)) OnAttackPress();
         if (ControlBindings.WasReleased(ControlBindings.Fire)) OnAttackRelease();
-        if (ControlBindings.WasPressed(ControlBindings.Scope) || ControlBindings.WasPressed(ControlBindings.Cover)) OnCoverClick();
-        if (ControlBindings.WasPressed(ControlBindings.Reload)) OnReloadClick();
-        if (ControlBindings.WasPressed(ControlBindings.SwapWeapon)) ChangeWeapon();
-        if (ControlBindings.WasPressed(ControlBindings.Grenade)) OnGrenadeClick();
+        if (ControlBindings.WasPressed(ControlBindings.Scope) || ControlBindings.WasPressed(ControlBindings.Cover)) { if (Live(Cover)) OnCoverClick(); }
+        if (ControlBindings.WasPressed(ControlBindings.Reload) && Live(Reload)) OnReloadClick();
+        if (ControlBindings.WasPressed(ControlBindings.SwapWeapon) && Live(SwapContainer)) ChangeWeapon();
+        if (ControlBindings.WasPressed(ControlBindings.Grenade) && Live(ShouLei)) OnGrenadeClick();
         if (ControlBindings.WasPressed(ControlBindings.Medkit)) OnMedkitClick();
-        if (ControlBindings.WasPressed(ControlBindings.Airstrike)) OnAirstrikeClick();
-        if (ControlBindings.WasPressed(ControlBindings.MoveLeft)) OnMoveLeft();
-        if (ControlBindings.WasPressed(ControlBindings.MoveRight)) OnMoveRight();
+        if (ControlBindings.WasPressed(ControlBindings.Airstrike) && Live(KongXi)) OnAirstrikeClick();
+        if (ControlBindings.WasPressed(ControlBindings.MoveLeft) && Live(MoveLeftButton)) OnMoveLeft();
+        if (ControlBindings.WasPressed(ControlBindings.MoveRight) && Live(MoveRightButton)) OnMoveRight();
     }
+
+    /// <summary>A key acts only while its button is live (the heavy weapon switches some off).</summary>
+    private static bool Live(Platform.UI.UIButton? button) => button is null || !button || button.IsEnabled;
 
     /// <summary>The three item labels follow the hero's battle counts (texts rebuilt only when a count changes).</summary>
     private void UpdateItemCounts()
