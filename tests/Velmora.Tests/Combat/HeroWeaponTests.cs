@@ -114,6 +114,8 @@ public sealed class HeroWeaponTests
         float start = Time.GameTime;
         Assert.True(b.IsReload);
         Assert.True(b.Animator.GetBool("IsReload"));
+        Transform muzzle = w.weaponObj!.MuzzleFlashPosition!;
+        Assert.NotNull(muzzle.Find("ReloadSound"));
         // Reloading blocks the other commands.
         Assert.False(b.Hero.canIntractiveUI);
 
