@@ -89,6 +89,49 @@ public sealed class FirstBattleTests
         Assert.True(BattleGlobals.WaveTime > 0f);
         Assert.Equal(GameSystem.instance!.currentWave!.ViewRange, BattleGlobals.ViewRange);
         Assert.True(UIControl.UIClickEnable && TouchInputManager.IsEnable);
+
+        // The loadout's first weapon is in his hands, and only that one.
+        PlayerWeapons holder = Hero.playerWeapons!;
+        WeaponConfig held = Hero.properties!.CurrentSelectedWeapon!;
+        Assert.Equal(Hero.properties.weaponIndexOnInit, held.WeaponId);
+        Assert.Equal(held.WeaponId == 2 ? SaveLoad.useWeapon1 : SaveLoad.useWeapon2, held.WeaponDataId);
+        int shown = 0;
+        foreach (WeaponObj model in holder.GameObject.GetComponentsInChildren<WeaponObj>(includeInactive: true))
+        {
+            if (model.GameObject.ActiveSelf) shown++;
+        }
+        Assert.Equal(1, shown);
+        Assert.True(held.weaponObj!.GameObject.ActiveInHierarchy);
+        Assert.Equal(held.WeaponId, animator.GetInteger("Weapon"));
+        // The battle counts come from the save.
+        Assert.Equal((3f, 3f, 2f), (Hero.properties.xuebao, Hero.properties.shoulei, Hero.properties.kongxi));
+    }
+
+    [Fact]
+    public void TheAirstrikeTakesTheOtherButtonsAwayUntilItIsPutAway()
+    {
+        using LevelHub hub = Hub();
+        HeadlessHost host = LaunchLevelOne(hub);
+        host.StepUntil(() => Hero.IsInCover, 90);
+        host.Step(5);
+        int saved = SaveLoad.Airstrike;
+        int index = IndexOf(HeldCover());
+
+        host.PressKey(Key.F);
+        host.Step(2);
+        Assert.True(Hero.IsHeavyWeapon);
+        Assert.Equal((saved - 1, 1f), (SaveLoad.Airstrike, Hero.properties!.kongxi));
+        Assert.False(GameObject.Find("UIRoot/BattleUI/MainUI/MoveRight")!.GetComponent<UIButton>()!.IsEnabled);
+        host.PressKey(Key.D);
+        host.Step(10);
+        Assert.Equal(index, IndexOf(HeldCover()));
+
+        // The airstrike key stays off too; the heavy weapon ends from the tree's side.
+        Hero.m_tree!.SendEvent("DisableHeavy");
+        host.Step(2);
+        Assert.False(Hero.IsHeavyWeapon);
+        Assert.True(GameObject.Find("UIRoot/BattleUI/MainUI/MoveRight")!.GetComponent<UIButton>()!.IsEnabled);
+        Assert.Equal(saved - 1, SaveLoad.Airstrike);
     }
 
     [Fact]
