@@ -36,6 +36,8 @@ public static partial class BattleLayoutValidator
             for (int i = 0; i < root.waves.Count; i++) CheckWave(root.waves[i], i, grid, Error);
         }
         if (FindRoot<ArmServicesArry>(roots, null) is null) Error(BattleSceneBuilder.TroopRegistryName, "no troop registry (ArmServicesArry)");
+        if (FindRoot<ShakeEventHandler>(roots, null) is null) Error(BattleSceneBuilder.ShakeName, "no camera shake handler (ShakeEventHandler)");
+        if (FindRoot<TouchInputManager>(roots, null) is null) Error(BattleSceneBuilder.TouchInputName, "no touch-input manager (TouchInputManager)");
         CheckUi(roots, Error);
         return errors;
     }

@@ -18,6 +18,7 @@ public static partial class BattleSceneBuilder
     public const string SunName = "Sun";
     public const string GameSystemName = "GameSystem";
     public const string TouchInputName = "TouchInput";
+    public const string ShakeName = "CameraShake";
     public const string TroopRegistryName = "ArmServices";
 
     /// <summary>The scene builder every battle scene name is registered with.</summary>
@@ -69,6 +70,10 @@ public static partial class BattleSceneBuilder
         foreach (string troop in layout.Troops) registry.Armservices.Add(new ArmservicesCoing { name = troop });
 
         new GameObject(TouchInputName).AddComponent<TouchInputManager>();
+        // The scene's one shake handler with its earthquake source; the battle cameras' springs find it by type.
+        GameObject shake = new(ShakeName);
+        shake.AddComponent<ShakeEventHandler>();
+        shake.AddComponent<CameraEarthquake>();
         BattleUIBuilder.Build();
         return root;
     }
