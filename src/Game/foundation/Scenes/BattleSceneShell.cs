@@ -10,7 +10,18 @@ namespace Velmora.Game;
 [ExecutionOrder(-200)]
 public class BattleSceneShell : Component
 {
+    private bool leaving;
+
     protected override void Awake() => LoadingUI.ClearSmash();
+
+    /// <summary>A battlefield that is not built yet holds nobody: the back key returns to the hub.</summary>
+    protected override void Update()
+    {
+        if (leaving || !Velmora.Platform.Controls.ControlBindings.WasPressed(Velmora.Platform.Controls.ControlBindings.Back)) return;
+        leaving = true;
+        Log.Info("battle shell: back pressed; returning to the hub");
+        LoadScreen.Go(GameConst.LoginScreenName);
+    }
 
     /// <summary>A battle scene until the battle issues fill it: the root, the battle UI with its loading overlay, and a way out.</summary>
     public static void Build(Scene scene)
