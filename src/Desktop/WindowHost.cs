@@ -112,6 +112,10 @@ public sealed class WindowHost
         }
     }
 
+    private readonly HashSet<KeyboardKey> tapped = new();
+
+    private static bool Down(MouseButton b) => Raylib.IsMouseButtonDown(b) || Raylib.IsMouseButtonPressed(b);
+
     private void ReadInput()
     {
         Input.BeginFrame();
@@ -124,10 +128,13 @@ public sealed class WindowHost
         Vector2 m = Raylib.GetMousePosition();
         // The stand-in payment dialog takes the pointer while it shows.
         bool free = !HostDialogPass.Capturing;
-        Input.SetMouse(new Vector2(m.X, ctx.Height - m.Y), free && Raylib.IsMouseButtonDown(MouseButton.Left),
-            free && Raylib.IsMouseButtonDown(MouseButton.Right), free && Raylib.IsMouseButtonDown(MouseButton.Middle));
+        // A press and release inside one frame still counts as held for that frame, so quick taps are not lost.
+        Input.SetMouse(new Vector2(m.X, ctx.Height - m.Y), free && Down(MouseButton.Left), free && Down(MouseButton.Right), free && Down(MouseButton.Middle));
         if (free) Input.SetWheel(Raylib.GetMouseWheelMove());
-        foreach ((KeyboardKey rl, Key k) in KeyMap.Table) Input.SetKey(k, Raylib.IsKeyDown(rl));
+        // Keys pressed and released between two frames are only in raylib's press queue: they count as held for this frame.
+        tapped.Clear();
+        for (int kc = Raylib.GetKeyPressed(); kc != 0; kc = Raylib.GetKeyPressed()) tapped.Add((KeyboardKey)kc);
+        foreach ((KeyboardKey rl, Key k) in KeyMap.Table) Input.SetKey(k, Raylib.IsKeyDown(rl) || tapped.Contains(rl));
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
         {
             if (c < 0x10000) Input.AddTyped((char)c);
