@@ -1,0 +1,45 @@
+using System.Numerics;
+using Velmora.Platform;
+using Velmora.Platform.Physics;
+
+namespace Velmora.Game;
+
+/// <summary>
+/// One hit, from what hit (a bullet through a hit zone, an explosion) to the receiver of the soldier
+/// that was hit. A new one is made for every hit; an explosion template also carries one as its settings.
+/// </summary>
+public sealed class DamageConfig
+{
+    /// <summary>The soldier who caused the hit; none for the player's tracked bullets.</summary>
+    public GameObject? Sender;
+
+    /// <summary>What hit: its tag decides friend or foe, and it keys the one-hit-per-thing guard.</summary>
+    public GameObject? Base;
+
+    public Collider? collider;
+    public Vector3 Dir;
+    public Vector3 HitPoint;
+    public bool IsExplosion;
+    public int Damage;
+    public int Power;
+
+    public DamageConfig()
+    {
+    }
+
+    public DamageConfig(GameObject? Sender, GameObject? Base, Collider? collider, Vector3 Dir, Vector3 HitPoint, int Damage, int Power)
+    {
+        this.Sender = Sender;
+        this.Base = Base;
+        this.collider = collider;
+        this.Dir = Dir;
+        this.HitPoint = HitPoint;
+        this.Damage = Damage;
+        this.Power = Power;
+    }
+
+    public DamageConfig(GameObject? Base, Collider? collider, Vector3 Dir, Vector3 HitPoint, int Damage, int Power)
+        : this(null, Base, collider, Dir, HitPoint, Damage, Power)
+    {
+    }
+}
