@@ -8,8 +8,8 @@ namespace Velmora.Game;
 
 /// <summary>
 /// Tree task that owns the hero's weapons for the whole battle (it never finishes): keeps the selected
-/// weapon in the hand and published to the tree, zooms the battle camera for the scope and lets the
-/// camera's recoil settle back. The reload and swap tasks call into it; selection and reloading live in
+/// weapon in the hand and published to the tree, zooms the battle camera for the scope, keeps the HUD's
+/// crosshairs up to date and lets the camera's recoil settle back. The reload and swap tasks call into it; selection and reloading live in
 /// their own partial files.
 /// </summary>
 public sealed partial class WeaponCtrl : ActionTask
@@ -105,6 +105,7 @@ public sealed partial class WeaponCtrl : ActionTask
         ActivateScope = sActiveScope.Value;
         IsHoldingGrenade = sIsHoldingGrenade.Value;
         Zoom(Time.DeltaTime);
+        UpdateCrosshairs(Time.DeltaTime);
         if (properties is not null) properties.cursorShow = !ActivateScope;
         sActiveScope.Value = ActivateScope;
         RecoverRecoil(Time.DeltaTime);

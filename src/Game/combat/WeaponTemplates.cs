@@ -28,6 +28,7 @@ public static class WeaponTemplates
     /// <summary>Registers the models that are not registered yet (a scene or test may bring its own).</summary>
     public static void EnsureRegistered()
     {
+        OverlayTemplates.EnsureRegistered();
         for (int i = 0; i < RifleIds.Length; i++)
         {
             int variant = i;
@@ -63,6 +64,14 @@ public static class WeaponTemplates
         WeaponObj obj = model.AddComponent<WeaponObj>();
         obj.FireType = fire;
         obj.BulletType = bullet;
+        // Every weapon aims through the hip crosshair and shows the cover crosshair; snipers add the scope.
+        obj.CrossUI = Resources.Load(OverlayTemplates.RifleCross);
+        obj.CoverCrossUI = Resources.Load(OverlayTemplates.CoverCross);
+        if (kind == WeaponModelKind.SniperRifle)
+        {
+            obj.ScopeUI = Resources.Load(OverlayTemplates.SniperScope);
+            obj.ScopeCrossUI = Resources.Load(OverlayTemplates.SniperScopeCross);
+        }
         return model;
     }
 }

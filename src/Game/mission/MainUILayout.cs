@@ -19,6 +19,12 @@ public static class MainUILayout
         Transform hud = panel.Transform;
         MainUI ui = panel.AddComponent<MainUI>();
 
+        // The aim widgets first, at the centre and under every button; the weapon task shows them.
+        ui.crossHairUI = OverlayTemplates.BuildCrossHair(hud);
+        ui.crossHairUI.GameObject.SetActive(false);
+        ui.scopeCrossUI = OverlayTemplates.BuildScopeCross(hud);
+        ui.scopeCrossUI.GameObject.SetActive(false);
+
         Transform topLeft = UIFactory.Anchor(hud, "TopLeft", UIPivot.TopLeft).Transform;
         UIButton pause = UIFactory.Button(topLeft, "Pause", "II", "btn_grey", 60f, 48f, depth: 2).At(44f, -36f);
         KeyHint(pause.Transform, "Esc", 0f, -34f);
