@@ -53,6 +53,25 @@ public sealed class Ragdoll : Component
         if (joint is not null) jointList.Add(joint);
     }
 
+    /// <summary>Marks a ragdoll whose bodies were made dynamic from the start (a body that is only a ragdoll).</summary>
+    internal void MarkActive() => IsRagdollActive = true;
+
+    /// <summary>
+    /// Remakes the live joints at the next physics step, so their limits are measured from the pose the
+    /// bones have now (after the bones were posed by code). Joints of a switched-off ragdoll are remade
+    /// when it is switched on anyway.
+    /// </summary>
+    internal void RebuildJoints()
+    {
+        for (int i = 0; i < jointList.Count; i++)
+        {
+            CharacterJoint j = jointList[i];
+            if (!Alive(j) || !j.IsActiveAndEnabled) continue;
+            j.Enabled = false;
+            j.Enabled = true;
+        }
+    }
+
     /// <summary>Adds a body, a collider and (below the root) a joint to every listed bone. Bones listed twice or missing are skipped.</summary>
     public void Build(IEnumerable<RagdollBone> bones)
     {
