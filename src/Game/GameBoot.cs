@@ -19,6 +19,7 @@ public static class GameBoot
         HubTemplates.Register();
         CameraRigTemplates.EnsureRegistered();
         HeroTemplates.EnsureRegistered();
+        RagdollTemplates.EnsureRegistered();
         Application.Quitting += FlushOnQuit;
         CheckTablesInDebugBuilds();
     }
