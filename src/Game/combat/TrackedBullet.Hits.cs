@@ -1,0 +1,110 @@
+using System.Numerics;
+using Velmora.Platform;
+using Velmora.Platform.Physics;
+using Velmora.Platform.Pooling;
+
+namespace Velmora.Game;
+
+public sealed partial class TrackedBullet
+{
+    /// <summary>Seconds the effects of a hit without a zone live.</summary>
+    public const float BareHitEffectLifetime = 3f;
+
+    /// <summary>
+    /// Applies one hit: the impact effect (the zone's, or the bullet's own without a zone), the zone's flow
+    /// effect carried along with the bullet, the zone's damage and effects, and the two upward messages.
+    /// The weapon calls it for each booked hit; <paramref name="RunTargetHited"/> marks the kill camera's target.
+    /// </summary>
+    public void HitTarget(BulletHitZone? bulletHit, RaycastHit hit, bool RunTargetHited)
+    {
+        if (hit.Collider is null)
+        {
+            Log.Warning($"{GameObject.Name}: a hit without a collider; ignored");
+            return;
+        }
+        bool hasZone = EngineObject.Alive(bulletHit);
+        Quaternion hitRotation = hit.Transform.Rotation;
+        bool sticky = hasZone && bulletHit!.ParticleSticky;
+        GameObject? impactTemplate = hasZone ? bulletHit!.ParticleHit : ParticleHit;
+        GameObject? impact = Spawn(impactTemplate, hit.Point, hitRotation, fromPool: !sticky, out bool impactPooled);
+
+        GameObject? flow = null;
+        bool flowPooled = false;
+        if (hasZone)
+        {
+            flow = Spawn(bulletHit!.ParticleFlow, Transform.Position, hitRotation, fromPool: !sticky, out flowPooled);
+            if (flow is not null) flow.Transform.SetParent(Transform, true);
+
+            // The kill camera's target-hit moment goes here, for a bullet with UsePreset (and RunTargetHited,
+            // before any own first-ray hit) only; the camera is not wired yet.
+            bulletHit.OnHit(hit, this);
+        }
+
+        hit.Collider.SendMessageUpwards(DamageMethodName, (float)Damage);
+        SendMessageUpwards(DoHitMethodName);
+
+        float impactLife = hasZone ? bulletHit!.ParticleLifeTime : BareHitEffectLifetime;
+        float flowLife = hasZone ? bulletHit!.ParticleParticleFlowLifeTime : BareHitEffectLifetime;
+        if (impact is not null)
+        {
+            if (hit.Normal.LengthSquared() > 1e-12f) impact.Transform.Forward = hit.Normal;
+            if (sticky) impact.Transform.SetParent(hit.Transform, true);
+            RemoveLater(impact, impactPooled, impactLife);
+        }
+        if (flow is not null) RemoveLater(flow, flowPooled, flowLife);
+    }
+
+    /// <summary>Applies the stored hit (<see cref="OneShotBulletHiter"/>, <see cref="OneShotRaycastHit"/>) as the kill camera's target.</summary>
+    public void RunOneShotHit() => HitTarget(OneShotBulletHiter, OneShotRaycastHit, true);
+
+    /// <summary>Ends the bullet once: its end callback, then removal after <see cref="DestroyDuration"/> seconds.</summary>
+    public void DestroyMe() => End(float.IsFinite(DestroyDuration) && DestroyDuration >= 0f ? DestroyDuration : 0f);
+
+    private void End(float removeIn)
+    {
+        if (destroyed) return;
+        destroyed = true;
+        OnDestroyed?.Invoke(this);
+        // Every bullet's end is where the kill camera's preset hears that the bullet is gone; not wired yet.
+        float at = Time.GameTime + removeIn;
+        if (at < removeAt) removeAt = at;
+    }
+
+    /// <summary>The life time is up: a bullet still flying ends now (callbacks included) and is removed at once.</summary>
+    private void EndOfLife()
+    {
+        End(0f);
+        Remove();
+    }
+
+    private void Remove()
+    {
+        if (removed) return;
+        removed = true;
+        if (ParentPool is not null && ParentPool.IsActive && ParentPool.IsSpawned(GameObject)) ParentPool.Despawn(GameObject);
+        else EngineObject.Destroy(GameObject);
+    }
+
+    private GameObject? Spawn(GameObject? template, Vector3 position, Quaternion rotation, bool fromPool, out bool pooled)
+    {
+        pooled = false;
+        if (template is null) return null;
+        if (fromPool && ParticlePool is not null && ParticlePool.IsActive)
+        {
+            GameObject? spawned = ParticlePool.Spawn(template, position, rotation);
+            if (spawned is not null)
+            {
+                pooled = true;
+                return spawned;
+            }
+        }
+        return GameObject.Instantiate(template, position, rotation);
+    }
+
+    private void RemoveLater(GameObject effect, bool pooled, float seconds)
+    {
+        SpawnPool? pool = ParticlePool;
+        if (pooled && pool is not null && pool.IsActive) pool.Despawn(effect, seconds);
+        else EngineObject.Destroy(effect, seconds);
+    }
+}
