@@ -43,6 +43,7 @@ public sealed partial class PlayerController
         {
             m_tree.RegisterEvent(TreeEvents.EnableHeavy, OnEnableHeavy);
             m_tree.RegisterEvent(TreeEvents.DisableHeavy, OnDisableHeavy);
+            RegisterDamageEvents();
             WaveManager? wave = CurrentWave;
             if (GameConst.IsPvP && wave is not null) m_tree.SetVariableValueSafe(TreeVars.RevivePos, wave.PlayerSpawnPointsNear);
         }

@@ -1,0 +1,100 @@
+using Velmora.Platform;
+using Velmora.Platform.Kit;
+
+namespace Velmora.Game;
+
+public partial class DamageController
+{
+    /// <summary>
+    /// The soldier dies: announcements, tree variables, death spawns, linked receivers, then removal (at
+    /// once, or when the tree has played the death). A soldier that is dead already does nothing, so
+    /// linked receivers that point back at each other die once each.
+    /// </summary>
+    public void DeadMe()
+    {
+        AvatarProperties? p = properties;
+        if (p is null || p.isDead) return;
+        dmg_part1?.DeadMe();
+        p.isDead = true;
+        GameObject self = GameObject;
+        GameConst.EnemyDownActions.Invoke(self);
+        // A callback may add or drop others while the list runs.
+        Action<GameObject>[] callbacks = OnDead.ToArray();
+        foreach (Action<GameObject> cb in callbacks)
+        {
+            try
+            {
+                cb(self);
+            }
+            catch (Exception ex)
+            {
+                Log.Exception(ex, $"{self.Name}: death callback");
+            }
+        }
+        HideBloodBar();
+        m_tree.SetVariableValueSafe(TreeVars.IsDead, true);
+        m_tree.SetVariableValueSafe(TreeVars.UseRagdoll, UseRagdoll);
+        SpawnOnDeath();
+        foreach (DamageController? linked in DeadWithItems)
+        {
+            if (EngineObject.Alive(linked)) linked.DeadMe();
+        }
+        if (DeadImmediately)
+        {
+            Spawner.Destroy(self, true);
+            return;
+        }
+        if (!EngineObject.Alive(m_tree)) OnBehaviorEnd();
+    }
+
+    private void SpawnOnDeath()
+    {
+        foreach (GameObject? template in DeathSpawnObjects)
+        {
+            if (!EngineObject.Alive(template)) continue;
+            GameObject? made = Spawner.Spawn(template, Transform.Position, Transform.Rotation);
+            if (made is not null) TargetEvent.Send(made, TargetEvent.SetSource, Transform);
+        }
+    }
+
+    /// <summary>
+    /// The soldier's tree ended (it played the death): in the arena the body shrinks and stays for its
+    /// revive; elsewhere it goes back to its pool, or is removed when it did not come from one.
+    /// </summary>
+    [MessageHandler]
+    public void OnBehaviorEnd()
+    {
+        if (GameConst.IsPvP)
+        {
+            Transform.LocalScale = DeadLocalScale;
+            return;
+        }
+        if (!EngineObject.Alive(ThisSpawnPool)) ThisSpawnPool = Velmora.Platform.Pooling.PoolManager.Get(SpawnPoolName);
+        if (EngineObject.Alive(ThisSpawnPool) && ThisSpawnPool.Contains(GameObject))
+        {
+            ThisSpawnPool.Despawn(GameObject);
+            return;
+        }
+        Spawner.Destroy(GameObject, true);
+    }
+
+    /// <summary>Back to life: full hit points and counts, death callbacks dropped, immune until the tree clears "IsNoHit".</summary>
+    public void ReviveMe()
+    {
+        rdg = null;
+        DeadByRagdoll = false;
+        AvatarProperties? p = properties;
+        if (p is not null)
+        {
+            p.hp = p.maxHp;
+            p.hitcount = p.maxHitcount;
+            p.isDead = false;
+        }
+        OnDead = new List<Action<GameObject>>();
+        m_tree.SetVariableValueSafe(TreeVars.IsDead, false);
+        m_tree.SetVariableValueSafe(TreeVars.IsNoHit, true);
+        if (EngineObject.Alive(m_tree)) m_tree.EnableBehavior();
+        if (EngineObject.Alive(PAnimator) && PAnimator.HasParameter("IsDead")) PAnimator.SetBool("IsDead", false);
+        if (GameConst.IsPvP) Transform.LocalScale = _backupLocalScale;
+    }
+}

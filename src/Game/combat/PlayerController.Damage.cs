@@ -1,0 +1,160 @@
+using Velmora.Platform;
+using Velmora.Platform.Rendering;
+
+namespace Velmora.Game;
+
+public sealed partial class PlayerController
+{
+    /// <summary>Share of a hit that reaches the hero in cover.</summary>
+    public const float CoverDamageScale = 0.3f;
+
+    /// <summary>Revive panel answers the hero's tree reads from "IsReviveType".</summary>
+    public const int ReviveTypeRevived = 1;
+
+    public const int ReviveTypeGivenUp = 2;
+
+    /// <summary>The last hit record applied; one explosion touching several colliders hurts once.</summary>
+    public DamageConfig? currentDMGConfig;
+
+    private float CoverScale => IsInCover ? CoverDamageScale : 1f;
+
+    /// <summary>The enemies' trees hurt the hero through these events of the hero's tree.</summary>
+    private void RegisterDamageEvents()
+    {
+        if (!EngineObject.Alive(m_tree)) return;
+        m_tree.RegisterEvent(TreeEvents.PerformDamage, OnPerformDamage);
+        m_tree.RegisterEvent(TreeEvents.PerformDamageZhua, OnPerformDamageZhua);
+        m_tree.RegisterEvent(TreeEvents.PerformDamageZombie, OnPerformDamageZombie);
+        m_tree.RegisterEvent(TreeEvents.PerformDamageNoMove, OnPerformDamageNoMove);
+    }
+
+    /// <summary>An explosion's hit, scaled down in cover; the hero's own explosions and the heavy weapon's time are spared.</summary>
+    [MessageHandler]
+    public void ReceiveDamage(DamageConfig dmg)
+    {
+        if (dmg is null || !CanDamaged) return;
+        if (IsOwnHit(dmg) || IsHeavyWeapon) return;
+        if (!Remember(dmg)) return;
+        dealDamage(dmg.Damage, CoverScale);
+    }
+
+    /// <summary>A grenade's hit: full damage even in cover, only while the main camera is on.</summary>
+    [MessageHandler]
+    public void DamageFromGrenade(DamageConfig dmg) => ApplyFullHit(dmg);
+
+    /// <summary>An axe's blow: full damage, no same-hit guard.</summary>
+    [MessageHandler]
+    public void DamageFromAxe(DamageConfig dmg)
+    {
+        if (dmg is null || !CanDamaged || IsHeavyWeapon) return;
+        dealDamage(dmg.Damage, 1f);
+    }
+
+    [MessageHandler]
+    public void OnPerformDamageZombie2(DamageConfig dmg) => ApplyFullHit(dmg);
+
+    [MessageHandler]
+    public void OnPerformDamageZombie3(DamageConfig dmg) => ApplyFullHit(dmg);
+
+    /// <summary>The record is remembered before the sender and camera tests, as grenades always did.</summary>
+    private void ApplyFullHit(DamageConfig dmg)
+    {
+        if (dmg is null || !CanDamaged) return;
+        if (!Remember(dmg)) return;
+        if (IsOwnHit(dmg) || IsHeavyWeapon) return;
+        if (Camera.Main is null) return;
+        dealDamage(dmg.Damage, 1f);
+    }
+
+    public void OnPerformDamage(object? amount) => PerformDamage(amount, TreeEvents.PerformDamage);
+
+    public void OnPerformDamageZhua(object? amount) => PerformDamage(amount, TreeEvents.PerformDamageZhua);
+
+    public void OnPerformDamageZombie(object? amount) => PerformDamage(amount, TreeEvents.PerformDamageZombie);
+
+    /// <summary>A blow that cover protects from entirely.</summary>
+    public void OnPerformDamageNoMove(object? amount)
+    {
+        if (IsInCover) return;
+        PerformDamage(amount, TreeEvents.PerformDamageNoMove);
+    }
+
+    private void PerformDamage(object? amount, string eventName)
+    {
+        if (!CanDamaged || IsHeavyWeapon) return;
+        if (amount is not int damage)
+        {
+            Log.Warning($"{GameObject.Name}: tree event '{eventName}' carries {amount ?? "nothing"}, not a whole number; ignored");
+            return;
+        }
+        dealDamage(damage, 1f);
+    }
+
+    private bool IsOwnHit(DamageConfig dmg) => dmg.Sender is not null && ReferenceEquals(dmg.Sender, GameObject);
+
+    /// <summary>False for the hitting object applied last; otherwise the record becomes the last one.</summary>
+    private bool Remember(DamageConfig dmg)
+    {
+        if (currentDMGConfig is not null && dmg.Base is not null && ReferenceEquals(currentDMGConfig.Base, dmg.Base)) return false;
+        currentDMGConfig = dmg;
+        return true;
+    }
+
+    /// <summary>
+    /// The common step: every accepted hit removes at least one point, down to the hero's hit-point floor
+    /// (<see cref="MinHp"/>). A hero already below the floor stays where it is: the floor never heals.
+    /// At zero the hero is dead and the tree hears of it.
+    /// </summary>
+    public void dealDamage(int damage, float scale)
+    {
+        AvatarProperties? p = properties;
+        if (p is null || p.isNoHurt) return;
+        float scaled = damage * scale;
+        int a = scaled >= 1f ? (int)MathF.Min(scaled, int.MaxValue) : 1;
+        if (WaveManager.IsGameOver) return;
+        if (p.hp > 0f)
+        {
+            float before = p.hp;
+            p.hp = MathF.Max(before - a, MathF.Min(MinHp, before));
+        }
+        if (p.hp <= 0f)
+        {
+            m_tree.SetVariableValueSafe(TreeVars.IsDead, true);
+            p.isDead = true;
+            currentDMGConfig = null;
+        }
+    }
+
+    /// <summary>A revive from the panel: full magazine and hit points, and the tree plays the revive.</summary>
+    [MessageHandler]
+    public void ReviveMe()
+    {
+        AvatarProperties? p = properties;
+        if (p is null || !(p.hp <= 0f || p.isDead)) return;
+        WeaponConfig? w = p.CurrentSelectedWeapon ?? InitialWeapon(p);
+        if (w is not null) w.BulletsLeft = w.MaxBullets;
+        else Log.Warning($"{GameObject.Name}: revived without a weapon to reload");
+        p.hp = p.maxHp;
+        p.isDead = false;
+        m_tree.SetVariableValueSafe(TreeVars.IsReviveType, ReviveTypeRevived);
+    }
+
+    /// <summary>The revive was refused: the tree ends the battle as a defeat.</summary>
+    [MessageHandler]
+    public void UnReviveMe()
+    {
+        AvatarProperties? p = properties;
+        if (p is null || !(p.hp <= 0f || p.isDead)) return;
+        m_tree.SetVariableValueSafe(TreeVars.IsReviveType, ReviveTypeGivenUp);
+    }
+
+    /// <summary>The owned weapon of the slot kind the hero starts with.</summary>
+    private static WeaponConfig? InitialWeapon(AvatarProperties p)
+    {
+        foreach (WeaponConfig? w in p.weapons)
+        {
+            if (w is not null && w.HasWeapon && w.WeaponId == p.weaponIndexOnInit) return w;
+        }
+        return null;
+    }
+}
