@@ -1,3 +1,4 @@
+using Velmora.Platform.Physics;
 using Velmora.Platform;
 using Velmora.Platform.Kit;
 
@@ -64,6 +65,7 @@ public partial class DamageController
     [MessageHandler]
     public void OnBehaviorEnd()
     {
+        SwapInRagdoll();
         if (GameConst.IsPvP)
         {
             Transform.LocalScale = DeadLocalScale;
@@ -76,6 +78,26 @@ public partial class DamageController
             return;
         }
         Spawner.Destroy(GameObject, true);
+    }
+
+    /// <summary>
+    /// A dead soldier with a ragdoll leaves its body behind: the ragdoll is taken from the cache where the
+    /// soldier stands, takes its last pose and is pushed where the killing hit landed (the upper spine for
+    /// an explosion), in the same frame the soldier goes back to its pool.
+    /// </summary>
+    private void SwapInRagdoll()
+    {
+        AvatarProperties? p = properties;
+        if (p is null || !p.isDead || !UseRagdoll || rdg is not null || !EngineObject.Alive(RagDoll)) return;
+        DeadByRagdoll = true;
+        rdg = Spawner.Spawn(RagDoll, Transform.Position, Transform.Rotation);
+        if (rdg is null) return;
+        rdg.GetComponent<RagdollBody>()?.CopyPose(Transform);
+        RagDollController? ragdoll = rdg.GetComponent<RagDollController>();
+        DamageConfig? hit = currConfig;
+        if (ragdoll is null || hit is null) return;
+        string part = hit.IsExplosion || hit.collider is null ? "Bip001 Spine1" : hit.collider.GameObject.Name;
+        ragdoll.ForceTargetByName(part, hit.Power, hit.Dir, true);
     }
 
     /// <summary>Back to life: full hit points and counts, death callbacks dropped, immune until the tree clears "IsNoHit".</summary>
