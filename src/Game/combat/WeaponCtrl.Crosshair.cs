@@ -38,16 +38,8 @@ public sealed partial class WeaponCtrl
         UpdateVisibility();
     }
 
-    /// <summary>
-    /// The aim point's colouring. The centre ray that finds an enemy under the crosshair needs the hit
-    /// zones, which the battle does not have yet: until then nothing counts as a target.
-    /// </summary>
-    public override void OnLateUpdate()
-    {
-        if (properties is null) return;
-        properties.cursorRed = false;
-        if (currentCrossUI is not null) TintCross(properties.cursorRed);
-    }
+    /// <summary>The aim point follows the camera every frame.</summary>
+    public override void OnLateUpdate() => CalculateDistance(CheckDistance);
 
     private void MakeOverlays()
     {

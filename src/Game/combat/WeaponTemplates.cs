@@ -1,5 +1,6 @@
 using System.Numerics;
 using Velmora.Platform;
+using Velmora.Platform.Audio;
 using Velmora.Platform.Rendering;
 
 namespace Velmora.Game;
@@ -14,6 +15,11 @@ public static class WeaponTemplates
     public const string Folder = "Prefabs/Weapons/";
     public const string Grenade = Folder + "Grenade";
     public const string Heavy = Folder + "Heavy";
+    public const string MuzzleFlash = "Prefabs/Particles/MuzzleFlash";
+    public const string Tracer = "Prefabs/Particles/Tracer";
+
+    /// <summary>Seconds a muzzle flash and a tracer show.</summary>
+    public const float FlashLifetime = 0.06f;
 
     /// <summary>Rifle ids in the order of the holders' rifle list (index 8 is weapon 17).</summary>
     public static readonly int[] RifleIds = { 1, 2, 3, 4, 5, 6, 7, 8, 17 };
@@ -29,6 +35,9 @@ public static class WeaponTemplates
     public static void EnsureRegistered()
     {
         OverlayTemplates.EnsureRegistered();
+        BulletTemplates.EnsureRegistered();
+        Register(MuzzleFlash, BuildMuzzleFlash);
+        Register(Tracer, BuildTracer);
         for (int i = 0; i < RifleIds.Length; i++)
         {
             int variant = i;
@@ -66,6 +75,20 @@ public static class WeaponTemplates
         obj.BulletType = bullet;
         // Every weapon aims through the hip crosshair and shows the cover crosshair; snipers add the scope.
         obj.CrossUI = Resources.Load(OverlayTemplates.RifleCross);
+        if (fire == FireType.Type.Raycast)
+        {
+            obj.BulletPrefab = Resources.Load(BulletTemplates.Tracked);
+            obj.MuzzleFlash = Resources.Load(MuzzleFlash);
+            obj.Trajectory = Resources.Load(Tracer);
+            WeaponSoundClass sound = bullet switch
+            {
+                BulletType.Type.Sniper => WeaponSoundClass.Sniper,
+                BulletType.Type.Heavy => WeaponSoundClass.MachineGun,
+                _ => WeaponSoundClass.Rifle,
+            };
+            obj.ShootSound = SoundBank.Default.Gunshot(sound);
+            obj.NoBulletsSound = SoundBank.Default.NoBullets;
+        }
         obj.CoverCrossUI = Resources.Load(OverlayTemplates.CoverCross);
         if (kind == WeaponModelKind.SniperRifle)
         {
@@ -73,5 +96,37 @@ public static class WeaponTemplates
             obj.ScopeCrossUI = Resources.Load(OverlayTemplates.SniperScopeCross);
         }
         return model;
+    }
+
+    /// <summary>A short glow burst at the muzzle.</summary>
+    private static GameObject BuildMuzzleFlash()
+    {
+        GameObject go = new("MuzzleFlash");
+        ParticleSystem ps = go.AddComponent<ParticleSystem>();
+        ps.Look = ParticleLook.Glow;
+        ps.StartColor = new Color(1f, 0.85f, 0.4f, 1f);
+        ps.EndColor = new Color(1f, 0.4f, 0.1f, 0f);
+        ps.StartSize = 0.3f;
+        ps.StartSpeed = 1.5f;
+        ps.StartLifetime = 0.08f;
+        ps.Spread = 20f;
+        ps.EndSizeFactor = 0.4f;
+        ps.Duration = 1f / 30f;
+        ps.RatePerSecond = 6 * 30f;
+        ps.PlayOnAwake = true;
+        go.AddComponent<AutoDestroy>().time = FlashLifetime * 4f;
+        return go;
+    }
+
+    /// <summary>A thin glowing streak ahead of the barrel, shown for a blink.</summary>
+    private static GameObject BuildTracer()
+    {
+        GameObject go = new("Tracer");
+        GameObject streak = new("Streak", go.Transform);
+        streak.Transform.LocalScale = new Vector3(0.015f, 0.015f, 12f);
+        streak.Transform.LocalPosition = new Vector3(0f, 0f, 6.5f);
+        MeshRenderer.Attach(streak, PrimitiveShape.Box, new Color(1f, 0.85f, 0.5f, 0.8f), Shaders.Unlit);
+        go.AddComponent<AutoDestroy>().time = FlashLifetime;
+        return go;
     }
 }

@@ -1,0 +1,146 @@
+using System.Numerics;
+using Velmora.Platform;
+using Velmora.Platform.Pooling;
+using Velmora.Platform.Rendering;
+using Velmora.Platform.Tweening;
+
+namespace Velmora.Game;
+
+/// <summary>
+/// One shot of the held weapon: the empty click, the crosshair punch, the shot sound, ammunition, the
+/// muzzle flash, then by the model's fire type a tracked bullet with recoil and tracer. The bullet's hits
+/// are booked here at the moment it is made (see the booking partial file); the bullet only flies.
+/// </summary>
+public sealed partial class WeaponCtrl
+{
+    public const float ShotVolume = 0.5f;
+    public const float EmptyClickInterval = 0.5f;
+    public const float PunchTime = 0.05f;
+    public const float PunchReferenceSize = 65f;
+    public const float MaxCursorOffset = 45f;
+    public const float MaxHeavyCursorOffset = 15f;
+
+    /// <summary>Game time before which the empty click stays silent.</summary>
+    public float lastTimePlayedFX;
+
+    /// <summary>The crosshair punch, out and back; none when no punch runs.</summary>
+    public ValueTween? t;
+
+    /// <summary>The crosshair overlay's rest scale (zero until the first punch).</summary>
+    public Vector3 oldScale;
+
+    private Vector3 punchTo;
+    private Action<float>? punchStep;
+
+    private bool HeavyInUse => sIsHeavyWeapon.Value;
+
+    /// <summary>
+    /// One shot. The shoot task calls it at the weapon's shot interval, and also with an empty magazine,
+    /// which only clicks (at most every half second).
+    /// </summary>
+    public void WhileShooting()
+    {
+        WeaponConfig? w = CurrentSelectedWeapon;
+        WeaponObj? model = EngineObject.Alive(weaponObj) ? weaponObj : null;
+        if (w is null) return;
+        Transform? muzzle = model is not null && model.MuzzleFlashPosition is not null && EngineObject.Alive(model.MuzzleFlashPosition.GameObject)
+            ? model.MuzzleFlashPosition
+            : null;
+        if (w.BulletsLeft <= 0)
+        {
+            if (lastTimePlayedFX < Time.GameTime)
+            {
+                lastTimePlayedFX = Time.GameTime + EmptyClickInterval;
+                if (model?.NoBulletsSound is not null) PlayAtMuzzle(model.NoBulletsSound, muzzle, model);
+            }
+            return;
+        }
+        PunchCrosshair();
+        if (model?.ShootSound is not null) PlayAtMuzzle(model.ShootSound, muzzle, model);
+        if (!HeavyInUse) w.BulletsLeft--;
+        CalculateDistance(CheckDistance);
+        if (model is null) return;
+        MuzzleFlash(model, muzzle);
+        if (model.FireType == FireType.Type.Raycast)
+        {
+            CreateTrackedBullet(w, model, muzzle);
+            Kick(w, model);
+            Tracer(model);
+        }
+        // Launched explosives belong to the grenade and the heavy weapon, which this task does not fire yet.
+    }
+
+    private static void PlayAtMuzzle(Velmora.Platform.Audio.AudioClip clip, Transform? muzzle, WeaponObj model)
+    {
+        Transform at = muzzle ?? model.Transform;
+        Utils.PlaySoundAtPosition(clip, at.Position, ShotVolume, at, 1f, false);
+    }
+
+    /// <summary>The hip crosshair swells for a moment with each shot and settles back to its rest scale.</summary>
+    private void PunchCrosshair()
+    {
+        if (t is not null && !EngineObject.Alive(t)) t = null;
+        GameObject? cross = EngineObject.Alive(currentCrossUI) ? currentCrossUI : null;
+        if (t is not null || ActivateScope || cross is null) return;
+        Vector3 now = cross.Transform.LocalScale;
+        if (oldScale == Vector3.Zero) oldScale = now;
+        punchTo = now * (crosshairCurretSize / PunchReferenceSize);
+        punchStep ??= StepPunch;
+        // One tween covers both halves: 0..1 out to the punch, 1..2 back to the rest scale.
+        t = ValueTweens.ValueTo(cross, 0f, 2f, 2f * PunchTime, punchStep, new TweenOptions { Ease = EaseType.Linear });
+    }
+
+    private void StepPunch(float v)
+    {
+        GameObject? cross = EngineObject.Alive(currentCrossUI) ? currentCrossUI : null;
+        if (cross is null) return;
+        cross.Transform.LocalScale = v <= 1f ? Vector3.Lerp(oldScale, punchTo, v) : Vector3.Lerp(punchTo, oldScale, v - 1f);
+        if (v >= 2f) t = null;
+    }
+
+    private void MuzzleFlash(WeaponObj model, Transform? muzzle)
+    {
+        if (HeavyInUse || muzzle is null || model.MuzzleFlash is null) return;
+        muzzle.LocalRotation *= Roll();
+        SpawnEffect(model.MuzzleFlash, muzzle.Position, muzzle.Rotation);
+    }
+
+    private void Tracer(WeaponObj model)
+    {
+        Transform? anchor = model.TrajectoryPosition;
+        if (HeavyInUse || anchor is null || !EngineObject.Alive(anchor.GameObject) || model.Trajectory is null) return;
+        GameObject? aim = GameSystem.instance?.CurrentCamera?.Target;
+        if (EngineObject.Alive(aim)) anchor.Rotation = aim.Transform.Rotation;
+        anchor.LocalRotation *= Roll();
+        SpawnEffect(model.Trajectory, anchor.Position, anchor.Rotation);
+    }
+
+    /// <summary>A roll about the forward axis by a whole number of degrees from 0 to 359.</summary>
+    private static Quaternion Roll() => MathUtil.Euler(0f, 0f, GameRandom.Range(0, 360));
+
+    private static void SpawnEffect(GameObject template, Vector3 position, Quaternion rotation)
+    {
+        if (PoolManager.TryGetActive(PoolManager.Objects, out SpawnPool pool) && pool.Spawn(template, position, rotation) is not null) return;
+        GameObject.Instantiate(template, position, rotation);
+    }
+
+    /// <summary>The shot kicks the battle camera (the tick eases it back) and spreads the hip crosshair.</summary>
+    private void Kick(WeaponConfig w, WeaponObj model)
+    {
+        if (properties is not null)
+        {
+            properties.cursorOffset = MathF.Min(properties.cursorOffset + w.ShootCursor, MaxCursorOffset);
+            PlayerController? hero = PlayerController.instance;
+            bool tutorialWave3 = GameConst.showMapIndex == 0 && GameConst.showWaveIndex == 3;
+            // The HUD's countdown bar counts here as well once the HUD has one.
+            if (EngineObject.Alive(hero) && hero.IsHeavyWeapon && tutorialWave3)
+                properties.cursorOffset = MathF.Min(properties.cursorOffset + w.ShootCursor, MaxHeavyCursorOffset);
+        }
+        Camera? cam = BattleCamera;
+        if (cam is null) return;
+        Vector3 e = MathUtil.ToEuler(cam.Transform.LocalRotation);
+        Vector3 kick = model.BulletType == BulletType.Type.Sniper ? new Vector3(0f, 0f, 1f) : GameRandom.InsideUnitSphere;
+        kick += new Vector3(-1f, 0f, 0f);
+        cam.Transform.LocalRotation = MathUtil.Euler(e + kick * w.ShootBump);
+    }
+}
