@@ -33,6 +33,7 @@ public partial class GameSystem
         UIControl.UIClickEnable = true;
         TouchInputManager.IsEnable = true;
         GameConst.IsActionCameraInAction = false;
+        actionCam = GameObject.FindObjectOfType<SlowMoCamera>(true);
         GameConst.SpawnEnemyActions.Add(this, nameof(OnEnemySpawn));
         GameUtils.RemoveAllPopUp();
     }
@@ -54,7 +55,9 @@ public partial class GameSystem
         if (!IsAllInitOK && uiInit && waveInit && playerInit) IsAllInitOK = true;
         // A scripted camera flight switches the battle camera off for its length.
         GameCamera? current = CurrentCamera;
-        if (current is not null && current && current.CameraBase is not null && current.CameraBase)
+        // The kill camera keeps the other cameras off while it has the view and gives them back after.
+        bool killCamView = actionCam is not null && actionCam && actionCam.cameraTemp;
+        if (!killCamView && current is not null && current && current.CameraBase is not null && current.CameraBase)
         {
             bool over = CameraManager.GetInstance().GetActionIsOver();
             if (current.CameraBase.Enabled != over) current.CameraBase.Enabled = over;

@@ -54,6 +54,9 @@ public partial class GameSystem : Component
     public CameraType CamType = CameraType.FirstPerson;
     public GameCamera? CurrentCamera;
 
+    /// <summary>The scene's slow-motion kill camera, found when the root wakes.</summary>
+    public SlowMoCamera? actionCam;
+
     [ResetStatics]
     internal static void ResetInstance() => instance = null;
 }

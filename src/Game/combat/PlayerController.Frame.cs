@@ -12,7 +12,7 @@ public sealed partial class PlayerController
     /// <summary>
     /// The hero's own step (never the base start-up): on the first frame only the tree starts and the
     /// battle learns the hero is ready; afterwards the crosshair shrinks and a held fire button is pressed
-    /// again when a reload or a swap took the press away.
+    /// again when a reload or a swap took the press away; a kill camera releases it.
     /// </summary>
     protected override void Update()
     {
@@ -28,8 +28,15 @@ public sealed partial class PlayerController
             }
         }
         if (playerProperties is not null) playerProperties.cursorOffset = TowardsZero(playerProperties.cursorOffset, CursorShrinkSpeed * Time.DeltaTime);
-        if (WaveManager.IsGameOver || IsDead) IsUIAttackPress = false;
-        else if (IsUIAttackPress && !IsPress) AttackPressHandler();
+        SlowMoCamera? cam = GameSystem.instance?.actionCam;
+        bool killCam = cam is not null && cam && cam.InAction;
+        if (!killCam)
+        {
+            if (WaveManager.IsGameOver || IsDead) IsUIAttackPress = false;
+            else if (IsUIAttackPress && !IsPress) AttackPressHandler();
+        }
+        // The kill camera takes a held press away: firing resumes on a new press.
+        if (killCam && IsPress) AttackReleaseHandler();
     }
 
     private static float TowardsZero(float value, float step)

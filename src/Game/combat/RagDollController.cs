@@ -7,7 +7,7 @@ namespace Velmora.Game;
 /// <summary>
 /// Sits on a ragdoll template's root. Remembers the rest pose of every joint so a cached ragdoll can be
 /// used again, gives the pushed part its impulse once per request, and while the battle is held (paused,
-/// or always when <see cref="ForceVelocityZero"/> is set) keeps the rest of the body sinking slowly
+/// during the kill camera, or always when <see cref="ForceVelocityZero"/> is set) keeps the rest of the body sinking slowly
 /// instead of flying after a repeating push.
 /// </summary>
 public sealed class RagDollController : Component
@@ -119,7 +119,7 @@ public sealed class RagDollController : Component
     {
         // The pause menu holds the time scale at 0 and no physics step runs then; the paused case counts
         // when a pause is held while time still runs (a speed written straight to the clock under it).
-        if (!IsForceEveryTime || !(TimePause.IsPaused || ForceVelocityZero)) return;
+        if (!IsForceEveryTime || !(KillCameraRuns || TimePause.IsPaused || ForceVelocityZero)) return;
         for (int i = 0; i < jointBodies.Length; i++)
         {
             Rigidbody? rb = jointBodies[i];
@@ -130,4 +130,13 @@ public sealed class RagDollController : Component
     }
 
     protected override void OnDisable() => Reset();
+
+    private static bool KillCameraRuns
+    {
+        get
+        {
+            SlowMoCamera? cam = GameSystem.instance?.actionCam;
+            return cam is not null && cam && cam.InAction;
+        }
+    }
 }

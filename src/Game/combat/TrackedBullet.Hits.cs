@@ -35,8 +35,11 @@ public sealed partial class TrackedBullet
             flow = Spawn(bulletHit!.ParticleFlow, Transform.Position, hitRotation, fromPool: !sticky, out flowPooled);
             if (flow is not null) flow.Transform.SetParent(Transform, true);
 
-            // The kill camera's target-hit moment goes here, for a bullet with UsePreset (and RunTargetHited,
-            // before any own first-ray hit) only; the camera is not wired yet.
+            if (actionPreset is not null && !firsthited && UsePreset)
+            {
+                if (IsByRigidbody && !rb!.UseGravity && ReferenceEquals(targetLocked, hit.Collider.GameObject)) targetLocked = null;
+                if (RunTargetHited) actionPreset.TargetHited(this, bulletHit!, hit.Point);
+            }
             bulletHit.OnHit(hit, this);
         }
 
@@ -65,7 +68,7 @@ public sealed partial class TrackedBullet
         if (destroyed) return;
         destroyed = true;
         OnDestroyed?.Invoke(this);
-        // Every bullet's end is where the kill camera's preset hears that the bullet is gone; not wired yet.
+        if (actionPreset is not null && UsePreset) actionPreset.OnBulletDestroy();
         float at = Time.GameTime + removeIn;
         if (at < removeAt) removeAt = at;
     }

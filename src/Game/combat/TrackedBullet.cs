@@ -98,6 +98,10 @@ public sealed partial class TrackedBullet : Component
 
     public Vector3 targetLockedOffset;
 
+    /// <summary>The scene's kill camera and the preset this bullet drives (only with <see cref="UsePreset"/>).</summary>
+    public SlowMoCamera? actioncam;
+    public SlowMoBulletPreset? actionPreset;
+
     private SpawnPool? ParentPool;
     private SpawnPool? ParticlePool;
     private Rigidbody? rb;
@@ -135,7 +139,13 @@ public sealed partial class TrackedBullet : Component
         targetLocked = null;
         rb = GetComponent<Rigidbody>();
         IsByRigidbody = EngineObject.Alive(rb) && !rb.IsKinematic;
-        // The kill camera's preset hears of every bullet here (its shot moment); not wired yet.
+        // Only the kill camera's own bullet talks to the preset: an ordinary bullet's shot or end would
+        // take the camera off the kill it is showing.
+        GameSystem? system = GameSystem.instance;
+        actioncam = system is not null && system ? system.actionCam : null;
+        if (actioncam is not null && !actioncam) actioncam = null;
+        actionPreset = actioncam?.GetPresets() as SlowMoBulletPreset;
+        if (actionPreset is not null && UsePreset) actionPreset.Shoot(this);
         Velmora.Platform.Rendering.MeshRenderer? trail = GetComponentInChildren<Velmora.Platform.Rendering.MeshRenderer>(true);
         if (EngineObject.Alive(trail)) trail.Enabled = true;
     }

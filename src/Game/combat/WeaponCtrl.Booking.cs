@@ -80,10 +80,18 @@ public sealed partial class WeaponCtrl
         if (IsCritical(GameRandom.Range(0, 100), w.Crit)) bullet.Damage *= 2;
         bullet.HitForce = w.Power;
         lastShotIsFinalKill = BookDamage(bullet, hits);
-        // A shot forecast to finish the wave (or a kill target) earns the slow-motion kill camera. That
-        // camera does not exist yet, so no bullet drives it: every bullet flies as an ordinary one.
-        bullet.UsePreset = false;
-        go.Transform.LocalScale = w.WeaponDataId == OpenSightSniperDataId ? new Vector3(2f) : new Vector3(0.1f);
+        // A shot forecast to finish the wave (or a kill target) earns the slow-motion kill camera, unless
+        // one is running already or the weapon does without it.
+        SlowMoCamera? killCam = GameSystem.instance?.actionCam;
+        bullet.UsePreset = lastShotIsFinalKill && w.UsePreset && killCam is not null && killCam && !killCam.InAction;
+        if (bullet.UsePreset)
+        {
+            BattleGlobals.IsCameraInAction = true;
+            currentPresetBullet = bullet;
+            GameConst.IsActionCameraInAction = true;
+            go.Transform.LocalScale = new Vector3(2f);
+        }
+        else go.Transform.LocalScale = w.WeaponDataId == OpenSightSniperDataId ? new Vector3(2f) : new Vector3(0.1f);
         bullet.OnFirstDetected = onFirstDetected ??= OnBulletFirstDetected;
         bullet.OnHitByDistance = onHitByDistance ??= OnBulletHitByDistance;
         bullet.OnDestroyed = onDestroyed ??= OnBulletDestroy;
@@ -181,9 +189,13 @@ public sealed partial class WeaponCtrl
     private static BulletHitZone? ZoneOf(RaycastHit h) =>
         EngineObject.Alive(h.Collider) ? h.Collider.GetComponent<BulletHitZone>() : null;
 
-    /// <summary>At the bullet's start; the kill camera's first sight of its target belongs here once that camera exists.</summary>
+    /// <summary>At the bullet's start: the kill camera's bullet shows its camera the first booked zone.</summary>
     private void OnBulletFirstDetected(TrackedBullet bullet)
     {
+        if (!bullet.UsePreset || bullet.actionPreset is null) return;
+        if (!bulletCasts.TryGetValue(bullet, out List<RaycastHit>? hits) || hits.Count == 0) return;
+        BulletHitZone? zone = ZoneOf(hits[0]);
+        if (zone is not null) bullet.actionPreset.FirstDetected(bullet, zone, hits[0].Point);
     }
 
     /// <summary>The bullet flew to a booked hit: apply it, pay the kill, end the bullet at the last hit or at a zone that stops bullets.</summary>
@@ -220,7 +232,6 @@ public sealed partial class WeaponCtrl
             bullet.DestroyMe();
             return;
         }
-        // The HUD's wave timer pauses here for the kill camera's target once that camera exists.
         if ((index == target && bullet.UsePreset) || (zone is not null && !zone.IsCanThrough)) bullet.DestroyMe();
     }
 

@@ -79,10 +79,11 @@ public partial class UIControl
         }
     }
 
-    /// <summary>Normal speed at once: every pause lifted, time scale 1.</summary>
-    private static void RestoreTime()
+    /// <summary>Normal speed at once: every pause lifted, time scale 1 (through the kill camera when there is one).</summary>
+    private void RestoreTime()
     {
         TimePause.ResumeAll();
+        if (actionCam is not null && actionCam) actionCam.SlowmotionNow(1f, 0f);
         Time.TimeScale = 1f;
     }
 }

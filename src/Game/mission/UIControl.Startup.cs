@@ -24,6 +24,7 @@ public partial class UIControl
         optionsUI = PTransform.Find("BattleUI/OptionsUI")?.GameObject.GetComponent<OptionsUI>();
         loadScreen = GetComponent<LoadScreen>();
         NoClick = PTransform.Find("NoClick")?.GameObject;
+        actionCam = GameObject.FindObjectOfType<SlowMoCamera>(true);
         m_tree = GetComponent<BehaviorTree>();
         if (m_tree is not null) m_tree.RegisterEvent(OnCreatDialguaEvent, OnCreatDialgua);
         else Log.Warning($"{PTransform.GetPath()}: the battle UI root has no behaviour tree; input comes back only through the story dialogue");
@@ -86,7 +87,8 @@ public partial class UIControl
     private void UpdateNoClick()
     {
         if (NoClick is null || !NoClick) return;
-        bool show = GameConst.IsActionCameraInAction || !UIClickEnable || !CameraManager.GetInstance().GetActionIsOver();
+        bool killCam = actionCam is not null && actionCam && actionCam.InAction;
+        bool show = killCam || !UIClickEnable || !CameraManager.GetInstance().GetActionIsOver();
         if (NoClick.ActiveSelf != show) NoClick.SetActive(show);
     }
 }

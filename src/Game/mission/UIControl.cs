@@ -50,6 +50,9 @@ public partial class UIControl : Component
     /// <summary>Full-screen click blocker; optional.</summary>
     public GameObject? NoClick;
 
+    /// <summary>The scene's kill camera, found at the first frame; may be empty.</summary>
+    public SlowMoCamera? actionCam;
+
     public UIRoot? uiRoot;
 
     private BehaviorTree? m_tree;

@@ -23,6 +23,8 @@ public sealed class HeroLootTests
         r.Held.WeaponDataId = 5;
         r.Held.Damage = 100;
         r.Held.CanSeries = false;
+        // Loot only: the forecast kill would otherwise play the kill camera, which holds the hero's commands.
+        r.Held.UsePreset = false;
         BulletRange.Soldier s = r.Enemy(r.Ahead(25f), hp: 50f);
         r.AimAt(s.Zone("Bip001 Spine1"));
         int gold = SaveLoad.gold;

@@ -8,7 +8,8 @@ namespace Velmora.Game;
 
 /// <summary>
 /// Builds a battle scene from its layout file: the look, the geometry with colliders, the navigation
-/// bake, the battle root with its waves and chapters, the troop registry, the two camera rigs and the UI
+/// bake, the battle root with its waves and chapters, the troop registry, the two camera rigs, the kill
+/// camera and the UI
 /// root. A scene without a layout file, or with a broken one, gets the loading shell instead.
 /// </summary>
 public static partial class BattleSceneBuilder
@@ -64,6 +65,7 @@ public static partial class BattleSceneBuilder
         root.showWaveIndex = layout.Wave;
         root.TPCamera = BuildCamera("TPCamera", layout.TPCamera, active: true);
         root.FPCamera = BuildCamera("FPCamera", layout.FPCamera, active: false);
+        BuildKillCamera(layout.TPCamera);
         for (int i = 0; i < layout.Waves.Count; i++) root.waves.Add(BuildWave(layout.Waves[i], i));
 
         ArmServicesArry registry = new GameObject(TroopRegistryName).AddComponent<ArmServicesArry>();
