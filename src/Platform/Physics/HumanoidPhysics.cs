@@ -61,20 +61,7 @@ public static class HumanoidPhysics
             ragdoll.JoinGroup(zone);
             body.AddZone(new HitZoneCollider(zone, hint.HitZone), part);
 
-            Rigidbody rb = bone.GameObject.AddComponent<Rigidbody>();
-            rb.IsKinematic = true;
-            rb.Mass = hint.Mass > 0f ? hint.Mass : 1f;
-            rb.AngularDrag = 0.5f;
-            CharacterJoint? joint = null;
-            if (hint.ParentBone is not null && byBone.TryGetValue(hint.ParentBone, out Rigidbody? parent))
-            {
-                joint = bone.GameObject.AddComponent<CharacterJoint>();
-                joint.ConnectedBody = parent;
-                joint.Axis = hint.Axis switch { 0 => Vector3.UnitX, 2 => Vector3.UnitZ, _ => Vector3.UnitY };
-                joint.SwingLimit = hint.SwingLimit;
-                joint.LowTwistLimit = -hint.TwistLimit;
-                joint.HighTwistLimit = hint.TwistLimit;
-            }
+            (Rigidbody rb, CharacterJoint? joint) = AddBody(bone.GameObject, hint, byBone, kinematic: true);
             ragdoll.AddPart(rb, part, joint);
             byBone[hint.BoneName] = rb;
         }
@@ -83,7 +70,28 @@ public static class HumanoidPhysics
         return body;
     }
 
-    private static Collider AddShape(GameObject go, BoneColliderHint hint)
+    /// <summary>One ragdoll part's body on a bone, jointed to its parent bone's body when that one is made already.</summary>
+    internal static (Rigidbody Body, CharacterJoint? Joint) AddBody(GameObject go, BoneColliderHint hint, Dictionary<string, Rigidbody> byBone, bool kinematic)
+    {
+        Rigidbody rb = go.AddComponent<Rigidbody>();
+        rb.IsKinematic = kinematic;
+        rb.Mass = hint.Mass > 0f ? hint.Mass : 1f;
+        rb.AngularDrag = 0.5f;
+        CharacterJoint? joint = null;
+        if (hint.ParentBone is not null && byBone.TryGetValue(hint.ParentBone, out Rigidbody? parent))
+        {
+            joint = go.AddComponent<CharacterJoint>();
+            joint.ConnectedBody = parent;
+            joint.Axis = hint.Axis switch { 0 => Vector3.UnitX, 2 => Vector3.UnitZ, _ => Vector3.UnitY };
+            joint.SwingLimit = hint.SwingLimit;
+            joint.LowTwistLimit = -hint.TwistLimit;
+            joint.HighTwistLimit = hint.TwistLimit;
+        }
+        return (rb, joint);
+    }
+
+    /// <summary>The collider a bone hint asks for, on the bone's own object.</summary>
+    internal static Collider AddShape(GameObject go, BoneColliderHint hint)
     {
         switch (hint.Shape)
         {

@@ -73,55 +73,13 @@ public sealed class RagdollBody : Component
                 continue;
             }
             bone.GameObject.Layer = layer;
-            Collider part = AddShape(bone.GameObject, hint);
-            Rigidbody rb = bone.GameObject.AddComponent<Rigidbody>();
-            rb.Mass = hint.Mass > 0f ? hint.Mass : 1f;
-            rb.AngularDrag = 0.5f;
-            CharacterJoint? joint = null;
-            if (hint.ParentBone is not null && byBone.TryGetValue(hint.ParentBone, out Rigidbody? parent))
-            {
-                joint = bone.GameObject.AddComponent<CharacterJoint>();
-                joint.ConnectedBody = parent;
-                joint.Axis = hint.Axis switch { 0 => Vector3.UnitX, 2 => Vector3.UnitZ, _ => Vector3.UnitY };
-                joint.SwingLimit = hint.SwingLimit;
-                joint.LowTwistLimit = -hint.TwistLimit;
-                joint.HighTwistLimit = hint.TwistLimit;
-            }
+            Collider part = HumanoidPhysics.AddShape(bone.GameObject, hint);
+            (Rigidbody rb, CharacterJoint? joint) = HumanoidPhysics.AddBody(bone.GameObject, hint, byBone, kinematic: false);
             ragdoll.AddPart(rb, part, joint);
             byBone[hint.BoneName] = rb;
         }
         body.RecordRest();
         return body;
-    }
-
-    private static Collider AddShape(GameObject go, BoneColliderHint hint)
-    {
-        switch (hint.Shape)
-        {
-            case ColliderShapeHint.Sphere:
-            {
-                SphereCollider s = go.AddComponent<SphereCollider>();
-                s.Radius = hint.Radius;
-                s.Center = hint.Center;
-                return s;
-            }
-            case ColliderShapeHint.Box:
-            {
-                BoxCollider b = go.AddComponent<BoxCollider>();
-                b.Size = hint.Size;
-                b.Center = hint.Center;
-                return b;
-            }
-            default:
-            {
-                CapsuleCollider c = go.AddComponent<CapsuleCollider>();
-                c.Radius = hint.Radius;
-                c.Height = hint.Height;
-                c.Direction = hint.Axis switch { 0 => CapsuleDirection.X, 2 => CapsuleDirection.Z, _ => CapsuleDirection.Y };
-                c.Center = hint.Center;
-                return c;
-            }
-        }
     }
 
     private static string[] MakeCopiedPaths()
