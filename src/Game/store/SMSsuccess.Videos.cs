@@ -199,6 +199,7 @@ public partial class SMSsuccess
         Log.Info("SMSsuccess " + DeviceClock.ShortDateNow + ": " + message);
 
     /// <summary>The table hook of the result screens: no effect.</summary>
+    [MessageHandler]
     public void OnTableCall(int n) => _ = n;
 
     /// <summary>The share hook: no effect.</summary>

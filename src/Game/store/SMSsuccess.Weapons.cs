@@ -71,6 +71,7 @@ public partial class SMSsuccess
     }
 
     /// <summary>Auto-equips a newly granted weapon by the main equipped weapon, then refreshes the screen showing it.</summary>
+    [MessageHandler]
     public void OnRoleWeapon(int w)
     {
         (int main, int second) = AutoEquip(SaveLoad.useWeapon1, SaveLoad.useWeapon2, w);

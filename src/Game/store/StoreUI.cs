@@ -269,6 +269,7 @@ public partial class StoreUI : Component
     // ---- grid and hint ----
 
     /// <summary>Moves the weapon grid i card widths (372) to the left, at height 180.</summary>
+    [MessageHandler]
     public void WeaponMove(int i)
     {
         if (weaponGrid is null) return;
@@ -277,6 +278,7 @@ public partial class StoreUI : Component
     }
 
     /// <summary>Shows the store hint; with i = 2 it is first moved 183 down.</summary>
+    [MessageHandler]
     public void WeaponTS(int i)
     {
         if (ts is null) return;

@@ -59,9 +59,12 @@ public static class Log
     }
 
     /// <summary>Collects log lines until disposed.</summary>
-    public static LogCapture Capture()
+    public static LogCapture Capture() => Capture(null);
+
+    /// <summary>Collects the log lines written on one thread (all threads when null) until disposed.</summary>
+    public static LogCapture Capture(int? threadId)
     {
-        LogCapture c = new();
+        LogCapture c = new(threadId);
         lock (Captures) Captures.Add(c);
         return c;
     }
@@ -71,7 +74,8 @@ public static class Log
         string tag = level switch { LogLevel.Warning => "WARN", LogLevel.Error => "ERROR", _ => "INFO" };
         lock (Captures)
         {
-            foreach (LogCapture c in Captures) c.Add(new LogEntry(level, message));
+            int thread = Environment.CurrentManagedThreadId;
+            foreach (LogCapture c in Captures) c.Add(new LogEntry(level, message), thread);
         }
         lock (Gate)
         {
@@ -109,7 +113,13 @@ public static class Log
 public sealed class LogCapture : IDisposable
 {
     private readonly List<LogEntry> entries = new();
+    private readonly int? threadId;
     private bool disposed;
+
+    internal LogCapture(int? threadId = null)
+    {
+        this.threadId = threadId;
+    }
 
     public IReadOnlyList<LogEntry> Entries
     {
@@ -128,9 +138,9 @@ public sealed class LogCapture : IDisposable
         return false;
     }
 
-    internal void Add(LogEntry e)
+    internal void Add(LogEntry e, int thread)
     {
-        if (disposed) return;
+        if (disposed || (threadId is not null && threadId != thread)) return;
         lock (entries) entries.Add(e);
     }
 

@@ -12,6 +12,13 @@ public static class Messages
     private static readonly ConcurrentDictionary<Type, Dictionary<string, MethodInfo>> Tables = new();
     private static readonly ConcurrentDictionary<(Type, string), bool> WarnedUnmarked = new();
 
+    /// <summary>What the warning says when a message by name reaches a method that is not a handler.</summary>
+    public const string UnmarkedHandlerWarning = "is not marked [MessageHandler]";
+
+    /// <summary>Each run warns afresh (once per method), so every test that sends one hears it.</summary>
+    [ResetStatics]
+    public static void ResetWarnings() => WarnedUnmarked.Clear();
+
     private static Dictionary<string, MethodInfo> TableOf(Type t) => Tables.GetOrAdd(t, static type =>
     {
         Dictionary<string, MethodInfo> table = new(StringComparer.Ordinal);
@@ -106,6 +113,6 @@ public static class Messages
     {
         if (!WarnedUnmarked.TryAdd((type, method), true)) return;
         MethodInfo? m = type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic);
-        if (m is not null) Log.Warning($"{type.Name}.{method} is not marked [MessageHandler]; messages by name ignore it");
+        if (m is not null) Log.Warning($"{type.Name}.{method} {UnmarkedHandlerWarning}; messages by name ignore it");
     }
 }

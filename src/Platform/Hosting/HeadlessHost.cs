@@ -13,9 +13,14 @@ public sealed class HeadlessHost : GameHost
     public const float FrameTime = 1f / 30f;
     private readonly bool ownsDataDir;
 
-    private HeadlessHost(HostOptions options, bool ownsDataDir) : base(options, headless: true)
+    private readonly LogCapture problems;
+    private readonly List<string> expected = new();
+    private bool allowAll;
+
+    private HeadlessHost(HostOptions options, bool ownsDataDir, LogCapture problems) : base(options, headless: true)
     {
         this.ownsDataDir = ownsDataDir;
+        this.problems = problems;
     }
 
     /// <summary>Starts a headless game on a fresh temporary data folder (unless one is given) with a fake clock.</summary>
@@ -38,7 +43,9 @@ public sealed class HeadlessHost : GameHost
             Edition = options.Edition,
             Args = options.Args,
         };
-        return new HeadlessHost(effective, owns);
+        // Started before the boot runs, so errors of the start-up count too.
+        LogCapture problems = Log.Capture(Environment.CurrentManagedThreadId);
+        return new HeadlessHost(effective, owns, problems);
     }
 
     public FakeClock? FakeClock => DeviceClock.Current as FakeClock;
@@ -167,10 +174,69 @@ public sealed class HeadlessHost : GameHost
 
     public GameObject? Find(string path) => GameObject.FindIncludingInactive(path);
 
+    /// <summary>
+    /// Declares log errors this test provokes on purpose: a line containing any fragment is not a
+    /// failure. Every other error, exception or by-name message to an unmarked method fails the test
+    /// when the host is disposed.
+    /// </summary>
+    public HeadlessHost ExpectErrors(params string[] fragments)
+    {
+        expected.AddRange(fragments);
+        return this;
+    }
+
+    /// <summary>For tests whose point is a flood of bad input: no error line fails them.</summary>
+    public HeadlessHost AllowErrors()
+    {
+        allowAll = true;
+        return this;
+    }
+
+    /// <summary>The error lines so far that no declaration covers.</summary>
+    public IReadOnlyList<string> UnexpectedErrors()
+    {
+        List<string> bad = new();
+        if (allowAll) return bad;
+        foreach (LogEntry e in problems.Entries)
+        {
+            if (!IsProblem(e)) continue;
+            bool ok = false;
+            foreach (string f in expected)
+            {
+                if (e.Message.Contains(f, StringComparison.Ordinal))
+                {
+                    ok = true;
+                    break;
+                }
+            }
+            if (!ok) bad.Add(e.Message);
+        }
+        return bad;
+    }
+
+    private static bool IsProblem(LogEntry e) =>
+        e.Level == LogLevel.Error || (e.Level == LogLevel.Warning && e.Message.Contains(Messages.UnmarkedHandlerWarning, StringComparison.Ordinal));
+
     /// <summary>Shuts down and deletes the temporary data folder (also when disposed through a <see cref="GameHost"/> reference).</summary>
     public new void Dispose() => base.Dispose();
 
+    private bool errorsChecked;
+
+    /// <summary>Runs on every dispose path: removes the temporary data folder, then fails when the run logged an error nobody declared.</summary>
     protected override void ReleaseFolders()
+    {
+        DeleteOwnDataDir();
+        if (errorsChecked) return;
+        errorsChecked = true;
+        problems.Dispose();
+        IReadOnlyList<string> bad = UnexpectedErrors();
+        if (bad.Count > 0)
+        {
+            throw new InvalidOperationException($"the run logged {bad.Count} unexpected error line(s):\n" + string.Join("\n", bad.Take(10)));
+        }
+    }
+
+    private void DeleteOwnDataDir()
     {
         if (ownsDataDir && Directory.Exists(DataDir))
         {

@@ -64,6 +64,8 @@ public sealed class BattleRootTests
     public void TheWaveNumberIsClampedToTheScenesWaves(int asked, int played)
     {
         using HeadlessHost host = Launch(1, asked);
+        // The level row still follows the wave asked for; past the table it says so and takes row 1.
+        host.ExpectErrors("table 'CheckPoint': no row");
         host.Step();
 
         GameSystem root = GameSystem.instance!;
@@ -102,6 +104,7 @@ public sealed class BattleRootTests
         // Map 7 wave 5 gives row 71, which the table does not have.
         using LogCapture log = Log.Capture();
         using HeadlessHost host = Launch(7, 5);
+        host.ExpectErrors("table 'CheckPoint': no row");
         RegisterEveryTroop();
         host.Step();
 

@@ -125,6 +125,7 @@ public sealed class LayoutErrorTests
             File.WriteAllText(Path.Combine(content, "layouts", "map2.json"), "{ \"waves\": [ { \"covers\": 5 } ] ");
             using LogCapture log = Log.Capture();
             using HeadlessHost host = HeadlessHost.Start(new HostOptions { Boot = GameBoot.Boot, ContentDir = content, StartScene = "map2" });
+            host.ExpectErrors("layouts/map2.json is broken");
             host.Step(3);
 
             Assert.NotNull(host.Find("BattleRoot/BattleUI/LoadingUI"));

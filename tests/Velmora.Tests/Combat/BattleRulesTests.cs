@@ -86,6 +86,7 @@ public sealed class BattleRulesTests
     public void Missing_rows_fall_back_with_a_log_line()
     {
         using HeadlessHost host = TestHosts.Bare();
+        host.ExpectErrors("table 'CheckPoint': no row", "table 'weaponData': no row", "table 'weaponUpgrade': no row");
         string dir = Path.Combine(Path.GetTempPath(), "velmora-rows-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         try

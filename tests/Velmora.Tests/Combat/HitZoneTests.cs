@@ -162,6 +162,7 @@ public sealed class HitZoneTests
     public void ABodyZoneWithoutAColliderSaysSoAndNeverCollides()
     {
         using HeadlessHost host = TestHosts.Bare();
+        host.ExpectErrors("必须指定至少一个Collider！");
         using LogCapture log = Log.Capture();
         Hit_Body zone = new GameObject("Loose").AddComponent<Hit_Body>();
         host.Step(2);

@@ -52,6 +52,7 @@ public sealed class WeaponBuildTests
         bool sights, bool fast, int chapter, bool fromUI, int expDamage, float expInterval, int expMagazine, float expCrit, float expReload, float expBump)
     {
         using HeadlessHost host = TestHosts.Bare();
+        host.ExpectErrors("firing rate 0 is not above 0");
         SaveLoad.equip[0] = sights ? 1 : 0;
         SaveLoad.equip[1] = fast ? 1 : 0;
         ButtonClick.Level_Z = chapter;
@@ -85,6 +86,7 @@ public sealed class WeaponBuildTests
     public void A_firing_rate_of_0_is_logged()
     {
         using HeadlessHost host = TestHosts.Bare();
+        host.ExpectErrors("firing rate 0 is not above 0");
         using LogCapture log = Log.Capture();
         Soldier(hero: false).SetRifleWeapon(Row(100f, 0f), Up, 1, 0, 0, 0, 0, 0, 0);
         Assert.True(log.Contains("firing rate 0", LogLevel.Error));

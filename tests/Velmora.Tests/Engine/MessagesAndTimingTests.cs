@@ -32,6 +32,7 @@ public sealed class MessagesAndTimingTests
     public void MessagesReachOnlyMarkedHandlersUpAndDownTheTree()
     {
         using HeadlessHost host = TestHosts.Bare();
+        host.ExpectErrors("Receiver.Secret");
         using LogCapture log = Log.Capture();
         GameObject parent = new("parent");
         Receiver top = parent.AddComponent<Receiver>();

@@ -279,6 +279,7 @@ public sealed class RoutinesAndMessagesEdgeTests
     public void ARoutineThatNeverReallyWaitsIsStoppedWithALogLineInsteadOfHangingTheGame()
     {
         using HeadlessHost host = TestHosts.Bare();
+        host.ExpectErrors("without waiting; stopped");
         using LogCapture log = Log.Capture();
         Spinner s = new GameObject("spin").AddComponent<Spinner>();
         Routine r = s.StartRoutine(s.NeverWaits());

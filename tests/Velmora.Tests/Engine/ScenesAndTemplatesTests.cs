@@ -56,6 +56,7 @@ public sealed class ScenesAndTemplatesTests
     public void ResourcePathsOutsideTheGameAreRefused(string path)
     {
         using HeadlessHost host = TestHosts.Bare();
+        host.ExpectErrors("refused path");
         using LogCapture log = Log.Capture();
         Assert.Null(Resources.Load(path));
         Assert.Null(Resources.LoadText(path));
@@ -66,6 +67,7 @@ public sealed class ScenesAndTemplatesTests
     public void UnknownScenesAreRefusedAndAsyncLoadsReportProgress()
     {
         using HeadlessHost host = TestHosts.Bare();
+        host.ExpectErrors("no scene named 'Nope'");
         int built = 0;
         host.Engine.Scenes.Register("A", s => { built++; GameObject unused = new("inA"); });
         using LogCapture log = Log.Capture();

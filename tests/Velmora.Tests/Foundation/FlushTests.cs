@@ -25,6 +25,7 @@ public sealed class FlushTests
     public void BattleScenesFlushPeriodicallyToo()
     {
         using HeadlessHost host = GameHosts.InHub();
+        host.ExpectErrors("table 'weaponData': no row", "table 'weaponUpgrade': no row");
         host.LoadScene("map1");
         host.Step();
         int before = SaveStore.FlushCount;

@@ -7,6 +7,13 @@ namespace Velmora.Tests.Foundation;
 /// <summary>Headless hosts with the game booted and the fixture tables.</summary>
 internal static class GameHosts
 {
+    /// <summary>What the game says of the tables the fixture set leaves out (it has a few only).</summary>
+    public static readonly string[] FixtureGaps =
+    {
+        "Fixtures/tables", "\"awardInfo\" is not a JSON array", "weapon catalogue: WeaponData row",
+        "player levels: PlayerUp: table 'PlayerUp': empty text", "table 'weaponData': no row", "table 'weaponUpgrade': no row",
+    };
+
     /// <summary>A booted game with no scene loaded yet; <paramref name="prepare"/> may seed the store first.</summary>
     public static HeadlessHost Start(DateTime? clock = null)
     {
@@ -16,6 +23,8 @@ internal static class GameHosts
             Clock = new FakeClock(clock ?? new DateTime(2026, 3, 14, 10, 0, 0)),
         });
         TestTables.Use();
+        // The fixture set holds a few tables only; the hub says so for each one it lacks.
+        host.ExpectErrors(FixtureGaps);
         return host;
     }
 

@@ -77,6 +77,7 @@ public sealed class LoadingWidgetTests
     public void TheLoadingSceneNeverWaitsForASceneThatDoesNotExist(string target, string expected)
     {
         using HeadlessHost host = GameHosts.Start();
+        host.ExpectErrors("is not a scene of the game");
         using LogCapture log = Log.Capture();
         LoadingStr.LoadingName = target;
         host.LoadScene("Loading");

@@ -199,6 +199,7 @@ public sealed class SaveTests
     public void BadIndexesAndTimesPastTwoThousandThirtyEightDoNotCrash()
     {
         using HeadlessHost host = GameHosts.InHub();
+        host.ExpectErrors("nothing stored");
         using LogCapture log = Log.Capture();
         SaveLoad.SaveWeaponDebris(18);
         SaveLoad.SaveWeapon(19, 0, 1);

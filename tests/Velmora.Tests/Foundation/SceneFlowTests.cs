@@ -49,6 +49,7 @@ public sealed class SceneFlowTests
     public void AnUnknownTargetFallsBackToTheHub(string name)
     {
         using HeadlessHost host = GameHosts.InHub();
+        host.ExpectErrors("is not a scene of the game");
         host.LoadScene("map2");
         using LogCapture log = Log.Capture();
         LoadScreen.Go(name);
@@ -110,6 +111,7 @@ public sealed class SceneFlowTests
         }
         using HeadlessHost sniper = HeadlessHost.Start(new HostOptions { Boot = GameBoot.Boot, Edition = Edition.Sniper });
         TestTables.Use();
+        sniper.ExpectErrors(GameHosts.FixtureGaps);
         sniper.LoadScene("UI");
         Assert.True(VersionMark.IS_SNIPER);
         Assert.Equal(30, Time.TargetFrameRate);

@@ -75,6 +75,7 @@ public sealed class TableLoaderTests : IDisposable
     [Fact]
     public void CacheIsPerExactNameAndPerType()
     {
+        host.ExpectErrors("no file _checkpoint0.json");
         Hash<Checkpoint> a = Hash<Checkpoint>.LoadFromCache("CheckPoint");
         Assert.Same(a, Hash<Checkpoint>.LoadFromCache("CheckPoint"));
         Hash<Checkpoint> b = Hash<Checkpoint>.LoadFromCache("Checkpoint");
@@ -112,6 +113,7 @@ public sealed class TableLoaderTests : IDisposable
     [Fact]
     public void BadTablesAreReportedByNameAndRowAndTheGameGoesOn()
     {
+        host.ExpectErrors("table 'BadRows'", "table 'NotArray'", "table 'Broken'", "table 'NoSuchTable'", "table '../escape'");
         using LogCapture log = Log.Capture();
         Hash<GameText> rows = Hash<GameText>.LoadFromCache("BadRows");
         Assert.True(rows.Loaded);
@@ -134,6 +136,7 @@ public sealed class TableLoaderTests : IDisposable
     [Fact]
     public void AMissingTableIsTriedAgainOnTheNextRequest()
     {
+        host.ExpectErrors("table 'Late': no file");
         string dir = Path.Combine(Path.GetTempPath(), "velmora-tables-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         try

@@ -177,6 +177,7 @@ public sealed class HubFlowTests
         using (HeadlessHost host = HeadlessHost.Start(new HostOptions { Boot = GameBoot.Boot, Clock = clock, DataDir = data }))
         {
             TestTables.Use();
+            host.ExpectErrors(GameHosts.FixtureGaps);
             host.LoadScene("UI");
             host.Step();
             ShowTopBar(host);
@@ -187,6 +188,7 @@ public sealed class HubFlowTests
         using (HeadlessHost host = HeadlessHost.Start(new HostOptions { Boot = GameBoot.Boot, Clock = clock, DataDir = data }))
         {
             TestTables.Use();
+            host.ExpectErrors(GameHosts.FixtureGaps);
             host.LoadScene("UI");
             host.Step();
             ShowTopBar(host);

@@ -88,6 +88,7 @@ public sealed class CallbackTests
     public void AThrowingHandlerIsLoggedAndOthersStillHear()
     {
         using HeadlessHost host = TestHosts.Bare();
+        host.ExpectErrors("OnCollisionEnter of ball (Thrower)");
         Box("ground", new Vector3(0, -0.5f, 0), new Vector3(20, 1, 20));
         Rigidbody ball = Ball("ball", new Vector3(0, 0.5f, 0));
         ball.GameObject.AddComponent<Thrower>();

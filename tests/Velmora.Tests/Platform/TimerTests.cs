@@ -93,6 +93,7 @@ public sealed class TimerTests
     public void ACallThatThrowsIsLoggedAndTheOthersStillRun()
     {
         using HeadlessHost host = TestHosts.Bare();
+        host.ExpectErrors("delayed call: InvalidOperationException: boom");
         using LogCapture log = Log.Capture();
         int runs = 0;
         DelayedCall.In(0f, () => throw new InvalidOperationException("boom"));

@@ -94,6 +94,7 @@ public sealed class AwardTableTests
     public void ATableWithABrokenIdOrderStopsAtTheBreak()
     {
         using HeadlessHost host = RewardHosts.InHub();
+        host.ExpectErrors("\"awardInfo\"");
         using LogCapture log = Log.Capture();
         AwardDate.JsonRead("[{\"ID\":1,\"box1\":1},{\"ID\":3,\"box1\":1}]");
         Assert.Single(AwardDate.awardList);

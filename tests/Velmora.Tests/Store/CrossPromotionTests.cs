@@ -93,6 +93,7 @@ public sealed class CrossPromotionTests
     public void ABadDescriptorKeepsTheStaticList(string answer, string firstError, string? secondError)
     {
         using HeadlessHost host = GameHosts.Start();
+        host.ExpectErrors("MoreAppsPage:");
         using LogCapture log = Log.Capture();
         Serve(_ => answer == "unreachable" ? WebFetchResult.Fail("connection refused") : new WebFetchResult(Encoding.UTF8.GetBytes(answer), null));
         MoreAppHandler h = Page(Url, "A", "B");
@@ -121,6 +122,7 @@ public sealed class CrossPromotionTests
     public void ADescriptorIsCachedWithItsImagesAndANewerOneReplacesIt()
     {
         using HeadlessHost host = GameHosts.Start();
+        host.ExpectErrors("MoreAppsPage:");
         using LogCapture log = Log.Capture();
         string doc = Descriptor(1, "X", "Y", "Z");
         Serve(u => u == Url ? new WebFetchResult(Encoding.UTF8.GetBytes(doc), null)

@@ -90,6 +90,7 @@ public sealed class ArithmeticAndRandomTaskTests
     public void AnUnboundResultIsReportedWhenTheTreeLoads()
     {
         using HeadlessHost host = TestHosts.Bare();
+        host.ExpectErrors("must be bound to a variable");
         using LogCapture log = Log.Capture();
         BehaviorTree tree = Make("unbound", Root("""{ "type": "Sequence", "children": [ { "type": "FloatOperation", "args": { "value": 2 } }, { "type": "RandomInt" } ] }"""));
         host.Step();

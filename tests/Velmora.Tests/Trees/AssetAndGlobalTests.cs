@@ -28,6 +28,7 @@ public sealed class AssetAndGlobalTests
     public void MalformedAssetsGiveAClearErrorAndTheTreeDoesNotRun(string json, string expected)
     {
         using HeadlessHost host = TestHosts.Bare();
+        host.ExpectErrors("tree 'bad'", "asset 'bad' did not load");
         using LogCapture log = Log.Capture();
         BehaviorTree tree = Make("bad", json);
         host.Step(2);
@@ -104,6 +105,7 @@ public sealed class AssetAndGlobalTests
     public void UndeclaredGlobalsReadTheDefaultAndLogOnce()
     {
         using HeadlessHost host = TestHosts.Bare();
+        host.ExpectErrors("global variables:");
         using LogCapture log = Log.Capture();
         Assert.Equal(0, GlobalVariables.Get<int>("NotABlackboardName"));
         GlobalVariables.Set("NotABlackboardName", 3);

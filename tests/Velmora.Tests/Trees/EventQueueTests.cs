@@ -108,6 +108,7 @@ public sealed class EventQueueTests
     public void ArgumentsEndAtTheFirstMissingOneAndASecondQueueIsReported()
     {
         using HeadlessHost host = TestHosts.Bare();
+        host.ExpectErrors("EventQueue 是单例！");
         using LogCapture log = Log.Capture();
         List<object?> got = new();
         int count = 0;

@@ -34,6 +34,7 @@ public sealed class VariableAndEventTests
     public void DeclaredTestPlainSetterAndSafeSet()
     {
         using HeadlessHost host = TestHosts.Bare();
+        host.ExpectErrors("No variable exists with name Damage", "is Int; a String does not fit");
         using LogCapture log = Log.Capture();
         BehaviorTree with = Make("with", Root(Script("a", "R"), """[ { "name": "Damage", "kind": "int", "value": 1 }, { "name": "Pos", "kind": "vector3" } ]"""));
         BehaviorTree without = Make("without", Root(Script("b", "R")));
