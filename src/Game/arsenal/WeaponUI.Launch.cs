@@ -137,6 +137,7 @@ public partial class WeaponUI
         SetContext(pvp: false);
         TopBar.OnReturnClickTop();
         Energy(-MissionEnergy);
+        GameConst.LaunchPaidEnergy = true;
         Flash("-" + N(MissionEnergy), diamond: false);
         if (SaveLoad.guide > 20)
         {
@@ -225,6 +226,7 @@ public partial class WeaponUI
         SetContext(pvp: false);
         TopBar.OnReturnClickTop();
         Energy(-MissionEnergy);
+        GameConst.LaunchPaidEnergy = true;
         Flash("-" + N(MissionEnergy), diamond: false);
         // An owned trial weapon plays every time; its counter stops at 0 rather than running negative.
         if (tries > 0) SaveLoad.TSXDNumber[m] = tries - 1;

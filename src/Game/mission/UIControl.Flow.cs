@@ -47,6 +47,8 @@ public partial class UIControl
     public void ReloadScreen()
     {
         SaveLoad.Again = true;
+        // A retry is not charged again, so a quit from it gives nothing back.
+        GameConst.LaunchPaidEnergy = false;
         RestoreTime();
         Engine.Current.Scenes.Reload();
     }

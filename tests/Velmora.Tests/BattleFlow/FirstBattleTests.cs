@@ -6,6 +6,7 @@ using Velmora.Platform.Hosting;
 using Velmora.Platform.Storage;
 using Velmora.Platform.UI;
 using Velmora.Tests.HubLevels;
+using Velmora.Tests.Mission;
 
 namespace Velmora.Tests.BattleFlow;
 
@@ -232,5 +233,68 @@ public sealed class FirstBattleTests
 
         host.PressKey(Key.A);
         host.StepUntil(() => IndexOf(HeldCover()) == count - 2 && !BattleGlobals.IsPlayerMoveToCover && Hero.IsInCover, 150);
+    }
+
+    private const string Menu = "UIRoot/BattleUI/OptionsUI/";
+
+    private static UILabel MenuLabel(string row) => GameObject.FindIncludingInactive(Menu + "Grid/" + row + "/Label")!.GetComponent<UILabel>()!;
+
+    private static bool Marked(string row) => GameObject.FindIncludingInactive(Menu + "Grid/" + row + "/Xing")!.ActiveSelf;
+
+    [Fact]
+    public void ThePauseMenuShowsLevelOnesGoalsAndKeepsItsSettings()
+    {
+        using LevelHub hub = Hub();
+        HeadlessHost host = LaunchLevelOne(hub);
+        GkInv level = GkXin.inventoryGkDict[1];
+
+        host.ClickPath(BattleUIKit.HudPath("TopLeft/Pause"));
+        host.Step(4);
+        Assert.True(UIControl.IsPaused);
+        Assert.Equal(level.GkTarget1, MenuLabel("Xing1").Text);
+        Assert.Equal(LevelGoals.Label(level.GkTarget2, level.Goal2, level.Num2, "second"), MenuLabel("Xing2").Text);
+        Assert.False(Marked("Xing1"), "victory is never marked in the menu");
+        Assert.False(GameObject.FindIncludingInactive(Menu + "Grid/Xing4")!.ActiveSelf, "the arena row");
+        Assert.Contains(HostActivity.Calls, c => c.Method == "Pause");
+
+        // Sensitivity: two steps up land on a tenth, stored and applied to the camera.
+        host.ClickPath(Menu + "Add");
+        host.ClickPath(Menu + "Add");
+        host.Step();
+        Assert.Equal(0.7f, SaveLoad.Spl);
+        Assert.Equal(0.7f, SaveStore.ReadFloat("Spl"));
+        Assert.Equal(1.4f, PlayerCamera.DRAG_SPEED_A, 3);
+
+        // Each switch flips its stored setting (0 is on) and its mark; auto-aim applies to this battle at once.
+        bool aimWasOn = GameObject.FindIncludingInactive(Menu + "Sight/On")!.ActiveSelf;
+        Assert.Equal(aimWasOn, SaveLoad.IsSight == 0);
+        host.ClickPath(Menu + "Sight/OnButton");
+        host.ClickPath(Menu + "RecoveryHP/OnButton");
+        Assert.Equal(aimWasOn ? 1 : 0, SaveStore.ReadInt("IsSight"));
+        Assert.Equal(!aimWasOn, BattleGlobals.IsEnableAutoFocus);
+        Assert.Equal(!aimWasOn, GameObject.FindIncludingInactive(Menu + "Sight/On")!.ActiveSelf);
+        Assert.Equal(SaveLoad.IsAutoRecoveryHP, SaveStore.ReadInt("IsAutoRecoveryHP"));
+        Assert.Equal(SaveLoad.IsAutoRecoveryHP == 0, GameObject.FindIncludingInactive(Menu + "RecoveryHP/On")!.ActiveSelf);
+
+        host.ClickPath(Menu + "Resume");
+        Assert.False(UIControl.IsPaused);
+    }
+
+    [Fact]
+    public void QuittingAChargedLaunchGivesFiveEnergyBackOnceEvenOnADoublePress()
+    {
+        using LevelHub hub = Hub();
+        int before = SaveLoad.energy;
+        HeadlessHost host = LaunchLevelOne(hub);
+        Assert.Equal(before - WeaponUI.MissionEnergy, SaveLoad.energy);
+        host.ClickPath(BattleUIKit.HudPath("TopLeft/Pause"));
+        host.Step(4);
+        host.Engine.Build(() =>
+        {
+            OptionsUI menu = GameObject.FindIncludingInactive("UIRoot/BattleUI/OptionsUI")!.GetComponent<OptionsUI>()!;
+            menu.BackTo();
+            menu.BackTo();
+        });
+        Assert.Equal(before - WeaponUI.MissionEnergy + OptionsUI.QuitEnergyRefund, SaveStore.ReadInt("Energy"));
     }
 }

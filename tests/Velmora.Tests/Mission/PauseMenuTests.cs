@@ -99,8 +99,10 @@ public sealed class PauseMenuTests
         Assert.False(UIControl.UIClickEnable);
     }
 
-    [Fact]
-    public void QuittingGivesBackEnergyAndLeavesForTheHubThroughTheLoadingScene()
+    [Theory]
+    [InlineData(true, 45)]
+    [InlineData(false, 40)]
+    public void QuittingGivesBackEnergyAndLeavesForTheHubThroughTheLoadingScene(bool launchCharged, int energyAfter)
     {
         (HeadlessHost host, Func<BattleUIKit> kit) = BattleUIKit.InScene();
         using HeadlessHost _ = host;
@@ -109,12 +111,14 @@ public sealed class PauseMenuTests
         SaveLoad.equip[2] = 1;
         ButtonClick.IsOpen = true; // the menu's first opening drops a stale win outside a retry
         kit().ToBattle(host);
+        GameConst.LaunchPaidEnergy = launchCharged;
         host.ClickPath(BattleUIKit.HudPath("TopLeft/Pause"));
+        host.Step(4); // the menu unfolds
         Assert.False(ButtonClick.IsOpen);
         host.ClickPath(Menu + "BackToLogin");
 
-        Assert.Equal(45, SaveLoad.energy);
-        Assert.Equal(45, SaveStore.ReadInt("Energy"));
+        Assert.Equal(energyAfter, SaveLoad.energy);
+        if (launchCharged) Assert.Equal(energyAfter, SaveStore.ReadInt("Energy"));
         Assert.Equal(0, SaveLoad.LSSL);
         Assert.Equal(0, SaveLoad.equip[2]);
         Assert.Equal(1f, Time.TimeScale);

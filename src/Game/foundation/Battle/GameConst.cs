@@ -27,6 +27,12 @@ public static class GameConst
     /// <summary>Called with the object of a soldier (not the player) that died.</summary>
     public static CallbackList EnemyDownActions = new();
 
+    /// <summary>
+    /// This battle's launch charged energy: a quit gives part of it back, once. The launcher sets it;
+    /// the refund and a retry clear it.
+    /// </summary>
+    public static bool LaunchPaidEnergy;
+
     /// <summary>Called without an argument when a tutorial pause is due.</summary>
     public static CallbackList IsPauseGuide = new();
 
@@ -47,7 +53,7 @@ public static class GameConst
     internal static void ResetStatics()
     {
         LoginScreenName = "UI";
-        FromUI = playerIsMale = IsActionCameraInAction = IsPvP = false;
+        FromUI = playerIsMale = IsActionCameraInAction = IsPvP = LaunchPaidEnergy = false;
         showMapIndex = showWaveIndex = -1;
         enterWaveNum = 0;
         ClearLists();
