@@ -69,7 +69,7 @@ public sealed partial class WeaponCtrl
             if (marker is not null && line is not null && marker.ActiveSelf != line.Enabled) marker.SetActive(line.Enabled);
             Vector3 start = ThrowStart();
             Vector3 target = currentHitPos;
-            if (marker is not null) marker.Transform.Position = target;
+            if (marker is not null) PlaceMarker(marker, target);
             // A lob the asset set out of range is brought back before it divides the throw.
             lob = Math.Clamp(lob, MinLob, MaxLob);
             startingVelocity = GetTrajectoryVelocity(start, target, lob, ThrowGravity);
@@ -86,6 +86,17 @@ public sealed partial class WeaponCtrl
             SelectWeapon(old);
             sOldWeaponId.Value = 0;
         }
+    }
+
+    /// <summary>The marker stands on the aim point, lying flat on the surface there (upright after a miss).</summary>
+    private void PlaceMarker(GameObject marker, Vector3 target)
+    {
+        Transform t = marker.Transform;
+        t.Position = target;
+        Vector3 normal = currentHit.Collider is not null && IsFinite(currentHit.Normal) && currentHit.Normal.LengthSquared() > 1e-6f
+            ? Vector3.Normalize(currentHit.Normal)
+            : Vector3.UnitY;
+        t.Rotation = MathUtil.FromToRotation(Vector3.UnitY, normal);
     }
 
     private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);

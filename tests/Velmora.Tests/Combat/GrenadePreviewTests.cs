@@ -56,6 +56,8 @@ public sealed class GrenadePreviewTests
         Assert.Equal(WeaponCtrl.LandingMarkerName, b.Marker.Name);
         Assert.Same(b.Hero.Transform, b.Marker.Transform.Parent);
         Assert.True(Vector3.Distance(b.Weapons.currentHitPos, b.Marker.Transform.Position) < 0.05f);
+        // It lies flat on the surface under the crosshair.
+        Assert.True(Vector3.Dot(b.Weapons.currentHit.Normal, b.Marker.Transform.Up) > 0.99f);
 
         int n = b.Line.PositionCount;
         Assert.InRange(n, 2, WeaponCtrl.PreviewVertexCount);
