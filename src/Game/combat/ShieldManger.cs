@@ -15,16 +15,10 @@ public sealed class ShieldManger : Component
     /// <summary>The shield's collider, taken on its first frame.</summary>
     public Collider? thiscollider;
 
-    private bool noColliderLogged;
-
     protected override void Start()
     {
         thiscollider = GetComponent<Collider>();
-        if (thiscollider is null && !noColliderLogged)
-        {
-            noColliderLogged = true;
-            Log.Warning($"{GameObject.Name}: the shield has no collider; it stops nothing");
-        }
+        if (thiscollider is null) Log.Warning($"{GameObject.Name}: the shield has no collider; it stops nothing");
     }
 
     protected override void Update()

@@ -93,7 +93,7 @@ public sealed partial class WeaponCtrl
     {
         Transform t = marker.Transform;
         t.Position = target;
-        Vector3 normal = currentHit.Collider is not null && IsFinite(currentHit.Normal) && currentHit.Normal.LengthSquared() > 1e-6f
+        Vector3 normal = EngineObject.Alive(currentHit.Collider) && IsFinite(currentHit.Normal) && currentHit.Normal.LengthSquared() > 1e-6f
             ? Vector3.Normalize(currentHit.Normal)
             : Vector3.UnitY;
         t.Rotation = MathUtil.FromToRotation(Vector3.UnitY, normal);

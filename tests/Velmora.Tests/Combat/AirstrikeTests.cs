@@ -72,6 +72,9 @@ public sealed class AirstrikeTests
         Assert.Same(b.Hero.properties!.weapons[3], heavy);
         Assert.Same(b.Hero.playerWeapons!.CurrentHeavy, heavy.weaponObj);
         Assert.True(heavy.weaponObj!.GameObject.ActiveSelf);
+        // Its rounds end in the heavy shell's blast, which carries the damage.
+        Assert.Equal(FireType.Type.Raycast, heavy.weaponObj.FireType);
+        Assert.Same(Resources.Load(ExplosiveTemplates.HeavyShellBlast), heavy.weaponObj.ParticleExplosion);
         Assert.False(gunRecord.weaponObj!.GameObject.ActiveSelf);
         // The airstrike is spent at once, in the battle and in the save.
         Assert.Equal((1f, 1, 1), (b.Hero.properties.kongxi, SaveLoad.Airstrike, Prefs.GetInt("Airstrike")));
