@@ -20,6 +20,7 @@ public static class GameBoot
         CameraRigTemplates.EnsureRegistered();
         HeroTemplates.EnsureRegistered();
         RagdollTemplates.EnsureRegistered();
+        PropTemplates.EnsureRegistered();
         BulletTemplates.EnsureRegistered();
         Application.Quitting += FlushOnQuit;
         CheckTablesInDebugBuilds();

@@ -10,7 +10,9 @@ namespace Velmora.Game;
 /// <summary>
 /// The two hero templates, "Prefabs/Avatar/Male1" and "Prefabs/Avatar/Female1": a player-side rig with
 /// its animator, hit zones and shadow, the navigation agent, the hero's state and controller, the hero's
-/// tree (started by the controller on its first frame) and the weapon holder on the right-hand anchor.
+/// tree (started by the controller on its first frame), the weapon holder on the right-hand anchor, and the
+/// grenade throw preview: the arc line on the hero's object and the landing marker "Fx_shoulei 4", both off
+/// until a grenade is held.
 /// </summary>
 public static class HeroTemplates
 {
@@ -63,12 +65,58 @@ public static class HeroTemplates
         weapons.GrenadePrefab = WeaponTemplates.Load(new[] { WeaponTemplates.Grenade });
         weapons.HeavyPrefab = WeaponTemplates.Load(new[] { WeaponTemplates.Heavy });
 
+        LineRenderer arc = root.AddComponent<LineRenderer>();
+        StylePredictionLine(arc);
+        arc.Enabled = false;
+        BuildLandingMarker(root.Transform);
+
         PlayerController controller = root.AddComponent<PlayerController>();
         controller.Weapons = weapons;
         controller.playerWeapons = weapons;
         controller.Spine1RotationAdjust = 9.5f;
         controller.Spine1RotationOffsetY = 0f;
         return root;
+    }
+
+    /// <summary>The look of the grenade arc: a glowing ribbon that thins and fades towards the landing.</summary>
+    public static void StylePredictionLine(LineRenderer line)
+    {
+        line.UseWorldSpace = true;
+        line.StartWidth = 0.07f;
+        line.EndWidth = 0.035f;
+        line.StartColor = new Color(1f, 0.9f, 0.3f, 0.9f);
+        line.EndColor = new Color(1f, 0.35f, 0.1f, 0.45f);
+        line.Additive = true;
+    }
+
+    /// <summary>The grenade's landing marker: a flat glowing ring with a bright centre and a few rising sparks; hidden.</summary>
+    private static void BuildLandingMarker(Transform parent)
+    {
+        GameObject marker = new(WeaponCtrl.LandingMarkerName, parent);
+        GameObject ring = new("Ring", marker.Transform);
+        ring.Transform.LocalScale = new System.Numerics.Vector3(1.8f, 0.01f, 1.8f);
+        ring.Transform.LocalPosition = new System.Numerics.Vector3(0f, 0.03f, 0f);
+        MeshRenderer.Attach(ring, PrimitiveShape.Cylinder, new Color(1f, 0.35f, 0.1f, 0.45f), Shaders.Transparent).CastShadows = false;
+        GameObject core = new("Core", marker.Transform);
+        core.Transform.LocalScale = new System.Numerics.Vector3(0.6f, 0.015f, 0.6f);
+        core.Transform.LocalPosition = new System.Numerics.Vector3(0f, 0.045f, 0f);
+        MeshRenderer.Attach(core, PrimitiveShape.Cylinder, new Color(1f, 0.85f, 0.3f, 0.85f), Shaders.Unlit).CastShadows = false;
+        GameObject sparks = new("Sparks", marker.Transform);
+        sparks.Transform.LocalRotation = MathUtil.Euler(-90f, 0f, 0f);
+        sparks.Transform.LocalPosition = new System.Numerics.Vector3(0f, 0.05f, 0f);
+        ParticleSystem ps = sparks.AddComponent<ParticleSystem>();
+        ps.Look = ParticleLook.Glow;
+        ps.StartColor = new Color(1f, 0.7f, 0.25f, 0.9f);
+        ps.EndColor = new Color(1f, 0.3f, 0.1f, 0f);
+        ps.StartSize = 0.3f;
+        ps.EndSizeFactor = 0.4f;
+        ps.StartSpeed = 0.9f;
+        ps.StartLifetime = 0.6f;
+        ps.Spread = 30f;
+        ps.RatePerSecond = 24f;
+        ps.Loop = true;
+        ps.PlayOnAwake = true;
+        marker.SetActive(false);
     }
 
     private static List<GameObject?> Paths(int[] ids, Func<int, string> path)

@@ -9,7 +9,7 @@ namespace Velmora.Game;
 /// <summary>
 /// Tree task that owns the hero's weapons for the whole battle (it never finishes): keeps the selected
 /// weapon in the hand and published to the tree, zooms the battle camera for the scope, keeps the HUD's
-/// crosshairs up to date and lets the camera's recoil settle back. The reload and swap tasks call into it; selection and reloading live in
+/// crosshairs and the grenade throw preview up to date and lets the camera's recoil settle back. The reload and swap tasks call into it; selection and reloading live in
 /// their own partial files.
 /// </summary>
 public sealed partial class WeaponCtrl : ActionTask
@@ -78,6 +78,7 @@ public sealed partial class WeaponCtrl : ActionTask
     {
         playerCamera = Tree.FindTask<PlayerCamera>();
         AimController = Tree.FindTask<Aim>();
+        FindPreview();
         PAnimator = Owner.GetComponent<Animator>() ?? Owner.GetComponentInChildren<Animator>();
         properties = Owner.GetComponent<PlayerProperties>();
         if (properties is null)
@@ -108,6 +109,7 @@ public sealed partial class WeaponCtrl : ActionTask
         UpdateCrosshairs(Time.DeltaTime);
         if (properties is not null) properties.cursorShow = !ActivateScope;
         sActiveScope.Value = ActivateScope;
+        UpdateGrenadePreview();
         RecoverRecoil(Time.DeltaTime);
         return TreeStatus.Running;
     }

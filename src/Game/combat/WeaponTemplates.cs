@@ -7,8 +7,8 @@ namespace Velmora.Game;
 
 /// <summary>
 /// The weapon models the soldiers' holders copy: one template per catalogue weapon ("Prefabs/Weapons/Rifle1" ...
-/// "Rifle8", "Rifle17", "Sniper9" ... "Sniper16", "Sniper18"), the hand grenade and the heavy weapon, each with
-/// its <see cref="WeaponObj"/> kinds. Models sit at the origin of the anchor they are shown on.
+/// "Rifle8", "Rifle17", "Sniper9" ... "Sniper16", "Sniper18"), the hand grenade and the heavy weapon (whose
+/// rounds end in a blast), each with its <see cref="WeaponObj"/> kinds. Models sit at the origin of the anchor they are shown on.
 /// </summary>
 public static class WeaponTemplates
 {
@@ -49,7 +49,16 @@ public static class WeaponTemplates
             Register(Sniper(SniperIds[i]), () => Model(WeaponModelKind.SniperRifle, variant, "Sniper", FireType.Type.Raycast, BulletType.Type.Sniper));
         }
         Register(Grenade, () => Model(WeaponModelKind.Grenade, 0, "Grenade", FireType.Type.Trajectory, BulletType.Type.Grenade));
-        Register(Heavy, () => Model(WeaponModelKind.Gatling, 0, "Heavy", FireType.Type.Raycast, BulletType.Type.Heavy));
+        Register(Heavy, BuildHeavy);
+    }
+
+    /// <summary>The airstrike's heavy weapon: a gatling whose every round ends in a blast (the blast carries the damage).</summary>
+    private static GameObject BuildHeavy()
+    {
+        GameObject model = Model(WeaponModelKind.Gatling, 0, "Heavy", FireType.Type.Raycast, BulletType.Type.Heavy);
+        WeaponObj obj = model.GetComponent<WeaponObj>()!;
+        obj.ParticleExplosion = Resources.Load(ExplosiveTemplates.HeavyShellBlast);
+        return model;
     }
 
     /// <summary>The templates of a list of paths, in order (a missing one leaves an empty entry).</summary>

@@ -24,6 +24,9 @@ public sealed class LayoutErrorTests
             "$.cover[0].pos: expected [x, y, z]",
             "$.cover[0].color: no palette colour named 'nowhere'",
             "$.cover[0]: a block needs a size",
+            "$.shields[0].size: unknown member",
+            "$.shields[0].pos: expected [x, y, z]",
+            "$.heavyWeapon.yaw: 720 is outside",
             "$.cameras.TPCamera.fov: 500 is outside",
             "$.cameras.FPCamera: missing camera rig",
             "$.waves[0].spawn: the hero's spawn point is required",
@@ -87,6 +90,7 @@ public sealed class LayoutErrorTests
     [InlineData("FPCamera/Camera", "GameSystem.FPCamera: no camera holder")]
     [InlineData("UIRoot/LoadingUI", "UIRoot/LoadingUI: missing")]
     [InlineData("ArmServices", "ArmServices: no troop registry")]
+    [InlineData("HeavyWeapons", "HeavyWeapons: no heavy-weapon holder")]
     public void ALookedUpObjectThatIsGoneIsNamed(string remove, string error)
     {
         using HeadlessHost host = BattleSceneHosts.Open();

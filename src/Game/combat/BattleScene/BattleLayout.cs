@@ -5,7 +5,7 @@ namespace Velmora.Game;
 
 /// <summary>
 /// One battle scene as data (content/layouts/&lt;scene&gt;.json): its look, its geometry, the navigation
-/// bake, the two camera rigs, the battle root's settings, the troop registry's names and its waves.
+/// bake, its shields and heavy-weapon holder, the two camera rigs, the battle root's settings, the troop registry's names and its waves.
 /// Read by <see cref="BattleLayoutReader"/>, built by <see cref="BattleSceneBuilder"/>, checked by
 /// <see cref="BattleLayoutValidator"/>.
 /// </summary>
@@ -28,6 +28,12 @@ public sealed class BattleLayout
     public IReadOnlyList<LayoutBlock> Cover { get; init; } = Array.Empty<LayoutBlock>();
 
     public IReadOnlyList<LayoutBlock> Props { get; init; } = Array.Empty<LayoutBlock>();
+
+    /// <summary>Shields (the shield template) standing in the scene.</summary>
+    public IReadOnlyList<LayoutPlaced> Shields { get; init; } = Array.Empty<LayoutPlaced>();
+
+    /// <summary>Where the heavy-weapon holder stands; its prop is placed relative to it.</summary>
+    public LayoutPlaced HeavyWeapon { get; init; } = new(BattleSceneBuilder.HeavyWeaponsName, Vector3.Zero, 0f);
 
     public LayoutCamera TPCamera { get; init; } = new();
 

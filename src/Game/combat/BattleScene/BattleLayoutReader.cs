@@ -27,7 +27,7 @@ public static partial class BattleLayoutReader
             return null;
         }
         JsonValue root = parsed.Root;
-        j.OnlyKnown(root, "$", "palette", "look", "nav", "ground", "walls", "cover", "props", "cameras", "gameSystem", "troops", "waves");
+        j.OnlyKnown(root, "$", "palette", "look", "nav", "ground", "walls", "cover", "props", "shields", "heavyWeapon", "cameras", "gameSystem", "troops", "waves");
         if (!root.IsObject) return null;
         ReadPalette(j, root["palette"]);
         JsonValue gs = root["gameSystem"];
@@ -48,6 +48,8 @@ public static partial class BattleLayoutReader
             Walls = ReadBlocks(j, root, "walls", "$"),
             Cover = ReadBlocks(j, root, "cover", "$"),
             Props = ReadBlocks(j, root, "props", "$"),
+            Shields = ReadPlacedList(j, root, "shields", "Shield"),
+            HeavyWeapon = ReadPlaced(j, root["heavyWeapon"], "$.heavyWeapon", BattleSceneBuilder.HeavyWeaponsName),
             TPCamera = ReadCamera(j, cams["TPCamera"], "$.cameras.TPCamera"),
             FPCamera = ReadCamera(j, cams["FPCamera"], "$.cameras.FPCamera"),
             Map = j.Int(gs, "map", "$.gameSystem", 1, 0, 100),
@@ -146,6 +148,21 @@ public static partial class BattleLayoutReader
             else j.Error(p, "expected a troop name");
         }
         return names;
+    }
+
+    private static List<LayoutPlaced> ReadPlacedList(LayoutJson j, JsonValue root, string name, string defaultName)
+    {
+        List<LayoutPlaced> list = new();
+        foreach ((JsonValue v, string p) in j.Array(root, name, "$")) list.Add(ReadPlaced(j, v, p, defaultName + (list.Count + 1)));
+        return list;
+    }
+
+    /// <summary>A placed template: "name", "pos" and "yaw"; absent, it stands at the origin facing forward.</summary>
+    private static LayoutPlaced ReadPlaced(LayoutJson j, JsonValue v, string p, string defaultName)
+    {
+        if (!v.Exists) return new LayoutPlaced(defaultName, Vector3.Zero, 0f);
+        j.OnlyKnown(v, p, "name", "pos", "yaw");
+        return new LayoutPlaced(j.Text(v, "name", p, defaultName), j.Vec3(v["pos"], p + ".pos", Vector3.Zero), j.Float(v, "yaw", p, 0f, -360f, 360f));
     }
 
     private static List<LayoutBlock> ReadBlocks(LayoutJson j, JsonValue obj, string name, string path)

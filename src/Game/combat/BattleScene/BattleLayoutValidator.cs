@@ -9,7 +9,7 @@ namespace Velmora.Game;
 /// <summary>
 /// Checks a built battle scene against what the game looks up in it: the battle root and its waves, each
 /// wave's fixed children and tree, the hero's cover points, the two camera holders and their aim points,
-/// the UI root's branches, and that every place a soldier stands lies on the baked navigation grid,
+/// the UI root's branches, the heavy-weapon holder, and that every place a soldier stands lies on the baked navigation grid,
 /// reachable from the hero's spawn. Every problem is reported, each with the file and the object path.
 /// </summary>
 public static partial class BattleLayoutValidator
@@ -38,6 +38,9 @@ public static partial class BattleLayoutValidator
         if (FindRoot<ArmServicesArry>(roots, null) is null) Error(BattleSceneBuilder.TroopRegistryName, "no troop registry (ArmServicesArry)");
         if (FindRoot<ShakeEventHandler>(roots, null) is null) Error(BattleSceneBuilder.ShakeName, "no camera shake handler (ShakeEventHandler)");
         if (FindRoot<TouchInputManager>(roots, null) is null) Error(BattleSceneBuilder.TouchInputName, "no touch-input manager (TouchInputManager)");
+        HeavyWeapons? heavy = FindRoot<HeavyWeapons>(roots, null);
+        if (heavy is null) Error(BattleSceneBuilder.HeavyWeaponsName, "no heavy-weapon holder (HeavyWeapons)");
+        else if (heavy.WeaponsPrefab.Count == 0 || heavy.WeaponsPrefab[0] is null) Error(heavy.Transform.GetPath(), "the heavy-weapon holder has no first prop to place");
         CheckUi(roots, Error);
         return errors;
     }

@@ -8,9 +8,8 @@ namespace Velmora.Game;
 
 /// <summary>
 /// Builds a battle scene from its layout file: the look, the geometry with colliders, the navigation
-/// bake, the battle root with its waves and chapters, the troop registry, the two camera rigs, the kill
-/// camera and the UI
-/// root. A scene without a layout file, or with a broken one, gets the loading shell instead.
+/// bake, the shields, the battle root with its waves and chapters, the troop registry, the two camera rigs,
+/// the kill camera, the heavy-weapon holder and the UI root. A scene without a layout file, or with a broken one, gets the loading shell instead.
 /// </summary>
 public static partial class BattleSceneBuilder
 {
@@ -57,6 +56,7 @@ public static partial class BattleSceneBuilder
         BuildGroup(level, "Cover", layout.Cover, obstacles);
         BuildGroup(level, "Props", layout.Props, obstacles);
         NavWorld.BakeScene(layout.Nav, obstacles);
+        BuildShields(level, layout.Shields);
 
         GameObject rootObject = new(GameSystemName);
         GameSystem root = rootObject.AddComponent<GameSystem>();
@@ -66,6 +66,7 @@ public static partial class BattleSceneBuilder
         root.TPCamera = BuildCamera("TPCamera", layout.TPCamera, active: true);
         root.FPCamera = BuildCamera("FPCamera", layout.FPCamera, active: false);
         BuildKillCamera(layout.TPCamera);
+        BuildHeavyWeapons(layout.HeavyWeapon);
         for (int i = 0; i < layout.Waves.Count; i++) root.waves.Add(BuildWave(layout.Waves[i], i));
 
         ArmServicesArry registry = new GameObject(TroopRegistryName).AddComponent<ArmServicesArry>();
