@@ -230,5 +230,30 @@ public sealed class ExplosionTests
         Assert.True(PhysicsApi.Raycast(eye, centre - eye, out RaycastHit hit, 200f));
         Assert.Same(body, hit.Collider);
     }
+
+    [Fact]
+    public void Whatever_drops_into_a_bang_trigger_sets_off_its_effect_where_the_effect_stands()
+    {
+        using FiringRange r = FiringRange.Open();
+        Vector3 at = r.Ahead(12f);
+        GameObject effect = new("Bang");
+        effect.Transform.Position = at + new Vector3(0f, 3f, 1f);
+        effect.SetActive(false);
+        GameObject trigger = new("BangTrigger");
+        trigger.Transform.Position = at + new Vector3(0f, 0.5f, 0f);
+        trigger.AddComponent<BoxCollider>().Size = new Vector3(1.5f, 1f, 1.5f);
+        trigger.GetComponent<BoxCollider>()!.IsTrigger = true;
+        trigger.AddComponent<PengPengEffect>().EffectPrefab = effect;
+        GameObject ball = new("Ball");
+        ball.Transform.Position = at + new Vector3(0f, 2.5f, 0f);
+        ball.AddComponent<SphereCollider>().Radius = 0.1f;
+        ball.AddComponent<Rigidbody>();
+
+        r.Host.Step(45);
+
+        GameObject? made = GameObject.FindIncludingInactive("Bang(Clone)");
+        Assert.NotNull(made);
+        Assert.True(Vector3.Distance(effect.Transform.Position, made!.Transform.Position) < 1e-4f);
+    }
 }
 
