@@ -22,6 +22,7 @@ public static class GameBoot
         RagdollTemplates.EnsureRegistered();
         PropTemplates.EnsureRegistered();
         BulletTemplates.EnsureRegistered();
+        ExplosiveTemplates.EnsureRegistered();
         Application.Quitting += FlushOnQuit;
         CheckTablesInDebugBuilds();
     }

@@ -1,6 +1,8 @@
+using System.Numerics;
 using Velmora.Platform;
 using Velmora.Platform.Audio;
 using Velmora.Platform.Physics;
+using PhysicsApi = Velmora.Platform.Physics.Physics;
 
 namespace Velmora.Game;
 
@@ -32,18 +34,112 @@ public class ExplosionObj : Component
     public float createTime;
     public bool IsAutoExplodeByFunc;
 
+    // PERF: one explosion's colliders are gathered into these reused collections.
+    private readonly List<Collider> inRange = new();
+    private readonly HashSet<Collider> reached = new();
+
+    protected override void Start()
+    {
+        SelfTransform = Transform;
+        SelfCollider = GetComponent<Collider>();
+        if (SelfCollider is not null)
+        {
+            SelfCollider.IsTrigger = false;
+            SelfRigidBody = GetComponent<Rigidbody>();
+        }
+        if (AutoExplode) createTime = Time.GameTime;
+    }
+
+    protected override void Update()
+    {
+        // The fuse burns only until the first explosion: a re-armed object goes off again only on demand.
+        if (!numone && AutoExplode && !impactStarted && Time.GameTime - createTime >= LifeCycle) impactReaction();
+    }
+
     /// <summary>Go off now.</summary>
     public virtual void impactReaction()
     {
+        onFinished.Invoke();
+        impactStarted = true;
+        numone = true;
+        Vector3 at = Transform.Position;
+        float range = float.IsFinite(DamageRange) && DamageRange > 0f ? DamageRange : 0f;
+        PhysicsApi.OverlapSphere(at, range, inRange, AffectRangeLayer);
+        if (ImpactPrefab is not null)
+        {
+            GameObject effect = GameObject.Instantiate(ImpactPrefab, at, ImpactPrefab.Transform.Rotation);
+            EngineObject.Destroy(effect, ImpactTimer);
+        }
+        if (ImpactAudio is not null) Utils.PlaySoundAtPosition(ImpactAudio, at, 1f, null, range, false);
+        DamageConfig settings = DamageInformation ?? new DamageConfig();
+        reached.Clear();
+        for (int i = 0; i < inRange.Count; i++)
+        {
+            Collider c = inRange[i];
+            if (!EngineObject.Alive(c) || !reached.Add(c)) continue;
+            Vector3 point = c.Transform.Position;
+            Vector3 away = point - at;
+            DamageConfig record = new()
+            {
+                Damage = settings.Damage,
+                Power = settings.Power,
+                Sender = settings.Sender,
+                Base = GameObject,
+                collider = c,
+                IsExplosion = true,
+                // A collider at the very centre is pushed straight up.
+                Dir = away.LengthSquared() > 1e-12f ? Vector3.Normalize(away) : Vector3.UnitY,
+                HitPoint = point,
+            };
+            c.GameObject.SendMessageUpwards(HandleName, record);
+        }
+        inRange.Clear();
+        reached.Clear();
+        if (DestroyWhenExplode) EngineObject.Destroy(GameObject);
+        else Reset();
     }
 
     /// <summary>Light the fuse once.</summary>
     public void startTimer()
     {
+        if (AutoExplode) return;
+        AutoExplode = true;
+        createTime = Time.GameTime;
+        if (TimerAudio is not null) Utils.PlaySoundAtPosition(TimerAudio, Transform.Position, 1f, null, 1f, false);
+        IsAutoExplodeByFunc = true;
     }
 
     /// <summary>Re-arm after going off.</summary>
     public void Reset()
     {
+        impactStarted = false;
+        if (IsAutoExplodeByFunc)
+        {
+            AutoExplode = false;
+            IsAutoExplodeByFunc = false;
+        }
+        else if (AutoExplode)
+        {
+            createTime = Time.GameTime;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        OnDestroyed.Invoke();
+        onFinished.Clear();
+        OnDestroyed.Clear();
+    }
+
+    /// <summary>
+    /// Every copy carries its own damage settings: a thrower that sets the damage of one copy must not
+    /// change the template's, nor that of the copies already flying.
+    /// </summary>
+    protected override void OnCloned(Component original, IReadOnlyDictionary<object, object> map)
+    {
+        DamageConfig? from = DamageInformation;
+        DamageInformation = from is null
+            ? new DamageConfig()
+            : new DamageConfig(from.Sender, from.Base, from.collider, from.Dir, from.HitPoint, from.Damage, from.Power) { IsExplosion = from.IsExplosion };
     }
 }

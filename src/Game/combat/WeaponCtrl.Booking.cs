@@ -256,9 +256,12 @@ public sealed partial class WeaponCtrl
         GameObject? explosion = weaponObj?.ParticleExplosion;
         if (explosion is not null)
         {
-            // The explosion's damage is carried by its own component, which the heavy weapons bring.
+            // The bullet carried no damage: its explosion deals the held weapon's.
             GameObject boom = GameObject.Instantiate(explosion, bullet.Transform.Position, Quaternion.Identity);
             boom.Tag = GameTagMask.LocalPlayer;
+            ExplosionObj? blast = boom.GetComponent<ExplosionObj>();
+            WeaponConfig? held = CurrentSelectedWeapon;
+            if (blast is not null && held is not null) (blast.DamageInformation ??= new DamageConfig()).Damage = held.Damage;
         }
         if (bulletCasts.Remove(bullet, out List<RaycastHit>? hits))
         {

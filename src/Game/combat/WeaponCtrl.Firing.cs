@@ -1,8 +1,10 @@
 using System.Numerics;
 using Velmora.Platform;
+using Velmora.Platform.Physics;
 using Velmora.Platform.Pooling;
 using Velmora.Platform.Rendering;
 using Velmora.Platform.Tweening;
+using PhysicsApi = Velmora.Platform.Physics.Physics;
 
 namespace Velmora.Game;
 
@@ -19,6 +21,15 @@ public sealed partial class WeaponCtrl
     public const float PunchReferenceSize = 65f;
     public const float MaxCursorOffset = 45f;
     public const float MaxHeavyCursorOffset = 15f;
+
+    /// <summary>A launched explosive's damage: the weapon's plus a whole number drawn from this range.</summary>
+    public const int LaunchDamageMin = 20;
+    public const int LaunchDamageMax = 49;
+
+    /// <summary>Limits of a throw's flight time, seconds, and the gravity it is worked out for.</summary>
+    private const float LaunchLobMin = 0.1f;
+    private const float LaunchLobMax = 1.5f;
+    private static readonly Vector3 LaunchGravity = new(0f, -9.8f, 0f);
 
     /// <summary>Game time before which the empty click stays silent.</summary>
     public float lastTimePlayedFX;
@@ -67,8 +78,63 @@ public sealed partial class WeaponCtrl
             Kick(w, model);
             Tracer(model);
         }
-        // Launched explosives belong to the grenade and the heavy weapon, which this task does not fire yet.
+        else if (model.FireType == FireType.Type.Trajectory)
+        {
+            LaunchExplosive(w, model);
+        }
     }
+
+    /// <summary>
+    /// The launched explosive (the thrown grenade): a copy of the model's explosive at its launch point,
+    /// on the hero's layer and side, carrying a fresh damage record, pushed off with the throw velocity.
+    /// </summary>
+    private void LaunchExplosive(WeaponConfig w, WeaponObj model)
+    {
+        if (model.PhysicsFireObject is null)
+        {
+            Log.Warning($"{model.GameObject.Name}: a launching weapon without an explosive to launch; nothing is thrown");
+            return;
+        }
+        DamageConfig record = new()
+        {
+            collider = null,
+            Damage = GameRandom.Range(LaunchDamageMin, LaunchDamageMax + 1) + w.Damage,
+            Power = w.Power,
+            Sender = Owner,
+        };
+        Transform at = model.PhysicsFireObjectPosition is not null && EngineObject.Alive(model.PhysicsFireObjectPosition.GameObject)
+            ? model.PhysicsFireObjectPosition
+            : model.Transform;
+        GameObject go = GameObject.Instantiate(model.PhysicsFireObject, at.Position, at.Rotation);
+        go.Layer = HeroTemplates.PlayerLayer;
+        go.Tag = GameTagMask.LocalPlayer;
+        PhysicsFireObject? explosive = go.GetComponent<PhysicsFireObject>();
+        if (explosive is not null) explosive.DamageInformation = record;
+        Collider? shape = go.GetComponent<Collider>();
+        if (shape is not null)
+        {
+            shape.IsTrigger = false;
+            // It leaves from inside the hero's hand: his own body must not knock it off its path.
+            foreach (Collider mine in Owner.GetComponentsInChildren<Collider>()) PhysicsApi.IgnoreCollision(shape, mine);
+        }
+        Rigidbody? rb = go.GetComponent<Rigidbody>();
+        if (rb is null) return;
+        rb.IsKinematic = false;
+        rb.Velocity = Vector3.Zero;
+        rb.AddForce(LaunchVelocity(at.Position), ForceMode.Impulse);
+    }
+
+    /// <summary>
+    /// The throw velocity the grenade preview last worked out; before any preview ran, a lob that lands on
+    /// the aim point in <see cref="lob"/> seconds.
+    /// </summary>
+    private Vector3 LaunchVelocity(Vector3 from)
+    {
+        if (startingVelocity != Vector3.Zero && IsFiniteLaunch(startingVelocity)) return startingVelocity;
+        return GetTrajectoryVelocity(from, currentHitPos, Math.Clamp(lob, LaunchLobMin, LaunchLobMax), LaunchGravity);
+    }
+
+    private static bool IsFiniteLaunch(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 
     private static void PlayAtMuzzle(Velmora.Platform.Audio.AudioClip clip, Transform? muzzle, WeaponObj model)
     {

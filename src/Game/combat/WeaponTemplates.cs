@@ -18,6 +18,9 @@ public static class WeaponTemplates
     public const string MuzzleFlash = "Prefabs/Particles/MuzzleFlash";
     public const string Tracer = "Prefabs/Particles/Tracer";
 
+    /// <summary>The grenade model's child the thrown grenade leaves from.</summary>
+    public const string ThrowPointName = "PhysicsFireObjectPosition";
+
     /// <summary>Seconds a muzzle flash and a tracer show.</summary>
     public const float FlashLifetime = 0.06f;
 
@@ -36,6 +39,7 @@ public static class WeaponTemplates
     {
         OverlayTemplates.EnsureRegistered();
         BulletTemplates.EnsureRegistered();
+        ExplosiveTemplates.EnsureRegistered();
         Register(MuzzleFlash, BuildMuzzleFlash);
         Register(Tracer, BuildTracer);
         for (int i = 0; i < RifleIds.Length; i++)
@@ -97,6 +101,14 @@ public static class WeaponTemplates
             };
             obj.ShootSound = SoundBank.Default.Gunshot(sound);
             obj.NoBulletsSound = SoundBank.Default.NoBullets;
+        }
+        if (fire == FireType.Type.Trajectory)
+        {
+            // The grenade in the hand is only its look: the throw makes a live copy of the flying one.
+            obj.PhysicsFireObject = Resources.Load(ExplosiveTemplates.ThrownGrenade);
+            GameObject throwPoint = new(ThrowPointName, model.Transform);
+            throwPoint.Transform.LocalPosition = new Vector3(0f, 0.02f, 0.06f);
+            obj.PhysicsFireObjectPosition = throwPoint.Transform;
         }
         obj.CoverCrossUI = Resources.Load(OverlayTemplates.CoverCross);
         if (kind == WeaponModelKind.SniperRifle)

@@ -42,6 +42,9 @@ internal sealed class FiringRange : IDisposable
         return r;
     }
 
+    /// <summary>The level's forward direction on the ground.</summary>
+    public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, MathUtil.Euler(0f, BattleGlobals.GameWorldRotationY, 0f));
+
     /// <summary>A point <paramref name="metres"/> ahead of the hero along the level's forward direction, on his ground.</summary>
     public Vector3 Ahead(float metres)
     {
@@ -100,8 +103,10 @@ internal sealed class FiringRange : IDisposable
             PlayerCamera.instance!.FocusCameraToTarget(BulletRange.Soldier.Centre(zone), true);
             Host.Step(1);
             if (ReferenceEquals(Weapons.bulletHiter, zone)) return;
+            // A zone without a receiver (a surface, a prop) is never the focus: the centre ray tells.
+            if (zone.DamageCtrl is null && Weapons.currentHit.Collider is { } c && ReferenceEquals(c.GameObject, zone.GameObject)) return;
         }
-        Assert.Fail($"the crosshair never reached {zone.GameObject.Name}; it shows {Weapons.bulletHiter?.GameObject.Name ?? "nothing"}");
+        Assert.Fail($"the crosshair never reached {zone.GameObject.Name}; it shows {Weapons.bulletHiter?.GameObject.Name ?? Weapons.currentHit.Collider?.GameObject.Name ?? "nothing"}");
     }
 
     /// <summary>One press and release, as the HUD sends them, then time for the bullet to land.</summary>
@@ -113,6 +118,65 @@ internal sealed class FiringRange : IDisposable
         if (land) Host.StepUntil(() => Weapons.bulletCasts.Count == 0, 120);
         Host.Step(1);
     }
+
+    /// <summary>Waits until the battle HUD is up and takes taps (it fills the hero's item counts from the save).</summary>
+    public void WaitForHud()
+    {
+        Host.StepUntil(() => MainUI._instance is { isInit: true } && UIControl.UIClickEnable, 300);
+        Assert.True(MainUI._instance is { isInit: true }, "the battle HUD never came up");
+        Assert.True(UIControl.UIClickEnable, "the battle HUD never took taps");
+    }
+
+    /// <summary>
+    /// A saved stock of grenades, as the battle has it: a scene opened directly has no save loaded, so the
+    /// HUD handed the hero none; this sets both.
+    /// </summary>
+    public void StockGrenades(int count)
+    {
+        SaveLoad.Grenades = count;
+        Hero.properties!.shoulei = count;
+    }
+
+    /// <summary>Taps a HUD button by its path under the HUD ("BottomLeft/shoulei").</summary>
+    public void Tap(string hudPath)
+    {
+        Host.ClickPath("UIRoot/BattleUI/MainUI/" + hudPath);
+        Host.Step(1);
+    }
+
+    /// <summary>A blast of <paramref name="damage"/> at <paramref name="position"/> that reaches every layer but the ragdolls' and goes off only when told (or by its fuse).</summary>
+    public ExplosionObj Blast(Vector3 position, int damage, float range = 4f, bool destroyWhenExplode = true, bool autoExplode = false, float lifeCycle = 1f)
+    {
+        GameObject go = new("TestBlast") { Tag = GameTagMask.LocalPlayer };
+        go.Transform.Position = position;
+        ExplosionObj boom = go.AddComponent<ExplosionObj>();
+        boom.DamageInformation = new DamageConfig { Damage = damage, Power = 10 };
+        boom.DamageRange = range;
+        boom.AffectRangeLayer = PhysicsApi.DefaultRaycastLayers;
+        boom.DestroyWhenExplode = destroyWhenExplode;
+        boom.AutoExplode = autoExplode;
+        boom.LifeCycle = lifeCycle;
+        return boom;
+    }
+
+    /// <summary>A prop with <paramref name="hp"/> and <paramref name="colliders"/> box colliders side by side, standing at <paramref name="position"/>.</summary>
+    public CanDestroyItem Prop(Vector3 position, float hp = 1000f, int colliders = 1)
+    {
+        GameObject go = new("TestProp");
+        go.Transform.Position = position;
+        CanDestroyItem item = go.AddComponent<CanDestroyItem>();
+        item.hp = hp;
+        for (int i = 0; i < colliders; i++)
+        {
+            GameObject part = new("Part" + (i + 1), go.Transform);
+            part.Transform.LocalPosition = new Vector3(i * 0.6f, 0.5f, 0f);
+            part.AddComponent<BoxCollider>().Size = new Vector3(0.5f, 1f, 0.5f);
+        }
+        return item;
+    }
+
+    /// <summary>A live copy of a template at <paramref name="position"/>.</summary>
+    public GameObject Place(string template, Vector3 position) => Resources.Instantiate(template, position, Quaternion.Identity)!;
 
     public void Dispose() => Host.Dispose();
 }

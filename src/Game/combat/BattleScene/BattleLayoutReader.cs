@@ -174,7 +174,8 @@ public static partial class BattleLayoutReader
 
     private static LayoutBlock ReadBlock(LayoutJson j, JsonValue b, string p, int index)
     {
-        j.OnlyKnown(b, p, "name", "shape", "pos", "size", "rot", "color", "collider", "nav", "shadows", "parts");
+        j.OnlyKnown(b, p, "name", "shape", "pos", "size", "rot", "color", "collider", "nav", "shadows", "parts", "template");
+        if (b.Has("template")) return ReadPlaced(j, b, p, index);
         List<LayoutBlock> parts = ReadBlocks(j, b, "parts", p);
         string shapeText = j.Text(b, "shape", p, "box");
         LayoutShape shape = LayoutShape.Box;
@@ -196,6 +197,26 @@ public static partial class BattleLayoutReader
             NavObstacle = j.Bool(b, "nav", p, collider),
             CastShadows = j.Bool(b, "shadows", p, true),
             Parts = parts,
+        };
+    }
+
+    /// <summary>A copy of an object template (a barrel) standing at a place: only its name, place and turn count.</summary>
+    private static LayoutBlock ReadPlaced(LayoutJson j, JsonValue b, string p, int index)
+    {
+        foreach (string shapeKey in new[] { "shape", "size", "color", "collider", "nav", "shadows", "parts" })
+        {
+            if (b.Has(shapeKey)) j.Error($"{p}.{shapeKey}", "a placed template brings its own shape; only name, pos and rot apply");
+        }
+        string template = j.Text(b, "template", p, "");
+        if (template.Length > 0 && !Resources.IsSafePath(template)) j.Error(p + ".template", $"'{template}' is not a resource path");
+        return new LayoutBlock
+        {
+            Name = j.Text(b, "name", p, "Placed" + (index + 1)),
+            Template = template,
+            Position = j.Vec3(b["pos"], p + ".pos", Vector3.Zero),
+            Rotation = j.Vec3(b["rot"], p + ".rot", Vector3.Zero),
+            Collider = false,
+            NavObstacle = false,
         };
     }
 }

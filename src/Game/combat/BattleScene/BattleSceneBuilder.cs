@@ -106,6 +106,11 @@ public static partial class BattleSceneBuilder
 
     private static void BuildBlock(LayoutBlock b, Transform parent, List<NavObstacle> obstacles)
     {
+        if (b.IsPlaced)
+        {
+            PlaceTemplate(b, parent);
+            return;
+        }
         GameObject go = new(b.Name, parent);
         go.Transform.LocalPosition = b.Position;
         go.Transform.LocalRotation = MathUtil.Euler(b.Rotation);
@@ -124,5 +129,20 @@ public static partial class BattleSceneBuilder
             else go.AddComponent<CapsuleCollider>();
         }
         if (b.NavObstacle) obstacles.Add(NavObstacle.FromTransform(go.Transform, box ? Vector3.One : new Vector3(1f, 2f, 1f)));
+    }
+
+    /// <summary>A copy of the block's template at its place; an unknown template leaves the place empty.</summary>
+    private static void PlaceTemplate(LayoutBlock b, Transform parent)
+    {
+        GameObject? template = Resources.Load(b.Template!);
+        if (template is null)
+        {
+            Log.Error($"battle layout: '{b.Name}' places the unknown template '{b.Template}'; the place stays empty");
+            return;
+        }
+        GameObject go = GameObject.Instantiate(template, parent);
+        go.Name = b.Name;
+        go.Transform.LocalPosition = b.Position;
+        go.Transform.LocalRotation = MathUtil.Euler(b.Rotation);
     }
 }

@@ -11,8 +11,8 @@ public enum LayoutShape
 }
 
 /// <summary>
-/// One piece of geometry: a box or an upright cylinder of a world size, or a group of parts placed
-/// relative to it (a crane, a stack of containers).
+/// One piece of geometry: a box or an upright cylinder of a world size, a group of parts placed
+/// relative to it (a crane, a stack of containers), or a copy of an object template (a barrel).
 /// </summary>
 public sealed class LayoutBlock
 {
@@ -38,6 +38,11 @@ public sealed class LayoutBlock
     public bool NavObstacle { get; init; } = true;
 
     public bool CastShadows { get; init; } = true;
+
+    /// <summary>The resource path of an object template placed here instead of a shape (a barrel); none for shapes.</summary>
+    public string? Template { get; init; }
+
+    public bool IsPlaced => !string.IsNullOrEmpty(Template);
 
     /// <summary>A group: no shape of its own, only these parts.</summary>
     public IReadOnlyList<LayoutBlock> Parts { get; init; } = Array.Empty<LayoutBlock>();
