@@ -41,6 +41,7 @@ public sealed class PlacedTemplateTests
             """), out IReadOnlyList<string> readErrors);
         Assert.True(layout is not null, string.Join("\n", readErrors));
         using HeadlessHost host = HeadlessHost.Start(new HostOptions { Boot = GameBoot.Boot });
+        host.ExpectErrors("places the unknown template");
         BattleSceneHosts.EnsureHeroes();
         using LogCapture log = Log.Capture();
         host.Engine.Scenes.Register("placed", _ => BattleSceneBuilder.Build(layout));
