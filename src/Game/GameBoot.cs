@@ -21,6 +21,7 @@ public static class GameBoot
         HeroTemplates.EnsureRegistered();
         RagdollTemplates.EnsureRegistered();
         BulletTemplates.EnsureRegistered();
+        HudTemplates.EnsureRegistered();
         Application.Quitting += FlushOnQuit;
         CheckTablesInDebugBuilds();
     }
