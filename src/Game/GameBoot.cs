@@ -23,6 +23,7 @@ public static class GameBoot
         PropTemplates.EnsureRegistered();
         BulletTemplates.EnsureRegistered();
         ExplosiveTemplates.EnsureRegistered();
+        HudTemplates.EnsureRegistered();
         Application.Quitting += FlushOnQuit;
         CheckTablesInDebugBuilds();
     }

@@ -59,7 +59,7 @@ public partial class DamageController
         float applied = damage > 0f ? damage : 0f;
         if (EngineObject.Alive(m_tree)) m_tree.SendEvent(TreeEvents.ReciveDamage);
         ShowBloodBar();
-        if (isBloodBarShow) SetFill(p.maxHp > 0f ? (p.hp - applied) / p.maxHp : 0f);
+        if (isBloodBarShow) ShowBarLoss(p, applied);
         float remaining;
         if (UseCountDeadHit)
         {

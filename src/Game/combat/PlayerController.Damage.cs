@@ -36,6 +36,7 @@ public sealed partial class PlayerController
         if (IsOwnHit(dmg) || IsHeavyWeapon) return;
         if (!Remember(dmg)) return;
         dealDamage(dmg.Damage, CoverScale);
+        ReportAttacker(dmg.Sender, ThirdPersonCamera);
     }
 
     /// <summary>A grenade's hit: full damage even in cover, only while the main camera is on.</summary>
@@ -48,6 +49,7 @@ public sealed partial class PlayerController
     {
         if (dmg is null || !CanDamaged || IsHeavyWeapon) return;
         dealDamage(dmg.Damage, 1f);
+        ReportAttacker(dmg.Sender, Camera.Main);
     }
 
     [MessageHandler]
@@ -64,6 +66,7 @@ public sealed partial class PlayerController
         if (IsOwnHit(dmg) || IsHeavyWeapon) return;
         if (Camera.Main is null) return;
         dealDamage(dmg.Damage, 1f);
+        ReportAttacker(dmg.Sender, Camera.Main);
     }
 
     public void OnPerformDamage(object? amount) => PerformDamage(amount, TreeEvents.PerformDamage);
@@ -76,6 +79,7 @@ public sealed partial class PlayerController
     public void OnPerformDamageNoMove(object? amount)
     {
         if (IsInCover) return;
+        if (CanDamaged && !IsHeavyWeapon) ShowAllHurtDirs();
         PerformDamage(amount, TreeEvents.PerformDamageNoMove);
     }
 

@@ -31,7 +31,7 @@ public sealed partial class WeaponCtrl
             int g = GameRandom.Range(GoldMin, GoldMaxExclusive);
             SaveLoad.gold += g;
             SaveLoad.SaveGold();
-            // The floating coin display over the body joins here once the HUD has it.
+            if (EngineObject.Alive(receiver)) receiver.LootAwardsCM?.PlayGold(g);
         }
         else if (id == 6 || id == 14)
         {
@@ -49,6 +49,7 @@ public sealed partial class WeaponCtrl
             if (!diamond) return;
             SaveLoad.diamond += 1;
             SaveLoad.SaveDiamond();
+            if (EngineObject.Alive(receiver)) receiver.LootAwardsCM?.PlayDiamond(1);
         }
     }
 }

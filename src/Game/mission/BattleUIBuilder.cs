@@ -30,6 +30,7 @@ public static class BattleUIBuilder
         GameObject battle = new("BattleUI", ui.Transform);
         battle.AddComponent<BattleUI>();
         MainUILayout.Build(battle.Transform);
+        MainUILayout.BuildGrenadeCountDown(battle.Transform);
         OptionsUILayout.Build(battle.Transform);
         BuildNoClick(ui.Transform);
         return ui;

@@ -50,6 +50,7 @@ public partial class MainUI : Component
             if (!isInit) return;
         }
         UpdateItemCounts();
+        UpdateStatus();
         UpdateKeys();
     }
 
@@ -75,6 +76,7 @@ public partial class MainUI : Component
         commands = new PlayerCommands(ctrl);
         FindWidgets();
         BindControls();
+        InitStatus(ctrl);
         FillItemCounts(ctrl);
         if (GameConst.IsPvP && ShouLei is not null && KongXi is not null)
         {

@@ -7,7 +7,7 @@ namespace Velmora.Game;
 /// The HUD's widgets. Every control hugs a window edge or corner so the middle third of the screen,
 /// where the hero aims, stays clear; each carries its desktop key as a small hint.
 /// </summary>
-public static class MainUILayout
+public static partial class MainUILayout
 {
     /// <summary>Drawing depth of the HUD's panel (the click blocker and the pause menu draw above it).</summary>
     public const int PanelDepth = 10;
@@ -35,6 +35,7 @@ public static class MainUILayout
 
         MoveButton(hud, "MoveLeft", "arrow_left", UIPivot.Left, 44f, "A");
         MoveButton(hud, "MoveRight", "arrow_right", UIPivot.Right, -44f, "D");
+        BuildStatus(ui, hud);
         return ui;
     }
 

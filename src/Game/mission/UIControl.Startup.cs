@@ -28,6 +28,7 @@ public partial class UIControl
         m_tree = GetComponent<BehaviorTree>();
         if (m_tree is not null) m_tree.RegisterEvent(OnCreatDialguaEvent, OnCreatDialgua);
         else Log.Warning($"{PTransform.GetPath()}: the battle UI root has no behaviour tree; input comes back only through the story dialogue");
+        StartFeedback();
         loadingUI?.GameObject.SetActive(true);
         battleUI?.GameObject.SetActive(false);
     }
@@ -42,6 +43,7 @@ public partial class UIControl
             return;
         }
         if (!IsAllInitOK) UpdateLoadingSwap(gs);
+        UpdateGrenadeCountDown();
         UpdateNoClick();
     }
 

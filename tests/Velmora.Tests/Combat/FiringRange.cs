@@ -54,8 +54,11 @@ internal sealed class FiringRange : IDisposable
         return p;
     }
 
-    /// <summary>A standing enemy at <paramref name="position"/> facing the hero, with head and body zones.</summary>
-    public BulletRange.Soldier Enemy(Vector3 position, float hp = 1000f, bool ragdoll = false)
+    /// <summary>
+    /// A standing enemy at <paramref name="position"/> facing the hero, with head and body zones. With
+    /// <paramref name="hud"/> it carries the game's own blood bar, hit text and loot feedback.
+    /// </summary>
+    public BulletRange.Soldier Enemy(Vector3 position, float hp = 1000f, bool ragdoll = false, bool hud = false)
     {
         BulletRange.Soldier s = null!;
         Host.Engine.Build(() =>
@@ -67,12 +70,21 @@ internal sealed class FiringRange : IDisposable
             AvatarProperties props = rig.Root.AddComponent<AvatarProperties>();
             props.IsEnemy = true;
             props.maxHp = props.hp = hp;
+            if (hud) rig.Root.AddComponent<LootAwards>();
             DamageController receiver = rig.Root.AddComponent<DamageController>();
-            GameObject bar = new("BloodBar");
-            bar.SetActive(false);
-            new GameObject("FG", bar.Transform).AddComponent<UISprite>().Type = UISpriteType.Filled;
-            receiver.BloodBar = bar;
-            receiver.HDText = new GameObject("HD");
+            if (hud)
+            {
+                receiver.BloodBar = Resources.Load(HudTemplates.BloodBar);
+                receiver.HDText = Resources.Load(HudTemplates.HPText);
+            }
+            else
+            {
+                GameObject bar = new("BloodBar");
+                bar.SetActive(false);
+                new GameObject("FG", bar.Transform).AddComponent<UISprite>().Type = UISpriteType.Filled;
+                receiver.BloodBar = bar;
+                receiver.HDText = new GameObject("HD");
+            }
             if (ragdoll)
             {
                 RagdollTemplates.EnsureRegistered();

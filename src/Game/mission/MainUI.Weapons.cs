@@ -1,0 +1,53 @@
+using System.Globalization;
+using Velmora.Platform.UI;
+
+namespace Velmora.Game;
+
+/// <summary>
+/// The weapon in hand on the swap button's front plate: its magazine ("BulletLabel", left/full) and its
+/// spare magazines ("BoxLabel", "∞" for a weapon whose boxes never run out). A grenade or the heavy weapon
+/// in hand leaves both labels as they were.
+/// </summary>
+public partial class MainUI
+{
+    public const int GrenadeWeaponId = 3;
+    public const int HeavyWeaponId = 4;
+
+    /// <summary>The magazine label "TopRight/SwapContainer/BtnChange/BulletLabel".</summary>
+    public UILabel? BullectCount;
+
+    /// <summary>The spare-magazine label "TopRight/SwapContainer/BtnChange/BoxLabel".</summary>
+    public UILabel? BoxCount;
+
+    private int shownBulletsLeft = int.MinValue;
+    private int shownMaxBullets = int.MinValue;
+    private int shownBoxes = int.MinValue;
+
+    private void InitWeaponInfo()
+    {
+        BullectCount = Find<UILabel>("TopRight/SwapContainer/BtnChange/BulletLabel");
+        BoxCount = Find<UILabel>("TopRight/SwapContainer/BtnChange/BoxLabel");
+    }
+
+    private void UpdateWeaponInfo(AvatarProperties p)
+    {
+        WeaponConfig? w = p.CurrentSelectedWeapon;
+        if (w is null || w.WeaponId == GrenadeWeaponId || w.WeaponId == HeavyWeaponId) return;
+        if (BullectCount is not null && (w.BulletsLeft != shownBulletsLeft || w.MaxBullets != shownMaxBullets))
+        {
+            shownBulletsLeft = w.BulletsLeft;
+            shownMaxBullets = w.MaxBullets;
+            BullectCount.Text = w.BulletsLeft.ToString(CultureInfo.InvariantCulture) + "/" + w.MaxBullets.ToString(CultureInfo.InvariantCulture);
+        }
+        int boxes = w.InfinitBBC ? -1 : Math.Max(0, w.BulletBoxCount);
+        if (BoxCount is not null && boxes != shownBoxes)
+        {
+            shownBoxes = boxes;
+            BoxCount.Text = BoxText(w);
+        }
+    }
+
+    /// <summary>The spare-magazine text of a weapon.</summary>
+    public static string BoxText(WeaponConfig w) =>
+        w.InfinitBBC ? "∞" : "×" + Math.Max(0, w.BulletBoxCount).ToString(CultureInfo.InvariantCulture);
+}
