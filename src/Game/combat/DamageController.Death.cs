@@ -35,6 +35,9 @@ public partial class DamageController
         HideBloodBar();
         m_tree.SetVariableValueSafe(TreeVars.IsDead, true);
         m_tree.SetVariableValueSafe(TreeVars.UseRagdoll, UseRagdoll);
+        // A soldier that carries an explosion (a bomber, a fuel carrier) blows up as he dies.
+        explosion ??= GetComponent<ExplosionObj>();
+        if (explosion is not null) explosion.impactReaction();
         SpawnOnDeath();
         foreach (DamageController? linked in DeadWithItems)
         {
@@ -47,6 +50,9 @@ public partial class DamageController
         }
         if (!EngineObject.Alive(m_tree)) OnBehaviorEnd();
     }
+
+    /// <summary>The explosion on the soldier's own object, when he carries one.</summary>
+    public ExplosionObj? explosion;
 
     private void SpawnOnDeath()
     {

@@ -232,7 +232,12 @@ public sealed partial class WeaponCtrl
             bullet.DestroyMe();
             return;
         }
-        if ((index == target && bullet.UsePreset) || (zone is not null && !zone.IsCanThrough)) bullet.DestroyMe();
+        if ((index == target && bullet.UsePreset) || (zone is not null && !zone.IsCanThrough))
+        {
+            // A bullet that ended in a target silences the level's last-seconds countdown voice for the run.
+            MainUI.IsTimeUpdate = false;
+            bullet.DestroyMe();
+        }
     }
 
     /// <summary>The farthest enemy on the hit list, or the farthest kill target; -1 when none.</summary>

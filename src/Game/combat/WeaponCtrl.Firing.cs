@@ -198,8 +198,9 @@ public sealed partial class WeaponCtrl
             properties.cursorOffset = MathF.Min(properties.cursorOffset + w.ShootCursor, MaxCursorOffset);
             PlayerController? hero = PlayerController.instance;
             bool tutorialWave3 = GameConst.showMapIndex == 0 && GameConst.showWaveIndex == 3;
-            // The HUD's countdown bar counts here as well once the HUD has one.
-            if (EngineObject.Alive(hero) && hero.IsHeavyWeapon && tutorialWave3)
+            MainUI? hud = MainUI._instance;
+            bool heavyBarShown = hud is not null && hud && hud.countdown is not null && hud.countdown.GameObject.ActiveSelf;
+            if (EngineObject.Alive(hero) && hero.IsHeavyWeapon && (heavyBarShown || tutorialWave3))
                 properties.cursorOffset = MathF.Min(properties.cursorOffset + w.ShootCursor, MaxHeavyCursorOffset);
         }
         Camera? cam = BattleCamera;

@@ -193,6 +193,31 @@ public sealed class ExplosionTests
     }
 
     [Fact]
+    public void A_soldier_carrying_an_explosion_blows_up_as_he_dies()
+    {
+        using FiringRange r = FiringRange.Open();
+        BulletRange.Soldier bomber = r.Enemy(r.Ahead(25f), hp: 50f);
+        BulletRange.Soldier beside = r.Enemy(r.Ahead(25f) + new Vector3(1.5f, 0f, 0f));
+        ExplosionObj boom = null!;
+        r.Host.Engine.Build(() =>
+        {
+            boom = bomber.Rig.Root.AddComponent<ExplosionObj>();
+            boom.DamageInformation = new DamageConfig { Damage = 300, Power = 10 };
+            boom.DamageRange = 3f;
+            boom.AffectRangeLayer = PhysicsApi.DefaultRaycastLayers;
+            boom.DestroyWhenExplode = false;
+        });
+        r.AimAt(bomber.Zone("Bip001 Spine1"));
+        r.Fire();
+        r.Host.Step(3);
+
+        Assert.True(bomber.Properties.isDead);
+        Assert.True(boom.numone, "the bomber's explosion went off");
+        // His blast carries his side's tag: it spares the soldier beside him.
+        Assert.Equal(1000f, beside.Properties.hp);
+    }
+
+    [Fact]
     public void A_heavy_round_leaves_its_blast_where_it_ends_with_the_held_weapons_damage()
     {
         using FiringRange r = FiringRange.Open();
