@@ -78,6 +78,9 @@ public sealed partial class PlayerController
         if (p is null) return;
         if (p.kongxi <= 0f) OpenBilling(BillingAirstrike);
         if (!canIntractiveUI || p.kongxi <= 0f) return;
+        // A grenade in hand is thrown first: the heavy weapon would remember the grenade as the weapon
+        // to go back to and leave the hero holding it with none left to throw.
+        if (IsHoldingGrenade && !IsHeavyWeapon) return;
         if (IsHeavyWeapon)
         {
             SendTreeEvent(TreeEvents.DisableHeavy);

@@ -236,3 +236,26 @@ public sealed class AirstrikeTests
         }
     }
 }
+
+/// <summary>The grenade and the airstrike do not take each other's place.</summary>
+[Collection(EngineCollection.Name)]
+public sealed class GrenadeAndAirstrikeTests
+{
+    [Fact]
+    public void With_a_grenade_in_hand_the_airstrike_button_does_nothing_and_spends_nothing()
+    {
+        using FiringRange r = FiringRange.Open();
+        r.StockGrenades(2);
+        r.Hero.properties!.kongxi = 2;
+        SaveLoad.Airstrike = 2;
+        r.Tap("BottomLeft/shoulei");
+        r.Host.StepUntil(() => r.Hero.m_tree!.GetVariableValue<int>("WeaponId") == 3, 60);
+
+        r.Hero.KongXi();
+        r.Host.Step(5);
+        Assert.False(r.Hero.IsHeavyWeapon);
+        Assert.Equal(2, SaveLoad.Airstrike);
+        Assert.Equal(2f, r.Hero.properties.kongxi);
+        Assert.Equal(3, r.Hero.m_tree!.GetVariableValue<int>("WeaponId"));
+    }
+}
