@@ -47,7 +47,7 @@ public sealed class ClickScriptTests
     [Fact]
     public void AWidgetThatNeverShowsFailsTheScript()
     {
-        using HeadlessHost host = HeadlessHost.Start(new HostOptions { Boot = GameBoot.Boot, StartScene = "UI" });
+        using HeadlessHost host = HeadlessHost.Start(new HostOptions { Boot = GameBoot.Boot, StartScene = "UI" }).ExpectErrors("did not show");
         ClickScript script = new(new[] { new ScriptedClick(1, null, "UI/NoSuchScreen/Button") });
         int ended = Play(host, script, ClickScript.MaxWaitFrames + 10, () => script.Failed);
         Assert.True(script.Failed);
