@@ -5,6 +5,7 @@ using Velmora.Desktop.Rendering;
 using Velmora.Platform;
 using Velmora.Platform.Hosting;
 using Velmora.Platform.Rendering;
+using Velmora.Platform.Services;
 using Camera = Velmora.Platform.Rendering.Camera;
 
 namespace Velmora.Desktop;
@@ -28,6 +29,7 @@ public sealed class WindowHost
         this.cmd = cmd;
     }
 
+    /// <summary>Opens the window and runs the game until it is closed or the run's end (frames, scene) is reached.</summary>
     public int Run(int width, int height, string title)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -36,10 +38,25 @@ public sealed class WindowHost
         if (!Raylib.IsWindowReady())
         {
             Log.Error("window: could not open a window (is a display available?)");
+            host.Shutdown();
             return 2;
         }
+        try
+        {
+            return Loop();
+        }
+        finally
+        {
+            // The store is flushed whatever ends the run.
+            host.Shutdown();
+        }
+    }
+
+    private int Loop()
+    {
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(cmd.Uncapped ? 0 : 30);
+        KeepWithinMonitor();
         ctx.Width = Raylib.GetScreenWidth();
         ctx.Height = Raylib.GetScreenHeight();
         Screen.SetSize(ctx.Width, ctx.Height);
@@ -68,13 +85,15 @@ public sealed class WindowHost
             foreach (DebugPanels.Panel p in DebugPanels.All) p.Visible = true;
         }
 
+        ClickScript clicks = new(cmd.Clicks);
         int frames = 0;
         int exitCode = 0;
+        bool reached = false;
         System.Diagnostics.Stopwatch watch = new();
         double updateMs = 0, drawMs = 0;
         while (!Raylib.WindowShouldClose() && !Application.QuitRequested)
         {
-            ReadInput();
+            ReadInput(clicks.Pointer(frames + 1, ctx.Height));
             ApplyScriptedPresses(frames + 1);
             float dt = Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f);
             if (frames == 0) dt = 1f / 30f;
@@ -83,7 +102,8 @@ public sealed class WindowHost
             AudioHook.Update();
             updateMs += watch.Elapsed.TotalMilliseconds;
             frames++;
-            bool last = cmd.Frames > 0 && frames >= cmd.Frames;
+            reached = cmd.UntilScene is not null && host.Engine.Scenes.ActiveSceneName == cmd.UntilScene;
+            bool last = reached || clicks.Failed || (cmd.Frames > 0 && frames >= cmd.Frames);
             watch.Restart();
             Render(last ? cmd.Screenshot : null, ref exitCode);
             drawMs += watch.Elapsed.TotalMilliseconds;
@@ -95,12 +115,38 @@ public sealed class WindowHost
             Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
                 $"frames: {frames}, update {updateMs / frames:F2} ms, draw {drawMs / frames:F2} ms per frame ({ScenePass.LastDrawCalls} mesh draws)"));
         }
+        if (exitCode == 0 && clicks.Failed) exitCode = ScriptFailed;
+        if (exitCode == 0 && !clicks.Done && cmd.Frames > 0 && frames >= cmd.Frames)
+        {
+            Log.Error($"click: the run ended after {frames} frames with {clicks.Remaining} scripted click(s) not made (next: {clicks.Next})");
+            exitCode = ScriptFailed;
+        }
+        if (exitCode == 0 && cmd.UntilScene is not null && !reached)
+        {
+            Log.Error($"until-scene: the run ended after {frames} frames in scene '{host.Engine.Scenes.ActiveSceneName}' before '{cmd.UntilScene}' showed");
+            exitCode = ScriptFailed;
+        }
         host.Shutdown();
         foreach (IRenderPass p in passes) p.Unload(ctx);
         AudioHook.Shutdown();
         font.Unload();
         Raylib.CloseWindow();
         return exitCode;
+    }
+
+    /// <summary>Exit code of a run whose scripted clicks or awaited scene did not happen.</summary>
+    public const int ScriptFailed = 5;
+
+    /// <summary>A window larger than its monitor is made to fit it (one log line).</summary>
+    private static void KeepWithinMonitor()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        if (mw <= 0 || mh <= 0 || (w <= mw && h <= mh)) return;
+        (int fw, int fh) = WindowSize.Fit(w, h, (mw, mh));
+        Log.Warning($"window: {w}x{h} is larger than the monitor ({mw}x{mh}); using {fw}x{fh}");
+        Raylib.SetWindowSize(fw, fh);
     }
 
     /// <summary>Holds the keys scripted for this frame down (<c>--press</c>), on top of the real keyboard.</summary>
@@ -116,7 +162,8 @@ public sealed class WindowHost
 
     private static bool Down(MouseButton b) => Raylib.IsMouseButtonDown(b) || Raylib.IsMouseButtonPressed(b);
 
-    private void ReadInput()
+    /// <summary>Reads the mouse and keys into the engine; a scripted pointer (<c>--click</c>) stands in for the mouse on its frames.</summary>
+    private void ReadInput((Vector2 Position, bool Down)? scripted)
     {
         Input.BeginFrame();
         if (Raylib.IsWindowResized())
@@ -129,7 +176,8 @@ public sealed class WindowHost
         // The stand-in payment dialog takes the pointer while it shows.
         bool free = !HostDialogPass.Capturing;
         // A press and release inside one frame still counts as held for that frame, so quick taps are not lost.
-        Input.SetMouse(new Vector2(m.X, ctx.Height - m.Y), free && Down(MouseButton.Left), free && Down(MouseButton.Right), free && Down(MouseButton.Middle));
+        if (scripted is { } sp) Input.SetMouse(sp.Position, sp.Down, false, false);
+        else Input.SetMouse(new Vector2(m.X, ctx.Height - m.Y), free && Down(MouseButton.Left), free && Down(MouseButton.Right), free && Down(MouseButton.Middle));
         if (free) Input.SetWheel(Raylib.GetMouseWheelMove());
         // Keys pressed and released between two frames are only in raylib's press queue: they count as held for this frame.
         tapped.Clear();
@@ -152,7 +200,7 @@ public sealed class WindowHost
             DrawCamera(cam, ref any);
         }
         foreach (IRenderPass p in passes) p.Draw2D(ctx);
-        if (screenshot is not null) exitCode = SaveScreenshot(screenshot);
+        if (screenshot is not null) exitCode = SaveScreenshot(screenshot, cmd.CheckNotBlank);
         Raylib.EndDrawing();
     }
 
@@ -211,30 +259,32 @@ public sealed class WindowHost
         Rlgl.Viewport(0, 0, ctx.Width, ctx.Height);
     }
 
-    private static int SaveScreenshot(string path)
+    /// <summary>Saves the frame; 4 when it cannot be written, 3 when it is blank and that was to be checked.</summary>
+    private static int SaveScreenshot(string path, bool checkNotBlank)
     {
         Rlgl.DrawRenderBatchActive();
         Image img = Raylib.LoadImageFromScreen();
-        string full = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        bool ok = Raylib.ExportImage(img, full);
-        int code = 0;
-        if (!ok)
+        try
         {
-            Log.Error($"screenshot: could not write {full}");
-            code = 4;
-        }
-        else
-        {
+            string full = Path.GetFullPath(path);
+            string? problem = DataFolder.PrepareFileFolder(full, "screenshot");
+            if (problem is not null || !Raylib.ExportImage(img, full))
+            {
+                Log.Error($"screenshot: could not write {DataFolder.Shown(full)}{(problem is null ? "" : ": " + problem)}");
+                return 4;
+            }
             Log.Info($"screenshot: {full}");
-            if (IsBlank(img))
+            if (checkNotBlank && IsBlank(img))
             {
                 Log.Error("screenshot: the picture is blank");
-                code = 3;
+                return 3;
             }
+            return 0;
         }
-        Raylib.UnloadImage(img);
-        return code;
+        finally
+        {
+            Raylib.UnloadImage(img);
+        }
     }
 
     /// <summary>Blank means almost one colour: fewer than 16 distinct colours over a sample grid.</summary>

@@ -36,6 +36,11 @@ public static class RaylibAudioOutput
     public static void Init()
     {
         if (ready) return;
+        if (!SoundDevices.MayExist(out string reason))
+        {
+            Log.Info($"audio: {reason}, sound is silent");
+            return;
+        }
         try
         {
             Raylib.InitAudioDevice();

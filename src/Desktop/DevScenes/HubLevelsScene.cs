@@ -30,7 +30,8 @@ public sealed class HubLevelsScene : IDevScene
         }
     }
 
-    private sealed class OpenLevels : Component
+    /// <summary>Skips the intro, presses start, puts the sign-in and the chance offers away and, when asked, opens the level screen.</summary>
+    internal sealed class OpenLevels : Component
     {
         public bool Open = true;
 

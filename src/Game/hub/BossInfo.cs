@@ -1,4 +1,4 @@
-using Velmora.Platform;
+using Torvik.Datas;
 using Velmora.Platform.Json;
 
 namespace Velmora.Game;
@@ -17,17 +17,16 @@ public sealed class BossInfo
     public int ATK { get; set; }
     public int DEF { get; set; }
 
-    /// <summary>Reads the table text into records in file order; a missing key reads as 0 or empty text.</summary>
-    public static List<BossInfo> ReadAll(string? text)
+    /// <summary>
+    /// Reads the table text into records in file order; a missing key reads as 0 or empty text. A null
+    /// text (the table could not be read, <paramref name="readError"/> says why) gives no bosses.
+    /// </summary>
+    public static List<BossInfo> ReadAll(string? text, string? readError = null)
     {
         List<BossInfo> list = new();
-        JsonParseResult parsed = JsonReader.ParseQuiet(text, "table 'bossMode'");
-        if (!parsed.Ok || !parsed.Root.IsArray)
-        {
-            Log.Error("boss screen: table \"bossMode\" " + (parsed.Error ?? "is not an array") + "; no bosses");
-            return list;
-        }
-        foreach (JsonValue row in parsed.Root.Items)
+        IEnumerable<JsonValue>? rows = TableSource.ParseRows(text, "bossMode", "boss screen", "no bosses", readError);
+        if (rows is null) return list;
+        foreach (JsonValue row in rows)
         {
             list.Add(new BossInfo
             {

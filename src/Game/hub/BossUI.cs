@@ -130,8 +130,7 @@ public partial class BossUI : Component
     public void JsonRead()
     {
         string? text = Torvik.Datas.TableSource.ReadText("bossMode", out string? error);
-        if (text is null) Log.Error("boss screen: " + error);
-        boss = BossInfo.ReadAll(text);
+        boss = BossInfo.ReadAll(text, error);
     }
 
     /// <summary>Boss n is open once the normal-line reached mark passes 6 x n.</summary>

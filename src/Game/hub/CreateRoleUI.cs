@@ -166,6 +166,7 @@ public class CreateRoleUI : Component
         SaveLoad.SaveRole(entry, 2);
     }
 
+    /// <summary>The first tutorial mission, with the one-time report of a tutorial opened from role creation.</summary>
     private void StartTutorial()
     {
         if (SaveLoad.GuideOpenPeople[0] == 0)
@@ -174,24 +175,7 @@ public class CreateRoleUI : Component
             SaveLoad.GuideOpenPeople[0] = 1;
             SaveLoad.SaveGuideOpenPeople(0);
         }
-        GameUtils.StatsLevelBegin("72-A");
-        SaveLoad.guide += 1;
-        LogoManger.KAI = true;
-        LogoManger.isMain = true;
-        GameConst.FromUI = true;
-        GameConst.showMapIndex = 0;
-        GameConst.showWaveIndex = 1;
-        GameConst.playerIsMale = SaveLoad.sex == 1;
-        string scene = "map" + ButtonClick.Level_Z.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        LoadScreen? ls = Transform.Root.GameObject.GetComponent<LoadScreen>();
-        if (ls is null)
-        {
-            Log.Warning("create role: the hub root has no LoadScreen; loading directly");
-            LoadScreen.Go(scene);
-            return;
-        }
-        ls.ScreenName = scene;
-        ls.LoadGameScreen();
+        LogoManger.StartTutorial(this);
     }
 
     private void ShowMessage(string text)

@@ -22,25 +22,15 @@ public partial class GkManger
     /// <summary>Reads the chapter award table "ZJaward".</summary>
     public void JsonRead()
     {
-        string? text = TableSource.ReadText("ZJaward", out string? error);
-        if (text is null)
-        {
-            Log.Error($"level select: {error}");
-            return;
-        }
-        ReadAwards(text, zjAward);
+        ReadAwards(TableSource.ReadText("ZJaward", out string? error), zjAward, error);
     }
 
     /// <summary>Fills the award grid from the table text; rows with an ID outside 1..5 are skipped with a log line.</summary>
-    public static void ReadAwards(string text, int[,] grid)
+    public static void ReadAwards(string? text, int[,] grid, string? readError = null)
     {
-        JsonParseResult parsed = JsonReader.ParseQuiet(text, "table 'ZJaward'");
-        if (!parsed.Ok || !parsed.Root.IsArray)
-        {
-            Log.Error($"level select: cannot read ZJaward: {parsed.Error ?? "not an array"}");
-            return;
-        }
-        foreach (JsonValue row in parsed.Root.Items)
+        IEnumerable<JsonValue>? rows = TableSource.ParseRows(text, "ZJaward", "level select", null, readError);
+        if (rows is null) return;
+        foreach (JsonValue row in rows)
         {
             int chapter = row["ID"].AsInt;
             if (chapter < 1 || chapter > grid.GetLength(0))

@@ -30,25 +30,19 @@ public class AwardDate : Component
     /// <summary>Reads "awardInfo" from the game's tables (the list is replaced).</summary>
     public static void JsonRead()
     {
-        string? text = TableSource.ReadText("awardInfo", out string? error);
-        if (text is null) Log.Error($"award: cannot read \"awardInfo\": {error}");
-        JsonRead(text);
+        JsonRead(TableSource.ReadText("awardInfo", out string? error), error);
     }
 
     /// <summary>
     /// Replaces the list with the rows of <paramref name="text"/>. Rows past 60 and rows whose ID is
     /// not their place in the file are left out with a log line: the draw maps places to IDs.
     /// </summary>
-    public static void JsonRead(string? text)
+    public static void JsonRead(string? text, string? readError = null)
     {
         awardList.Clear();
-        JsonParseResult parsed = JsonReader.ParseQuiet(text, "table 'awardInfo'");
-        if (!parsed.Ok || !parsed.Root.IsArray)
-        {
-            Log.Error($"award: \"awardInfo\" is not a JSON array: {parsed.Error}; no box awards anything");
-            return;
-        }
-        foreach (JsonValue row in parsed.Root.Items)
+        IEnumerable<JsonValue>? rows = TableSource.ParseRows(text, "awardInfo", "award", "no box awards anything", readError);
+        if (rows is null) return;
+        foreach (JsonValue row in rows)
         {
             int id = row["ID"].AsInt;
             if (awardList.Count >= MaxRows)

@@ -47,14 +47,9 @@ public class FlManger : Component
             Log.Error("rebate: the tab has no card template or grid; no rebates are shown");
             return;
         }
-        string? text = TableSource.ReadText("Rebate", out string? error);
-        JsonParseResult parsed = JsonReader.ParseQuiet(text, "table 'Rebate'");
-        if (!parsed.Ok || !parsed.Root.IsArray)
-        {
-            Log.Error($"rebate: cannot read \"Rebate\": {error ?? parsed.Error}");
-            return;
-        }
-        foreach (JsonValue row in parsed.Root.Items)
+        IEnumerable<JsonValue>? rows = TableSource.ReadRows("Rebate", "rebate");
+        if (rows is null) return;
+        foreach (JsonValue row in rows)
         {
             int id = row["ID"].AsInt;
             if (id < 1 || id > Count)

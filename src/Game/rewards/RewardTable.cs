@@ -11,14 +11,7 @@ public static class RewardTable
     public static List<JsonValue> Rows(string table)
     {
         List<JsonValue> rows = new();
-        string? text = TableSource.ReadText(table, out string? error);
-        JsonParseResult parsed = JsonReader.ParseQuiet(text, "table '" + table + "'");
-        if (!parsed.Ok || !parsed.Root.IsArray)
-        {
-            Log.Error($"rewards: cannot read table '{table}': {error ?? parsed.Error ?? "not a JSON array"}; the screen shows no rows");
-            return rows;
-        }
-        foreach (JsonValue row in parsed.Root.Items)
+        foreach (JsonValue row in TableSource.ReadRows(table, "rewards", "the screen shows no rows") ?? Array.Empty<JsonValue>())
         {
             if (row.IsObject) rows.Add(row);
         }

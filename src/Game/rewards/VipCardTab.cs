@@ -74,20 +74,11 @@ public abstract class VipCardTab : Component
     public void ReandJson()
     {
         int[] d = new int[CardLength];
-        string? text = TableSource.ReadText(Table, out string? error);
-        JsonParseResult parsed = JsonReader.ParseQuiet(text, "table '" + Table + "'");
-        if (!parsed.Ok || !parsed.Root.IsArray)
+        foreach (JsonValue row in TableSource.ReadRows(Table, "cards", "every day pays 0") ?? Array.Empty<JsonValue>())
         {
-            Log.Error($"cards: cannot read \"{Table}\": {error ?? parsed.Error}; every day pays 0");
-        }
-        else
-        {
-            foreach (JsonValue row in parsed.Root.Items)
-            {
-                int id = row["ID"].AsInt;
-                if (id >= 1 && id <= CardLength) d[id - 1] = row["Diamond"].AsInt;
-                else Log.Error($"cards: \"{Table}\" row with ID {id} is outside 1 to {CardLength}; it is left out");
-            }
+            int id = row["ID"].AsInt;
+            if (id >= 1 && id <= CardLength) d[id - 1] = row["Diamond"].AsInt;
+            else Log.Error($"cards: \"{Table}\" row with ID {id} is outside 1 to {CardLength}; it is left out");
         }
         DiamondNum = d;
         int sum = 0;

@@ -119,15 +119,10 @@ public partial class VipManager : Component
     public void ReandJson()
     {
         Array.Clear(vipbounds);
-        string? text = TableSource.ReadText("VIPBonus", out string? error);
-        JsonParseResult parsed = JsonReader.ParseQuiet(text, "table 'VIPBonus'");
-        if (!parsed.Ok || !parsed.Root.IsArray)
-        {
-            Log.Error($"vip: cannot read \"VIPBonus\": {error ?? parsed.Error}; the privilege pages stay empty");
-            return;
-        }
+        IEnumerable<JsonValue>? rows = TableSource.ReadRows("VIPBonus", "vip", "the privilege pages stay empty");
+        if (rows is null) return;
         int pageIndex = 0;
-        foreach (JsonValue row in parsed.Root.Items)
+        foreach (JsonValue row in rows)
         {
             int level = row["VIP"].AsInt;
             if (level < 0 || level > 6)

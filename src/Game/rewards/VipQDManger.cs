@@ -43,14 +43,9 @@ public class VipQDManger : Component
             Log.Error("vip packs: the tab has no card template or grid; no packs are shown");
             return;
         }
-        string? text = TableSource.ReadText("VIPDayBonus", out string? error);
-        JsonParseResult parsed = JsonReader.ParseQuiet(text, "table 'VIPDayBonus'");
-        if (!parsed.Ok || !parsed.Root.IsArray)
-        {
-            Log.Error($"vip packs: cannot read \"VIPDayBonus\": {error ?? parsed.Error}");
-            return;
-        }
-        foreach (JsonValue row in parsed.Root.Items)
+        IEnumerable<JsonValue>? rows = TableSource.ReadRows("VIPDayBonus", "vip packs");
+        if (rows is null) return;
+        foreach (JsonValue row in rows)
         {
             int id = row["ID"].AsInt;
             if (id < 1 || id > Packs)

@@ -2,19 +2,35 @@ namespace Velmora.Platform;
 
 /// <summary>
 /// An ordered list of callbacks: (component, handler name) pairs reached by name, or plain
-/// delegates. Destroyed targets are skipped (and dropped); the list may change while it runs.
+/// delegates. The same pair, or the same delegate (a method of one object, a static method), is
+/// kept once, so a listener that adds itself on every wake does not pile up. Destroyed targets are
+/// skipped (and dropped); the list may change while it runs.
 /// </summary>
 public sealed class CallbackList
 {
     private readonly List<Entry> entries = new();
 
-    private readonly record struct Entry(Component? Target, string? Method, Action<object?>? Action);
+    /// <summary>One callback; <see cref="Key"/> is the delegate as it was added (for keeping it once).</summary>
+    private readonly record struct Entry(Component? Target, string? Method, Action<object?>? Action, Delegate? Key = null);
 
-    public int Count => entries.Count;
+    /// <summary>The callbacks that can still run (those of destroyed components do not count).</summary>
+    public int Count
+    {
+        get
+        {
+            int n = 0;
+            foreach (Entry e in entries)
+            {
+                if (e.Action is not null || EngineObject.Alive(e.Target)) n++;
+            }
+            return n;
+        }
+    }
 
     /// <summary>Adds (target, method); adding the same pair twice keeps one entry.</summary>
     public void Add(Component target, string method)
     {
+        DropDead();
         foreach (Entry e in entries)
         {
             if (ReferenceEquals(e.Target, target) && e.Method == method) return;
@@ -22,9 +38,20 @@ public sealed class CallbackList
         entries.Add(new Entry(target, method, null));
     }
 
-    public void Add(Action<object?> action) => entries.Add(new Entry(null, null, action));
+    /// <summary>Adds a delegate taking the list's argument; the same delegate twice keeps one entry.</summary>
+    public void Add(Action<object?> action) => AddDelegate(action, action);
 
-    public void Add(Action action) => entries.Add(new Entry(null, null, _ => action()));
+    /// <summary>Adds a delegate without an argument; the same delegate twice keeps one entry.</summary>
+    public void Add(Action action) => AddDelegate(action, _ => action());
+
+    private void AddDelegate(Delegate key, Action<object?> call)
+    {
+        foreach (Entry e in entries)
+        {
+            if (e.Key is not null && e.Key.Equals(key)) return;
+        }
+        entries.Add(new Entry(null, null, call, key));
+    }
 
     public bool Remove(Component target, string method) =>
         entries.RemoveAll(e => ReferenceEquals(e.Target, target) && e.Method == method) > 0;
@@ -75,6 +102,8 @@ public sealed class CallbackList
             }
             Messages.Call(e.Target, e.Method!, arg);
         }
-        if (dropped) entries.RemoveAll(static e => e.Action is null && !EngineObject.Alive(e.Target));
+        if (dropped) DropDead();
     }
+
+    private void DropDead() => entries.RemoveAll(static e => e.Action is null && !EngineObject.Alive(e.Target));
 }

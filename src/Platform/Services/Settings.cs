@@ -13,7 +13,12 @@ public sealed class Settings
     /// <summary>The shipped defaults in the content folder.</summary>
     public const string DefaultsFileName = "settings.default.json";
 
-    public const int MinWindowSize = 160;
+    /// <summary>The smallest window, for the settings and the --size option alike.</summary>
+    public const int MinWindowWidth = 320;
+
+    public const int MinWindowHeight = 200;
+
+    /// <summary>A size above this is not a window size at all (the window is also kept within the screen when it opens).</summary>
     public const int MaxWindowSize = 16384;
 
     private static readonly JsonDocumentOptions ReadOptions = new()
@@ -57,7 +62,8 @@ public sealed class Settings
 
         Settings settings = defaults.Clone();
         string userPath = Path.Combine(dataDir, FileName);
-        if (File.Exists(userPath)) ApplyFile(settings, userPath);
+        if (Directory.Exists(userPath)) Log.Warning($"settings: {userPath} is a folder, not a file; using the defaults");
+        else if (File.Exists(userPath)) ApplyFile(settings, userPath);
         else WriteFile(defaults, userPath);
         Current = settings;
     }
@@ -90,11 +96,12 @@ public sealed class Settings
         JsonDocument doc;
         try
         {
-            doc = JsonDocument.Parse(File.ReadAllText(path), ReadOptions);
+            doc = JsonDocument.Parse(ReadText(path), ReadOptions);
         }
         catch (Exception e) when (e is JsonException || e is IOException || e is UnauthorizedAccessException || e is DecoderFallbackException)
         {
-            Log.Warning($"settings: cannot read {path} ({e.Message}); using the defaults");
+            string why = e is DecoderFallbackException ? "not UTF-8 text" : e.Message;
+            Log.Warning($"settings: cannot read {path} ({why}); using the defaults");
             return;
         }
         using (doc)
@@ -109,6 +116,29 @@ public sealed class Settings
                 if (!target.TryApply(p.Name, p.Value)) Warn(path, p, target);
             }
         }
+    }
+
+    /// <summary>Settings files are small: anything larger is not one.</summary>
+    public const int MaxFileBytes = 64 * 1024;
+
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
+    /// <summary>
+    /// The file as UTF-8 text (a leading byte-order mark is dropped). Reads at most one byte past the
+    /// limit, so a huge file or an endless device behind the name cannot stall or exhaust the start.
+    /// </summary>
+    private static string ReadText(string path)
+    {
+        byte[] buffer = new byte[MaxFileBytes + 1];
+        int n = 0;
+        using (FileStream fs = new(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite))
+        {
+            int r;
+            while (n < buffer.Length && (r = fs.Read(buffer, n, buffer.Length - n)) > 0) n += r;
+        }
+        if (n > MaxFileBytes) throw new IOException($"larger than {MaxFileBytes / 1024} KB");
+        int start = n >= 3 && buffer[0] == 0xEF && buffer[1] == 0xBB && buffer[2] == 0xBF ? 3 : 0;
+        return StrictUtf8.GetString(buffer, start, n - start);
     }
 
     private static void Warn(string path, JsonProperty p, Settings target)
@@ -140,9 +170,9 @@ public sealed class Settings
             case "crossPromotionUrl":
                 return TryUrl(v, s => CrossPromotionUrl = s);
             case "windowWidth":
-                return TrySize(v, n => WindowWidth = n);
+                return TrySize(v, MinWindowWidth, n => WindowWidth = n);
             case "windowHeight":
-                return TrySize(v, n => WindowHeight = n);
+                return TrySize(v, MinWindowHeight, n => WindowHeight = n);
             case "volume":
                 if (v.ValueKind != JsonValueKind.Number || !v.TryGetDouble(out double vol) || !double.IsFinite(vol) || vol < 0 || vol > 1) return false;
                 Volume = (float)vol;
@@ -166,10 +196,12 @@ public sealed class Settings
         return ok;
     }
 
-    private static bool TrySize(JsonElement v, Action<int> set)
+    /// <summary>A whole number of pixels (1280 or 1280.0) from the minimum to <see cref="MaxWindowSize"/>.</summary>
+    private static bool TrySize(JsonElement v, int min, Action<int> set)
     {
-        if (v.ValueKind != JsonValueKind.Number || !v.TryGetInt32(out int n) || n < MinWindowSize || n > MaxWindowSize) return false;
-        set(n);
+        if (v.ValueKind != JsonValueKind.Number || !v.TryGetDouble(out double d) || !double.IsFinite(d) || d != Math.Floor(d)) return false;
+        if (d < min || d > MaxWindowSize) return false;
+        set((int)d);
         return true;
     }
 

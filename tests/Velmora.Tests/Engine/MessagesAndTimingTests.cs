@@ -128,6 +128,33 @@ public sealed class MessagesAndTimingTests
         Assert.Equal(new[] { "Ping" }, b.Got);
         Assert.Equal(1, list.Count);
     }
+
+    private static int staticCalls;
+
+    private static void CountStatic() => staticCalls++;
+
+    [Fact]
+    public void ACallbackAddedOnEveryWakeIsKeptOnce()
+    {
+        using HeadlessHost host = TestHosts.Bare();
+        staticCalls = 0;
+        int lambdaCalls = 0;
+        CallbackList list = new();
+        for (int wake = 0; wake < 3; wake++)
+        {
+            list.Add(CountStatic);
+            // A listener of each load, destroyed with its scene.
+            Receiver r = new GameObject("listener").AddComponent<Receiver>();
+            list.Add(r, "Ping");
+            EngineObject.Destroy(r.GameObject);
+            host.Step();
+        }
+        list.Add(() => lambdaCalls++);
+        list.Add(() => lambdaCalls++); // two lambdas are two callbacks
+        Assert.Equal(3, list.Count);
+        list.Invoke();
+        Assert.Equal((1, 2), (staticCalls, lambdaCalls));
+    }
 }
 
 [Collection(EngineCollection.Name)]

@@ -47,7 +47,7 @@ public sealed class TableLoaderTests : IDisposable
     [InlineData("WeaponUpgrade", "_weapon_upgrade.json")]
     [InlineData("guide", "guide.json")]
     [InlineData("Checkpoint0", "_checkpoint0.json")]
-    public void TableNamesMapToDistinctFiles(string table, string file) => Assert.Equal(file, TableSource.FileFor(table));
+    public void TableNamesMapToDistinctFiles(string table, string file) => Assert.Equal(file, TableFiles.FileNameFor(table));
 
     [Fact]
     public void RowsReadByTheGameRules()
@@ -131,6 +131,30 @@ public sealed class TableLoaderTests : IDisposable
             Assert.False(Hash<GameText>.IsCached(name)); // a failure is not remembered
             Assert.True(log.Contains($"table '{name}'", LogLevel.Error));
         }
+    }
+
+    [Theory]
+    [InlineData("NotArray", "the top level is not an array")]
+    [InlineData("Broken", "not valid JSON")]
+    [InlineData("NoSuchTable", "no file _no_such_table.json")]
+    [InlineData("../escape", "not a valid table name")]
+    public void AnArrayTableThatCannotBeReadGivesNoRowsAndOneLine(string table, string why)
+    {
+        host.ExpectErrors("screen X: cannot read");
+        using LogCapture log = Log.Capture();
+        Assert.Null(TableSource.ReadRows(table, "screen X", "nothing shows"));
+        LogEntry e = Assert.Single(log.Entries, l => l.Level == LogLevel.Error);
+        Assert.StartsWith($"screen X: cannot read \"{table}\": ", e.Message, StringComparison.Ordinal);
+        Assert.Contains(why, e.Message, StringComparison.Ordinal);
+        Assert.EndsWith("; nothing shows", e.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void AnArrayTableGivesItsRowsInFileOrder()
+    {
+        IEnumerable<Velmora.Platform.Json.JsonValue>? rows = TableSource.ParseRows("""[{"ID": 2}, {"ID": 1}, 7]""", "T", "screen X");
+        Assert.NotNull(rows);
+        Assert.Equal(new[] { 2, 1, 0 }, rows.Select(r => r["ID"].AsInt));
     }
 
     [Fact]

@@ -56,6 +56,43 @@ public sealed class TopUpAndSoundTests
         Assert.Equal((diamonds + 400).ToString(System.Globalization.CultureInfo.InvariantCulture), UITesting.TextAt("UI/TopBar/Diamond/Num"));
     }
 
+    /// <summary>A store weapon card that counts its redraws.</summary>
+    public sealed class CardProbe : Component
+    {
+        public int Redraws;
+
+        [MessageHandler]
+        public void SetWeapon(Weapon w) => _ = w;
+
+        [MessageHandler]
+        public void GetHaveShow() => Redraws++;
+    }
+
+    [Theory]
+    [InlineData(1, 8, 1)] // weapon tab shown: the pack's weapon shows as owned at once
+    [InlineData(1, 10, 1)]
+    [InlineData(3, 8, 0)] // knapsack tab: the weapon cards are hidden and not redrawn
+    public void AWeaponPackRedrawsTheStoresWeaponCardsWhileTheyShow(int tab, int product, int redraws)
+    {
+        using HeadlessHost host = Velmora.Tests.Store.StoreScreenHosts.HubWithTopBar();
+        Resources.RegisterTemplate(StoreUI.WeaponCardTemplate, () =>
+        {
+            GameObject card = new("Card");
+            card.AddComponent<CardProbe>();
+            return card;
+        });
+        GameObject store = Velmora.Tests.Store.StoreScreenHosts.OpenStore(host, tab);
+        TopBar bar = TopBar._instance!;
+        Assert.Same(store.Transform.Find("WeaponScroll")!.GameObject, bar.weaponScroll);
+        Assert.Same(store.Transform.Find("KnapsackScroll")!.GameObject, bar.knapsackScroll);
+        List<CardProbe> cards = StoreUI._instance!.weaponCardList.ConvertAll(c => c.GetComponent<CardProbe>()!);
+        Assert.NotEmpty(cards);
+        int before = cards[0].Redraws;
+
+        bar.TopUp(product);
+        Assert.All(cards, c => Assert.Equal(before + redraws, c.Redraws));
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(12)]

@@ -125,6 +125,101 @@ public sealed class SettingsTests : IDisposable
         Assert.Equal(text, File.ReadAllText(UserFile));
     }
 
+    // Whole settings files as people and programs break them. Each is logged and the start goes on
+    // with the shipped defaults (1280x720, volume 0.8) for what the file gets wrong.
+    [Theory]
+    [InlineData("{ \"windowWidth\": 1024, ", "cannot read")]
+    [InlineData("{ \"windowWidth\": 1024 } trailing", "cannot read")]
+    [InlineData("null", "is not a JSON object")]
+    [InlineData("42", "is not a JSON object")]
+    [InlineData("\"settings\"", "is not a JSON object")]
+    [InlineData("{ \"windowWidth\": 16385 }", "bad value 16385 for 'windowWidth'")]
+    [InlineData("{ \"windowWidth\": 2147483648 }", "bad value 2147483648 for 'windowWidth'")]
+    [InlineData("{ \"windowWidth\": 1e308 }", "bad value 1e308 for 'windowWidth'")]
+    [InlineData("{ \"windowWidth\": 0 }", "bad value 0 for 'windowWidth'")]
+    [InlineData("{ \"windowWidth\": -1280 }", "bad value -1280 for 'windowWidth'")]
+    [InlineData("{ \"windowWidth\": 200 }", "bad value 200 for 'windowWidth'")]
+    [InlineData("{ \"windowHeight\": 150 }", "bad value 150 for 'windowHeight'")]
+    [InlineData("{ \"windowWidth\": 1280.5 }", "bad value 1280.5 for 'windowWidth'")]
+    [InlineData("{ \"windowWidth\": true }", "bad value true for 'windowWidth'")]
+    [InlineData("{ \"windowWidth\": [1024] }", "bad value [1024] for 'windowWidth'")]
+    [InlineData("{ \"windowHeight\": { \"px\": 600 } }", "for 'windowHeight'")]
+    [InlineData("{ \"volume\": 1e400 }", "bad value 1e400 for 'volume'")]
+    [InlineData("{ \"edition\": {} }", "bad value {} for 'edition'")]
+    [InlineData("{ \"edition\": \"\" }", "bad value \"\" for 'edition'")]
+    [InlineData("{ \"Volume\": 0.1 }", "unknown setting 'Volume'")]
+    [InlineData("{ \"windowWidth\": 1024 /* no end", "cannot read")]
+    public void ABrokenSettingsFileStartsOnTheDefaults(string text, string warning)
+    {
+        File.WriteAllText(UserFile, text);
+        using LogCapture log = Log.Capture();
+        Settings.Load(data.Path, content.Path);
+        Assert.True(log.Contains(warning, LogLevel.Warning), $"no warning '{warning}' for {text}: {string.Join(" | ", log.Entries.Select(e => e.Message))}");
+        Assert.Equal((1280, 720, 0.8f), (Settings.Current.WindowWidth, Settings.Current.WindowHeight, Settings.Current.Volume));
+        Assert.Equal(Edition.Standard, Settings.Current.Edition);
+        Assert.Equal(text, File.ReadAllText(UserFile));
+    }
+
+    [Fact]
+    public void AWholeNumberWrittenWithAFractionIsASize()
+    {
+        File.WriteAllText(UserFile, """{ "windowWidth": 1024.0, "windowHeight": 600 }""");
+        Settings.Load(data.Path, content.Path);
+        Assert.Equal((1024, 600), (Settings.Current.WindowWidth, Settings.Current.WindowHeight));
+    }
+
+    [Fact]
+    public void ASettingsFileThatIsNotUtf8IsLoggedAndLeftAsItIs()
+    {
+        byte[] bytes = { (byte)'{', (byte)'"', 0xFF, 0xFE, (byte)'"', (byte)':', (byte)'1', (byte)'}' };
+        File.WriteAllBytes(UserFile, bytes);
+        using LogCapture log = Log.Capture();
+        Settings.Load(data.Path, content.Path);
+        Assert.True(log.Contains("not UTF-8 text", LogLevel.Warning));
+        Assert.Equal(1280, Settings.Current.WindowWidth);
+        Assert.Equal(bytes, File.ReadAllBytes(UserFile));
+    }
+
+    [Fact]
+    public void AByteOrderMarkIsNoObstacle()
+    {
+        File.WriteAllText(UserFile, """{ "volume": 0.3 }""", new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
+        Settings.Load(data.Path, content.Path);
+        Assert.Equal(0.3f, Settings.Current.Volume);
+    }
+
+    [Fact]
+    public void AHugeSettingsFileIsNotReadAtAll()
+    {
+        File.WriteAllText(UserFile, "{ \"carrierId\": \"" + new string('9', Settings.MaxFileBytes) + "\" }");
+        using LogCapture log = Log.Capture();
+        Settings.Load(data.Path, content.Path);
+        Assert.True(log.Contains("larger than", LogLevel.Warning));
+        Assert.Equal("", Settings.Current.CarrierId);
+    }
+
+    [Fact]
+    public void ADeeplyNestedSettingsFileIsRefused()
+    {
+        File.WriteAllText(UserFile, "{ \"volume\": " + new string('[', 5000) + new string(']', 5000) + " }");
+        using LogCapture log = Log.Capture();
+        Settings.Load(data.Path, content.Path);
+        Assert.True(log.Contains("cannot read", LogLevel.Warning));
+        Assert.Equal(0.8f, Settings.Current.Volume);
+    }
+
+    [Fact]
+    public void ASettingsFolderInPlaceOfTheFileIsLoggedAndLeftAlone()
+    {
+        Directory.CreateDirectory(UserFile);
+        using LogCapture log = Log.Capture();
+        Settings.Load(data.Path, content.Path);
+        Assert.True(log.Contains("is a folder, not a file", LogLevel.Warning));
+        Assert.Equal(1280, Settings.Current.WindowWidth);
+        Assert.True(Directory.Exists(UserFile));
+        Assert.Empty(Directory.EnumerateFiles(data.Path));
+    }
+
     [Fact]
     public void MissingDefaultsFileFallsBackToBuiltInValues()
     {

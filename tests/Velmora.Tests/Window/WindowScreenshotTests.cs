@@ -52,6 +52,8 @@ public sealed class WindowScreenshotTests
             string stderr = await err;
             Assert.True(p.ExitCode == 0, $"exit {p.ExitCode}: {stdout}\n{stderr}");
             Assert.True(new FileInfo(shot).Length > 10_000, "the screenshot is suspiciously small");
+            // Without a sound device the run is silent in one line, not a screen of sound-library errors.
+            if (stdout.Contains("audio: no sound card", StringComparison.Ordinal)) Assert.DoesNotContain("ALSA lib", stderr, StringComparison.Ordinal);
         }
         finally
         {

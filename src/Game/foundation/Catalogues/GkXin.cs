@@ -33,31 +33,23 @@ public class GkXin : Component
     protected override void Awake()
     {
         _instance = this;
-        string? text = TableSource.ReadText("guide", out string? error);
-        if (text is null) Log.Error($"level catalogue: {error}");
-        else ReadGuide(text);
+        ReadGuide(TableSource.ReadText("guide", out string? error), error);
     }
 
     protected override void Start()
     {
-        string? text = TableSource.ReadText("Checkpoint", out string? error);
-        if (text is null) Log.Error($"level catalogue: {error}");
-        else ReadCheckpoint(text, SaveLoad.guide);
+        ReadCheckpoint(TableSource.ReadText("Checkpoint", out string? error), SaveLoad.guide, error);
         // The level map redraws from the dictionary; only a live level map can take the message (it
         // also redraws itself whenever it is shown).
         if (EngineObject.Alive(GkManger._instance)) GkManger._instance!.SendMessage("UpdateShow");
     }
 
     /// <summary>Reads the tutorial levels; rows outside 1 to 3 are ignored.</summary>
-    public static void ReadGuide(string text)
+    public static void ReadGuide(string? text, string? readError = null)
     {
-        JsonParseResult parsed = JsonReader.ParseQuiet(text, "table 'guide'");
-        if (!parsed.Ok || !parsed.Root.IsArray)
-        {
-            Log.Error($"level catalogue: cannot read guide: {parsed.Error ?? "not an array"}");
-            return;
-        }
-        foreach (JsonValue row in parsed.Root.Items)
+        IEnumerable<JsonValue>? rows = TableSource.ParseRows(text, "guide", "level catalogue", null, readError);
+        if (rows is null) return;
+        foreach (JsonValue row in rows)
         {
             int n = row["ID"].AsInt;
             if (n < 1 || n > 3) continue;
@@ -69,15 +61,11 @@ public class GkXin : Component
     /// Reads the hub levels (numbers above 98 are boss rows and skipped). A level already held keeps
     /// its record: at tutorial step 5 the row is dropped and reading goes on, otherwise reading stops.
     /// </summary>
-    public void ReadCheckpoint(string text, int guideStep)
+    public void ReadCheckpoint(string? text, int guideStep, string? readError = null)
     {
-        JsonParseResult parsed = JsonReader.ParseQuiet(text, "table 'Checkpoint'");
-        if (!parsed.Ok || !parsed.Root.IsArray)
-        {
-            Log.Error($"level catalogue: cannot read Checkpoint: {parsed.Error ?? "not an array"}");
-            return;
-        }
-        foreach (JsonValue row in parsed.Root.Items)
+        IEnumerable<JsonValue>? rows = TableSource.ParseRows(text, "Checkpoint", "level catalogue", null, readError);
+        if (rows is null) return;
+        foreach (JsonValue row in rows)
         {
             GkInv inv = new() { GkNumber = row["ID"].AsInt };
             if (inv.GkNumber > 98) continue;

@@ -13,27 +13,21 @@ public class RoleData : Component
     protected override void Start()
     {
         if (LogoManger.KAI) return;
-        ReadRoles(TableSource.ReadText("roleInfo", out string? e1) ?? Missing(e1));
-        ReadProhibit(TableSource.ReadText("prohibit", out string? e2) ?? Missing(e2));
+        ReadRoles(TableSource.ReadText("roleInfo", out string? e1), e1);
+        ReadProhibit(TableSource.ReadText("prohibit", out string? e2), e2);
     }
 
-    private static string Missing(string? error)
+    public static void ReadRoles(string? text, string? readError = null)
     {
-        Log.Error($"role catalogue: {error}");
-        return "[]";
-    }
-
-    public static void ReadRoles(string text)
-    {
-        foreach (JsonValue row in Rows(text, "roleInfo"))
+        foreach (JsonValue row in Rows(text, "roleInfo", readError))
         {
             roleList.Add(new RoleInfo { ID = row["ID"].AsInt, Price = row["JG"].AsInt, Name = row["Name"].AsText, Des = row["JJ"].AsText });
         }
     }
 
-    public static void ReadProhibit(string text)
+    public static void ReadProhibit(string? text, string? readError = null)
     {
-        foreach (JsonValue row in Rows(text, "prohibit"))
+        foreach (JsonValue row in Rows(text, "prohibit", readError))
         {
             string? word = row["desc"].AsText;
             // An absent or empty word would match every name; such a row bans nothing.
@@ -57,16 +51,8 @@ public class RoleData : Component
         return false;
     }
 
-    private static IEnumerable<JsonValue> Rows(string text, string table)
-    {
-        JsonParseResult parsed = JsonReader.ParseQuiet(text, $"table '{table}'");
-        if (!parsed.Ok || !parsed.Root.IsArray)
-        {
-            Log.Error($"role catalogue: cannot read {table}: {parsed.Error ?? "not an array"}");
-            return Array.Empty<JsonValue>();
-        }
-        return parsed.Root.Items;
-    }
+    private static IEnumerable<JsonValue> Rows(string? text, string table, string? readError) =>
+        TableSource.ParseRows(text, table, "role catalogue", null, readError) ?? Array.Empty<JsonValue>();
 
     [ResetStatics]
     internal static void ResetStatics()

@@ -38,14 +38,8 @@ public class WeaponData : Component
     /// <summary>Reads both tables (the second ends with <see cref="OnDataUpdate"/>).</summary>
     public static void ReadTables()
     {
-        ReadWeaponData(TableSource.ReadText("WeaponData", out string? e1) ?? Missing("WeaponData", e1));
-        ReadWeaponUpgrade(TableSource.ReadText("WeaponUpgrade", out string? e2) ?? Missing("WeaponUpgrade", e2));
-    }
-
-    private static string Missing(string table, string? error)
-    {
-        Log.Error($"weapon catalogue: {error ?? table + " is missing"}");
-        return "[]";
+        ReadWeaponData(TableSource.ReadText("WeaponData", out string? e1), e1);
+        ReadWeaponUpgrade(TableSource.ReadText("WeaponUpgrade", out string? e2), e2);
     }
 
     /// <summary>Appends the owned ids (owned flag exactly 1) and raises the highest owned rifle id.</summary>
@@ -62,15 +56,11 @@ public class WeaponData : Component
     }
 
     /// <summary>Reads the weapon rows of "WeaponData" (a JSON array of objects) into the catalogue.</summary>
-    public static void ReadWeaponData(string text)
+    public static void ReadWeaponData(string? text, string? readError = null)
     {
-        JsonParseResult parsed = JsonReader.ParseQuiet(text, "table 'WeaponData'");
-        if (!parsed.Ok || !parsed.Root.IsArray)
-        {
-            Log.Error($"weapon catalogue: cannot read WeaponData: {parsed.Error ?? "not an array"}");
-            return;
-        }
-        foreach (JsonValue row in parsed.Root.Items)
+        IEnumerable<JsonValue>? rows = TableSource.ParseRows(text, "WeaponData", "weapon catalogue", null, readError);
+        if (rows is null) return;
+        foreach (JsonValue row in rows)
         {
             Weapon w = new()
             {
@@ -115,28 +105,20 @@ public class WeaponData : Component
     }
 
     /// <summary>Reads the increments of "WeaponUpgrade" into the catalogue, then <see cref="OnDataUpdate"/>.</summary>
-    public static void ReadWeaponUpgrade(string text)
+    public static void ReadWeaponUpgrade(string? text, string? readError = null)
     {
-        JsonParseResult parsed = JsonReader.ParseQuiet(text, "table 'WeaponUpgrade'");
-        if (!parsed.Ok || !parsed.Root.IsArray)
+        foreach (JsonValue row in TableSource.ParseRows(text, "WeaponUpgrade", "weapon catalogue", null, readError) ?? Array.Empty<JsonValue>())
         {
-            Log.Error($"weapon catalogue: cannot read WeaponUpgrade: {parsed.Error ?? "not an array"}");
-        }
-        else
-        {
-            foreach (JsonValue row in parsed.Root.Items)
+            int id = row["ID"].AsInt;
+            foreach (Weapon w in weaponList)
             {
-                int id = row["ID"].AsInt;
-                foreach (Weapon w in weaponList)
-                {
-                    if (w.ID != id) continue;
-                    w.CritAdd = row["critAdd"].AsFloat;
-                    w.FiringRateAdd = row["firingRateAdd"].AsFloat;
-                    w.CartridgeAdd = row["cartridgeAdd"].AsFloat;
-                    w.AccurateAdd = -row["accurateAdd"].AsFloat;
-                    w.RecoilAdd = -row["recoilAdd"].AsFloat;
-                    w.DamageAdd = w.Damage / StarOf(w) * 0.25f;
-                }
+                if (w.ID != id) continue;
+                w.CritAdd = row["critAdd"].AsFloat;
+                w.FiringRateAdd = row["firingRateAdd"].AsFloat;
+                w.CartridgeAdd = row["cartridgeAdd"].AsFloat;
+                w.AccurateAdd = -row["accurateAdd"].AsFloat;
+                w.RecoilAdd = -row["recoilAdd"].AsFloat;
+                w.DamageAdd = w.Damage / StarOf(w) * 0.25f;
             }
         }
         OnDataUpdate();

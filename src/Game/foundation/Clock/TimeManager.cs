@@ -15,7 +15,7 @@ public class TimeManager : Component
     public static TimeManager? _instance;
 
     /// <summary>New-day callbacks; listeners add to it before they ask for the clock.</summary>
-    public static NewDayList EventsNewData = new();
+    public static CallbackList EventsNewData = new();
 
     private long _CreateTime;
     private long _StartTime;
@@ -161,6 +161,6 @@ public class TimeManager : Component
     internal static void ResetStatics()
     {
         _instance = null;
-        EventsNewData = new NewDayList();
+        EventsNewData = new CallbackList();
     }
 }

@@ -1,13 +1,11 @@
-using System.Text;
 using Velmora.Platform;
+using Velmora.Platform.Json;
 
 namespace Torvik.Datas;
 
 /// <summary>
-/// Where table assets come from: "tables/" under the content folder (tests point it elsewhere).
-/// Table names that differ only by letter case must not share a file on case-insensitive file
-/// systems, so every upper-case letter X of the name becomes "_x": "CheckPoint" is
-/// "_check_point.json", "Checkpoint" is "_checkpoint.json", "guide" stays "guide.json".
+/// Where table assets come from: "tables/" under the content folder (tests point it elsewhere),
+/// each in the file <see cref="TableFiles.FileNameFor"/> names.
 /// </summary>
 public static class TableSource
 {
@@ -15,26 +13,6 @@ public static class TableSource
     public static string? RootOverride { get; set; }
 
     public static string Root => RootOverride ?? Path.Combine(Application.ContentPath, "tables");
-
-    /// <summary>The file name of a table asset.</summary>
-    internal static string FileFor(string table)
-    {
-        StringBuilder sb = new(table.Length + 8);
-        foreach (char c in table)
-        {
-            if (c is >= 'A' and <= 'Z')
-            {
-                sb.Append('_');
-                sb.Append((char)(c + ('a' - 'A')));
-            }
-            else
-            {
-                sb.Append(c);
-            }
-        }
-        sb.Append(".json");
-        return sb.ToString();
-    }
 
     /// <summary>True for names made only of ASCII letters, digits and underscores.</summary>
     internal static bool IsValidName(string? table)
@@ -56,24 +34,39 @@ public static class TableSource
             error = $"table '{table}': not a valid table name";
             return null;
         }
-        string path = Path.Combine(Root, FileFor(table));
+        string file = TableFiles.FileNameFor(table);
+        string path = Path.Combine(Root, file);
         try
         {
             if (!File.Exists(path))
             {
-                error = $"table '{table}': no file {FileFor(table)} in {Root}";
+                error = $"table '{table}': no file {file} in {Root}";
                 return null;
             }
             return File.ReadAllText(path);
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            error = $"table '{table}': cannot read {FileFor(table)}: {e.Message}";
+            error = $"table '{table}': cannot read {file}: {e.Message}";
         }
-        catch (UnauthorizedAccessException e)
-        {
-            error = $"table '{table}': cannot read {FileFor(table)}: {e.Message}";
-        }
+        return null;
+    }
+
+    /// <summary>
+    /// The rows of a table that is a JSON array, in file order; null, after one error line
+    /// "<paramref name="who"/>: cannot read "table": why[; <paramref name="then"/>]", when it is missing,
+    /// unreadable, not JSON or not an array.
+    /// </summary>
+    public static IEnumerable<JsonValue>? ReadRows(string table, string who, string? then = null) =>
+        ParseRows(ReadText(table, out string? error), table, who, then, error);
+
+    /// <summary>The same for the text of a table already read (null text: <paramref name="readError"/> says why).</summary>
+    public static IEnumerable<JsonValue>? ParseRows(string? text, string table, string who, string? then = null, string? readError = null)
+    {
+        JsonParseResult parsed = JsonReader.ParseQuiet(text, $"table '{table}'");
+        if (parsed.Ok && parsed.Root.IsArray) return parsed.Root.Items;
+        string why = text is null && readError is not null ? readError : parsed.Error ?? "the top level is not an array";
+        Log.Error($"{who}: cannot read \"{table}\": {why}{(then is null ? "" : "; " + then)}");
         return null;
     }
 

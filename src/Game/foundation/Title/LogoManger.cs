@@ -157,25 +157,7 @@ public partial class LogoManger : Component
         StartRoute route = TitleRouting.Start(SaveLoad.guide, storedSex, SaveLoad.isSelectRole);
         if (route == StartRoute.Tutorial)
         {
-            GameUtils.StatsLevelBegin("72-A");
-            SaveLoad.guide += 1;
-            KAI = true;
-            isMain = true;
-            GameConst.FromUI = true;
-            GameConst.playerIsMale = SaveLoad.sex == 1;
-            GameConst.showMapIndex = 0;
-            GameConst.showWaveIndex = 1;
-            LoadScreen? ls = Transform.Root.GameObject.GetComponent<LoadScreen>();
-            string scene = "map" + ButtonClick.Level_Z.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            if (ls is not null)
-            {
-                ls.ScreenName = scene;
-                ls.LoadGameScreen();
-            }
-            else
-            {
-                LoadScreen.Go(scene);
-            }
+            StartTutorial(this);
         }
         else
         {
@@ -189,6 +171,34 @@ public partial class LogoManger : Component
         }
         if (MainInf is not null) TopBar.OnConv(GameObject, MainInf);
         else TopBar.PushStep(GameObject.Name, "MainInf");
+    }
+
+    /// <summary>
+    /// Starts the first tutorial mission, from the start button or role creation's confirm: the
+    /// level-begin report, the next tutorial step in memory (stored by the battle), the launch
+    /// marks, the battle context (map 0, wave 1, the saved hero) and the scene change through the
+    /// loading scene on the hub root's <see cref="LoadScreen"/>.
+    /// </summary>
+    public static void StartTutorial(Component from)
+    {
+        GameUtils.StatsLevelBegin("72-A");
+        SaveLoad.guide += 1;
+        KAI = true;
+        isMain = true;
+        GameConst.FromUI = true;
+        GameConst.playerIsMale = SaveLoad.sex == 1;
+        GameConst.showMapIndex = 0;
+        GameConst.showWaveIndex = 1;
+        string scene = "map" + ButtonClick.Level_Z.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        LoadScreen? ls = from.Transform.Root.GameObject.GetComponent<LoadScreen>();
+        if (ls is null)
+        {
+            Log.Warning($"tutorial: '{from.Transform.Root.GameObject.Name}' has no LoadScreen; loading {scene} directly");
+            LoadScreen.Go(scene);
+            return;
+        }
+        ls.ScreenName = scene;
+        ls.LoadGameScreen();
     }
 
     [MessageHandler]

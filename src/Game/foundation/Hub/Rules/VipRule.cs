@@ -25,15 +25,10 @@ public static class VipRule
         if (loaded && !force) return Thresholds;
         loaded = true;
         int[] t = new int[MaxLevel + 1];
-        string? text = TableSource.ReadText("VIPBonus", out string? error);
-        JsonParseResult parsed = JsonReader.ParseQuiet(text, "table 'VIPBonus'");
-        if (!parsed.Ok || !parsed.Root.IsArray)
+        IEnumerable<JsonValue>? rows = TableSource.ReadRows("VIPBonus", "vip", "every VIP level costs nothing");
+        if (rows is not null)
         {
-            Log.Error($"vip: cannot read the VIP thresholds: {error ?? parsed.Error ?? "not an array"}");
-        }
-        else
-        {
-            foreach (JsonValue row in parsed.Root.Items)
+            foreach (JsonValue row in rows)
             {
                 int level = row["VIP"].AsInt;
                 if (level >= 1 && level <= MaxLevel) t[level] = row["topUp"].AsInt * 10;

@@ -70,6 +70,11 @@ public static partial class HubScene
         bar.dialogueUI = screens[HubScreens.Dialogue];
         bar.strengthenUI = screens[HubScreens.Strengthen];
         bar.weaponUI = screens[HubScreens.Weapon];
+        // The store's weapon and item lists: top-up packs redraw the store's cards while these show.
+        Transform store = screens[HubScreens.Store].Transform;
+        bar.weaponScroll = store.Find("WeaponScroll")?.GameObject;
+        bar.knapsackScroll = store.Find("KnapsackScroll")?.GameObject;
+        if (bar.weaponScroll is null || bar.knapsackScroll is null) Log.Warning("hub: the store has no \"WeaponScroll\" or \"KnapsackScroll\"; top-up packs will not redraw it");
 
         GameObject title = BuildTitle(root);
         LogoManger logo = title.GetComponent<LogoManger>()!;
