@@ -20,6 +20,7 @@ public static class GameBoot
         CameraRigTemplates.EnsureRegistered();
         HeroTemplates.EnsureRegistered();
         RagdollTemplates.EnsureRegistered();
+        EnemyTemplates.EnsureRegistered();
         BulletTemplates.EnsureRegistered();
         Application.Quitting += FlushOnQuit;
         CheckTablesInDebugBuilds();

@@ -87,6 +87,7 @@ public sealed class LayoutErrorTests
     [InlineData("FPCamera/Camera", "GameSystem.FPCamera: no camera holder")]
     [InlineData("UIRoot/LoadingUI", "UIRoot/LoadingUI: missing")]
     [InlineData("ArmServices", "ArmServices: no troop registry")]
+    [InlineData("EventQueue", "EventQueue: no object running the event-queue tree")]
     public void ALookedUpObjectThatIsGoneIsNamed(string remove, string error)
     {
         using HeadlessHost host = BattleSceneHosts.Open();

@@ -36,10 +36,22 @@ public static partial class BattleLayoutValidator
             for (int i = 0; i < root.waves.Count; i++) CheckWave(root.waves[i], i, grid, Error);
         }
         if (FindRoot<ArmServicesArry>(roots, null) is null) Error(BattleSceneBuilder.TroopRegistryName, "no troop registry (ArmServicesArry)");
+        CheckEventQueue(roots, Error);
         if (FindRoot<ShakeEventHandler>(roots, null) is null) Error(BattleSceneBuilder.ShakeName, "no camera shake handler (ShakeEventHandler)");
         if (FindRoot<TouchInputManager>(roots, null) is null) Error(BattleSceneBuilder.TouchInputName, "no touch-input manager (TouchInputManager)");
         CheckUi(roots, Error);
         return errors;
+    }
+
+    /// <summary>A scene object running the event-queue tree, for the trees that queue their events.</summary>
+    private static void CheckEventQueue(IReadOnlyList<GameObject> roots, Action<string, string> error)
+    {
+        foreach (GameObject r in roots)
+        {
+            BehaviorTree? tree = r.GetComponent<BehaviorTree>();
+            if (tree is not null && tree.ExternalTree == BattleSceneBuilder.EventQueueTree) return;
+        }
+        error(BattleSceneBuilder.EventQueueName, $"no object running the event-queue tree '{BattleSceneBuilder.EventQueueTree}'");
     }
 
     private static void CheckCameras(GameSystem root, Action<string, string> error)
