@@ -166,6 +166,22 @@ public sealed class SpawnTaskTests
     }
 
     [Fact]
+    public void A_spawned_helicopter_flies_at_its_height()
+    {
+        using FiringRange r = FiringRange.Open();
+        // A stand-in of the helicopter's kind: the battle root lifts kind 201 when it is announced.
+        GameObject helicopter = GameObject.Instantiate(Resources.Load(EnemyTemplates.Soldier)!);
+        helicopter.GetComponent<EnemyController>()!.enemyType = 201;
+        helicopter.GetComponent<EnemyController>()!.positionType = AvatarController.PositionType.Far;
+        BehaviorTree tree = Spawner(Task(), t => t.SetVariableValue("Single", helicopter));
+        r.Host.Step(1);
+
+        GameObject made = tree.GetVariableValue<GameObject>("Stored");
+        Transform far = WaveManager.instance!.EnemySpawnPointsFar[0];
+        Assert.Equal(new Vector3(far.Position.X, GameSystem.HelicopterHeight, far.Position.Z), made.Transform.Position);
+    }
+
+    [Fact]
     public void In_re_use_mode_the_same_soldier_is_moved_to_the_next_point_and_revived_and_the_arena_hears_nothing()
     {
         using FiringRange r = FiringRange.Open();
