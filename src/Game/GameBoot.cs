@@ -21,6 +21,7 @@ public static class GameBoot
         HeroTemplates.EnsureRegistered();
         RagdollTemplates.EnsureRegistered();
         PropTemplates.EnsureRegistered();
+        EnemyTemplates.EnsureRegistered();
         BulletTemplates.EnsureRegistered();
         ExplosiveTemplates.EnsureRegistered();
         HudTemplates.EnsureRegistered();

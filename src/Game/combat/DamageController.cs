@@ -78,6 +78,7 @@ public partial class DamageController : Component
             m_tree.StartWhenEnabled = true;
             m_tree.OnBehaviorEnd += OnBehaviorEnd;
         }
+        pauseCtrl = GetComponent<PauseController>();
         ThisSpawnPool = PoolManager.Get(SpawnPoolName);
         OnDead = new List<Action<GameObject>>();
         dmg_part1 = new DmgCtrl_Part1(this) { isEnabled = UseUIEffect };
@@ -87,7 +88,11 @@ public partial class DamageController : Component
     /// <summary>Nothing is taken until the hero has started; then the anchor is found once.</summary>
     protected override void Update()
     {
-        if (isInit) return;
+        if (isInit)
+        {
+            DriveUnitPause();
+            return;
+        }
         GameSystem? system = GameSystem.instance;
         if (!EngineObject.Alive(system) || !system.playerInit) return;
         if (BloodBarLocalPos is null || !EngineObject.Alive(BloodBarLocalPos.GameObject))

@@ -80,11 +80,16 @@ public partial class GameSystem
         }
     }
 
-    /// <summary>Called with every enemy the spawn tasks make outside the arena.</summary>
+    /// <summary>Flying height of the helicopter (enemy type 201) when it is spawned.</summary>
+    public const float HelicopterHeight = 10f;
+
+    /// <summary>Called with every enemy the spawn tasks make outside the arena: the helicopter flies at its height.</summary>
     [MessageHandler]
     public void OnEnemySpawn(GameObject? enemy)
     {
-        // The flying enemies' height rule joins when the enemy controller does.
-        _ = enemy;
+        if (!EngineObject.Alive(enemy)) return;
+        if (enemy.GetComponent<AvatarController>() is not EnemyController { enemyType: 201 }) return;
+        System.Numerics.Vector3 p = enemy.Transform.Position;
+        enemy.Transform.Position = new System.Numerics.Vector3(p.X, HelicopterHeight, p.Z);
     }
 }

@@ -43,6 +43,18 @@ public static class LevelRowIds
         return isBoss ? Boss(wave, id) : id;
     }
 
+    /// <summary>
+    /// The "CheckPoint" row an enemy reads its difficulty coefficient from (outside the tutorial map): the
+    /// formula with its exceptions, then the boss rows, then the special levels' rows 51 to 55 for waves 1 to 5.
+    /// </summary>
+    public static int Enemy(int map, int wave, bool isBoss, bool special)
+    {
+        int id = Exceptions(map, wave, Formula(map, wave));
+        if (isBoss) id = Boss(wave, id);
+        if (special && wave >= 1 && wave <= 5) id = 50 + wave;
+        return id;
+    }
+
     /// <summary>The "CheckPoint" row of the level timer: the selected level, or the boss or special-level row.</summary>
     public static int Timer(int selectedLevel, int wave, bool isBoss, bool special)
     {

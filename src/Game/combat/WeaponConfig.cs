@@ -37,4 +37,7 @@ public sealed class WeaponConfig
     public bool BulletCross;
     public float ShootCursor = 11f;
     public float Crit;
+
+    /// <summary>A separate record with the same values (a soldier's copy of a record its template holds).</summary>
+    public WeaponConfig Clone() => (WeaponConfig)MemberwiseClone();
 }

@@ -15,6 +15,15 @@ public static class WeaponTemplates
     public const string Folder = "Prefabs/Weapons/";
     public const string Grenade = Folder + "Grenade";
     public const string Heavy = Folder + "Heavy";
+
+    /// <summary>The enemies' weapon models: no hero overlays; the sniper's "WeaponSlot" carries its laser beam.</summary>
+    public const string EnemySubmachineGun = Folder + "EnemySubmachineGun";
+    public const string EnemyGatling = Folder + "EnemyGatling";
+    public const string EnemySniper = Folder + "EnemySniper";
+    public const string EnemyPistol = Folder + "EnemyPistol";
+
+    /// <summary>Length of an enemy sniper's laser beam in metres.</summary>
+    public const float LaserLength = 30f;
     public const string MuzzleFlash = "Prefabs/Particles/MuzzleFlash";
     public const string Tracer = "Prefabs/Particles/Tracer";
 
@@ -54,6 +63,10 @@ public static class WeaponTemplates
         }
         Register(Grenade, () => Model(WeaponModelKind.Grenade, 0, "Grenade", FireType.Type.Trajectory, BulletType.Type.Grenade));
         Register(Heavy, BuildHeavy);
+        Register(EnemySubmachineGun, () => EnemyModel(WeaponModelKind.SubmachineGun, 1, "EnemySubmachineGun", BulletType.Type.M4A1, WeaponSoundClass.Rifle));
+        Register(EnemyGatling, () => EnemyModel(WeaponModelKind.Gatling, 1, "EnemyGatling", BulletType.Type.M134, WeaponSoundClass.MachineGun));
+        Register(EnemyPistol, () => EnemyModel(WeaponModelKind.Pistol, 0, "EnemyPistol", BulletType.Type.M4A1, WeaponSoundClass.Rifle));
+        Register(EnemySniper, BuildEnemySniper);
     }
 
     /// <summary>The airstrike's heavy weapon: a gatling whose every round ends in a blast (the blast carries the damage).</summary>
@@ -116,6 +129,32 @@ public static class WeaponTemplates
             obj.ScopeUI = Resources.Load(OverlayTemplates.SniperScope);
             obj.ScopeCrossUI = Resources.Load(OverlayTemplates.SniperScopeCross);
         }
+        return model;
+    }
+
+    /// <summary>An enemy's weapon: a model with its kinds, muzzle flash and shot sound, without the hero's crosshairs and scopes.</summary>
+    private static GameObject EnemyModel(WeaponModelKind kind, int variant, string name, BulletType.Type bullet, WeaponSoundClass sound)
+    {
+        GameObject model = WeaponModelBuilder.Build(kind, variant, name);
+        WeaponObj obj = model.AddComponent<WeaponObj>();
+        obj.FireType = FireType.Type.Raycast;
+        obj.BulletType = bullet;
+        obj.MuzzleFlash = Resources.Load(MuzzleFlash);
+        obj.ShootSound = SoundBank.Default.Gunshot(sound);
+        obj.NoBulletsSound = SoundBank.Default.NoBullets;
+        return model;
+    }
+
+    /// <summary>The enemy sniper rifle: a thin red beam runs from its "WeaponSlot" along the barrel.</summary>
+    private static GameObject BuildEnemySniper()
+    {
+        GameObject model = EnemyModel(WeaponModelKind.SniperRifle, 3, "EnemySniper", BulletType.Type.Sniper, WeaponSoundClass.Sniper);
+        Transform slot = model.Transform.Find(EnemyController.LaserSlotName) ?? new GameObject(EnemyController.LaserSlotName, model.Transform).Transform;
+        GameObject beam = new("LaserBeam", slot);
+        beam.Transform.LocalScale = new Vector3(0.008f, 0.008f, LaserLength);
+        beam.Transform.LocalPosition = new Vector3(0f, 0f, LaserLength * 0.5f);
+        MeshRenderer laser = MeshRenderer.Attach(beam, PrimitiveShape.Box, new Color(1f, 0.1f, 0.08f, 0.7f), Shaders.Unlit);
+        laser.CastShadows = false;
         return model;
     }
 

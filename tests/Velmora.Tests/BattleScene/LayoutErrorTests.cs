@@ -91,6 +91,7 @@ public sealed class LayoutErrorTests
     [InlineData("UIRoot/LoadingUI", "UIRoot/LoadingUI: missing")]
     [InlineData("ArmServices", "ArmServices: no troop registry")]
     [InlineData("HeavyWeapons", "HeavyWeapons: no heavy-weapon holder")]
+    [InlineData("EventQueue", "EventQueue: no object running the event-queue tree")]
     public void ALookedUpObjectThatIsGoneIsNamed(string remove, string error)
     {
         using HeadlessHost host = BattleSceneHosts.Open();

@@ -23,9 +23,14 @@ internal sealed class FiringRange : IDisposable
 
     public WeaponConfig Held => Weapons.CurrentSelectedWeapon!;
 
-    public static FiringRange Open()
+    /// <summary>
+    /// The range on wave 1 of "map1". Without <paramref name="troops"/> the troop registry fields nobody, so
+    /// the quay holds only the targets a test stands up; with it the wave places its real enemies.
+    /// </summary>
+    public static FiringRange Open(bool troops = false)
     {
         HeadlessHost host = HeadlessHost.Start(new HostOptions { Boot = GameBoot.Boot, StartScene = "map1" });
+        if (!troops) ClearTroops();
         host.Step(60);
         PlayerController hero = PlayerController.instance!;
         WeaponCtrl weapons = hero.m_tree!.FindTask<WeaponCtrl>()!;
@@ -44,6 +49,13 @@ internal sealed class FiringRange : IDisposable
 
     /// <summary>The level's forward direction on the ground.</summary>
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, MathUtil.Euler(0f, BattleGlobals.GameWorldRotationY, 0f));
+
+    /// <summary>Empties the troop registry's templates before the wave starts, so the wave fields nobody.</summary>
+    public static void ClearTroops()
+    {
+        ArmServicesArry registry = ArmServicesArry.instance!;
+        foreach (ArmservicesCoing troop in registry.Armservices) troop.Armserices = null;
+    }
 
     /// <summary>A point <paramref name="metres"/> ahead of the hero along the level's forward direction, on his ground.</summary>
     public Vector3 Ahead(float metres)

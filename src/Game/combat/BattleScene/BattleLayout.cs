@@ -47,8 +47,8 @@ public sealed class BattleLayout
 
     public bool PlayerIsMale { get; init; } = true;
 
-    /// <summary>Troop names of the registry, in order; their templates are set by whoever registers them.</summary>
-    public IReadOnlyList<string> Troops { get; init; } = Array.Empty<string>();
+    /// <summary>The troops of the registry, in order, each with the template path it spawns (when it has one).</summary>
+    public IReadOnlyList<LayoutTroop> Troops { get; init; } = Array.Empty<LayoutTroop>();
 
     public IReadOnlyList<LayoutWave> Waves { get; init; } = Array.Empty<LayoutWave>();
 

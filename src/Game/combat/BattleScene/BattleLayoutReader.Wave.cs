@@ -9,7 +9,7 @@ public static partial class BattleLayoutReader
     private static LayoutWave ReadWave(LayoutJson j, JsonValue w, string p, int index)
     {
         j.OnlyKnown(w, p, "name", "origin", "yaw", "tree", "rotationY", "viewRange", "waveType", "maxEnemies",
-            "maxEnemiesInScene", "tutorial", "spawn", "eventObj", "covers", "minCub", "maxCub", "playerBackUp", "enemy");
+            "maxEnemiesInScene", "tutorial", "spawn", "eventObj", "covers", "minCub", "maxCub", "playerBackUp", "enemy", "chapter");
         float yaw = j.Float(w, "yaw", p, 0f, -360f, 360f);
         if (!w["spawn"].Exists) j.Error(p + ".spawn", "the hero's spawn point is required");
         LayoutPoint spawn = ReadPoint(j, w["spawn"], p + ".spawn", 0f);
@@ -22,6 +22,8 @@ public static partial class BattleLayoutReader
             j.OnlyKnown(enemy, p + ".enemy", LayoutWave.EnemyListNames);
             foreach (string name in LayoutWave.EnemyListNames) lists[name] = ReadSpawnPoints(j, enemy, name, p + ".enemy");
         }
+        JsonValue chapter = w["chapter"];
+        if (chapter.Exists) j.OnlyKnown(chapter, p + ".chapter", "onStart", "onWave");
         Vector3 first = covers.Count > 0 ? covers[0].Position : Vector3.Zero;
         Vector3 last = covers.Count > 0 ? covers[^1].Position : Vector3.Zero;
         return new LayoutWave
@@ -43,6 +45,8 @@ public static partial class BattleLayoutReader
             MaxCubPos = w["maxCub"].Exists ? ReadPoint(j, w["maxCub"], p + ".maxCub", 0f) : new LayoutPoint(last, 0f),
             PlayerBackUp = ReadPoints(j, w, "playerBackUp", p, 0f),
             Enemy = lists,
+            ChapterOnStart = ReadTemplatePaths(j, chapter, "onStart", p + ".chapter"),
+            ChapterOnWave = ReadTemplatePaths(j, chapter, "onWave", p + ".chapter"),
         };
     }
 

@@ -139,15 +139,57 @@ public static partial class BattleLayoutReader
         };
     }
 
-    private static List<string> ReadTroops(LayoutJson j, JsonValue root)
+    /// <summary>"troops": each a name, or { "name": ..., "template": resource path }; a name listed twice is an error.</summary>
+    private static List<LayoutTroop> ReadTroops(LayoutJson j, JsonValue root)
     {
-        List<string> names = new();
+        List<LayoutTroop> troops = new();
+        HashSet<string> seen = new(StringComparer.Ordinal);
         foreach ((JsonValue t, string p) in j.Array(root, "troops", "$"))
         {
-            if (t.Kind == System.Text.Json.JsonValueKind.String && !string.IsNullOrWhiteSpace(t.AsText)) names.Add(t.AsText!);
-            else j.Error(p, "expected a troop name");
+            string? name = null;
+            string? template = null;
+            if (t.Kind == System.Text.Json.JsonValueKind.String) name = t.AsText;
+            else if (t.IsObject)
+            {
+                j.OnlyKnown(t, p, "name", "template");
+                name = j.Text(t, "name", p, "");
+                template = ReadTemplatePath(j, t, "template", p);
+            }
+            if (string.IsNullOrWhiteSpace(name))
+            {
+                j.Error(p, "expected a troop name, or { \"name\", \"template\" }");
+                continue;
+            }
+            if (!seen.Add(name)) j.Error(p, $"the troop '{name}' is listed twice (the registry would only ever use the first)");
+            troops.Add(new LayoutTroop(name, template));
         }
-        return names;
+        return troops;
+    }
+
+    /// <summary>An optional resource path member: null when absent; an empty or unsafe path is an error.</summary>
+    private static string? ReadTemplatePath(LayoutJson j, JsonValue obj, string name, string path)
+    {
+        if (!obj[name].Exists) return null;
+        string text = j.Text(obj, name, path, "");
+        if (text.Length == 0 || !Resources.IsSafePath(text))
+        {
+            j.Error(path + "." + name, $"'{text}' is not a template path");
+            return null;
+        }
+        return text;
+    }
+
+    /// <summary>A list of template paths ("onStart": [ "Prefabs/Enemy/Soldier", ... ]).</summary>
+    private static List<string> ReadTemplatePaths(LayoutJson j, JsonValue obj, string name, string path)
+    {
+        List<string> paths = new();
+        foreach ((JsonValue v, string p) in j.Array(obj, name, path))
+        {
+            string? text = v.Kind == System.Text.Json.JsonValueKind.String ? v.AsText : null;
+            if (string.IsNullOrEmpty(text) || !Resources.IsSafePath(text)) j.Error(p, "expected a template path");
+            else paths.Add(text);
+        }
+        return paths;
     }
 
     private static List<LayoutPlaced> ReadPlacedList(LayoutJson j, JsonValue root, string name, string defaultName)

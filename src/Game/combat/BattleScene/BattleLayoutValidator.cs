@@ -36,6 +36,7 @@ public static partial class BattleLayoutValidator
             for (int i = 0; i < root.waves.Count; i++) CheckWave(root.waves[i], i, grid, Error);
         }
         if (FindRoot<ArmServicesArry>(roots, null) is null) Error(BattleSceneBuilder.TroopRegistryName, "no troop registry (ArmServicesArry)");
+        CheckEventQueue(roots, Error);
         if (FindRoot<ShakeEventHandler>(roots, null) is null) Error(BattleSceneBuilder.ShakeName, "no camera shake handler (ShakeEventHandler)");
         if (FindRoot<TouchInputManager>(roots, null) is null) Error(BattleSceneBuilder.TouchInputName, "no touch-input manager (TouchInputManager)");
         HeavyWeapons? heavy = FindRoot<HeavyWeapons>(roots, null);
@@ -43,6 +44,17 @@ public static partial class BattleLayoutValidator
         else if (heavy.WeaponsPrefab.Count == 0 || heavy.WeaponsPrefab[0] is null) Error(heavy.Transform.GetPath(), "the heavy-weapon holder has no first prop to place");
         CheckUi(roots, Error);
         return errors;
+    }
+
+    /// <summary>A scene object running the event-queue tree, for the trees that queue their events.</summary>
+    private static void CheckEventQueue(IReadOnlyList<GameObject> roots, Action<string, string> error)
+    {
+        foreach (GameObject r in roots)
+        {
+            BehaviorTree? tree = r.GetComponent<BehaviorTree>();
+            if (tree is not null && tree.ExternalTree == BattleSceneBuilder.EventQueueTree) return;
+        }
+        error(BattleSceneBuilder.EventQueueName, $"no object running the event-queue tree '{BattleSceneBuilder.EventQueueTree}'");
     }
 
     private static void CheckCameras(GameSystem root, Action<string, string> error)

@@ -56,6 +56,8 @@ public static partial class BattleSceneBuilder
         }
 
         WaveChapter chapter = new GameObject("Chapter" + (index + 1)).AddComponent<WaveChapter>();
+        chapter.EnemiesPrefabOnStart = LoadTemplates(data.ChapterOnStart, data.Name);
+        chapter.EnemiesPrefabOnWave = LoadTemplates(data.ChapterOnWave, data.Name);
         return new WaveConfig
         {
             wave = wave,
@@ -76,6 +78,29 @@ public static partial class BattleSceneBuilder
             LayoutIdlePoint idle = data.Idle[i];
             Point(group, "Idle" + (i + 1), idle.Point, frame).GameObject.AddComponent<CubeController>().cubeType = idle.Kind;
         }
+    }
+
+    /// <summary>The templates of the paths, in order; a path without a template is logged and left out.</summary>
+    private static List<GameObject?> LoadTemplates(IReadOnlyList<string> paths, string owner)
+    {
+        List<GameObject?> list = new();
+        foreach (string path in paths)
+        {
+            GameObject? template = LoadTemplate(path, owner);
+            if (template is not null) list.Add(template);
+        }
+        return list;
+    }
+
+    /// <summary>A registered template, or null with an error naming who asked for it.</summary>
+    private static GameObject? LoadTemplate(string path, string owner)
+    {
+        if (!Resources.HasTemplate(path))
+        {
+            Log.Error($"battle scene: {owner} names the template '{path}', which is not registered; it is left out");
+            return null;
+        }
+        return Resources.Load(path);
     }
 
     private static Transform Child(Transform parent, string name) =>

@@ -8,8 +8,9 @@ namespace Velmora.Game;
 
 /// <summary>
 /// Builds a battle scene from its layout file: the look, the geometry with colliders, the navigation
-/// bake, the shields, the battle root with its waves and chapters, the troop registry, the two camera rigs,
-/// the kill camera, the heavy-weapon holder and the UI root. A scene without a layout file, or with a broken one, gets the loading shell instead.
+/// bake, the shields, the battle root with its waves and chapters, the troop registry with its templates,
+/// the tree event queue, the two camera rigs, the kill camera, the heavy-weapon holder and the UI root. A
+/// scene without a layout file, or with a broken one, gets the loading shell instead.
 /// </summary>
 public static partial class BattleSceneBuilder
 {
@@ -20,6 +21,10 @@ public static partial class BattleSceneBuilder
     public const string TouchInputName = "TouchInput";
     public const string ShakeName = "CameraShake";
     public const string TroopRegistryName = "ArmServices";
+    public const string EventQueueName = "EventQueue";
+
+    /// <summary>The tree that runs the battle's queue of tree events (trees queue events through SendEventQueue).</summary>
+    public const string EventQueueTree = "battle/event_queue";
 
     /// <summary>The scene builder every battle scene name is registered with.</summary>
     public static void BuildScene(Scene scene)
@@ -70,8 +75,13 @@ public static partial class BattleSceneBuilder
         for (int i = 0; i < layout.Waves.Count; i++) root.waves.Add(BuildWave(layout.Waves[i], i));
 
         ArmServicesArry registry = new GameObject(TroopRegistryName).AddComponent<ArmServicesArry>();
-        foreach (string troop in layout.Troops) registry.Armservices.Add(new ArmservicesCoing { name = troop });
+        foreach (LayoutTroop troop in layout.Troops)
+        {
+            GameObject? template = troop.Template is null ? null : LoadTemplate(troop.Template, "troop '" + troop.Name + "'");
+            registry.Armservices.Add(new ArmservicesCoing { name = troop.Name, Armserices = template });
+        }
 
+        new GameObject(EventQueueName).AddComponent<Velmora.Platform.Trees.BehaviorTree>().ExternalTree = EventQueueTree;
         new GameObject(TouchInputName).AddComponent<TouchInputManager>();
         // The scene's one shake handler with its earthquake source; the battle cameras' springs find it by type.
         GameObject shake = new(ShakeName);

@@ -47,6 +47,14 @@ public sealed class LayoutWave
     /// <summary>The hero's revive points.</summary>
     public IReadOnlyList<LayoutPoint> PlayerBackUp { get; init; } = Array.Empty<LayoutPoint>();
 
+    /// <summary>
+    /// The chapter's enemy templates by resource path: the pools the battle root copies into the wave in the
+    /// arena and on the tutorial's fourth wave (every other wave takes its troops from "Armservices").
+    /// </summary>
+    public IReadOnlyList<string> ChapterOnStart { get; init; } = Array.Empty<string>();
+
+    public IReadOnlyList<string> ChapterOnWave { get; init; } = Array.Empty<string>();
+
     /// <summary>Enemy points per list name of <see cref="EnemyListNames"/> (a missing name is an empty list).</summary>
     public IReadOnlyDictionary<string, IReadOnlyList<LayoutSpawnPoint>> Enemy { get; init; } =
         new Dictionary<string, IReadOnlyList<LayoutSpawnPoint>>();

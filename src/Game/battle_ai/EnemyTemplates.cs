@@ -1,0 +1,183 @@
+using ShootGame.Datas.Enemy;
+using Torvik.Datas;
+using Velmora.Platform;
+using Velmora.Platform.Animation;
+using Velmora.Platform.Navigation;
+using Velmora.Platform.Physics;
+using Velmora.Platform.Rendering;
+using Velmora.Platform.Trees;
+using Velmora.Platform.UI;
+
+namespace Velmora.Game;
+
+/// <summary>
+/// The enemy soldier templates, one per kind 1 to 6 ("Prefabs/Enemy/Grenadier" ... "DroneCarrier", named
+/// like the troops of "Armservices"): an enemy-side rig in its kind's uniform with head and body zones,
+/// tag "Enemy" on the enemy layer, the navigation agent, the state, the controller with its kind and spawn
+/// class, the weapon model in the right hand, the standing tree, the unit pause, and the damage receiver
+/// with a blood bar and a ragdoll.
+/// </summary>
+public static class EnemyTemplates
+{
+    public const string Folder = "Prefabs/Enemy/";
+    public const string Grenadier = Folder + "Grenadier";
+    public const string Gatling = Folder + "Gatling";
+    public const string Soldier = Folder + "Soldier";
+    public const string Sniper = Folder + "Sniper";
+    public const string Pistol = Folder + "Pistol";
+    public const string DroneCarrier = Folder + "DroneCarrier";
+
+    /// <summary>The floating bar over a hit enemy's head: a name, a dark back and a red fill.</summary>
+    public const string BloodBar = "Prefabs/UI/EnemyBloodBar";
+
+    /// <summary>The tree every enemy of these templates runs.</summary>
+    public const string Tree = "battle/enemy_stand";
+
+    public const string EnemyTag = GameTagMask.Enemy;
+
+    /// <summary>The layer of enemies and their weapons.</summary>
+    public const int EnemyLayer = 25;
+
+    /// <summary>Walking speed to the idle point.</summary>
+    public const float WalkSpeed = 3.5f;
+
+    /// <summary>One kind: its troop name, kind number, spawn class, build, helmet, kit and weapon model.</summary>
+    public sealed record Kind(string Path, int EnemyType, AvatarController.PositionType Position, BodyBuild Build, bool Helmet, bool Kit, string Weapon);
+
+    /// <summary>The six kinds, in kind order.</summary>
+    public static readonly IReadOnlyList<Kind> Kinds = new[]
+    {
+        new Kind(Grenadier, 1, AvatarController.PositionType.Closed, BodyBuild.Standard, true, true, WeaponTemplates.EnemySubmachineGun),
+        new Kind(Gatling, 2, AvatarController.PositionType.Near, BodyBuild.Heavy, true, true, WeaponTemplates.EnemyGatling),
+        new Kind(Soldier, 3, AvatarController.PositionType.Near, BodyBuild.Standard, true, true, WeaponTemplates.EnemySubmachineGun),
+        new Kind(Sniper, 4, AvatarController.PositionType.Far, BodyBuild.Standard, false, true, WeaponTemplates.EnemySniper),
+        new Kind(Pistol, 5, AvatarController.PositionType.Closed, BodyBuild.Standard, true, false, WeaponTemplates.EnemyPistol),
+        new Kind(DroneCarrier, 6, AvatarController.PositionType.Near, BodyBuild.Standard, false, true, WeaponTemplates.EnemySubmachineGun),
+    };
+
+    /// <summary>Registers the templates that are not registered yet (a scene or test may bring its own).</summary>
+    public static void EnsureRegistered()
+    {
+        WeaponTemplates.EnsureRegistered();
+        RagdollTemplates.EnsureRegistered();
+        if (!Resources.HasTemplate(BloodBar)) Resources.RegisterTemplate(BloodBar, BuildBloodBar);
+        foreach (Kind kind in Kinds)
+        {
+            Kind k = kind;
+            if (!Resources.HasTemplate(k.Path)) Resources.RegisterTemplate(k.Path, () => Build(k));
+        }
+    }
+
+    /// <summary>The kind registered at a template path, or null.</summary>
+    public static Kind? KindOf(string path)
+    {
+        foreach (Kind k in Kinds)
+        {
+            if (k.Path == path) return k;
+        }
+        return null;
+    }
+
+    private static GameObject Build(Kind kind)
+    {
+        string leaf = kind.Path[(kind.Path.LastIndexOf('/') + 1)..];
+        HumanoidRig rig = HumanoidBuilder.Build(new HumanoidOptions
+        {
+            Name = leaf,
+            Faction = Faction.Enemy,
+            EnemyType = kind.EnemyType,
+            Build = kind.Build,
+            Helmet = kind.Helmet,
+            Kit = kind.Kit,
+        });
+        GameObject root = rig.Root;
+        HumanoidBody body = HumanoidPhysics.Attach(rig);
+        foreach (HitZoneCollider z in body.HitZones)
+        {
+            if (z.Zone == "Hit_Head") z.Collider.GameObject.AddComponent<Hit_Head>();
+            else z.Collider.GameObject.AddComponent<Hit_Body>();
+        }
+        body.SetTagAndLayer(EnemyTag, EnemyLayer);
+        root.AddComponent<BlobShadow>().Radius = kind.Build == BodyBuild.Heavy ? 0.65f : 0.5f;
+        NavAgent agent = root.AddComponent<NavAgent>();
+        agent.Speed = WalkSpeed;
+
+        AvatarProperties props = root.AddComponent<AvatarProperties>();
+        props.IsEnemy = true;
+        props.name = DisplayName(kind.EnemyType, leaf);
+
+        BehaviorTree tree = root.AddComponent<BehaviorTree>();
+        tree.ExternalTree = Tree;
+
+        Transform anchor = rig.Find("tuji") ?? root.Transform;
+        AvatarWeapons weapons = anchor.GameObject.AddComponent<AvatarWeapons>();
+        GameObject? template = Resources.Load(kind.Weapon);
+        bool sniper = kind.EnemyType == 4;
+        List<GameObject?> models = new() { template };
+        if (sniper) weapons.SniperPrefab = models;
+        else weapons.RiflePrefab = models;
+        if (template is not null)
+        {
+            // The model is part of the template, so each copy of the soldier holds its own.
+            GameObject model = GameObject.Instantiate(template, anchor, false);
+            model.Name = template.Name;
+            model.Transform.LocalPosition = template.Transform.LocalPosition;
+            model.Transform.LocalRotation = template.Transform.LocalRotation;
+            if (!model.ActiveSelf) model.SetActive(true);
+            SetLayer(model.Transform, EnemyLayer);
+            WeaponObj? obj = model.GetComponent<WeaponObj>();
+            if (sniper)
+            {
+                weapons.CurrentSniper = obj;
+                weapons.AvatarWeaponIndex[AvatarWeapons.SniperSlot] = 0;
+            }
+            else
+            {
+                weapons.CurrentRifle = obj;
+                weapons.AvatarWeaponIndex[AvatarWeapons.RifleSlot] = 0;
+            }
+        }
+
+        EnemyController controller = root.AddComponent<EnemyController>();
+        controller.enemyType = kind.EnemyType;
+        controller.positionType = kind.Position;
+        controller.Weapons = weapons;
+
+        root.AddComponent<PauseController>();
+
+        DamageController receiver = root.AddComponent<DamageController>();
+        receiver.BloodBar = Resources.Load(BloodBar);
+        receiver.HDText = new GameObject("HDText", root.Transform);
+        receiver.UseRagdoll = true;
+        receiver.RagDoll = Resources.Load(RagdollTemplates.PathFor(Faction.Enemy, false, kind.Build));
+        return root;
+    }
+
+    /// <summary>The kind's name from "EnemyInfo", else the troop name.</summary>
+    private static string DisplayName(int enemyType, string fallback)
+    {
+        EnemyInfo? row = Hash<EnemyInfo>.LoadFromCache("EnemyInfo").GetDataByID(EnemyController.EnemyInfoId(enemyType));
+        return string.IsNullOrEmpty(row?.name) ? fallback : row.name;
+    }
+
+    private static void SetLayer(Transform t, int layer)
+    {
+        t.GameObject.Layer = layer;
+        for (int i = 0; i < t.ChildCount; i++) SetLayer(t.GetChild(i), layer);
+    }
+
+    private static GameObject BuildBloodBar()
+    {
+        GameObject bar = new("EnemyBloodBar");
+        UISprite back = UIFactory.Sprite(bar.Transform, "BG", "white", 84f, 9f, 0);
+        back.Color = new Color(0.08f, 0.06f, 0.06f, 0.75f);
+        UISprite fill = UIFactory.Sprite(bar.Transform, "FG", "white", 80f, 6f, 1);
+        fill.Color = new Color(0.85f, 0.12f, 0.1f, 1f);
+        fill.Type = UISpriteType.Filled;
+        fill.FillDirection = UIFillDirection.Horizontal;
+        fill.FillAmount = 1f;
+        UILabel name = UIFactory.Label(bar.Transform, "Name", "", 14f, new Color(1f, 0.92f, 0.85f, 1f), 2);
+        name.Transform.LocalPosition = new System.Numerics.Vector3(0f, 14f, 0f);
+        return bar;
+    }
+}
