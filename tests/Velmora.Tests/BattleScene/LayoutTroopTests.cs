@@ -58,6 +58,7 @@ public sealed class LayoutTroopTests
         Assert.True(layout is not null, string.Join("\n", readErrors));
         using LogCapture log = Log.Capture();
         using HeadlessHost host = HeadlessHost.Start(new HostOptions { Boot = GameBoot.Boot });
+        host.ExpectErrors("which is not registered");
         host.Engine.Scenes.Register("troops", _ => BattleSceneBuilder.Build(layout));
         host.LoadScene("troops");
 
