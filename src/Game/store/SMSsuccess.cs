@@ -1,5 +1,6 @@
 using System.Globalization;
 using Velmora.Platform;
+using Velmora.Platform.Services;
 
 namespace Velmora.Game;
 
@@ -20,9 +21,18 @@ public partial class SMSsuccess : Component
     /// <summary>The last game-time tick (seconds / 5) at which the online seconds were saved.</summary>
     public int saveTime;
 
+    /// <summary>The callbacks the host may send to the payment hub's object.</summary>
+    public static readonly string[] HostCallbacks =
+    {
+        nameof(OnSuccess), nameof(OnFailure), nameof(OnIOSEnd), nameof(IsSMS), nameof(GetOperatorID), nameof(IsShowBig),
+        nameof(SetNuvacellVersions), nameof(CDkeyGold), nameof(CDkeyDiamond), nameof(VideoHandleAds), nameof(SetSeeBnState),
+        nameof(ADSuccess), nameof(OnADSCoolFinsh), nameof(TableSuccess), nameof(DebugLog),
+    };
+
     protected override void Awake()
     {
         _instance = this;
+        HostBridge.AcceptAnswers(GameObject.Name, HostCallbacks);
         SaveLoad.ADSCool = false;
         FindHubReferences();
         EnsureAdsBridge();
@@ -118,6 +128,7 @@ public partial class SMSsuccess : Component
     {
         _instance = null;
         IsWeaponGiftBuy = false;
+        OwedGiftWeapon = 0;
         kanShiPinId = 0;
     }
 }

@@ -23,6 +23,7 @@ public sealed class HostBridgeTests
     {
         using HeadlessHost host = TestHosts.Bare();
         Hub hub = new GameObject("SMSsuccess").AddComponent<Hub>();
+        HostBridge.AcceptAnswers("SMSsuccess", "OnSuccess", "OnFailure", "OnIOSEnd");
         DesktopHostActivity desk = (DesktopHostActivity)HostBridge.Activity;
         HostBridge.CallActivity("GooglePlayPay", "17");
         HostBridge.CallActivity("GooglePlayPay", "3");

@@ -94,7 +94,8 @@ public sealed class LuckyDrawTests
             Velmora.Game.SaveStore.ReadInt("Ri"), Velmora.Game.SaveStore.ReadInt("Shi")));
         Assert.True(LuckyDrawUI.ADSHOW);
 
-        // The box plays 2.15 s, then the popup credits the protector.
+        // The protector is credited with the draw, in the same flush; the box plays 2.15 s, then the popup shows it.
+        Assert.Equal(1, SaveLoad.weapon[1, 7]);
         host.Step(60);
         Assert.False(host.Find(Screen + "/BoxEffects/award")!.ActiveSelf);
         host.StepUntil(() => host.Find(Screen + "/BoxEffects/award")!.ActiveSelf, 10);
@@ -151,8 +152,9 @@ public sealed class LuckyDrawTests
         SaveLoad.diamond = diamonds;
         RewardHosts.Show(host, LuckyDrawScreen.Name);
         host.Step(12);
+        int spent = SaveLoad.XHZS;
         host.ClickPath(Screen + "/ten/buy");
-        Assert.Equal(drawn ? 0 : diamonds, SaveLoad.diamond);
+        Assert.Equal(drawn ? 50 : 0, SaveLoad.XHZS - spent); // a diamond prize is credited with the draw
         Assert.Equal(!drawn, host.Find("UI/TopUpUI")!.ActiveSelf);
         Assert.Equal(drawn, host.Find(Screen + "/BoxEffects")!.ActiveSelf);
         if (!drawn) Assert.Equal(2, TopUpUI.type);

@@ -71,11 +71,15 @@ public sealed class RedeemCodeTests
         Assert.Equal("兑换码错误", notice.text);
         Assert.True(EngineObject.Alive(panel));
 
-        // Another code in between, then ABC is granted again.
+        // Another code in between does not open ABC again: every redeemed code is kept.
         Submit(host, panel, "XYZ");
+        Assert.Equal(101, SaveLoad.diamond);
         panel = OpenPanel(host);
         Submit(host, panel, "ABC");
-        Assert.Equal(201, SaveLoad.diamond);
+        Assert.Equal(101, SaveLoad.diamond);
+        Assert.Equal(2, downloads);
+        Assert.True(EngineObject.Alive(panel));
+        Assert.Equal(new[] { "ABC", "XYZ" }, CDKeyManger.RedeemedCodes());
     }
 
     [Theory]
