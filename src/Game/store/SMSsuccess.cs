@@ -97,7 +97,7 @@ public partial class SMSsuccess : Component
     public void GetOperatorID(string id)
     {
         Log.Info($"GetOperatorID {id}");
-        DebugManager.Log(id ?? "");
+        DebugManager.Log(HostText.Shown(id));
         if (int.TryParse(id, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v)) SaveLoad.OperatorID = v;
         else Log.Warning($"GetOperatorID: '{id}' is not a carrier id; ignored");
     }
