@@ -58,10 +58,10 @@ public sealed class HostRequestEntry
     public required int Id { get; init; }
 
     /// <summary>Real time (seconds since start) of the request.</summary>
-    public required double When { get; set; }
+    public required double When { get; init; }
 
     /// <summary>The device's date and time of the request (for log lines).</summary>
-    public required DateTime Clock { get; set; }
+    public required DateTime Clock { get; init; }
 
     public HostRequestState State { get; internal set; } = HostRequestState.Pending;
 
@@ -193,7 +193,10 @@ public static class PaymentLedger
     {
         double at = HostBridge.AnswerArrivedAt ?? Now;
         ExpireOld(at);
-        HostRequestEntry? pending = Entries.Find(e => e.State == HostRequestState.Pending && e.Kind == kind && e.Id == id);
+        // An answer that reached the bridge in time and waited for its receiver still counts, even
+        // when the request has been closed as expired meanwhile.
+        HostRequestEntry? pending = Entries.Find(e => e.Kind == kind && e.Id == id
+            && (e.State == HostRequestState.Pending || (e.State == HostRequestState.Expired && at - e.When <= AnswerWindowSeconds)));
         if (pending is not null) return pending;
         HostRequestEntry? last = Entries.FindLast(e => e.Kind == kind && e.Id == id);
         string why = last?.State switch

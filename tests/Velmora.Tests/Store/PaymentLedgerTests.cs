@@ -71,6 +71,28 @@ public sealed class PaymentLedgerTests
         Assert.Equal(14000, Prefs.GetInt("Diamond"));
     }
 
+    [Fact]
+    public void AnAnswerThatCameInTimeCountsHoweverLongItWaited()
+    {
+        using HeadlessHost host = StoreHosts.InHub();
+        PaymentLedger.AnswerWindowSeconds = 2;
+        StoreHosts.Hub(host).OnIOSCall("8");
+        host.LoadScene(LoadingScene.Name);
+        host.Step();
+        StoreHosts.ConfirmPending(host, "GooglePlayPay", "8"); // within the window
+        host.StepSeconds(5);
+        Assert.Empty(PaymentLedger.Pending); // by now the request has timed out
+        host.LoadScene("UI");
+        host.Step(2);
+        Assert.Equal(12000 + 7000, SaveLoad.gold);
+
+        // An answer that comes after the window is late, wherever it is delivered.
+        StoreHosts.Hub(host).OnIOSCall("8");
+        host.StepSeconds(3);
+        StoreHosts.ConfirmPending(host, "GooglePlayPay", "8");
+        Assert.Equal(12000 + 7000, SaveLoad.gold);
+    }
+
     [Theory]
     [InlineData("TopBar", "OnDiamond", "5000")]
     [InlineData("UI", "OnSuccess", "7")]
