@@ -8,6 +8,8 @@ namespace Velmora.Game;
 /// The payment hub, where every purchase ends: it starts store payments through the host, grants
 /// every payment id by its grant table, receives the host's carrier switches, redeem grants and
 /// rewarded-video results, keeps the daily ad and challenge quotas and counts the seconds online.
+/// Every request to the host is recorded in the <see cref="PaymentLedger"/>; a host answer grants
+/// only what was asked for, once. Grants that need no store payment go through <see cref="GrantDirect"/>.
 /// </summary>
 public partial class SMSsuccess : Component
 {
