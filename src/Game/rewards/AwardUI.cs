@@ -40,7 +40,30 @@ public class AwardUI : Component
 
     protected override void OnEnable() => Show();
 
-    /// <summary>Credits and shows the award of <see cref="selectID"/>; with no such row nothing happens.</summary>
+    /// <summary>An award already credited by its box opener, waiting for the popup to show it.</summary>
+    private readonly record struct Credited(int ID, bool WeaponWasOwned);
+
+    private static Credited? credited;
+
+    /// <summary>
+    /// Credits the award <see cref="selectID"/> into the save at once, so that the box opener saves
+    /// the draw's cost and its prize in one flush; the popup then only shows it. False (nothing
+    /// credited) when no award is drawn.
+    /// </summary>
+    public static bool CreditNow()
+    {
+        AwardAttribute? row = selectID != 0 ? AwardDate.Row(selectID) : null;
+        if (row is null)
+        {
+            if (selectID != 0) Log.Warning($"award: no row with ID {selectID}; nothing is credited");
+            credited = null;
+            return false;
+        }
+        credited = new Credited(row.ID, Apply(row));
+        return true;
+    }
+
+    /// <summary>Credits (unless its opener did) and shows the award of <see cref="selectID"/>; with no such row nothing happens.</summary>
     public void Show()
     {
         AwardAttribute? row = selectID != 0 ? AwardDate.Row(selectID) : null;
@@ -49,55 +72,90 @@ public class AwardUI : Component
             if (selectID != 0) Log.Warning($"award: no row with ID {selectID}; nothing is credited");
             return;
         }
+        bool wasOwned;
+        if (credited is { } c && c.ID == row.ID)
+        {
+            wasOwned = c.WeaponWasOwned;
+        }
+        else
+        {
+            wasOwned = Apply(row);
+            SaveStore.Flush("award");
+        }
+        credited = null;
         // The draw is spent here: showing the popup again without a new draw credits nothing.
         selectID = 0;
         shownID = row.ID;
-        if (row.ID <= 16) ShowWeapon(row);
+        if (row.ID <= 16) ShowWeapon(row, wasOwned);
         else if (row.ID >= 43) ShowComponents(row);
         else ShowItem(row);
-        SaveStore.Flush("award");
     }
 
-    private void ShowWeapon(AwardAttribute row)
+    /// <summary>Credits one award row into the save; returns whether a weapon award was owned before.</summary>
+    private static bool Apply(AwardAttribute row)
+    {
+        int id = row.ID;
+        if (id <= 16)
+        {
+            if (SaveLoad.weapon[id - 1, 7] == 1)
+            {
+                SaveLoad.weaponDebris[id - 1] += 1;
+                SaveLoad.SaveWeaponDebris(id - 1);
+                return true;
+            }
+            SaveLoad.weapon[id - 1, 7] = 1;
+            SaveLoad.SaveWeapon(id, 7, 1);
+            // The list is rebuilt from the grid, so it is emptied first.
+            WeaponData.haveWeaponList.Clear();
+            WeaponData.UpdateHave();
+            // The payment hub equips the weapon where it is better and refreshes open screens.
+            if (EngineObject.Alive(SMSsuccess._instance)) SMSsuccess._instance!.SendMessage("OnRoleWeapon", id);
+            return false;
+        }
+        if (id >= 43)
+        {
+            int weapon = id - 42;
+            SaveLoad.weaponDebris[weapon - 1] += ComponentCount(row);
+            SaveLoad.SaveWeaponDebris(weapon - 1);
+            return false;
+        }
+        if (CreditItem(row.Award, row.Num) is null)
+        {
+            Log.Warning($"award: row {row.ID} names the item '{row.Award}', which no wallet knows; nothing is credited");
+        }
+        return false;
+    }
+
+    private static int ComponentCount(AwardAttribute row) => row.Num > 0 ? row.Num : 1;
+
+    private void ShowWeapon(AwardAttribute row, bool wasOwned)
     {
         int id = row.ID;
         RewardUi.Show(goods, true);
         RewardUi.SetSprite(goods, RewardUi.Int(id));
         RewardUi.Show(picture, false);
-        if (SaveLoad.weapon[id - 1, 7] == 1)
+        if (wasOwned)
         {
-            SaveLoad.weaponDebris[id - 1] += 1;
-            SaveLoad.SaveWeaponDebris(id - 1);
             RewardUi.SetText(nameLabel, "【" + row.Award + "】Component X1");
             audioSource?.Stop();
             return;
         }
-        SaveLoad.weapon[id - 1, 7] = 1;
-        SaveLoad.SaveWeapon(id, 7, 1);
-        // The list is rebuilt from the grid, so it is emptied first.
-        WeaponData.haveWeaponList.Clear();
-        WeaponData.UpdateHave();
         RewardUi.SetText(nameLabel, "【" + row.Award + "】 X1");
         if (audioSource is not null && clip is not null)
         {
             audioSource.Clip = clip;
             audioSource.Play();
         }
-        // The payment hub equips the weapon where it is better and refreshes open screens.
-        if (EngineObject.Alive(SMSsuccess._instance)) SMSsuccess._instance!.SendMessage("OnRoleWeapon", id);
     }
 
     private void ShowComponents(AwardAttribute row)
     {
         int weapon = row.ID - 42;
-        int n = row.Num > 0 ? row.Num : 1;
         RewardUi.Show(goods, true);
         RewardUi.SetSprite(goods, RewardUi.Int(weapon));
         RewardUi.Show(picture, false);
-        SaveLoad.weaponDebris[weapon - 1] += n;
-        SaveLoad.SaveWeaponDebris(weapon - 1);
         // The label tells what was added: the row's amount (3 in the shipped table).
-        RewardUi.SetText(nameLabel, "【" + row.Award + "】Component X" + RewardUi.Int(n));
+        RewardUi.SetText(nameLabel, "【" + row.Award + "】Component X" + RewardUi.Int(ComponentCount(row)));
         audioSource?.Stop();
     }
 
@@ -106,9 +164,11 @@ public class AwardUI : Component
         audioSource?.Stop();
         RewardUi.Show(picture, true);
         RewardUi.Show(goods, false);
-        string? sprite = Credit(row.Award, row.Num, fxJB, fxZS);
+        string? sprite = ItemSprite(row.Award);
         if (sprite is not null)
         {
+            if (row.Award == "gold") RewardUi.Show(fxJB, true);
+            if (row.Award == "Diamond") RewardUi.Show(fxZS, true);
             UISprite? s = picture?.GetComponent<UISprite>();
             if (s is not null)
             {
@@ -124,26 +184,34 @@ public class AwardUI : Component
                 }
             }
         }
-        else
-        {
-            Log.Warning($"award: row {row.ID} names the item '{row.Award}', which no wallet knows; nothing is credited");
-        }
         RewardUi.SetText(nameLabel, "【" + row.Award + "】 X" + RewardUi.Int(row.Num));
     }
 
+    /// <summary>The picture sprite of an English-named award item, or null for an unknown name.</summary>
+    public static string? ItemSprite(string award) => award switch
+    {
+        "gold" => "金币1",
+        "Diamond" => "钻石",
+        "physical strength" => "体力",
+        "Grenade" => "手雷",
+        "Medical Package" => "医疗包",
+        "Fire Suppression" => "火力压制",
+        "Enhanced Chip" => "强化芯片",
+        "sweep coupon" => "扫荡券",
+        _ => null,
+    };
+
     /// <summary>Credits an English-named award item through the wallet; returns its picture sprite, or null for an unknown name.</summary>
-    public static string? Credit(string award, int n, GameObject? fxGold = null, GameObject? fxDiamond = null)
+    private static string? CreditItem(string award, int n)
     {
         TopBar? bar = EngineObject.Alive(TopBar._instance) ? TopBar._instance : null;
         switch (award)
         {
             case "gold":
                 if (bar is not null) bar.OnGold(n); else { SaveLoad.gold += n; SaveLoad.SaveGold(); }
-                RewardUi.Show(fxGold, true);
                 return "金币1";
             case "Diamond":
                 if (bar is not null) bar.OnDiamond(n); else { SaveLoad.diamond += n; SaveLoad.SaveDiamond(); }
-                RewardUi.Show(fxDiamond, true);
                 return "钻石";
             case "physical strength":
                 if (bar is not null) bar.OnEnergy(n); else { SaveLoad.energy += n; SaveLoad.SaveEnergy(); }
@@ -187,5 +255,9 @@ public class AwardUI : Component
     }
 
     [ResetStatics]
-    internal static void ResetSelect() => selectID = 0;
+    internal static void ResetSelect()
+    {
+        selectID = 0;
+        credited = null;
+    }
 }

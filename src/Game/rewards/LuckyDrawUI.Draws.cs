@@ -16,9 +16,9 @@ public partial class LuckyDrawUI
             FreeDraw();
             return;
         }
-        // Video 20 is asked of the ads bridge (its id 20, then its video request); the bridge routes
-        // the watched video back to reward(). Until the bridge is in the hub the press only logs.
-        Log.Info("lucky draw: rewarded video 20 requested");
+        // Video 20 is asked of the ads bridge; the bridge routes the watched video back to reward().
+        AndroidAdsBridge.ShiPin_Id = 20;
+        AndroidAdsBridge.ShiPinShow();
     }
 
     /// <summary>The free draw when no wait runs, else the 20-diamond single draw.</summary>
@@ -41,6 +41,7 @@ public partial class LuckyDrawUI
             AwardDate.Draw(2);
             TopBar._instance?.OnDiamond(-20);
             Pity();
+            AwardUI.CreditNow();
             OpenBox(1);
         }
         SaveLoad.SaveNumber();
@@ -65,6 +66,7 @@ public partial class LuckyDrawUI
         minute = fen;
         second = miao;
         Pity();
+        AwardUI.CreditNow();
         StartCountdownLabels();
         SaveLoad.SaveNian();
         SaveLoad.SaveYue();
@@ -86,6 +88,7 @@ public partial class LuckyDrawUI
         AwardDate.Draw(2);
         TopBar._instance?.OnDiamond(0);
         Pity();
+        AwardUI.CreditNow();
         OpenBox(1);
         SaveLoad.SaveNumber();
         PointShow();
@@ -106,6 +109,7 @@ public partial class LuckyDrawUI
             RewardUi.SetClickClip(btnTen, 0);
             AwardDate.Draw(4);
             TopBar._instance?.OnDiamond(-50);
+            AwardUI.CreditNow();
             OpenBox(3);
             SaveStore.Flush("lucky multi draw");
         }
@@ -117,7 +121,9 @@ public partial class LuckyDrawUI
     public void Ontimefalse()
     {
         AwardDate.Draw(2);
+        AwardUI.CreditNow();
         OpenBox(1);
+        SaveStore.Flush("lucky advert draw");
     }
 
     /// <summary>The ad button: a rewarded video with whatever id the payment hub holds.</summary>

@@ -143,16 +143,53 @@ public abstract class VipCardTab : Component
         RewardUi.SetText(valueLabel, RewardUi.Int(diamondNum) + "diamond");
     }
 
-    /// <summary>Activates the card after its purchase: no days paid, today's payout open.</summary>
+    /// <summary>True while the card runs: bought and not all its days paid out.</summary>
+    public bool Running => Runs(Paid, CardLength);
+
+    private static bool Runs(int paid, int length) => paid >= 0 && paid < length;
+
+    /// <summary>
+    /// Activates the card after its purchase: no days paid, today's payout open. A card that runs
+    /// is not restarted (a repeated purchase answer must not pay its first days again).
+    /// </summary>
     [MessageHandler]
     public void GetSMS()
     {
+        if (Running)
+        {
+            Log.Warning($"cards: \"{Table}\" runs (day {Paid} of {CardLength} paid); a second purchase does not restart it");
+            return;
+        }
         Paid = 0;
         TakenToday = 0;
         SavePaid();
         SaveTakenToday();
         SaveStore.Flush("card bought");
+        Refresh();
+    }
+
+    /// <summary>Redraws the tab after the card changed elsewhere (only once its widgets are found).</summary>
+    public void Refresh()
+    {
         if (btnGet is not null) UpdateShow();
+    }
+
+    /// <summary>
+    /// Starts a card in the save; false, with a log line, while it runs. The store is flushed with the
+    /// purchase.
+    /// </summary>
+    protected static bool StartCard(string table, int length, ref int paid, ref int takenToday, Action save)
+    {
+        if (Runs(paid, length))
+        {
+            Log.Warning($"cards: \"{table}\" runs (day {paid} of {length} paid); a second purchase does not restart it");
+            return false;
+        }
+        paid = 0;
+        takenToday = 0;
+        save();
+        SaveStore.Flush("card bought");
+        return true;
     }
 
     /// <summary>
@@ -190,15 +227,18 @@ public abstract class VipCardTab : Component
         Transform.Parent?.GameObject.SendMessageUpwards("PointShow");
     }
 
-    /// <summary>Asks the payment hub to grant a card's payment id at once; false when no hub can.</summary>
-    protected static bool GrantNow(string id)
+    /// <summary>True when a payment hub is in the scene to grant a card's payment id.</summary>
+    protected static bool HubCanGrant => EngineObject.Alive(SMSsuccess._instance);
+
+    /// <summary>Asks the payment hub to grant a card's payment id at once (no store payment); false when no hub can.</summary>
+    protected static bool GrantNow(int id)
     {
-        if (!EngineObject.Alive(SMSsuccess._instance) || !Messages.HasHandler(typeof(SMSsuccess), "OnSuccess"))
+        if (!HubCanGrant)
         {
             Log.Warning($"cards: the payment hub cannot grant id {id} here; nothing is bought");
             return false;
         }
-        SMSsuccess._instance!.SendMessage("OnSuccess", id);
+        SMSsuccess._instance!.GrantDirect(id);
         return true;
     }
 

@@ -58,7 +58,8 @@ public class VipMonthManger : VipCardTab
     [MessageHandler]
     public void OnDiamondGet()
     {
-        if (IsFree)
+        // The save decides too: a card that runs is never bought again over a stale label.
+        if (IsFree || Running)
         {
             DailyPayout();
             return;
@@ -66,7 +67,7 @@ public class VipMonthManger : VipCardTab
         Log.Info("111");
         if (SaveLoad.diamond < Price) return;
         // The diamonds go only when the payment hub can hand over the card.
-        if (!EngineObject.Alive(SMSsuccess._instance) || !Messages.HasHandler(typeof(SMSsuccess), "OnSuccess"))
+        if (!HubCanGrant)
         {
             Log.Warning("month card: the payment hub cannot grant id 18 here; no diamonds are spent");
             return;
@@ -77,14 +78,31 @@ public class VipMonthManger : VipCardTab
             SaveLoad.diamond -= Price;
             SaveLoad.SaveDiamond();
         }
-        GrantNow("18");
+        GrantNow(18);
+    }
+
+    /// <summary>
+    /// Starts the month card in the save (payment 18), whether or not its tab is open; a card that
+    /// runs is not restarted. The open tab is redrawn.
+    /// </summary>
+    public static bool Activate()
+    {
+        if (!StartCard("MonthCard", 30, ref SaveLoad.GetMonthCardNum, ref SaveLoad.IsGetTodayMonthCard, SaveBoth)) return false;
+        if (EngineObject.Alive(_instance)) _instance!.Refresh();
+        return true;
+
+        static void SaveBoth()
+        {
+            SaveLoad.SaveGetMonthCardNum();
+            SaveLoad.SaveIsGetTodayMonthCard();
+        }
     }
 
     /// <summary>Payment 18 while no card runs, else today's payout.</summary>
     [MessageHandler]
     public void OnGet()
     {
-        if (!IsFree) StartPayment("18");
+        if (!IsFree && !Running) StartPayment("18");
         else DailyPayout();
     }
 

@@ -52,14 +52,32 @@ public class VipWeekManger : VipCardTab
     [MessageHandler]
     public void OnWatchVideo()
     {
-        int video = IsFree ? 2 : 1;
-        // The ads bridge shows the video (its id first) and routes the result to OnGoldGet / OnGoldGet1.
-        Log.Info($"week card: rewarded video {video} requested");
+        int video = IsFree || Running ? 2 : 1;
+        // The ads bridge shows the video and routes the watched one to OnGoldGet / OnGoldGet1.
+        AndroidAdsBridge.ShiPin_Id = video;
+        AndroidAdsBridge.ShiPinShow();
     }
 
     /// <summary>Video 1 watched: the payment hub grants id 17, which activates the card.</summary>
     [MessageHandler]
-    public void OnGoldGet() => GrantNow("17");
+    public void OnGoldGet() => GrantNow(17);
+
+    /// <summary>
+    /// Starts the week card in the save (payment 17), whether or not its tab is open; a card that
+    /// runs is not restarted. The open tab is redrawn.
+    /// </summary>
+    public static bool Activate()
+    {
+        if (!StartCard("WeekCard", 7, ref SaveLoad.GetWeekCardNum, ref SaveLoad.IsGetTodayWeekCard, SaveBoth)) return false;
+        if (EngineObject.Alive(_instance)) _instance!.Refresh();
+        return true;
+
+        static void SaveBoth()
+        {
+            SaveLoad.SaveGetWeekCardNum();
+            SaveLoad.SaveIsGetTodayWeekCard();
+        }
+    }
 
     /// <summary>Video 2 watched: today's payout.</summary>
     [MessageHandler]
@@ -69,7 +87,7 @@ public class VipWeekManger : VipCardTab
     [MessageHandler]
     public void OnGet()
     {
-        if (!IsFree) StartPayment("17");
+        if (!IsFree && !Running) StartPayment("17");
         else DailyPayout();
     }
 

@@ -1,8 +1,10 @@
 using System.Collections;
 using System.Text;
+using System.Text.Json;
 using Velmora.Platform;
 using Velmora.Platform.Json;
 using Velmora.Platform.Services;
+using Velmora.Platform.Storage;
 using Velmora.Platform.UI;
 
 namespace Velmora.Game;
@@ -16,6 +18,15 @@ namespace Velmora.Game;
 public class CDKeyManger : Component
 {
     public const string Placeholder = "请输入兑换码";
+
+    /// <summary>Store key of every code redeemed on this device (a JSON array of texts).</summary>
+    public const string RedeemedKey = "CDKeyRedeemed";
+
+    /// <summary>Longer typed codes are no codes.</summary>
+    public const int MaxCodeLength = 64;
+
+    /// <summary>At most this many redeemed codes are kept.</summary>
+    public const int MaxRemembered = 1000;
 
     /// <summary>The code as typed (label "Show/Label").</summary>
     public UILabel? key;
@@ -73,7 +84,7 @@ public class CDKeyManger : Component
     public void OnGetAward()
     {
         string code = Code;
-        if (code == Placeholder || code.Length == 0 || string.Equals(code, SaveLoad.CDKey, StringComparison.Ordinal))
+        if (code == Placeholder || code.Length == 0 || code.Length > MaxCodeLength || WasRedeemed(code))
         {
             ShowWrongCode();
             return;
@@ -89,7 +100,54 @@ public class CDKeyManger : Component
             Log.Warning("redeem: no redeem address is configured; redeem codes are off");
             return;
         }
+        if (!WebFetch.IsSecureOrLocal(Address, Settings.Current.AllowLocalHttp))
+        {
+            Log.Warning($"redeem: '{Address}' is not an https address (plain http only to a local address, with the setting \"allowLocalHttp\"); redeem codes are off");
+            return;
+        }
         StartRoutine(OnCreatJson(code));
+    }
+
+    /// <summary>True when this code was redeemed on this device before (the last code or any earlier one).</summary>
+    public static bool WasRedeemed(string code) =>
+        string.Equals(code, SaveLoad.CDKey, StringComparison.Ordinal) || RedeemedCodes().Contains(code);
+
+    /// <summary>Every code redeemed on this device, oldest first.</summary>
+    public static List<string> RedeemedCodes()
+    {
+        string text = Prefs.GetString(RedeemedKey, "");
+        if (text.Length == 0) return new List<string>();
+        try
+        {
+            using JsonDocument doc = JsonDocument.Parse(text);
+            List<string> codes = new();
+            if (doc.RootElement.ValueKind == JsonValueKind.Array)
+            {
+                foreach (JsonElement e in doc.RootElement.EnumerateArray())
+                {
+                    if (e.ValueKind == JsonValueKind.String) codes.Add(e.GetString()!);
+                }
+                return codes;
+            }
+        }
+        catch (JsonException)
+        {
+        }
+        Log.Warning($"redeem: the stored list of redeemed codes is not a JSON array of texts; it starts again");
+        return new List<string>();
+    }
+
+    private static void Remember(string code)
+    {
+        List<string> codes = RedeemedCodes();
+        if (codes.Contains(code)) return;
+        codes.Add(code);
+        if (codes.Count > MaxRemembered)
+        {
+            Log.Warning($"redeem: more than {MaxRemembered} codes redeemed; the oldest is forgotten");
+            codes.RemoveAt(0);
+        }
+        Prefs.SetString(RedeemedKey, JsonSerializer.Serialize(codes));
     }
 
     [MessageHandler]
@@ -148,7 +206,13 @@ public class CDKeyManger : Component
                 numGold = Amount(g, "Gold");
             }
         }
-        if (numDiamond > 0)
+        if (numDiamond > Settings.Current.RedeemMaxDiamond || numGold > Settings.Current.RedeemMaxGold)
+        {
+            Log.Warning($"redeem: code {code} lists {numDiamond} diamonds and {numGold} gold, above the limits {Settings.Current.RedeemMaxDiamond} and {Settings.Current.RedeemMaxGold}; not redeemed");
+            numDiamond = numGold = 0;
+            ShowWrongCode();
+        }
+        else if (numDiamond > 0)
         {
             yield return OnToAward(code);
         }
@@ -171,6 +235,7 @@ public class CDKeyManger : Component
         {
             SaveLoad.CDKey = code;
             SaveLoad.SaveCDKey();
+            Remember(code);
             wallet?.OnDiamond(numDiamond);
             GetTS.type[0] = "钻石";
             GetTS.num[0] = numDiamond;
@@ -180,6 +245,7 @@ public class CDKeyManger : Component
         {
             SaveLoad.CDKey = code;
             SaveLoad.SaveCDKey();
+            Remember(code);
             wallet?.OnGold(numGold);
             GetTS.type[1] = "金币";
             GetTS.num[1] = numGold;

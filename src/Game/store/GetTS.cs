@@ -132,7 +132,7 @@ public partial class GetTS : Component
         }
         if (n >= 1) ButtonClick.isSweep = false;
         // A money purchase of a gift weapon: the weapon itself follows in a second popup.
-        if (SMSsuccess.IsWeaponGiftBuy) PaymentCalls.OnGetWeapon(GiftWeaponShow.type, 0);
+        if (SMSsuccess.IsWeaponGiftBuy) PaymentCalls.OnGetWeapon(SMSsuccess.OwedGiftWeapon, 0);
         GameConst.CapacityEnd.Invoke();
     }
 

@@ -9,28 +9,73 @@ public partial class SMSsuccess
     /// <summary>The key-value store's paid mark: "100" once the player has paid (interstitials stay off).</summary>
     public const string PaymentSuccessKey = "PaymentSuccess";
 
-    /// <summary>Starts a store payment: the host runs "GooglePlayPay" and answers OnSuccess / OnFailure / OnIOSEnd.</summary>
-    [MessageHandler]
-    public void OnIOSCall(string id)
+    /// <summary>Payment ids the game grants itself, without a store payment.</summary>
+    public static readonly IReadOnlySet<int> DirectIds = new HashSet<int>
     {
-        if (ParseId(id, "OnIOSCall") is null) return;
+        2, 3, 12, 19, // the battle HUD's purchases (bought with diamonds in the battle)
+        17, // the week card won by video 1
+        18, // the month card bought for 600 diamonds
+        22, // the gift weapon's video (video 4)
+    };
+
+    /// <summary>
+    /// Starts a store payment: the host runs "GooglePlayPay" and answers OnSuccess / OnFailure /
+    /// OnIOSEnd. A payment of this id that still waits for its answer is not asked for again.
+    /// </summary>
+    [MessageHandler]
+    public void OnIOSCall(string id) => StartPayment(id, giftWeapon: 0);
+
+    /// <summary>
+    /// A money purchase of a gift weapon: the payment, with its weapon owed once it is paid (23 is
+    /// weapon 5's pack and 24 weapon 6's; another id owes the showcase's type).
+    /// </summary>
+    [MessageHandler]
+    public void OnToShow(string id) => StartPayment(id, id switch { "23" => 5, "24" => 6, _ => GiftWeaponShow.type });
+
+    private static void StartPayment(string id, int giftWeapon)
+    {
+        if (HostText.Id(id, "OnIOSCall") is not int n) return;
+        if (PaymentLedger.OpenPayment(n, giftWeapon) is null) return;
         Log.Info(id + "付费ID");
         HostActivity.Call("GooglePlayPay", id);
     }
 
-    /// <summary>A money purchase of a gift weapon: marks it, then starts the payment.</summary>
-    [MessageHandler]
-    public void OnToShow(string id)
-    {
-        IsWeaponGiftBuy = true;
-        OnIOSCall(id);
-    }
-
-    /// <summary>Grants a payment id (the host's answer, or a direct grant that needs no store payment).</summary>
+    /// <summary>
+    /// The host's payment success. It grants only the answer to a payment that was asked for and
+    /// still waits; repeats, unknown ids and late answers are refused with a log line.
+    /// </summary>
     [MessageHandler]
     public void OnSuccess(string id)
     {
-        if (ParseId(id, "OnSuccess") is not int n) return;
+        if (HostText.Id(id, "OnSuccess") is not int n) return;
+        if (PaymentLedger.Grant(HostRequestKind.Payment, n, "OnSuccess") is not { } request) return;
+        if (request.GiftWeapon != 0)
+        {
+            // The weapon itself follows when the reward popup of this payment closes.
+            IsWeaponGiftBuy = true;
+            OwedGiftWeapon = request.GiftWeapon;
+        }
+        Grant(n);
+    }
+
+    /// <summary>
+    /// Grants a payment id that needs no store payment (the battle HUD's purchases, the cards, the
+    /// gift weapon's video). Only the ids of <see cref="DirectIds"/> are granted this way.
+    /// </summary>
+    public void GrantDirect(int id)
+    {
+        if (!DirectIds.Contains(id))
+        {
+            Log.Warning($"payment hub: payment {HostText.Text(id)} is not granted without a store payment; nothing granted");
+            return;
+        }
+        Grant(id);
+    }
+
+    /// <summary>Grants payment id n by the grant table; the store is flushed with the grant.</summary>
+    private void Grant(int n)
+    {
+        string id = HostText.Text(n);
         FindHubReferences();
         Paused?.SetActive(false);
         num = n;
@@ -49,26 +94,31 @@ public partial class SMSsuccess
         {
             GrantInBattle(n);
         }
-        SaveStore.Flush("payment " + n.ToString(CultureInfo.InvariantCulture));
+        SaveStore.Flush("payment " + id);
     }
 
     /// <summary>A payment failed: id 12 (the carrier revive) stops the battle's revive countdown.</summary>
     [MessageHandler]
     public void OnFailure(string id)
     {
-        if (ParseId(id, "OnFailure") != 12) return;
-        Component? revive = FindScreen("ResurgenceManger", mustBeShown: false);
-        if (revive is null) return;
-        // The revive panel belongs to the battle; its countdown switch is the field "countdown".
-        System.Reflection.FieldInfo? f = revive.GetType().GetField("countdown");
-        if (f is not null && f.FieldType == typeof(int)) f.SetValue(revive, 0);
+        if (HostText.Id(id, "OnFailure") is not int n) return;
+        if (PaymentLedger.Fail(HostRequestKind.Payment, n, "OnFailure") is null) return;
+        if (n != 12) return;
+        foreach (IReviveCountdown revive in GameObject.FindObjectsOfType<IReviveCountdown>(includeInactive: true))
+        {
+            revive.StopCountdown();
+        }
     }
 
-    /// <summary>The payment flow closed (paid or not).</summary>
+    /// <summary>
+    /// The payment flow closed (paid or not). A gift weapon whose payment succeeded stays owed: it
+    /// is handed over when the payment's reward popup closes.
+    /// </summary>
     [MessageHandler]
     public void OnIOSEnd(string id)
     {
-        IsWeaponGiftBuy = false;
+        if (HostText.Id(id, "OnIOSEnd") is not int n) return;
+        if (PaymentLedger.EndFlow(n, "OnIOSEnd") is null) return;
         CallScreen("TryOutManger", "OnClose", null, mustBeShown: true);
         FindHubReferences();
         Paused?.SetActive(false);
@@ -99,11 +149,11 @@ public partial class SMSsuccess
                 ShowPopup(); CloseTopUp();
                 break;
             case 17:
-                CallScreen("VipWeekManger", "GetSMS");
+                VipWeekManger.Activate();
                 CallScreen("SignInUI", "PointShow");
                 break;
             case 18:
-                CallScreen("VipMonthManger", "GetSMS");
+                VipMonthManger.Activate();
                 CallScreen("SignInUI", "PointShow");
                 break;
             case 19: WeaponPack(wallet, 17, 6, 6666); break;

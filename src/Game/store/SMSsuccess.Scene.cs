@@ -3,10 +3,23 @@ using Velmora.Platform;
 
 namespace Velmora.Game;
 
+/// <summary>The battle's revive panel as the payment hub sees it: a failed carrier revive (payment 12) stops its countdown.</summary>
+public interface IReviveCountdown
+{
+    void StopCountdown();
+}
+
 public partial class SMSsuccess
 {
-    /// <summary>A money purchase of a gift weapon is under way (cleared by <see cref="OnGetWeapon"/> and <see cref="OnIOSEnd"/>).</summary>
+    /// <summary>
+    /// A gift weapon paid with money is owed: set when the host's success for a gift-weapon payment
+    /// (<see cref="OnToShow"/>) is granted, cleared by <see cref="OnGetWeapon"/>. The reward popup
+    /// hands the weapon over when it closes.
+    /// </summary>
     public static bool IsWeaponGiftBuy;
+
+    /// <summary>The gift weapon type owed while <see cref="IsWeaponGiftBuy"/> is set.</summary>
+    public static int OwedGiftWeapon;
 
     /// <summary>The rewarded-video id of the next <see cref="OnADCall"/>; 0 after every video result.</summary>
     public static int kanShiPinId;
@@ -106,15 +119,6 @@ public partial class SMSsuccess
             if (mustBeShown && !c.GameObject.ActiveInHierarchy) continue;
             return c;
         }
-        return null;
-    }
-
-    /// <summary>Reads host text as a whole number; null (with a log line) when it is not one.</summary>
-    internal static int? ParseId(string? text, string what)
-    {
-        string t = (text ?? "").Trim();
-        if (int.TryParse(t, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int v)) return v;
-        Log.Warning($"{what}: '{text}' is not a whole number; ignored");
         return null;
     }
 

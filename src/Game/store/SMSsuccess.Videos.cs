@@ -6,26 +6,99 @@ namespace Velmora.Game;
 
 public partial class SMSsuccess
 {
-    /// <summary>Starts the rewarded video whose id the screen put in <see cref="kanShiPinId"/>.</summary>
+    /// <summary>
+    /// Starts a rewarded video: the given id, or (0) the one the screen put in <see cref="kanShiPinId"/>.
+    /// The id is spent on this request, so a later button that sends no id cannot pay an old video.
+    /// </summary>
     [MessageHandler]
-    public void OnADCall()
+    public void OnADCall(int id = 0)
     {
-        AndroidAdsBridge.ShiPin_Id = kanShiPinId;
+        if (id != 0) kanShiPinId = id;
+        int video = kanShiPinId;
+        kanShiPinId = 0;
+        AndroidAdsBridge.ShiPin_Id = video;
         AndroidAdsBridge.ShiPinShow();
-        Log.Info(kanShiPinId.ToString(CultureInfo.InvariantCulture) + "看视频按钮回调");
+        Log.Info(video.ToString(CultureInfo.InvariantCulture) + "看视频按钮回调");
     }
 
-    /// <summary>The host's rewarded-video result for the ids answered on the hub object (6 to 11).</summary>
+    /// <summary>
+    /// Whether video <paramref name="video"/> may be asked for and paid now: the shop videos keep to
+    /// their daily quotas and to the host's used-up marks.
+    /// </summary>
+    public static bool VideoAllowed(int video) => video switch
+    {
+        10 => SaveLoad.shopSeeNum > 0 && SaveLoad.seeBnState[10] != 2,
+        11 => SaveLoad.shopSeeNumJinBi > 0 && SaveLoad.seeBnState[11] != 2,
+        _ => true,
+    };
+
+    /// <summary>What an advert asked for now without an id would pay, by the screen that is shown.</summary>
+    public AdvertPurpose AdvertPurposeNow()
+    {
+        FindHubReferences();
+        if (InHub)
+        {
+            if (Shown(topUpUI))
+            {
+                return SaveLoad.ADTypeShop switch
+                {
+                    1 => AdvertPurpose.TopUpGold,
+                    2 => AdvertPurpose.TopUpDiamonds,
+                    3 => AdvertPurpose.TopUpGrenade,
+                    _ => AdvertPurpose.None,
+                };
+            }
+            if (FindObjectsOfTypeShown<EquipShow>()) return AdvertPurpose.BattleEquipment;
+            if (Shown(_MainUI)) return AdvertPurpose.MainMenu;
+            if (EngineObject.Alive(LuckyDrawUI._instance) && LuckyDrawUI._instance!.GameObject.ActiveInHierarchy)
+            {
+                return SaveLoad.luckyCS > 0 ? AdvertPurpose.LuckyDraw : AdvertPurpose.None;
+            }
+            return AdvertPurpose.None;
+        }
+        if (FindScreen(nameof(TopUpUI), mustBeShown: true) is not null)
+        {
+            return SaveLoad.ADTypeShop switch
+            {
+                1 => AdvertPurpose.BattleTopUpGold,
+                2 => AdvertPurpose.BattleTopUpDiamonds,
+                3 => AdvertPurpose.BattleTopUpGrenade,
+                _ => AdvertPurpose.None,
+            };
+        }
+        if (FindObjectsOfTypeShown<IReviveCountdown>()) return AdvertPurpose.BattleRevive;
+        if (FindScreen("TurnoverManger", mustBeShown: true) is not null) return AdvertPurpose.BattleCardFlip;
+        return AdvertPurpose.None;
+    }
+
+    private static bool FindObjectsOfTypeShown<T>() where T : class => GameObject.FindObjectsOfType<T>(includeInactive: false).Length > 0;
+
+    /// <summary>
+    /// The host's rewarded-video result on the hub object. Ids 6 to 11 are paid here, each only for a
+    /// video that was asked for and still waits, once, within its quota; the ads bridge's ids go on to
+    /// the bridge. The hub's video id is cleared by every result.
+    /// </summary>
     [MessageHandler]
     public void VideoHandleAds(string id)
     {
-        int? n = ParseId(id, "VideoHandleAds");
         kanShiPinId = 0;
-        if (n is not int v) return;
+        if (HostText.Id(id, "VideoHandleAds") is not int v) return;
         if (v is 1 or 2 or 3 or 4 or 20)
         {
-            // The desktop host answers every video on this object; these ids belong to the bridge.
-            if (EngineObject.Alive(AndroidAdsBridge.m_AndroidAdsBridge)) AndroidAdsBridge.m_AndroidAdsBridge!.VideoHandleAds(v.ToString(CultureInfo.InvariantCulture));
+            // These ids belong to the ads bridge; it checks the ledger itself.
+            if (EngineObject.Alive(AndroidAdsBridge.m_AndroidAdsBridge)) AndroidAdsBridge.m_AndroidAdsBridge!.VideoHandleAds(HostText.Text(v));
+            else Log.Warning($"VideoHandleAds({HostText.Text(v)}): no ads bridge in this scene; nothing paid");
+            return;
+        }
+        if (v is not (6 or 7 or 8 or 9 or 10 or 11))
+        {
+            Log.Warning($"VideoHandleAds({HostText.Text(v)}): no video of that id pays on the payment hub; ignored");
+            return;
+        }
+        if (PaymentLedger.Grant(HostRequestKind.Video, v, "VideoHandleAds") is null) return;
+        if (!VideoAllowed(v))
+        {
+            Log.Warning($"VideoHandleAds({HostText.Text(v)}): today's quota of this video is used up; nothing paid");
             return;
         }
         FindHubReferences();
@@ -44,7 +117,7 @@ public partial class SMSsuccess
                 CallScreen("TurnoverManger", "OnAdvertisementEnd");
                 break;
             case 8:
-                CallScreen("SevenDayUI", "FaFangShangBei");
+                if (EngineObject.Alive(SevenDayUI._instance)) SevenDayUI._instance!.FaFangShangBei();
                 break;
             case 9:
                 SaveLoad.ADResurg = 1;
@@ -81,77 +154,84 @@ public partial class SMSsuccess
                 if (SaveLoad.shopSeeNumJinBi > 0) SaveLoad.shopSeeNumJinBi -= 1;
                 SaveStore.WriteInt("shopSeeNumJinBi", SaveLoad.shopSeeNumJinBi);
                 break;
-            default:
-                return;
         }
-        SaveStore.Flush("video " + id);
+        SaveStore.Flush("video " + HostText.Text(v));
     }
 
-    /// <summary>The reward of an advert started without an id, by the screen that is shown.</summary>
+    /// <summary>
+    /// The reward of an advert asked for without an id (video 0): paid once, for the request that
+    /// waits, by what was shown when it was asked for.
+    /// </summary>
     [MessageHandler]
     public void ADSuccess()
     {
+        kanShiPinId = 0;
+        if (PaymentLedger.Grant(HostRequestKind.Video, 0, "ADSuccess") is not { } request) return;
         FindHubReferences();
-        if (InHub) AdRewardInHub();
-        else AdRewardInBattle();
+        PayAdvert(request.Purpose);
         SaveStore.Flush("advert");
     }
 
-    private void AdRewardInHub()
+    private void PayAdvert(AdvertPurpose purpose)
     {
-        TopBar? wallet = Wallet();
-        if (Shown(topUpUI))
+        TopBar? wallet = InHub ? Wallet() : null;
+        switch (purpose)
         {
-            switch (SaveLoad.ADTypeShop)
-            {
-                case 1: ClearPopupAmounts(); wallet?.OnGold(200); PopupEntry(0, "金币", 200); ShowPopup(); break;
-                case 2: ClearPopupAmounts(); wallet?.OnDiamond(2); PopupEntry(0, "钻石", 2); ShowPopup(); break;
-                case 3: ClearPopupAmounts(); wallet?.OnGrenades(1); PopupEntry(0, "手雷", 1); ShowPopup(); break;
-            }
-            return;
-        }
-        if (CallScreen("EquipShow", "OnEquip3", null, mustBeShown: true)) return;
-        if (Shown(_MainUI))
-        {
-            ClearPopupAmounts();
-            wallet?.OnDiamond(2);
-            PopupEntry(0, "钻石", 2);
-            ShowPopup();
-            return;
-        }
-        Component? lucky = FindScreen("LuckyDrawUI", mustBeShown: true);
-        if (lucky is not null)
-        {
-            SaveLoad.luckyCS -= 1;
-            SaveLoad.SaveLuckyCS();
-            Messages.Call(lucky, "Ontimefalse");
+            case AdvertPurpose.TopUpGold:
+                ClearPopupAmounts(); wallet?.OnGold(200); PopupEntry(0, "金币", 200); ShowPopup();
+                break;
+            case AdvertPurpose.TopUpDiamonds:
+            case AdvertPurpose.MainMenu:
+                ClearPopupAmounts(); wallet?.OnDiamond(2); PopupEntry(0, "钻石", 2); ShowPopup();
+                break;
+            case AdvertPurpose.TopUpGrenade:
+                ClearPopupAmounts(); wallet?.OnGrenades(1); PopupEntry(0, "手雷", 1); ShowPopup();
+                break;
+            case AdvertPurpose.BattleEquipment:
+                EquipShow[] equip = GameObject.FindObjectsOfType<EquipShow>(includeInactive: false);
+                if (equip.Length > 0) equip[0].OnEquip3();
+                else Log.Warning("advert: the equipment popup has closed; nothing paid");
+                break;
+            case AdvertPurpose.LuckyDraw:
+                if (SaveLoad.luckyCS <= 0 || !EngineObject.Alive(LuckyDrawUI._instance))
+                {
+                    Log.Warning("advert: no lucky-draw advert draw is left today, or the lucky draw has closed; nothing paid");
+                    break;
+                }
+                SaveLoad.luckyCS -= 1;
+                SaveLoad.SaveLuckyCS();
+                LuckyDrawUI._instance!.Ontimefalse();
+                break;
+            case AdvertPurpose.BattleTopUpGold:
+            case AdvertPurpose.BattleTopUpDiamonds:
+            case AdvertPurpose.BattleTopUpGrenade:
+                BattleTopUpAdvert(purpose);
+                break;
+            case AdvertPurpose.BattleRevive:
+                SaveLoad.ADResurg = 1;
+                SaveLoad.SaveADResurg();
+                CallScreen("MainUI", "OnSmsSuccess", 230);
+                break;
+            case AdvertPurpose.BattleCardFlip:
+                CallScreen("TurnoverManger", "OnAdvertisementEnd", null, mustBeShown: true);
+                break;
+            default:
+                Log.Warning("advert: nothing was on offer when it was asked for; nothing paid");
+                break;
         }
     }
 
-    private void AdRewardInBattle()
+    private void BattleTopUpAdvert(AdvertPurpose purpose)
     {
-        Component? topUp = FindScreen(nameof(TopUpUI), mustBeShown: true);
-        if (topUp is not null)
+        Component? topUp = FindScreen(nameof(TopUpUI), mustBeShown: false);
+        switch (purpose)
         {
-            switch (SaveLoad.ADTypeShop)
-            {
-                case 1: PopupEntry(0, "金币", 200); break;
-                case 2: PopupEntry(0, "钻石", 2); break;
-                case 3: PopupEntry(0, "手雷", 1); break;
-                default: return;
-            }
-            // In a battle the popup credits its entries itself.
-            Resources.Instantiate(RewardPopupScreen.Template, topUp.Transform)?.SetActive(true);
-            return;
+            case AdvertPurpose.BattleTopUpGold: PopupEntry(0, "金币", 200); break;
+            case AdvertPurpose.BattleTopUpDiamonds: PopupEntry(0, "钻石", 2); break;
+            default: PopupEntry(0, "手雷", 1); break;
         }
-        if (FindScreen("ResurgenceManger", mustBeShown: true) is not null)
-        {
-            SaveLoad.ADResurg = 1;
-            SaveLoad.SaveADResurg();
-            CallScreen("MainUI", "OnSmsSuccess", 230);
-            return;
-        }
-        CallScreen("TurnoverManger", "OnAdvertisementEnd", null, mustBeShown: true);
+        // In a battle the popup credits its entries itself.
+        Resources.Instantiate(RewardPopupScreen.Template, topUp?.Transform ?? Transform)?.SetActive(true);
     }
 
     /// <summary>The host's advert cool-down ended.</summary>
@@ -166,13 +246,23 @@ public partial class SMSsuccess
     [MessageHandler]
     public void CDkeyDiamond(string amount) => CdKeyGrant(amount, "钻石");
 
+    /// <summary>
+    /// A redeem grant from the host. It answers no request of the game, so it counts only where the
+    /// host is trusted with it (setting "hostRedeemGrants"), and only for 1 up to the redeem limit.
+    /// </summary>
     private void CdKeyGrant(string amount, string item)
     {
-        if (ParseId(amount, "CDkey " + item) is not int n) return;
-        if (n <= 0)
+        string what = item == "金币" ? "CDkeyGold" : "CDkeyDiamond";
+        if (!Settings.Current.HostRedeemGrants)
         {
-            // A negative "grant" would take from the wallet; the host only ever grants.
-            Log.Warning($"CDkey {item}: amount {n} is not a grant; ignored");
+            Log.Warning($"{what}({HostText.Shown(amount)}): the host's redeem grants are off; nothing granted");
+            return;
+        }
+        if (HostText.Id(amount, what) is not int n) return;
+        int max = item == "金币" ? Settings.Current.RedeemMaxGold : Settings.Current.RedeemMaxDiamond;
+        if (n <= 0 || n > max)
+        {
+            Log.Warning($"{what}: amount {HostText.Text(n)} is outside 1 to {HostText.Text(max)}; nothing granted");
             return;
         }
         FindHubReferences();

@@ -10,6 +10,7 @@ public partial class SMSsuccess
     public void OnGetWeapon(int w, int price)
     {
         IsWeaponGiftBuy = false;
+        OwedGiftWeapon = 0;
         if (w < 1 || w > 18)
         {
             Log.Warning($"OnGetWeapon: {w} is not a weapon id 1 to 18; nothing granted");

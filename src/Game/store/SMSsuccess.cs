@@ -1,5 +1,6 @@
 using System.Globalization;
 using Velmora.Platform;
+using Velmora.Platform.Services;
 
 namespace Velmora.Game;
 
@@ -7,6 +8,8 @@ namespace Velmora.Game;
 /// The payment hub, where every purchase ends: it starts store payments through the host, grants
 /// every payment id by its grant table, receives the host's carrier switches, redeem grants and
 /// rewarded-video results, keeps the daily ad and challenge quotas and counts the seconds online.
+/// Every request to the host is recorded in the <see cref="PaymentLedger"/>; a host answer grants
+/// only what was asked for, once. Grants that need no store payment go through <see cref="GrantDirect"/>.
 /// </summary>
 public partial class SMSsuccess : Component
 {
@@ -20,9 +23,18 @@ public partial class SMSsuccess : Component
     /// <summary>The last game-time tick (seconds / 5) at which the online seconds were saved.</summary>
     public int saveTime;
 
+    /// <summary>The callbacks the host may send to the payment hub's object.</summary>
+    public static readonly string[] HostCallbacks =
+    {
+        nameof(OnSuccess), nameof(OnFailure), nameof(OnIOSEnd), nameof(IsSMS), nameof(GetOperatorID), nameof(IsShowBig),
+        nameof(SetNuvacellVersions), nameof(CDkeyGold), nameof(CDkeyDiamond), nameof(VideoHandleAds), nameof(SetSeeBnState),
+        nameof(ADSuccess), nameof(OnADSCoolFinsh), nameof(TableSuccess), nameof(DebugLog),
+    };
+
     protected override void Awake()
     {
         _instance = this;
+        HostBridge.AcceptAnswers(GameObject.Name, HostCallbacks);
         SaveLoad.ADSCool = false;
         FindHubReferences();
         EnsureAdsBridge();
@@ -87,7 +99,7 @@ public partial class SMSsuccess : Component
     public void GetOperatorID(string id)
     {
         Log.Info($"GetOperatorID {id}");
-        DebugManager.Log(id ?? "");
+        DebugManager.Log(HostText.Shown(id));
         if (int.TryParse(id, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v)) SaveLoad.OperatorID = v;
         else Log.Warning($"GetOperatorID: '{id}' is not a carrier id; ignored");
     }
@@ -118,6 +130,7 @@ public partial class SMSsuccess : Component
     {
         _instance = null;
         IsWeaponGiftBuy = false;
+        OwedGiftWeapon = 0;
         kanShiPinId = 0;
     }
 }

@@ -50,6 +50,22 @@ public static class WebFetch
         }
     }
 
+    /// <summary>
+    /// True for an https address; a plain http address only when <paramref name="allowLocalHttp"/> is
+    /// set and it names this machine or the local network (a developer's test server).
+    /// </summary>
+    public static bool IsSecureOrLocal(string url, bool allowLocalHttp)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out Uri? uri)) return false;
+        if (uri.Scheme == Uri.UriSchemeHttps) return true;
+        if (uri.Scheme != Uri.UriSchemeHttp || !allowLocalHttp) return false;
+        if (uri.IsLoopback) return true;
+        if (!System.Net.IPAddress.TryParse(uri.DnsSafeHost, out System.Net.IPAddress? ip)) return false;
+        if (ip.IsIPv6LinkLocal || ip.IsIPv6UniqueLocal) return true;
+        byte[] b = ip.GetAddressBytes();
+        return b.Length == 4 && (b[0] == 10 || (b[0] == 172 && b[1] >= 16 && b[1] <= 31) || (b[0] == 192 && b[1] == 168));
+    }
+
     /// <summary>The finished task's result on the main thread (a faulted task becomes an error).</summary>
     public static WebFetchResult ResultOf(Task<WebFetchResult> task)
     {

@@ -15,18 +15,26 @@ public sealed class HostRequest
 
 /// <summary>
 /// The desktop stand-in for the phone's host app. Payments and rewarded videos become pending
-/// requests that a dialog (or a test) confirms or cancels; the answer then arrives by object and
-/// method name as the real host's would. Only requests the game made can be answered.
+/// requests that a dialog (or a test) confirms or cancels; the answers then arrive by object and
+/// method name as the phone host sends them:
+/// a payment confirmed: "OnSuccess" then "OnIOSEnd"; cancelled: "OnFailure" then "OnIOSEnd";
+/// a video watched: "VideoHandleAds" with its id on the ads bridge (ids 1, 2, 3, 4, 20) or on the
+/// payment hub (the other ids), and "ADSuccess" without an argument on the payment hub for a video
+/// asked without an id (id 0); a video closed early: nothing.
+/// Only requests the game made can be answered.
 /// </summary>
 public sealed class DesktopHostActivity : IHostActivity
 {
     private readonly List<HostRequest> pending = new();
 
-    /// <summary>Scene object that receives payment answers ("OnSuccess", "OnFailure").</summary>
+    /// <summary>Scene object that receives payment answers and the hub's video answers.</summary>
     public static string PaymentHubObject { get; set; } = "SMSsuccess";
 
-    /// <summary>Scene object that receives rewarded-video answers ("VideoHandleAds").</summary>
-    public static string AdsObject { get; set; } = "SMSsuccess";
+    /// <summary>Scene object that receives the ads bridge's video answers.</summary>
+    public static string AdsObject { get; set; } = "AndroidAdsBridge";
+
+    /// <summary>Video ids the phone host answers on the ads bridge; the others go to the payment hub.</summary>
+    public static readonly IReadOnlySet<string> BridgeVideoIds = new HashSet<string>(StringComparer.Ordinal) { "1", "2", "3", "4", "20" };
 
     public IReadOnlyList<HostRequest> Pending => pending;
 
@@ -39,7 +47,7 @@ public sealed class DesktopHostActivity : IHostActivity
                 pending.Add(new HostRequest { Method = method, Id = id, ReplyTo = PaymentHubObject });
                 break;
             case "ShowVideoAD":
-                pending.Add(new HostRequest { Method = method, Id = id, ReplyTo = AdsObject });
+                pending.Add(new HostRequest { Method = method, Id = id, ReplyTo = BridgeVideoIds.Contains(id) ? AdsObject : PaymentHubObject });
                 break;
             case "OutGame":
                 Application.Quit();
@@ -54,16 +62,31 @@ public sealed class DesktopHostActivity : IHostActivity
     public bool Confirm(HostRequest request)
     {
         if (!pending.Remove(request)) return false;
-        if (request.Method == "GooglePlayPay") HostBridge.SendToObject(request.ReplyTo, "OnSuccess", request.Id);
-        else HostBridge.SendToObject(request.ReplyTo, "VideoHandleAds", request.Id);
+        if (request.Method == "GooglePlayPay")
+        {
+            HostBridge.SendToObject(request.ReplyTo, "OnSuccess", request.Id);
+            HostBridge.SendToObject(request.ReplyTo, "OnIOSEnd", request.Id);
+        }
+        else if (request.Id == "0")
+        {
+            HostBridge.SendToObject(request.ReplyTo, "ADSuccess", null);
+        }
+        else
+        {
+            HostBridge.SendToObject(request.ReplyTo, "VideoHandleAds", request.Id);
+        }
         return true;
     }
 
-    /// <summary>The player cancelled: the payment fails; a video simply ends.</summary>
+    /// <summary>The player cancelled: the payment fails and its flow ends; a video simply ends.</summary>
     public bool Cancel(HostRequest request)
     {
         if (!pending.Remove(request)) return false;
-        if (request.Method == "GooglePlayPay") HostBridge.SendToObject(request.ReplyTo, "OnFailure", request.Id);
+        if (request.Method == "GooglePlayPay")
+        {
+            HostBridge.SendToObject(request.ReplyTo, "OnFailure", request.Id);
+            HostBridge.SendToObject(request.ReplyTo, "OnIOSEnd", request.Id);
+        }
         return true;
     }
 }

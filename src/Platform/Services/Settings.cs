@@ -21,6 +21,9 @@ public sealed class Settings
     /// <summary>A size above this is not a window size at all (the window is also kept within the screen when it opens).</summary>
     public const int MaxWindowSize = 16384;
 
+    /// <summary>The largest redeem amount a setting may allow.</summary>
+    public const int MaxRedeemLimit = 100_000_000;
+
     private static readonly JsonDocumentOptions ReadOptions = new()
     {
         AllowTrailingCommas = true,
@@ -46,6 +49,21 @@ public sealed class Settings
 
     /// <summary>The desktop host's carrier-billing switch ("2" turns carrier billing on), empty for none.</summary>
     public string CarrierBilling { get; set; } = "";
+
+    /// <summary>Most diamonds one redeem grant may give (a redeem code, or the host's redeem callback).</summary>
+    public int RedeemMaxDiamond { get; set; } = 10_000;
+
+    /// <summary>Most gold one redeem grant may give.</summary>
+    public int RedeemMaxGold { get; set; } = 1_000_000;
+
+    /// <summary>
+    /// Whether the host's own redeem callbacks ("CDkeyGold", "CDkeyDiamond") may credit the wallet.
+    /// They answer no request of the game, so they count only where the host is trusted to send them.
+    /// </summary>
+    public bool HostRedeemGrants { get; set; }
+
+    /// <summary>Whether downloads may use plain http to a local address (a developer's test server).</summary>
+    public bool AllowLocalHttp { get; set; }
 
     /// <summary>
     /// Reads the defaults from <c>content/settings.default.json</c>, then the user's
@@ -86,6 +104,10 @@ public sealed class Settings
             w.WriteNumber("volume", Volume);
             w.WriteString("carrierId", CarrierId);
             w.WriteString("carrierBilling", CarrierBilling);
+            w.WriteNumber("redeemMaxDiamond", RedeemMaxDiamond);
+            w.WriteNumber("redeemMaxGold", RedeemMaxGold);
+            w.WriteBoolean("hostRedeemGrants", HostRedeemGrants);
+            w.WriteBoolean("allowLocalHttp", AllowLocalHttp);
             w.WriteEndObject();
         }
         return Encoding.UTF8.GetString(stream.ToArray()) + "\n";
@@ -152,7 +174,8 @@ public sealed class Settings
     }
 
     private static bool IsKnown(string name) => name is "edition" or "redeemCodeUrl" or "crossPromotionUrl" or "windowWidth"
-        or "windowHeight" or "volume" or "carrierId" or "carrierBilling";
+        or "windowHeight" or "volume" or "carrierId" or "carrierBilling" or "redeemMaxDiamond" or "redeemMaxGold"
+        or "hostRedeemGrants" or "allowLocalHttp";
 
     /// <summary>Applies one member; false (and nothing changed) when the name is unknown or the value bad.</summary>
     private bool TryApply(string name, JsonElement v)
@@ -181,6 +204,14 @@ public sealed class Settings
                 return TrySwitch(v, s => CarrierId = s);
             case "carrierBilling":
                 return TrySwitch(v, s => CarrierBilling = s);
+            case "redeemMaxDiamond":
+                return TryLimit(v, n => RedeemMaxDiamond = n);
+            case "redeemMaxGold":
+                return TryLimit(v, n => RedeemMaxGold = n);
+            case "hostRedeemGrants":
+                return TryBool(v, b => HostRedeemGrants = b);
+            case "allowLocalHttp":
+                return TryBool(v, b => AllowLocalHttp = b);
             default:
                 return false;
         }
@@ -205,6 +236,20 @@ public sealed class Settings
         return true;
     }
 
+    private static bool TryLimit(JsonElement v, Action<int> set)
+    {
+        if (v.ValueKind != JsonValueKind.Number || !v.TryGetInt32(out int n) || n < 1 || n > MaxRedeemLimit) return false;
+        set(n);
+        return true;
+    }
+
+    private static bool TryBool(JsonElement v, Action<bool> set)
+    {
+        if (v.ValueKind is not (JsonValueKind.True or JsonValueKind.False)) return false;
+        set(v.GetBoolean());
+        return true;
+    }
+
     /// <summary>Carrier switches are texts as the phone host sends them; a bare number is taken as its text.</summary>
     private static bool TrySwitch(JsonElement v, Action<string> set)
     {
@@ -223,6 +268,10 @@ public sealed class Settings
         "windowHeight" => WindowHeight.ToString(CultureInfo.InvariantCulture),
         "volume" => Volume.ToString("R", CultureInfo.InvariantCulture),
         "carrierId" => $"\"{CarrierId}\"",
+        "redeemMaxDiamond" => RedeemMaxDiamond.ToString(CultureInfo.InvariantCulture),
+        "redeemMaxGold" => RedeemMaxGold.ToString(CultureInfo.InvariantCulture),
+        "hostRedeemGrants" => HostRedeemGrants ? "true" : "false",
+        "allowLocalHttp" => AllowLocalHttp ? "true" : "false",
         _ => $"\"{CarrierBilling}\"",
     };
 

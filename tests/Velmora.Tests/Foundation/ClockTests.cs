@@ -72,6 +72,43 @@ public sealed class ClockTests
         Assert.Equal(1, calls);
     }
 
+    // Timeline: the hub is open on 14 March 2026 and the daily reset has run; the device clock then
+    // moves to each date in turn while the game runs. Only a later calendar date is a new day.
+    [Theory]
+    [InlineData(new[] { "3/13/2026", "3/14/2026" }, new[] { 0, 0 })] // set back a day, then back to today
+    [InlineData(new[] { "1/1/2020", "3/14/2026", "3/15/2026" }, new[] { 0, 0, 1 })] // years back, back again, then tomorrow
+    [InlineData(new[] { "3/15/2026", "3/14/2026", "3/15/2026", "3/16/2026" }, new[] { 1, 1, 1, 2 })] // tomorrow, back, tomorrow again
+    [InlineData(new[] { "3/31/2026", "4/1/2026" }, new[] { 1, 2 })] // the month's last day, then the 1st
+    [InlineData(new[] { "3/14/2027" }, new[] { 1 })] // the same date a year later
+    public void OnlyALaterCalendarDateRunsTheDailyReset(string[] dates, int[] resets)
+    {
+        using HeadlessHost host = GameHosts.InHub(new DateTime(2026, 3, 14, 12, 0, 0));
+        using LogCapture log = Log.Capture();
+        int calls = 0;
+        TimeManager.EventsNewData.Add(() => calls++);
+        for (int i = 0; i < dates.Length; i++)
+        {
+            Assert.True(Velmora.Platform.Services.DeviceClock.TryParseShortDate(dates[i], out DateTime d));
+            host.FakeClock!.Now = d.AddHours(12);
+            host.Step(2);
+            Assert.True(resets[i] == calls, $"after {dates[i]}: {calls} resets, not {resets[i]}");
+        }
+        if (dates[0] == "3/13/2026") Assert.True(log.Contains("the device clock was set back"));
+    }
+
+    [Fact]
+    public void ALastDayThatIsNoDateIsANewDay()
+    {
+        using HeadlessHost host = GameHosts.Start();
+        Prefs.SetString("UserName", "player0");
+        Prefs.SetString("lastSaveData", "14.03.2026");
+        Prefs.SetString("createTime", "100");
+        Prefs.SetInt("ADResurg", 1);
+        host.LoadScene("UI");
+        Assert.Equal(0, Prefs.GetInt("ADResurg"));
+        Assert.Equal("3/14/2026", Prefs.GetString("lastSaveData"));
+    }
+
     [Fact]
     public void DestroyedListenersAreSkipped()
     {

@@ -94,7 +94,8 @@ public sealed class LuckyDrawTests
             Velmora.Game.SaveStore.ReadInt("Ri"), Velmora.Game.SaveStore.ReadInt("Shi")));
         Assert.True(LuckyDrawUI.ADSHOW);
 
-        // The box plays 2.15 s, then the popup credits the protector.
+        // The protector is credited with the draw, in the same flush; the box plays 2.15 s, then the popup shows it.
+        Assert.Equal(1, SaveLoad.weapon[1, 7]);
         host.Step(60);
         Assert.False(host.Find(Screen + "/BoxEffects/award")!.ActiveSelf);
         host.StepUntil(() => host.Find(Screen + "/BoxEffects/award")!.ActiveSelf, 10);
@@ -141,6 +142,57 @@ public sealed class LuckyDrawTests
         Assert.Equal(1000 - 18 * 20 - 50, SaveLoad.diamond);
     }
 
+    // Every draw kind: its cost and its prize are in the store at the draw's flush; the award
+    // popup, 2.15 s later, changes nothing more.
+    [Theory]
+    [InlineData("single", 3)]
+    [InlineData("multi", 3)]
+    [InlineData("video", 3)]
+    public void ADrawSavesItsCostAndItsPrizeInOneFlush(string kind, int draws)
+    {
+        using HeadlessHost host = RewardHosts.InHub();
+        SaveLoad.diamond = 1000;
+        SaveLoad.isCJ = 1;
+        RewardHosts.Show(host, LuckyDrawScreen.Name);
+        LuckyDrawUI ui = LuckyDrawUI._instance!;
+        ui.OnWatchVideoClick(); // the free draw starts the wait
+        host.StepUntil(() => !host.Find(Screen + "/BoxEffects")!.ActiveSelf || host.Find(Screen + "/BoxEffects/award")!.ActiveSelf, 120);
+        for (int n = 0; n < draws; n++)
+        {
+            host.Find(Screen + "/BoxEffects")!.SetActive(false);
+            int flushes = Velmora.Game.SaveStore.FlushCount;
+            switch (kind)
+            {
+                case "single": ui.OnOneClick(); break;
+                case "multi": ui.OnTenClick(); break;
+                default: ui.reward(); break;
+            }
+            Assert.True(Velmora.Game.SaveStore.FlushCount > flushes);
+            Assert.NotEqual(0, AwardUI.selectID);
+            string atDraw = Stored();
+            host.StepUntil(() => host.Find(Screen + "/BoxEffects/award")!.ActiveSelf, 120);
+            Assert.True(host.Find(Screen + "/BoxEffects/award")!.ActiveSelf);
+            Assert.Equal(atDraw, Stored());
+            Assert.Equal(0, AwardUI.selectID);
+        }
+    }
+
+    /// <summary>Every stored key a draw may change.</summary>
+    private static string Stored()
+    {
+        System.Text.StringBuilder sb = new();
+        foreach (string k in new[] { "Diamond", "Gold", "Energy", "Grenades", "Medikit", "Airstrike", "Chip", "SDJ", "Number" })
+        {
+            sb.Append(k).Append('=').Append(Velmora.Platform.Storage.Prefs.GetInt(k)).Append(' ');
+        }
+        for (int i = 0; i < 18; i++)
+        {
+            sb.Append('w').Append(i).Append('=').Append(Velmora.Game.SaveStore.ReadInt((i + 1) + "Weapon7")).Append(' ');
+            sb.Append('p').Append(i).Append('=').Append(Velmora.Platform.Storage.Prefs.GetInt("WeaponDebris" + i)).Append(' ');
+        }
+        return sb.ToString();
+    }
+
     [Theory]
     // diamonds, multi draw taken, top-up opened
     [InlineData(49, false)]
@@ -151,8 +203,9 @@ public sealed class LuckyDrawTests
         SaveLoad.diamond = diamonds;
         RewardHosts.Show(host, LuckyDrawScreen.Name);
         host.Step(12);
+        int spent = SaveLoad.XHZS;
         host.ClickPath(Screen + "/ten/buy");
-        Assert.Equal(drawn ? 0 : diamonds, SaveLoad.diamond);
+        Assert.Equal(drawn ? 50 : 0, SaveLoad.XHZS - spent); // a diamond prize is credited with the draw
         Assert.Equal(!drawn, host.Find("UI/TopUpUI")!.ActiveSelf);
         Assert.Equal(drawn, host.Find(Screen + "/BoxEffects")!.ActiveSelf);
         if (!drawn) Assert.Equal(2, TopUpUI.type);

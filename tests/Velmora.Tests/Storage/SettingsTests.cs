@@ -102,6 +102,38 @@ public sealed class SettingsTests : IDisposable
     }
 
     [Fact]
+    public void RedeemSettingsAreReadAndWrittenBack()
+    {
+        Settings.Load(data.Path, content.Path);
+        Assert.Equal((10_000, 1_000_000, false, false), (Settings.Current.RedeemMaxDiamond, Settings.Current.RedeemMaxGold, Settings.Current.HostRedeemGrants, Settings.Current.AllowLocalHttp));
+        File.WriteAllText(UserFile, """{ "redeemMaxDiamond": 500, "redeemMaxGold": 20000, "hostRedeemGrants": true, "allowLocalHttp": true }""");
+        Settings.Load(data.Path, content.Path);
+        Settings s = Settings.Current;
+        Assert.Equal((500, 20000, true, true), (s.RedeemMaxDiamond, s.RedeemMaxGold, s.HostRedeemGrants, s.AllowLocalHttp));
+        using JsonDocument got = JsonDocument.Parse(s.ToJson());
+        Assert.Equal(500, got.RootElement.GetProperty("redeemMaxDiamond").GetInt32());
+        Assert.True(got.RootElement.GetProperty("hostRedeemGrants").GetBoolean());
+    }
+
+    [Theory]
+    [InlineData("redeemMaxDiamond", "0")]
+    [InlineData("redeemMaxDiamond", "-5")]
+    [InlineData("redeemMaxDiamond", "\"500\"")]
+    [InlineData("redeemMaxGold", "100000001")]
+    [InlineData("redeemMaxGold", "2.5")]
+    [InlineData("hostRedeemGrants", "1")]
+    [InlineData("allowLocalHttp", "\"true\"")]
+    public void BadRedeemSettingsKeepTheirDefaults(string name, string json)
+    {
+        File.WriteAllText(UserFile, $$"""{ "{{name}}": {{json}} }""");
+        using LogCapture log = Log.Capture();
+        Settings.Load(data.Path, content.Path);
+        Assert.True(log.Contains($"bad value {json} for '{name}'", LogLevel.Warning));
+        Settings s = Settings.Current;
+        Assert.Equal((10_000, 1_000_000, false, false), (s.RedeemMaxDiamond, s.RedeemMaxGold, s.HostRedeemGrants, s.AllowLocalHttp));
+    }
+
+    [Fact]
     public void UnknownSettingIsLoggedAndIgnored()
     {
         File.WriteAllText(UserFile, """{ "fullscreen": true, "volume": 0.5 }""");

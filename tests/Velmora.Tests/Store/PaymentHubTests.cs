@@ -100,7 +100,7 @@ public sealed class PaymentHubTests
     {
         using HeadlessHost host = StoreHosts.InHub();
         SaveLoad.diamond = 199;
-        StoreHosts.Hub(host).OnSuccess("160");
+        StoreHosts.Pay(host, "160");
         Assert.Equal((199, 0, 2), (SaveLoad.diamond, SaveLoad.giftInfo[1], TopUpUI.type));
         Assert.True(GameObject.FindIncludingInactive("UI/TopUpUI")!.ActiveSelf);
     }
@@ -112,7 +112,7 @@ public sealed class PaymentHubTests
         SaveLoad.diamond = 300;
         SaveLoad.weapon[4, 7] = 1;
         int debris = SaveLoad.weaponDebris[4];
-        StoreHosts.Hub(host).OnSuccess("170");
+        StoreHosts.Pay(host, "170");
         Assert.Equal((0, debris + 10, 1), (SaveLoad.diamond, SaveLoad.weaponDebris[4], SaveLoad.giftInfo[2]));
         Assert.Equal("5:10", StoreHosts.Popup());
     }
@@ -122,7 +122,7 @@ public sealed class PaymentHubTests
     {
         using HeadlessHost host = StoreHosts.InHub();
         SaveLoad.diamond = 400;
-        StoreHosts.Hub(host).OnSuccess("180");
+        StoreHosts.Pay(host, "180");
         Assert.Equal((0, 1, 1), (SaveLoad.diamond, SaveLoad.giftInfo[3], SaveLoad.weapon[5, 7]));
         Assert.Equal(0, SaveLoad.weapon[13, 7]);
         Assert.Equal("6:1", StoreHosts.Popup());
@@ -135,9 +135,10 @@ public sealed class PaymentHubTests
         SaveLoad.diamond = 1000;
         SMSsuccess hub = StoreHosts.Hub(host);
         hub.OnToShow("23");
-        Assert.True(SMSsuccess.IsWeaponGiftBuy);
+        Assert.False(SMSsuccess.IsWeaponGiftBuy); // nothing is owed before the host's success
         StoreHosts.ConfirmPending(host, "GooglePlayPay", "23");
         Assert.Equal(1170, SaveLoad.diamond);
+        Assert.True(SMSsuccess.IsWeaponGiftBuy); // the flow's end (OnIOSEnd) leaves the paid weapon owed
         // The reward popup, when it closes, hands the weapon on (its own Part); the hub's half:
         hub.OnGetWeapon(5, 0);
         Assert.False(SMSsuccess.IsWeaponGiftBuy);
@@ -152,7 +153,7 @@ public sealed class PaymentHubTests
         using HeadlessHost host = StoreHosts.InHub();
         GetTS.type[0] = "钻石"; // left over from an earlier popup
         GetTS.num[0] = 60;
-        StoreHosts.Hub(host).OnSuccess("19");
+        StoreHosts.Pay(host, "19");
         Assert.Equal("17:1|强化芯片:6|金币:6666", StoreHosts.Popup());
     }
 
@@ -212,13 +213,12 @@ public sealed class PaymentHubTests
 public sealed class PaymentFlowEndTests
 {
     [Fact]
-    public void TheEndOfAPaymentFlowClearsTheGiftMarkAndHidesTheCover()
+    public void TheEndOfAPaymentFlowLeavesNoGiftMarkAndHidesTheCover()
     {
         using HeadlessHost host = StoreHosts.InHub();
         SMSsuccess hub = StoreHosts.Hub(host);
         hub.Paused = new GameObject("Cover");
         hub.OnToShow("24");
-        Assert.True(SMSsuccess.IsWeaponGiftBuy);
         host.Find("UI/SMSsuccess")!.SendMessage("OnIOSEnd", "24");
         Assert.False(SMSsuccess.IsWeaponGiftBuy);
         Assert.False(hub.Paused.ActiveSelf);

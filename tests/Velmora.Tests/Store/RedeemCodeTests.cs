@@ -71,11 +71,15 @@ public sealed class RedeemCodeTests
         Assert.Equal("兑换码错误", notice.text);
         Assert.True(EngineObject.Alive(panel));
 
-        // Another code in between, then ABC is granted again.
+        // Another code in between does not open ABC again: every redeemed code is kept.
         Submit(host, panel, "XYZ");
+        Assert.Equal(101, SaveLoad.diamond);
         panel = OpenPanel(host);
         Submit(host, panel, "ABC");
-        Assert.Equal(201, SaveLoad.diamond);
+        Assert.Equal(101, SaveLoad.diamond);
+        Assert.Equal(2, downloads);
+        Assert.True(EngineObject.Alive(panel));
+        Assert.Equal(new[] { "ABC", "XYZ" }, CDKeyManger.RedeemedCodes());
     }
 
     [Theory]
@@ -142,6 +146,107 @@ public sealed class RedeemCodeTests
         pending.SetResult(new WebFetchResult(Encoding.UTF8.GetBytes(Doc("ABC", "{\"Diamond\": 100}")), null));
         host.Step(3);
         Assert.Equal((1, 100), (downloads, SaveLoad.diamond));
+    }
+}
+
+[Collection(EngineCollection.Name)]
+public sealed class RedeemLimitTests
+{
+    private static string Doc(string code, string elements) => "{\"" + DeviceId.Get() + "-" + code + "\": [" + elements + "]}";
+
+    private static CDKeyManger Panel(HeadlessHost host, string url)
+    {
+        GameObject main = GameObject.FindIncludingInactive("UI/MainInf")!;
+        main.SetActive(true);
+        CDKeyManger m = Resources.Instantiate(StoreTemplates.RedeemPanel, main.Transform)!.GetComponent<CDKeyManger>()!;
+        m.URL = url;
+        host.Step();
+        return m;
+    }
+
+    private static void Submit(HeadlessHost host, CDKeyManger panel, string code)
+    {
+        panel.Transform.Find("Show")!.GameObject.GetComponent<UIInput>()!.Value = code;
+        host.Click(UITesting.ScreenCenterOf(panel.Transform.Find("GetAward")!.GameObject));
+        host.Step(3);
+    }
+
+    [Theory]
+    // diamonds and gold listed, diamond and gold limits -> diamonds and gold granted
+    [InlineData(10000, 0, 10000, 1000000, 10000, 0)]
+    [InlineData(10001, 0, 10000, 1000000, 0, 0)]
+    [InlineData(100, 1000001, 10000, 1000000, 0, 0)]
+    [InlineData(2147483647, 0, 10000, 1000000, 0, 0)]
+    [InlineData(500, 0, 400, 1000000, 0, 0)]
+    public void RedeemAmountsAreBoundedByTheSettings(int diamond, int gold, int maxDiamond, int maxGold, int gotDiamond, int gotGold)
+    {
+        using HeadlessHost host = StoreHosts.InHub();
+        Settings.Current.RedeemMaxDiamond = maxDiamond;
+        Settings.Current.RedeemMaxGold = maxGold;
+        WebFetch.Fetcher = _ => Task.FromResult(new WebFetchResult(Encoding.UTF8.GetBytes(Doc("BIG", "{\"Diamond\": " + diamond + ", \"Gold\": " + gold + "}")), null));
+        CDKeyManger panel = Panel(host, "https://codes.velmora.test/redeem.json");
+        SaveLoad.gold = 0;
+        Submit(host, panel, "BIG");
+        Assert.Equal((gotDiamond, gotGold), (SaveLoad.diamond, SaveLoad.gold));
+        Assert.Equal(gotDiamond > 0, CDKeyManger.RedeemedCodes().Contains("BIG"));
+    }
+
+    [Theory]
+    // address, local http allowed -> downloaded
+    [InlineData("https://codes.velmora.test/redeem.json", false, true)]
+    [InlineData("http://codes.velmora.test/redeem.json", false, false)]
+    [InlineData("http://codes.velmora.test/redeem.json", true, false)]
+    [InlineData("http://127.0.0.1:8080/redeem.json", false, false)]
+    [InlineData("http://127.0.0.1:8080/redeem.json", true, true)]
+    [InlineData("http://localhost/redeem.json", true, true)]
+    [InlineData("http://192.168.1.20/redeem.json", true, true)]
+    [InlineData("ftp://127.0.0.1/redeem.json", true, false)]
+    public void RedeemDocumentsComeOverHttpsOrFromALocalTestServer(string url, bool allowLocal, bool downloaded)
+    {
+        using HeadlessHost host = StoreHosts.InHub();
+        using LogCapture log = Log.Capture();
+        Settings.Current.AllowLocalHttp = allowLocal;
+        int fetched = 0;
+        WebFetch.Fetcher = _ =>
+        {
+            fetched++;
+            return Task.FromResult(new WebFetchResult(Encoding.UTF8.GetBytes(Doc("ABC", "{\"Diamond\": 5}")), null));
+        };
+        CDKeyManger panel = Panel(host, url);
+        Submit(host, panel, "ABC");
+        Assert.Equal(downloaded ? 1 : 0, fetched);
+        Assert.Equal(downloaded ? 5 : 0, SaveLoad.diamond);
+        if (!downloaded) Assert.True(log.Contains("is not an https address"));
+    }
+
+    [Fact]
+    public void RedeemedCodesStayRedeemedAfterARestart()
+    {
+        string data = Path.Combine(Path.GetTempPath(), "velmora-redeem-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            string doc = "{\"" + "{0}-ABC\": [{\"Diamond\": 7}], \"{0}-XYZ\": [{\"Diamond\": 3}]}";
+            using (HeadlessHost host = HeadlessHost.Start(new HostOptions { Boot = GameBoot.Boot, StartScene = "UI", DataDir = data }))
+            {
+                host.Step();
+                WebFetch.Fetcher = _ => Task.FromResult(new WebFetchResult(Encoding.UTF8.GetBytes(doc.Replace("{0}", DeviceId.Get(), StringComparison.Ordinal)), null));
+                Submit(host, Panel(host, "https://codes.velmora.test/r.json"), "ABC");
+                Submit(host, Panel(host, "https://codes.velmora.test/r.json"), "XYZ");
+                Assert.Equal(10, SaveLoad.diamond);
+            }
+            using (HeadlessHost host = HeadlessHost.Start(new HostOptions { Boot = GameBoot.Boot, StartScene = "UI", DataDir = data }))
+            {
+                host.Step();
+                WebFetch.Fetcher = _ => Task.FromResult(new WebFetchResult(Encoding.UTF8.GetBytes(doc.Replace("{0}", DeviceId.Get(), StringComparison.Ordinal)), null));
+                Submit(host, Panel(host, "https://codes.velmora.test/r.json"), "ABC");
+                Assert.Equal(10, SaveLoad.diamond);
+                Assert.Equal(new[] { "ABC", "XYZ" }, CDKeyManger.RedeemedCodes());
+            }
+        }
+        finally
+        {
+            try { Directory.Delete(data, true); } catch (IOException) { }
+        }
     }
 }
 

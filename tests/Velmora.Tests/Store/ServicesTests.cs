@@ -44,6 +44,8 @@ public sealed class ServicesTests
 
         button.OnClick();
         Assert.False(prompt.ActiveSelf);
+        StoreHosts.Desk.Cancel(StoreHosts.Desk.Pending[0]); // answered, so the pack can be asked for again
+        host.Step();
         button.OnClick(); // prompt closed: the rewritten id stays
         int pays = 0;
         foreach ((string m, object a) in HostActivity.Calls)

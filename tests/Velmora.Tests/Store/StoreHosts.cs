@@ -28,6 +28,31 @@ internal static class StoreHosts
         host.Step();
     }
 
+    /// <summary>Starts payment id through the payment hub and confirms it on the desktop host, as the player does.</summary>
+    public static void Pay(HeadlessHost host, string id)
+    {
+        Hub(host).OnIOSCall(id);
+        ConfirmPending(host, "GooglePlayPay", id);
+    }
+
+    /// <summary>Asks for rewarded video id through the payment hub and watches it on the desktop host.</summary>
+    public static void Watch(HeadlessHost host, int video)
+    {
+        SMSsuccess.kanShiPinId = video;
+        Hub(host).OnADCall();
+        ConfirmPending(host, "ShowVideoAD", video.ToString(CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>True when the desktop host holds a request of this method and id.</summary>
+    public static bool IsPending(string method, string id)
+    {
+        foreach (HostRequest r in Desk.Pending)
+        {
+            if (r.Method == method && r.Id == id) return true;
+        }
+        return false;
+    }
+
     /// <summary>The reward popup's non-empty entries as "name:amount|...".</summary>
     public static string Popup()
     {

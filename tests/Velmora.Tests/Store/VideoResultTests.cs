@@ -1,6 +1,7 @@
 using Velmora.Game;
 using Velmora.Platform;
 using Velmora.Platform.Hosting;
+using Velmora.Platform.Services;
 using Velmora.Platform.Storage;
 
 namespace Velmora.Tests.Store;
@@ -14,13 +15,15 @@ public sealed class MainUI : Component
     public void OnSmsSuccess(int id) => Got.Add(id);
 }
 
-public sealed class ResurgenceManger : Component
+public sealed class ResurgenceManger : Component, IReviveCountdown
 {
     public int countdown = 9;
     public int revives;
 
     [MessageHandler]
     public void OnResurgence() => revives++;
+
+    public void StopCountdown() => countdown = 0;
 }
 
 /// <summary>Rewarded videos and id-less adverts through the desktop host, the ads bridge and the host's other callbacks.</summary>
@@ -30,7 +33,8 @@ public sealed class VideoResultTests
     [Theory]
     // video id, diamond quota before, gold quota before, wallet change, popup, quotas after
     [InlineData(10, 1, 3, "d170", "钻石:170", 0, 3)]
-    [InlineData(11, 3, 0, "g17000", "金币:17000", 3, 0)]
+    [InlineData(11, 3, 1, "g17000", "金币:17000", 3, 0)]
+    [InlineData(11, 3, 0, "", "", 3, 0)] // today's gold videos are used up: not even asked for
     [InlineData(6, 3, 3, "d20", "钻石:20", 3, 3)]
     [InlineData(4, 3, 3, "d60 b60", "钻石:60", 3, 3)]
     [InlineData(5, 3, 3, "", "", 3, 3)]
@@ -42,12 +46,15 @@ public sealed class VideoResultTests
         StoreHosts.Wallet before = StoreHosts.Wallet.Now;
         SMSsuccess.kanShiPinId = video;
         StoreHosts.Hub(host).OnADCall();
-        StoreHosts.ConfirmPending(host, "ShowVideoAD", video.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        string id = video.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (video == 11 && seeGold == 0) Assert.False(StoreHosts.IsPending("ShowVideoAD", id));
+        else StoreHosts.ConfirmPending(host, "ShowVideoAD", id);
+        host.Step();
 
         Assert.Equal(change, StoreHosts.Wallet.Now.Minus(before));
         Assert.Equal(popup, StoreHosts.Popup());
         Assert.Equal((seeNumAfter, seeGoldAfter), (SaveLoad.shopSeeNum, SaveLoad.shopSeeNumJinBi));
-        Assert.Equal((seeNumAfter, seeGoldAfter), (Prefs.GetInt("shopSeeNum"), Prefs.GetInt("shopSeeNumJinBi")));
+        if (change.Length > 0) Assert.Equal((seeNumAfter, seeGoldAfter), (Prefs.GetInt("shopSeeNum"), Prefs.GetInt("shopSeeNumJinBi")));
         Assert.Equal(0, SMSsuccess.kanShiPinId);
         Assert.Equal("0", Prefs.GetString(SMSsuccess.PaymentSuccessKey)); // video diamonds never mark a payer
     }
@@ -57,7 +64,8 @@ public sealed class VideoResultTests
     {
         using HeadlessHost host = StoreHosts.InHub();
         SaveLoad.shopSeeNum = 1;
-        StoreHosts.Hub(host).VideoHandleAds("10");
+        StoreHosts.Watch(host, 10);
+        Assert.Equal(0, SaveLoad.shopSeeNum);
         GameObject parent = new("Parent");
         Resources.RegisterTemplate("Panel-ads", () => new GameObject("Panel-ads"));
         SMSsuccess.ShopSeeAds(parent, 1);
@@ -70,9 +78,11 @@ public sealed class VideoResultTests
         using HeadlessHost host = StoreHosts.InHub();
         AndroidAdsBridge bridge = AndroidAdsBridge.m_AndroidAdsBridge!;
         StoreHosts.Wallet before = StoreHosts.Wallet.Now;
+        StoreHosts.Hub(host).OnADCall(10);
         bridge.VideoHandleAds("5");
         bridge.VideoHandleAds("10");
         Assert.Equal(before, StoreHosts.Wallet.Now);
+        StoreHosts.Hub(host).OnADCall(6);
         bridge.VideoHandleAds("6");
         Assert.Equal("d20", StoreHosts.Wallet.Now.Minus(before));
     }
@@ -113,25 +123,39 @@ public sealed class VideoResultTests
         GameObject.FindIncludingInactive(shown)!.SetActive(true);
         SaveLoad.ADTypeShop = adType;
         StoreHosts.Wallet before = StoreHosts.Wallet.Now;
-        StoreHosts.Hub(host).ADSuccess();
+        StoreHosts.Hub(host).OnADCall();
+        // Nothing on offer (the fourth kind): no advert is asked for.
+        if (change.Length == 0) Assert.False(StoreHosts.IsPending("ShowVideoAD", "0"));
+        else StoreHosts.ConfirmPending(host, "ShowVideoAD", "0");
         Assert.Equal(change, StoreHosts.Wallet.Now.Minus(before));
         Assert.Equal(popup, StoreHosts.Popup());
     }
 
     [Theory]
-    [InlineData("500", 500)]
-    [InlineData(" 20 ", 20)]
-    [InlineData("-500", 0)]
-    [InlineData("0", 0)]
-    [InlineData("lots", 0)]
-    public void HostRedeemGrantsTakeOnlyPositiveWholeNumbers(string text, int gained)
+    // text, trusted host, gold gained, diamonds gained
+    [InlineData("500", true, 500, 500)]
+    [InlineData("500", false, 0, 0)]
+    [InlineData(" 20 ", true, 0, 0)]
+    [InlineData("+20", true, 0, 0)]
+    [InlineData("020", true, 0, 0)]
+    [InlineData("-500", true, 0, 0)]
+    [InlineData("0", true, 0, 0)]
+    [InlineData("lots", true, 0, 0)]
+    [InlineData("10000", true, 10000, 10000)]
+    [InlineData("10001", true, 10001, 0)]
+    [InlineData("2147483647", true, 0, 0)]
+    public void HostRedeemGrantsTakeOnlyBoundedPlainNumbersFromATrustedHost(string text, bool trusted, int gold, int diamonds)
     {
         using HeadlessHost host = StoreHosts.InHub();
+        Settings.Current.HostRedeemGrants = trusted;
         SaveLoad.gold = 1000;
         SaveLoad.diamond = 1000;
+        SaveLoad.SaveGold();
+        SaveLoad.SaveDiamond();
         host.Find("UI/SMSsuccess")!.SendMessage("CDkeyGold", text);
         host.Find("UI/SMSsuccess")!.SendMessage("CDkeyDiamond", text);
-        Assert.Equal((1000 + gained, 1000 + gained), (SaveLoad.gold, SaveLoad.diamond));
+        Assert.Equal((1000 + gold, 1000 + diamonds), (SaveLoad.gold, SaveLoad.diamond));
+        Assert.Equal((1000 + gold, 1000 + diamonds), (Prefs.GetInt("Gold"), Prefs.GetInt("Diamond")));
     }
 
     [Fact]
@@ -144,24 +168,38 @@ public sealed class VideoResultTests
         ResurgenceManger revive = new GameObject("Revive").AddComponent<ResurgenceManger>();
         Assert.False(battle.InHub);
 
+        // The HUD's purchases are granted without the host.
         VersionMark.IS_SNIPER = false;
-        battle.OnSuccess("17");
-        battle.OnSuccess("12");
+        battle.GrantDirect(17);
+        battle.GrantDirect(12);
         Assert.Equal(new[] { 17, 12 }, hud.Got);
         Assert.Equal(0, SaveLoad.diamond);
 
         VersionMark.IS_SNIPER = true;
-        battle.OnSuccess("17");
+        battle.GrantDirect(17);
         Assert.Equal("钻石:9600", StoreHosts.Popup());
         Assert.NotNull(battle.go);
-        battle.OnSuccess("19"); // kind 1 amount 1: the HUD applies it in both editions
+        battle.GrantDirect(19); // kind 1 amount 1: the HUD applies it in both editions
+        Assert.Equal(new[] { 17, 12, 19 }, hud.Got);
+        battle.GrantDirect(7); // a diamond pack is only ever sold through the host
         Assert.Equal(new[] { 17, 12, 19 }, hud.Got);
 
+        // The failed carrier revive stops the countdown; a failure nobody asked about does nothing.
+        battle.OnIOSCall("3");
+        battle.OnIOSCall("12");
         battle.OnFailure("3");
         Assert.Equal(9, revive.countdown);
         battle.OnFailure("12");
         Assert.Equal(0, revive.countdown);
 
+        revive.countdown = 9;
+        battle.OnFailure("12"); // a repeat
+        Assert.Equal(9, revive.countdown);
+
+        AndroidAdsBridge.m_AndroidAdsBridge!.VideoHandleAds("3"); // not asked for
+        Assert.Equal(0, revive.revives);
+        SMSsuccess.kanShiPinId = 3;
+        battle.OnADCall();
         AndroidAdsBridge.m_AndroidAdsBridge!.VideoHandleAds("3");
         Assert.Equal(1, revive.revives);
     }

@@ -17,6 +17,8 @@ public class TimeManager : Component
     /// <summary>New-day callbacks; listeners add to it before they ask for the clock.</summary>
     public static CallbackList EventsNewData = new();
 
+    private static DateOnly? clockBackWarned;
+
     private long _CreateTime;
     private long _StartTime;
     private DateTime lastSeenDate;
@@ -135,9 +137,34 @@ public class TimeManager : Component
         NewDayTest();
     }
 
+    /// <summary>
+    /// Runs the new-day list when today's calendar date is later than the stored one. The same date
+    /// is the same day; an earlier date means the device clock was set back and counts as the same
+    /// day too (the stored date stays, so setting the clock forward again is no new day either).
+    /// A stored text that is no date counts as a new day.
+    /// </summary>
     private static void NewDayTest()
     {
-        if (lastSaveData == today) return;
+        DateOnly now = DateOnly.FromDateTime(DeviceClock.Now);
+        string stored = lastSaveData;
+        if (DeviceClock.TryParseShortDate(stored, out DateTime last))
+        {
+            DateOnly lastDay = DateOnly.FromDateTime(last);
+            if (now == lastDay) return;
+            if (now < lastDay)
+            {
+                if (clockBackWarned != lastDay)
+                {
+                    clockBackWarned = lastDay;
+                    Log.Warning($"clock: today {today} is before the last recorded day {stored}; the device clock was set back, counted as the same day");
+                }
+                return;
+            }
+        }
+        else
+        {
+            Log.Warning($"clock: the last recorded day '{stored}' is not a date; counted as a new day");
+        }
         Prefs.SetFloat("onlineTime", 5f);
         Prefs.SetString("lastSaveData", today);
         Prefs.SetString("lastSaveDataTime", Text(NowTime));
@@ -161,6 +188,7 @@ public class TimeManager : Component
     internal static void ResetStatics()
     {
         _instance = null;
+        clockBackWarned = null;
         EventsNewData = new CallbackList();
     }
 }
