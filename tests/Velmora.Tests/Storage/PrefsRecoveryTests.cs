@@ -187,4 +187,71 @@ public sealed class PrefsRecoveryTests : IDisposable
         Assert.True(log.Contains("memory only", LogLevel.Error));
         Assert.Equal("x", File.ReadAllText(blocker));
     }
+
+    /// <summary>The "-wal" of another database, written while that database was still open (so it holds frames).</summary>
+    private static byte[] ForeignWal(string folder)
+    {
+        string other = System.IO.Path.Combine(folder, "other.db");
+        using SqliteConnection c = new($"Data Source={other};Pooling=False");
+        c.Open();
+        foreach (string sql in new[] { "PRAGMA journal_mode=WAL", "CREATE TABLE scores(id INTEGER PRIMARY KEY, points INTEGER)", "INSERT INTO scores VALUES(1, 100), (2, 200)" })
+        {
+            using SqliteCommand cmd = c.CreateCommand();
+            cmd.CommandText = sql;
+            cmd.ExecuteNonQuery();
+        }
+        byte[] wal = File.ReadAllBytes(other + "-wal");
+        Assert.NotEmpty(wal);
+        return wal;
+    }
+
+    [Theory]
+    [InlineData("other tables")]
+    [InlineData("unknown types")]
+    [InlineData("garbage")]
+    public void AStaleWalIsMovedAsideWithTheFileAndNeitherIsChanged(string kind)
+    {
+        using TempFolder other = new();
+        MakeBadFile(kind);
+        File.WriteAllBytes(DbPath + "-wal", ForeignWal(other.Path));
+        File.WriteAllBytes(DbPath + "-shm", new byte[32768]);
+        byte[] db = File.ReadAllBytes(DbPath);
+        byte[] wal = File.ReadAllBytes(DbPath + "-wal");
+
+        using (SqlitePrefsBackend store = SqlitePrefsBackend.OpenOrRecover(dir.Path))
+        {
+            Assert.True(store.IsPersistent);
+            Assert.Equal(0, store.Count);
+            store.Set("fresh", PrefValue.FromInt(1));
+            store.Flush();
+        }
+
+        string moved = Assert.Single(Directory.GetFiles(dir.Path, SqlitePrefsBackend.FileName + ".bad-*"), p => !p.Contains("-wal", StringComparison.Ordinal) && !p.Contains("-shm", StringComparison.Ordinal));
+        Assert.Equal(db, File.ReadAllBytes(moved));
+        Assert.Equal(wal, File.ReadAllBytes(moved + "-wal"));
+        Assert.True(File.Exists(moved + "-shm"));
+        using SqlitePrefsBackend reopened = SqlitePrefsBackend.OpenOrRecover(dir.Path);
+        Assert.Equal(1, reopened.Count);
+    }
+
+    [Fact]
+    public void JournalFilesWithoutTheirDatabaseAreSetAsideBeforeANewFileIsMade()
+    {
+        using TempFolder other = new();
+        byte[] wal = ForeignWal(other.Path);
+        File.WriteAllBytes(DbPath + "-wal", wal);
+        using (SqlitePrefsBackend store = SqlitePrefsBackend.OpenOrRecover(dir.Path))
+        {
+            Assert.Equal(0, store.Count);
+            store.Set("fresh", PrefValue.FromInt(1));
+            store.Flush();
+        }
+        string aside = Assert.Single(Directory.GetFiles(dir.Path, SqlitePrefsBackend.FileName + ".bad-*-wal"));
+        Assert.Equal(wal, File.ReadAllBytes(aside));
+        using SqliteConnection c = new($"Data Source={DbPath};Pooling=False;Mode=ReadOnly");
+        c.Open();
+        using SqliteCommand cmd = c.CreateCommand();
+        cmd.CommandText = "SELECT group_concat(name) FROM sqlite_schema WHERE type = 'table'";
+        Assert.Equal("prefs", cmd.ExecuteScalar());
+    }
 }

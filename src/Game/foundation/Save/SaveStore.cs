@@ -17,6 +17,9 @@ public static class SaveStore
     /// <summary>Why the last flush happened ("periodic", "scene change", "quit", "grant"...).</summary>
     public static string LastFlushReason { get; private set; } = "";
 
+    // Keys already reported as not finite this run: the loader runs at every wake of the hub.
+    private static readonly HashSet<string> notFinite = new(StringComparer.Ordinal);
+
     public static void Flush(string reason)
     {
         FlushCount++;
@@ -35,7 +38,7 @@ public static class SaveStore
         if (!Prefs.HasKey(key)) return 0f;
         float v = Prefs.GetFloat(key, fallback);
         if (float.IsFinite(v)) return v;
-        Log.Warning($"save: key '{key}' holds {v}, not a finite number; reading {fallback}");
+        if (notFinite.Add(key)) Log.Warning($"save: key '{key}' holds {v}, not a finite number; reading {fallback}");
         return fallback;
     }
 
@@ -55,5 +58,6 @@ public static class SaveStore
     {
         FlushCount = 0;
         LastFlushReason = "";
+        notFinite.Clear();
     }
 }
