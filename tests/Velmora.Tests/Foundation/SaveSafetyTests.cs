@@ -59,6 +59,12 @@ public sealed class SaveSafetyTests : IDisposable
             Assert.Equal("新兵", SaveLoad.roleName);
             Assert.Equal(9, SaveLoad.guide);
             Assert.Equal(3, SaveLoad.LV);
+
+            // Said on screen once the start-up intro has gone, where the player can read it.
+            Assert.True(IntroMovie.IsPlaying);
+            Assert.Null(host.Find(NoticeLabel));
+            host.StepUntil(() => !IntroMovie.IsPlaying, 200);
+            host.Step(2);
             Assert.Equal(SaveLoad.UnsavedNotice, UITesting.TextAt(NoticeLabel));
 
             // Keep playing in memory: spend, and let a minute of periodic flushes pass.

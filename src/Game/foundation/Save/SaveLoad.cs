@@ -57,11 +57,7 @@ public partial class SaveLoad : Component
 
     protected override void OnEnable() => ApplyConfirmCaption();
 
-    protected override void Start()
-    {
-        timer = Time.GameTime;
-        ShowUnsavedNoticeOnce();
-    }
+    protected override void Start() => timer = Time.GameTime;
 
     protected override void Update()
     {
@@ -69,8 +65,8 @@ public partial class SaveLoad : Component
         {
             SaveStore.Flush("periodic");
             timer = Time.GameTime;
-            ShowUnsavedNoticeOnce();
         }
+        ShowUnsavedNoticeOnce();
         if (Input.BackPressed && isSMS == 2)
         {
             SaveStore.Flush("quit");
@@ -98,10 +94,10 @@ public partial class SaveLoad : Component
         Log.Warning($"save: the store holds {keys} keys but \"{KUserName.Key}\" holds {marker}, not \"{FirstRunMarker}\"; {kept} before writing the first-run values");
     }
 
-    /// <summary>Shows the hub notice once a run when the store cannot write the progress.</summary>
+    /// <summary>Shows the hub notice once a run when the store cannot write the progress (after the start-up intro).</summary>
     private void ShowUnsavedNoticeOnce()
     {
-        if (unsavedNoticeShown || Prefs.WriteProblem is null) return;
+        if (unsavedNoticeShown || Prefs.WriteProblem is null || IntroMovie.IsPlaying) return;
         unsavedNoticeShown = true;
         ADTSManger.ShowText(Transform.Parent ?? Transform, UnsavedNotice, UnsavedNoticeFrames);
     }
