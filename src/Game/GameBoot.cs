@@ -26,18 +26,16 @@ public static class GameBoot
         ExplosiveTemplates.EnsureRegistered();
         HudTemplates.EnsureRegistered();
         Application.Quitting += FlushOnQuit;
-        CheckTablesInDebugBuilds();
+        CheckTables();
     }
 
-    /// <summary>Debug builds check every shipped table at start-up and log each broken rule; release builds trust the tests.</summary>
-    [System.Diagnostics.Conditional("DEBUG")]
-    private static void CheckTablesInDebugBuilds()
-    {
-        if (Application.IsHeadless) return;
-        int errors = Torvik.Datas.Validation.TableValidation.LogErrors(
-            name => Resources.LoadText(Torvik.Datas.TableFiles.ContentPathFor(name)), Log.Error);
-        if (errors == 0) Log.Info("table check: every table passes");
-    }
+    /// <summary>
+    /// Every start checks the shipped tables (cheap, once per process) and logs each bad row once; the
+    /// game then reads a bad value as its field's default, as it always did, but never in silence.
+    /// </summary>
+    private static void CheckTables() =>
+        Torvik.Datas.Validation.TableValidation.CheckOnce(Torvik.Datas.TableSource.Root,
+            name => Torvik.Datas.TableSource.ReadText(name, out _), Log.Error, Log.Info);
 
     private static void FlushOnQuit() => SaveStore.Flush("quit");
 

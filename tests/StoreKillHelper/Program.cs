@@ -7,11 +7,16 @@ namespace Velmora.StoreKillHelper;
 /// <summary>
 /// Flushes the store over and over until it is killed. Every flush writes one generation number
 /// into every key, so whoever opens the file after the kill can tell whether one flush is whole.
+/// It prints "ready N" with the generation it found, then "c N" after each committed flush, so the
+/// killer knows the last generation that must have survived.
 /// Usage: StoreKillHelper DATA_DIR KEYS
 /// </summary>
 public static class Program
 {
     public const string Ready = "ready";
+
+    /// <summary>The line that follows every committed flush, with its generation.</summary>
+    public const string Committed = "c";
 
     public static int Main(string[] args)
     {
@@ -20,7 +25,7 @@ public static class Program
         int keys = int.Parse(args[1], CultureInfo.InvariantCulture);
         using SqlitePrefsBackend store = SqlitePrefsBackend.OpenOrRecover(args[0]);
         int gen = store.TryGet("gen", out PrefValue g) ? g.AsInt(0) : 0;
-        Console.Out.WriteLine(Ready);
+        Console.Out.WriteLine(Ready + " " + gen.ToString(CultureInfo.InvariantCulture));
         Console.Out.Flush();
         string[] intKeys = Names("i", keys);
         string[] floatKeys = Names("f", keys / 4);
@@ -35,6 +40,8 @@ public static class Program
             foreach (string k in textKeys) store.Set(k, PrefValue.FromString("第" + gen.ToString(CultureInfo.InvariantCulture)));
             store.Set("gen", PrefValue.FromInt(gen));
             store.Flush();
+            Console.Out.WriteLine(Committed + " " + gen.ToString(CultureInfo.InvariantCulture));
+            Console.Out.Flush();
         }
     }
 

@@ -208,28 +208,28 @@ public class AwardUI : Component
         switch (award)
         {
             case "gold":
-                if (bar is not null) bar.OnGold(n); else { SaveLoad.gold += n; SaveLoad.SaveGold(); }
+                if (bar is not null) bar.OnGold(n); else { SaveLoad.gold = Counter.Add(SaveLoad.gold, n, "Gold"); SaveLoad.SaveGold(); }
                 return "金币1";
             case "Diamond":
-                if (bar is not null) bar.OnDiamond(n); else { SaveLoad.diamond += n; SaveLoad.SaveDiamond(); }
+                if (bar is not null) bar.OnDiamond(n); else { SaveLoad.diamond = Counter.Add(SaveLoad.diamond, n, "Diamond"); SaveLoad.SaveDiamond(); }
                 return "钻石";
             case "physical strength":
-                if (bar is not null) bar.OnEnergy(n); else { SaveLoad.energy += n; SaveLoad.SaveEnergy(); }
+                if (bar is not null) bar.OnEnergy(n); else { SaveLoad.energy = Counter.Add(SaveLoad.energy, n, "Energy"); SaveLoad.SaveEnergy(); }
                 return "体力";
             case "Grenade":
-                if (bar is not null) bar.OnGrenades(n); else { SaveLoad.Grenades += n; SaveLoad.SaveGrenades(); }
+                if (bar is not null) bar.OnGrenades(n); else { SaveLoad.Grenades = Counter.Add(SaveLoad.Grenades, n, "Grenades"); SaveLoad.SaveGrenades(); }
                 return "手雷";
             case "Medical Package":
-                if (bar is not null) bar.OnMedikit(n); else { SaveLoad.Medikit += n; SaveLoad.SaveMedikit(); }
+                if (bar is not null) bar.OnMedikit(n); else { SaveLoad.Medikit = Counter.Add(SaveLoad.Medikit, n, "Medikit"); SaveLoad.SaveMedikit(); }
                 return "医疗包";
             case "Fire Suppression":
-                if (bar is not null) bar.OnAirstrike(n); else { SaveLoad.Airstrike += n; SaveLoad.SaveAirstrike(); }
+                if (bar is not null) bar.OnAirstrike(n); else { SaveLoad.Airstrike = Counter.Add(SaveLoad.Airstrike, n, "Airstrike"); SaveLoad.SaveAirstrike(); }
                 return "火力压制";
             case "Enhanced Chip":
-                if (bar is not null) bar.OnChip(n); else { SaveLoad.chip += n; SaveLoad.SaveChip(); }
+                if (bar is not null) bar.OnChip(n); else { SaveLoad.chip = Counter.Add(SaveLoad.chip, n, "Chip"); SaveLoad.SaveChip(); }
                 return "强化芯片";
             case "sweep coupon":
-                if (bar is not null) bar.OnSDJ(n); else { SaveLoad.SDJ += n; SaveLoad.SaveSDJ(); }
+                if (bar is not null) bar.OnSDJ(n); else { SaveLoad.SDJ = Counter.Add(SaveLoad.SDJ, n, "SDJ"); SaveLoad.SaveSDJ(); }
                 return "扫荡券";
             default:
                 return null;

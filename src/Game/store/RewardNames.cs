@@ -75,13 +75,13 @@ public static class RewardNames
         if (item is null || amount == 0) return;
         switch (item)
         {
-            case "金币": SaveLoad.gold += amount; SaveLoad.SaveGold(); return;
-            case "钻石": SaveLoad.diamond += amount; SaveLoad.SaveDiamond(); return;
-            case "医疗包": SaveLoad.Medikit += amount; SaveLoad.SaveMedikit(); return;
-            case "扫荡券": SaveLoad.SDJ += amount; SaveLoad.SaveSDJ(); return;
-            case "手雷": SaveLoad.Grenades += amount; SaveLoad.SaveGrenades(); return;
-            case "火力压制": SaveLoad.Airstrike += amount; SaveLoad.SaveAirstrike(); return;
-            case "强化芯片": SaveLoad.chip += amount; SaveLoad.SaveChip(); return;
+            case "金币": SaveLoad.gold = Counter.Add(SaveLoad.gold, amount, "Gold"); SaveLoad.SaveGold(); return;
+            case "钻石": SaveLoad.diamond = Counter.Add(SaveLoad.diamond, amount, "Diamond"); SaveLoad.SaveDiamond(); return;
+            case "医疗包": SaveLoad.Medikit = Counter.Add(SaveLoad.Medikit, amount, "Medikit"); SaveLoad.SaveMedikit(); return;
+            case "扫荡券": SaveLoad.SDJ = Counter.Add(SaveLoad.SDJ, amount, "SDJ"); SaveLoad.SaveSDJ(); return;
+            case "手雷": SaveLoad.Grenades = Counter.Add(SaveLoad.Grenades, amount, "Grenades"); SaveLoad.SaveGrenades(); return;
+            case "火力压制": SaveLoad.Airstrike = Counter.Add(SaveLoad.Airstrike, amount, "Airstrike"); SaveLoad.SaveAirstrike(); return;
+            case "强化芯片": SaveLoad.chip = Counter.Add(SaveLoad.chip, amount, "Chip"); SaveLoad.SaveChip(); return;
             case "战术头盔": Equip(0); return;
             case "战术手套": Equip(1); return;
             case "战术护甲": Equip(2); return;

@@ -5,10 +5,11 @@ namespace Velmora.Platform.Storage;
 
 /// <summary>
 /// The store file <c>prefs.db</c> in the data folder: one SQLite table
-/// <c>prefs(key TEXT PRIMARY KEY, type TEXT, value)</c> with type 'int', 'float' or 'string'.
-/// Every value lives in memory; writes only mark keys as changed, and <see cref="Flush"/> commits
-/// every changed or deleted key in one transaction (WAL journal, full sync), so a crash or kill at
-/// any moment leaves the last committed flush whole. Disposing does not flush.
+/// <c>prefs(key TEXT PRIMARY KEY, type TEXT, value)</c> with type 'int' (64-bit), 'float' or
+/// 'string'. Every value lives in memory; writes only mark keys as changed, and <see cref="Flush"/>
+/// commits every changed or deleted key in one transaction (WAL journal, full sync), so a crash or
+/// kill at any moment leaves the last committed flush whole. Rows it cannot read stay in the file
+/// untouched. Disposing does not flush.
 /// </summary>
 public sealed partial class SqlitePrefsBackend : IPrefsBackend
 {
@@ -22,6 +23,7 @@ public sealed partial class SqlitePrefsBackend : IPrefsBackend
     private readonly HashSet<string> dirty = new(StringComparer.Ordinal);
     private bool clearAll;
     private bool disposed;
+    private string? writeProblem;
     private SqliteConnection? connection;
     // PERF: the flush loop binds and steps raw prepared statements on the connection's handle;
     // a command object per row made a 2,000-key flush ~6.4 ms and ~940 KB, against ~4.4 ms and ~1.4 KB.
@@ -36,8 +38,14 @@ public sealed partial class SqlitePrefsBackend : IPrefsBackend
     /// <summary>The store file's full path.</summary>
     public string FilePath { get; }
 
-    /// <summary>False when the file could not be opened at all and the store lives in memory only.</summary>
+    /// <summary>False when changes cannot reach the file (see <see cref="WriteProblem"/>) and live in memory only.</summary>
     public bool IsPersistent => connection is not null;
+
+    /// <summary>Why changes cannot be written (read-only file or folder, no usable file); null while they can.</summary>
+    public string? WriteProblem => writeProblem;
+
+    /// <summary>Rows of the file that could not be read when it was opened; they are left in the file as they are.</summary>
+    public int BadRows { get; private set; }
 
     /// <summary>Keys changed or deleted since the last committed flush.</summary>
     public int PendingChanges
@@ -100,7 +108,8 @@ public sealed partial class SqlitePrefsBackend : IPrefsBackend
 
     /// <summary>
     /// Commits every change since the last flush in one transaction. On failure nothing is
-    /// committed, the changes stay pending for the next flush, and the error is thrown.
+    /// committed, the changes stay pending for the next flush, and the error is thrown. A store
+    /// that cannot write (<see cref="WriteProblem"/>) keeps its changes pending and returns.
     /// </summary>
     public void Flush()
     {
@@ -138,7 +147,7 @@ public sealed partial class SqlitePrefsBackend : IPrefsBackend
         {
             case PrefKind.Int:
                 Check(raw.sqlite3_bind_text(upsert, 2, TypeInt));
-                Check(raw.sqlite3_bind_int64(upsert, 3, v.Int));
+                Check(raw.sqlite3_bind_int64(upsert, 3, v.Long));
                 break;
             case PrefKind.Float:
                 Check(raw.sqlite3_bind_text(upsert, 2, TypeFloat));

@@ -125,4 +125,62 @@ public class ValidatorFaultTests
         Assert.Contains(errors, e => e.Table == "DaySignRew" && e.Rule.Contains("\"Jlsl\" must be a text holding a whole number", StringComparison.Ordinal));
         Assert.Contains(errors, e => e.Table == "roleInfo" && e.Rule.Contains("\"JJ\" is missing", StringComparison.Ordinal));
     }
+
+    [Theory]
+    [InlineData("1e308", true)]
+    [InlineData("1e400", true)]
+    [InlineData("-1e308", true)]
+    [InlineData("79228162514264337593543950336", false)] // past a decimal's range, within a float's
+    public void NumbersBeyondEveryRangeAreReportedNotThrown(string number, bool beyondFloat)
+    {
+        // Planted as text: a number past a double's range cannot even be built as a JSON node.
+        Dictionary<string, string> texts = Shipped();
+        JsonArray turnover = JsonNode.Parse(texts["Turnover"])!.AsArray();
+        Row(turnover, 1)["Probability"] = "@@";
+        Row(turnover, 1)["NumberStart"] = "##";
+        texts["Turnover"] = turnover.ToJsonString().Replace("\"@@\"", number, StringComparison.Ordinal).Replace("\"##\"", number, StringComparison.Ordinal);
+        JsonArray levels = JsonNode.Parse(texts["CheckPoint"])!.AsArray();
+        Row(levels, 3)["coefficient"] = "@@";
+        texts["CheckPoint"] = levels.ToJsonString().Replace("\"@@\"", number, StringComparison.Ordinal);
+
+        TableReport report = TableValidation.Run(name => texts.TryGetValue(name, out string? t) ? t : null);
+        Assert.Contains(report.Errors, e => e.Table == "Turnover" && e.Row == "row 1 (ID 1)" && e.Rule.Contains("\"Probability\"", StringComparison.Ordinal));
+        Assert.Contains(report.Errors, e => e.Table == "Turnover" && e.Row == "row 1 (ID 1)" && e.Rule.Contains("\"NumberStart\"", StringComparison.Ordinal));
+        if (beyondFloat) Assert.Contains(report.Errors, e => e.Table == "CheckPoint" && e.Row == "row 3 (ID 3)" && e.Rule.Contains("coefficient", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void TheStartCheckLogsEachBadRowOnceWithItsFieldsAndRunsOncePerFolder()
+    {
+        Dictionary<string, string> texts = Shipped();
+        var arrays = texts.ToDictionary(kv => kv.Key, kv => JsonNode.Parse(kv.Value)!.AsArray(), StringComparer.Ordinal);
+        Row(arrays["CheckPoint"], 5)["coefficient"] = 0;
+        Row(arrays["CheckPoint"], 5)["time"] = "soon";
+        Row(arrays["Turnover"], 1)["Probability"] = 1e308;
+        string root = "check-once-" + Guid.NewGuid().ToString("N");
+        List<string> errors = new();
+        List<string> infos = new();
+        string? Read(string name) => arrays.TryGetValue(name, out JsonArray? a) ? a.ToJsonString() : null;
+
+        int lines = TableValidation.CheckOnce(root, Read, errors.Add, infos.Add);
+        Assert.Equal(errors.Count, lines);
+        string row5 = Assert.Single(errors, l => l.Contains("CheckPoint [row 5 (ID 5)]", StringComparison.Ordinal));
+        Assert.Contains("coefficient", row5);
+        Assert.Contains("\"time\"", row5);
+        Assert.Single(errors, l => l.Contains("Turnover [row 1 (ID 1)]", StringComparison.Ordinal));
+        Assert.Empty(infos);
+
+        Assert.Equal(0, TableValidation.CheckOnce(root, Read, errors.Add, infos.Add));
+        Assert.Equal(lines, errors.Count);
+    }
+
+    [Fact]
+    public void TheStartCheckNeverThrows()
+    {
+        List<string> errors = new();
+        int lines = TableValidation.CheckOnce("throwing-" + Guid.NewGuid().ToString("N"), _ => throw new IOException("disk gone"), errors.Add, _ => { });
+        Assert.True(lines > 0);
+        Assert.Contains(errors, l => l.Contains("cannot be read: disk gone", StringComparison.Ordinal));
+        Assert.Equal(0, TableValidation.CheckOnce("shipped-" + Guid.NewGuid().ToString("N"), name => Shipped()[name], errors.Add, _ => { }));
+    }
 }

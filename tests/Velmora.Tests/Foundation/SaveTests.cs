@@ -209,11 +209,20 @@ public sealed class SaveTests
         Assert.False(Prefs.HasKey("19Weapon0"));
         Assert.True(log.Contains("SaveWeaponDebris(18)", LogLevel.Error));
 
+        // Past 2038 the time is stored whole, under the same integer key, and reads back whole.
         SaveLoad.BossOpenTime[0] = 2_200_000_000L; // 2039
         SaveLoad.SaveBossOpenTime(0);
-        Assert.Equal(int.MaxValue, Prefs.GetInt("BossOpenTime0"));
-        Assert.True(log.Contains("BossOpenTime0", LogLevel.Warning));
+        SaveLoad.BoxOpenTime = 4_102_444_800L; // 2100
+        SaveLoad.SaveBoxOpenTime();
+        Assert.Equal(2_200_000_000L, Prefs.GetLong("BossOpenTime0"));
+        Assert.Equal(PrefKind.Int, Prefs.Backend.TryGet("BossOpenTime0", out PrefValue stored) ? stored.Kind : PrefKind.String);
+        Assert.False(log.Contains("BossOpenTime0", LogLevel.Warning));
+        Prefs.SetInt("BossOpenTime1", 1_700_000_000); // a time a 32-bit save holds
+        SaveStore.Flush("test");
+        host.LoadScene("UI");
         Assert.Equal(2_200_000_000L, SaveLoad.BossOpenTime[0]);
+        Assert.Equal(1_700_000_000L, SaveLoad.BossOpenTime[1]);
+        Assert.Equal(4_102_444_800L, SaveLoad.BoxOpenTime);
     }
 
     [Fact]
@@ -230,8 +239,8 @@ public sealed class SaveTests
         Assert.Equal(0, SaveLoad.gold);
         Assert.Equal(1, SaveLoad.useWeapon1);
         Assert.Equal(9, SaveLoad.useWeapon2);
-        Assert.Equal(0, SaveLoad.txNum);
-        Assert.Equal(0f, SaveLoad.Spl);
+        Assert.Equal(8, SaveLoad.txNum); // clamped to the last avatar
+        Assert.Equal(0.5f, SaveLoad.Spl); // unreadable: the first-run sensitivity, not a frozen camera
         Assert.True(log.Contains("'Gold'", LogLevel.Warning));
         Assert.True(log.Contains("'UseWeapon1'", LogLevel.Warning));
     }

@@ -20,6 +20,10 @@ public sealed class EnergyCatchUpTests
     [InlineData("2026-03-14 12:00:00", "2025-03-14 12:00:00", 30, 30)] // a year back
     [InlineData("2026-03-14 12:00:00", "2126-03-14 12:00:00", 30, 120)] // far forwards: clamped, no overflow
     [InlineData("2026-03-14 10:00:00", "2026-03-14 12:00:00", 150, 150)] // above the capacity: left alone
+    [InlineData("2026-03-14 23:00:00", "2026-03-15 22:00:00", 150, 150)] // the next day: a gain, so still left alone
+    [InlineData("2026-03-14 10:00:00", "2026-03-16 00:30:00", 150, 120)] // two dates on: a refill, to exactly the capacity
+    [InlineData("2026-03-14 10:00:00", "2026-06-14 10:00:00", 150, 120)] // three months on
+    [InlineData("2026-03-14 12:00:00", "2025-12-14 12:00:00", 150, 150)] // clock set back months: never a refill
     public void OfflineEnergyFollowsTheElapsedTime(string stamp, string now, int energy, int expected)
     {
         CatchUpResult r = EnergyRule.CatchUp(VisitStamp.Of(T(stamp)), T(now), energy, 120);

@@ -211,4 +211,24 @@ public sealed class HubFlowTests
         Assert.Equal(0, SaveStore.ReadInt("YLQVIP"));
         Assert.Equal(2, SaveLoad.lxqd);
     }
+
+    [Fact]
+    public void EnergyAboveTheCapacityDropsToItAfterALongAbsence()
+    {
+        using HeadlessHost host = GameHosts.InHub(new DateTime(2026, 3, 14, 10, 0, 0));
+        TopBar bar = ShowTopBar(host);
+        bar.OnEnergy(30); // 150 of 120
+        host.Find("UI/TopBar")!.SetActive(false);
+        host.FakeClock!.Now = new DateTime(2026, 3, 15, 9, 0, 0);
+        host.Find("UI/TopBar")!.SetActive(true);
+        host.Step();
+        Assert.Equal(150, SaveLoad.energy); // back the next day: kept
+        host.Find("UI/TopBar")!.SetActive(false);
+        host.FakeClock.Now = new DateTime(2026, 6, 15, 9, 0, 0);
+        host.Find("UI/TopBar")!.SetActive(true);
+        host.Step();
+        Assert.Equal(120, SaveLoad.energy);
+        Assert.Equal(120, SaveStore.ReadInt("Energy"));
+        Assert.Equal("120/120", UITesting.TextAt("UI/TopBar/Energy/Num"));
+    }
 }

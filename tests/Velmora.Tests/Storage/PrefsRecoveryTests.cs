@@ -102,7 +102,7 @@ public sealed class PrefsRecoveryTests : IDisposable
         Assert.True(log.Contains(DbPath, LogLevel.Warning), "no log line names the file");
         Assert.True(log.Contains("moved it to", LogLevel.Warning));
         string[] aside = Directory.GetFiles(dir.Path, SqlitePrefsBackend.FileName + ".bad-*");
-        string moved = Assert.Single(aside, p => !p.EndsWith("-wal", StringComparison.Ordinal));
+        string moved = Assert.Single(aside, p => !p.EndsWith("-wal", StringComparison.Ordinal) && !p.EndsWith("-shm", StringComparison.Ordinal));
         Assert.Equal(original, File.ReadAllBytes(moved));
 
         using SqlitePrefsBackend reopened = SqlitePrefsBackend.OpenOrRecover(dir.Path);
@@ -122,7 +122,7 @@ public sealed class PrefsRecoveryTests : IDisposable
     }
 
     [Fact]
-    public void OneBadRowIsSkippedLoggedAndRemovedAtTheNextFlush()
+    public void OneBadRowIsSkippedLoggedAndKeptInTheFileAsItIs()
     {
         WriteDb("CREATE TABLE prefs(key TEXT PRIMARY KEY, type TEXT, value)",
             "INSERT INTO prefs VALUES('Gold', 'int', 1200), ('Vol', 'float', 0.5), ('Name', 'string', '玩家'), ('Big', 'int', 99999999999), ('Odd', 'bool', 1)",
@@ -130,24 +130,36 @@ public sealed class PrefsRecoveryTests : IDisposable
         using LogCapture log = Log.Capture();
         using (SqlitePrefsBackend store = SqlitePrefsBackend.OpenOrRecover(dir.Path))
         {
-            Assert.Equal(5, store.Count);
+            Assert.Equal(6, store.Count);
+            Assert.Equal(1, store.BadRows);
             Assert.True(store.TryGet("Gold", out PrefValue gold));
             Assert.Equal(1200, gold.Int);
             Assert.True(store.TryGet("Name", out PrefValue name));
             Assert.Equal("玩家", name.Text);
-            Assert.False(store.TryGet("Big", out _));
+            // The integer kind holds 64 bits.
+            Assert.True(store.TryGet("Big", out PrefValue big));
+            Assert.Equal(99999999999L, big.Long);
             Assert.False(store.TryGet("Odd", out _));
+            store.Delete("Odd");
+            store.Set("Gold", PrefValue.FromInt(1300));
             store.Flush();
         }
-        Assert.True(log.Contains("key 'Big'", LogLevel.Warning));
         Assert.True(log.Contains("unknown type 'bool'", LogLevel.Warning));
         Assert.False(log.Contains("moved it to"));
         Assert.Empty(Directory.GetFiles(dir.Path, "*.bad-*"));
 
-        using LogCapture second = Log.Capture();
+        // The row the store could not read is still in the file, untouched by flushes.
+        using (SqliteConnection c = new($"Data Source={DbPath};Pooling=False;Mode=ReadOnly"))
+        {
+            c.Open();
+            using SqliteCommand cmd = c.CreateCommand();
+            cmd.CommandText = "SELECT type || ':' || value FROM prefs WHERE key = 'Odd'";
+            Assert.Equal("bool:1", cmd.ExecuteScalar());
+        }
         using SqlitePrefsBackend reopened = SqlitePrefsBackend.OpenOrRecover(dir.Path);
-        Assert.Equal(5, reopened.Count);
-        Assert.False(second.Contains("skipped"));
+        Assert.Equal(6, reopened.Count);
+        Assert.True(reopened.TryGet("Gold", out PrefValue g));
+        Assert.Equal(1300, g.Int);
     }
 
     [Fact]
@@ -174,5 +186,72 @@ public sealed class PrefsRecoveryTests : IDisposable
         Assert.True(store.TryGet("a", out _));
         Assert.True(log.Contains("memory only", LogLevel.Error));
         Assert.Equal("x", File.ReadAllText(blocker));
+    }
+
+    /// <summary>The "-wal" of another database, written while that database was still open (so it holds frames).</summary>
+    private static byte[] ForeignWal(string folder)
+    {
+        string other = System.IO.Path.Combine(folder, "other.db");
+        using SqliteConnection c = new($"Data Source={other};Pooling=False");
+        c.Open();
+        foreach (string sql in new[] { "PRAGMA journal_mode=WAL", "CREATE TABLE scores(id INTEGER PRIMARY KEY, points INTEGER)", "INSERT INTO scores VALUES(1, 100), (2, 200)" })
+        {
+            using SqliteCommand cmd = c.CreateCommand();
+            cmd.CommandText = sql;
+            cmd.ExecuteNonQuery();
+        }
+        byte[] wal = File.ReadAllBytes(other + "-wal");
+        Assert.NotEmpty(wal);
+        return wal;
+    }
+
+    [Theory]
+    [InlineData("other tables")]
+    [InlineData("unknown types")]
+    [InlineData("garbage")]
+    public void AStaleWalIsMovedAsideWithTheFileAndNeitherIsChanged(string kind)
+    {
+        using TempFolder other = new();
+        MakeBadFile(kind);
+        File.WriteAllBytes(DbPath + "-wal", ForeignWal(other.Path));
+        File.WriteAllBytes(DbPath + "-shm", new byte[32768]);
+        byte[] db = File.ReadAllBytes(DbPath);
+        byte[] wal = File.ReadAllBytes(DbPath + "-wal");
+
+        using (SqlitePrefsBackend store = SqlitePrefsBackend.OpenOrRecover(dir.Path))
+        {
+            Assert.True(store.IsPersistent);
+            Assert.Equal(0, store.Count);
+            store.Set("fresh", PrefValue.FromInt(1));
+            store.Flush();
+        }
+
+        string moved = Assert.Single(Directory.GetFiles(dir.Path, SqlitePrefsBackend.FileName + ".bad-*"), p => !p.Contains("-wal", StringComparison.Ordinal) && !p.Contains("-shm", StringComparison.Ordinal));
+        Assert.Equal(db, File.ReadAllBytes(moved));
+        Assert.Equal(wal, File.ReadAllBytes(moved + "-wal"));
+        Assert.True(File.Exists(moved + "-shm"));
+        using SqlitePrefsBackend reopened = SqlitePrefsBackend.OpenOrRecover(dir.Path);
+        Assert.Equal(1, reopened.Count);
+    }
+
+    [Fact]
+    public void JournalFilesWithoutTheirDatabaseAreSetAsideBeforeANewFileIsMade()
+    {
+        using TempFolder other = new();
+        byte[] wal = ForeignWal(other.Path);
+        File.WriteAllBytes(DbPath + "-wal", wal);
+        using (SqlitePrefsBackend store = SqlitePrefsBackend.OpenOrRecover(dir.Path))
+        {
+            Assert.Equal(0, store.Count);
+            store.Set("fresh", PrefValue.FromInt(1));
+            store.Flush();
+        }
+        string aside = Assert.Single(Directory.GetFiles(dir.Path, SqlitePrefsBackend.FileName + ".bad-*-wal"));
+        Assert.Equal(wal, File.ReadAllBytes(aside));
+        using SqliteConnection c = new($"Data Source={DbPath};Pooling=False;Mode=ReadOnly");
+        c.Open();
+        using SqliteCommand cmd = c.CreateCommand();
+        cmd.CommandText = "SELECT group_concat(name) FROM sqlite_schema WHERE type = 'table'";
+        Assert.Equal("prefs", cmd.ExecuteScalar());
     }
 }

@@ -13,10 +13,10 @@ public partial class TopBar
     {
         if (it < 0)
         {
-            SaveLoad.XHJB += -it;
+            SaveLoad.XHJB = Counter.Add(SaveLoad.XHJB, -(long)it, "XHJB");
             SaveLoad.SaveXHJB();
         }
-        SaveLoad.gold += it;
+        SaveLoad.gold = Counter.Add(SaveLoad.gold, it, "Gold");
         ShowGold();
         SaveLoad.SaveGold();
     }
@@ -26,10 +26,10 @@ public partial class TopBar
     {
         if (it < 0)
         {
-            SaveLoad.XHZS += -it;
+            SaveLoad.XHZS = Counter.Add(SaveLoad.XHZS, -(long)it, "XHZS");
             SaveLoad.SaveXHZS();
         }
-        SaveLoad.diamond += it;
+        SaveLoad.diamond = Counter.Add(SaveLoad.diamond, it, "Diamond");
         ShowDiamond();
         SaveLoad.SaveDiamond();
     }
@@ -37,47 +37,47 @@ public partial class TopBar
     /// <summary>Bought diamonds: the bought total (on which the VIP level rests), then the diamonds.</summary>
     public void OnBuyDiamond(int it)
     {
-        SaveLoad.AddDiamond += it;
+        SaveLoad.AddDiamond = Counter.Add(SaveLoad.AddDiamond, it, "BuyDiamond");
         SaveLoad.SaveBuyDiamond();
         OnDiamond(it);
         ShowEnergy();
     }
 
-    /// <summary>Energy, with no bound: it may pass the capacity.</summary>
+    /// <summary>Energy, with no bound but the counter's range: it may pass the capacity.</summary>
     public void OnEnergy(int it)
     {
-        SaveLoad.energy += it;
+        SaveLoad.energy = Counter.Add(SaveLoad.energy, it, "Energy");
         ShowEnergy();
         SaveLoad.SaveEnergy();
     }
 
     public void OnSDJ(int it)
     {
-        SaveLoad.SDJ += it;
+        SaveLoad.SDJ = Counter.Add(SaveLoad.SDJ, it, "SDJ");
         SaveLoad.SaveSDJ();
     }
 
     public void OnMedikit(int it)
     {
-        SaveLoad.Medikit += it;
+        SaveLoad.Medikit = Counter.Add(SaveLoad.Medikit, it, "Medikit");
         SaveLoad.SaveMedikit();
     }
 
     public void OnGrenades(int it)
     {
-        SaveLoad.Grenades += it;
+        SaveLoad.Grenades = Counter.Add(SaveLoad.Grenades, it, "Grenades");
         SaveLoad.SaveGrenades();
     }
 
     public void OnAirstrike(int it)
     {
-        SaveLoad.Airstrike += it;
+        SaveLoad.Airstrike = Counter.Add(SaveLoad.Airstrike, it, "Airstrike");
         SaveLoad.SaveAirstrike();
     }
 
     public void OnChip(int it)
     {
-        SaveLoad.chip += it;
+        SaveLoad.chip = Counter.Add(SaveLoad.chip, it, "Chip");
         SaveLoad.SaveChip();
     }
 
@@ -204,7 +204,7 @@ public partial class TopBar
     {
         if (SaveLoad.weapon[w - 1, 7] != 0)
         {
-            SaveLoad.weaponDebris[w - 1] += 10;
+            SaveLoad.weaponDebris[w - 1] = Counter.Add(SaveLoad.weaponDebris[w - 1], 10, "WeaponDebris");
             SaveLoad.SaveWeaponDebris(w - 1);
             return 10;
         }

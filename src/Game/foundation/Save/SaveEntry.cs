@@ -53,14 +53,18 @@ internal sealed class IntEntry(string key, int first, Func<int> get, Action<int>
     public void Save() => SaveStore.WriteInt(key, get());
 }
 
-/// <summary>A single float key.</summary>
-internal sealed class FloatEntry(string key, float first, Func<float> get, Action<float> set) : SaveEntry
+/// <summary>A single float key; a value of the wrong kind or not finite reads the first-run value.</summary>
+internal sealed class FloatEntry(string key, float first, Func<float> get, Action<float> set, Func<string, float, float>? check = null) : SaveEntry
 {
     public override IEnumerable<string> KeyNames => new[] { key };
 
     public override void WriteFirst() => SaveStore.WriteFloat(key, first);
 
-    public override void Load() => set(SaveStore.ReadFloat(key));
+    public override void Load()
+    {
+        float v = SaveStore.ReadFloat(key, first);
+        set(check is null ? v : check(key, v));
+    }
 
     public void Save() => SaveStore.WriteFloat(key, get());
 }
@@ -79,14 +83,14 @@ internal sealed class TextEntry(string key, string first, Func<string> get, Acti
     public void Save() => SaveStore.WriteText(key, get());
 }
 
-/// <summary>An integer key holding epoch seconds: 64-bit in memory, a 32-bit integer in the store.</summary>
+/// <summary>An integer key holding epoch seconds, 64-bit in memory and in the store (older saves hold 32-bit values).</summary>
 internal sealed class EpochEntry(string key, Func<long> get, Action<long> set) : SaveEntry
 {
     public override IEnumerable<string> KeyNames => new[] { key };
 
     public override void WriteFirst() => SaveStore.WriteInt(key, 0);
 
-    public override void Load() => set(SaveStore.ReadInt(key));
+    public override void Load() => set(SaveStore.ReadLong(key));
 
     public void Save() => SaveStore.WriteEpoch(key, get());
 }
@@ -129,7 +133,7 @@ internal sealed class IntArrayEntry(string name, Func<int[]> array, Func<int, in
     public void Store(int i, int value) => SaveStore.WriteInt(KeyOf(i), value);
 }
 
-/// <summary>An array of epoch times: 64-bit in memory, 32-bit integer keys name + i.</summary>
+/// <summary>An array of epoch times under the integer keys name + i, 64-bit in memory and in the store.</summary>
 internal sealed class EpochArrayEntry(string name, Func<long[]> array) : SaveEntry
 {
     public string KeyOf(int i) => name + Num(i);
@@ -152,7 +156,7 @@ internal sealed class EpochArrayEntry(string name, Func<long[]> array) : SaveEnt
     public override void Load()
     {
         long[] a = array();
-        for (int i = 0; i < a.Length; i++) a[i] = SaveStore.ReadInt(KeyOf(i));
+        for (int i = 0; i < a.Length; i++) a[i] = SaveStore.ReadLong(KeyOf(i));
     }
 
     public bool InRange(int i, string op)

@@ -20,7 +20,7 @@ public partial class SaveLoad
     public static int[] ZJaward = null!;
     public static int[] bossMode = null!;
 
-    /// <summary>Epoch seconds of each boss launch; 64-bit here, stored in 32-bit keys (full until 2038).</summary>
+    /// <summary>Epoch seconds of each boss launch, stored whole (64-bit) under its integer key.</summary>
     public static long[] BossOpenTime = null!;
     public static int[] TSGKNumber = null!;
     public static int[] TSXDNumber = null!;
@@ -63,7 +63,7 @@ public partial class SaveLoad
     public static int CarePackage1;
     public static int CarePackage2;
 
-    /// <summary>Epoch seconds; 64-bit here, stored in a 32-bit key (full until 2038).</summary>
+    /// <summary>Epoch seconds, stored whole (64-bit) under its integer key.</summary>
     public static long BoxOpenTime;
     public static int BoxDrop;
 

@@ -7,12 +7,12 @@ public partial class SaveLoad
 {
     // ---- profile and progress ----
     private static readonly TextEntry KRoleName = new("RoleName", "", () => roleName, v => roleName = v) { WrittenOnFirstRun = false };
-    private static readonly IntEntry KSex = new("Sex", 0, () => sex, v => sex = v, (k, v) => InRange(k, v, 0, 2, 0));
-    private static readonly IntEntry KTX = new("TX", 0, () => txNum, v => txNum = v, (k, v) => InRange(k, v, 0, 8, 0)) { WrittenOnFirstRun = false };
+    private static readonly IntEntry KSex = Ranged("Sex", 0, () => sex, v => sex = v, 0, 2);
+    private static readonly IntEntry KTX = new("TX", 0, () => txNum, v => txNum = v, Clamp(0, 8)) { WrittenOnFirstRun = false };
     private static readonly IntArrayEntry KRole = new("Role", () => role);
-    private static readonly IntEntry KLV = Int("LV", 0, () => LV, v => LV = v);
-    private static readonly IntEntry KExp = Int("Exp", 0, () => Exp, v => Exp = v);
-    private static readonly IntEntry KGuide = Int("Guide", -2, () => guide, v => guide = v);
+    private static readonly IntEntry KLV = Ranged("LV", 0, () => LV, v => LV = v, 0, PlayerLevels.MaxLevel);
+    private static readonly IntEntry KExp = Count("Exp", 0, () => Exp, v => Exp = v);
+    private static readonly IntEntry KGuide = Ranged("Guide", -2, () => guide, v => guide = v, FirstGuideStep, LastGuideStep);
     private static readonly IntEntry KLevels = Int("Levels_NowGKStart", 1, () => Levels_NowGKStart, v => Levels_NowGKStart = v);
     private static readonly IntEntry KLevels1 = Int("Levels_NowGKStart1", 1, () => Levels_NowGKStart1, v => Levels_NowGKStart1 = v);
     private static readonly IntGridEntry KXingxing = new("Xingxing", () => Xingxing) { Group = SaveGroup.StarGrid };
@@ -32,15 +32,15 @@ public partial class SaveLoad
     private static readonly IntGridEntry KStatisticsPeople = new("StatisticsPeople", () => StatisticsPeople);
 
     // ---- wallet and consumables ----
-    private static readonly IntEntry KGold = Int("Gold", 12000, () => gold, v => gold = v);
-    private static readonly IntEntry KDiamond = Int("Diamond", 0, () => diamond, v => diamond = v);
-    private static readonly IntEntry KBuyDiamond = Int("BuyDiamond", 0, () => AddDiamond, v => AddDiamond = v);
-    private static readonly IntEntry KEnergy = Int("Energy", 120, () => energy, v => energy = v);
-    private static readonly IntEntry KSDJ = Int("SDJ", 1, () => SDJ, v => SDJ = v);
-    private static readonly IntEntry KGrenades = Int("Grenades", 3, () => Grenades, v => Grenades = v);
-    private static readonly IntEntry KMedikit = Int("Medikit", 3, () => Medikit, v => Medikit = v);
-    private static readonly IntEntry KAirstrike = Int("Airstrike", 2, () => Airstrike, v => Airstrike = v);
-    private static readonly IntEntry KChip = Int("Chip", 10, () => chip, v => chip = v);
+    private static readonly IntEntry KGold = Count("Gold", 12000, () => gold, v => gold = v);
+    private static readonly IntEntry KDiamond = Count("Diamond", 0, () => diamond, v => diamond = v);
+    private static readonly IntEntry KBuyDiamond = Count("BuyDiamond", 0, () => AddDiamond, v => AddDiamond = v);
+    private static readonly IntEntry KEnergy = Count("Energy", 120, () => energy, v => energy = v);
+    private static readonly IntEntry KSDJ = Count("SDJ", 1, () => SDJ, v => SDJ = v);
+    private static readonly IntEntry KGrenades = Count("Grenades", 3, () => Grenades, v => Grenades = v);
+    private static readonly IntEntry KMedikit = Count("Medikit", 3, () => Medikit, v => Medikit = v);
+    private static readonly IntEntry KAirstrike = Count("Airstrike", 2, () => Airstrike, v => Airstrike = v);
+    private static readonly IntEntry KChip = Count("Chip", 10, () => chip, v => chip = v);
 
     // ---- weapons and equipment ----
     private static readonly IntEntry KUseWeapon1 = new("UseWeapon1", 1, () => useWeapon1, v => useWeapon1 = v, (k, v) => WeaponId(k, v, 1)) { Group = SaveGroup.Num };
@@ -83,7 +83,7 @@ public partial class SaveLoad
     private static readonly TextEntry KLastGetTime = new("LastGetTime", "1/1/2016", () => LastGetTime, v => LastGetTime = v);
 
     // ---- VIP and cards ----
-    private static readonly IntEntry KVipNum = Int("VipNum", 0, () => vipNum, v => vipNum = v);
+    private static readonly IntEntry KVipNum = Ranged("VipNum", 0, () => vipNum, v => vipNum = v, 0, VipRule.MaxLevel);
     private static readonly IntEntry KYLQVIP = Int("YLQVIP", 0, () => YLQVIP, v => YLQVIP = v);
     private static readonly IntEntry KIsGetVipAward = Int("IsGetVipAward", 0, () => isGetVipAward, v => isGetVipAward = v);
     private static readonly IntArrayEntry KBuyLQ = new("BuyLQ", () => buyLQ);
@@ -104,8 +104,8 @@ public partial class SaveLoad
     private static readonly IntEntry KSYYL = Task("SYYL", () => SYYL, v => SYYL = v);
     private static readonly IntEntry KGMHL = Task("GMHL", () => GMHL, v => GMHL = v);
     private static readonly IntEntry KSYHL = Task("SYHL", () => SYHL, v => SYHL = v);
-    private static readonly IntEntry KXHJB = Task("XHJB", () => XHJB, v => XHJB = v);
-    private static readonly IntEntry KXHZS = Task("XHZS", () => XHZS, v => XHZS = v);
+    private static readonly IntEntry KXHJB = new("XHJB", 0, () => XHJB, v => XHJB = v, Clamp(0, int.MaxValue)) { Group = SaveGroup.Task };
+    private static readonly IntEntry KXHZS = new("XHZS", 0, () => XHZS, v => XHZS = v, Clamp(0, int.MaxValue)) { Group = SaveGroup.Task };
     private static readonly IntEntry KEveryTimeOnline = Task("EveryTimeOnline", () => EveryTimeOnline, v => EveryTimeOnline = v);
 
     // ---- ads, draws and revives ----
@@ -136,7 +136,7 @@ public partial class SaveLoad
     // ---- options ----
     private static readonly IntEntry KIsSight = Int("IsSight", 1, () => IsSight, v => IsSight = v);
     private static readonly IntEntry KIsAutoRecoveryHP = Int("IsAutoRecoveryHP", 1, () => IsAutoRecoveryHP, v => IsAutoRecoveryHP = v);
-    private static readonly FloatEntry KSpl = new("Spl", 0.5f, () => Spl, v => Spl = v);
+    private static readonly FloatEntry KSpl = new("Spl", 0.5f, () => Spl, v => Spl = v, ClampSensitivity);
 
     // ---- keys nothing uses, still written and loaded ----
     private static readonly IntEntry KGiftShow1 = new("WeaponGiftShowInScene1", 0, () => 0, _ => { }) { Loaded = false };
@@ -168,6 +168,12 @@ public partial class SaveLoad
 
     private static IntEntry Int(string key, int first, Func<int> get, Action<int> set) => new(key, first, get, set);
 
+    /// <summary>A key whose loaded value is clamped to [min, max], with one log line per key and run.</summary>
+    private static IntEntry Ranged(string key, int first, Func<int> get, Action<int> set, int min, int max) => new(key, first, get, set, Clamp(min, max));
+
+    /// <summary>A counter (currencies, items, experience): never below 0 once loaded.</summary>
+    private static IntEntry Count(string key, int first, Func<int> get, Action<int> set) => Ranged(key, first, get, set, 0, int.MaxValue);
+
     private static IntEntry Task(string key, Func<int> get, Action<int> set) => new(key, 0, get, set) { Group = SaveGroup.Task };
 
     private static IntEntry Clock(string key, Func<int> get, Action<int> set) => new(key, 0, get, set) { Group = SaveGroup.Time };
@@ -181,12 +187,43 @@ public partial class SaveLoad
         }
     }
 
+    /// <summary>The first and last steps of the hub tutorial (-2 a new player; 82 follows the last row, 81).</summary>
+    internal const int FirstGuideStep = -2;
+    internal const int LastGuideStep = 82;
+
+    // Keys already reported out of range this run: the loader runs at every wake of the hub.
+    private static readonly HashSet<string> reportedKeys = new(StringComparer.Ordinal);
+
+    private static Func<string, int, int> Clamp(int min, int max) => (key, v) =>
+    {
+        if (v >= min && v <= max) return v;
+        int c = Math.Clamp(v, min, max);
+        Report(key, $"save: key '{key}' holds {v}, outside {min} to {max}; using {c}");
+        return c;
+    };
+
+    private static float ClampSensitivity(string key, float v)
+    {
+        if (v >= 0f && v <= 1f) return v;
+        float c = Math.Clamp(v, 0f, 1f);
+        Report(key, string.Create(System.Globalization.CultureInfo.InvariantCulture, $"save: key '{key}' holds {v}, outside 0 to 1; using {c}"));
+        return c;
+    }
+
     private static int InRange(string key, int v, int min, int max, int fallback)
     {
         if (v >= min && v <= max) return v;
-        Log.Warning($"save: key '{key}' holds {v}, outside {min} to {max}; using {fallback}");
+        Report(key, $"save: key '{key}' holds {v}, outside {min} to {max}; using {fallback}");
         return fallback;
     }
+
+    private static void Report(string key, string line)
+    {
+        if (reportedKeys.Add(key)) Log.Warning(line);
+    }
+
+    [ResetStatics]
+    internal static void ResetReports() => reportedKeys.Clear();
 
     private static int WeaponId(string key, int v, int fallback) => InRange(key, v, 1, 18, fallback);
 }

@@ -1,5 +1,6 @@
 using Velmora.Platform;
 using Velmora.Platform.Services;
+using Velmora.Platform.Storage;
 
 namespace Velmora.Game;
 
@@ -18,8 +19,20 @@ public partial class SaveLoad : Component
     /// <summary>The text key that holds the full date of the last wake (the quotas renew when it differs from today).</summary>
     public const string QuotaDateKey = "RitianDate";
 
+    /// <summary>The tag of the copy of the store kept before the first-run writer runs over a store that holds keys.</summary>
+    public const string FirstRunCopyTag = "before-first-run";
+
+    /// <summary>The hub notice shown once a run when the progress cannot be saved.</summary>
+    public const string UnsavedNotice = "存档无法写入：本次进度只保存在内存中，退出游戏后会丢失。";
+
+    /// <summary>How long the unsaved-progress notice stays, in frames (the other notices stay 20).</summary>
+    public const int UnsavedNoticeFrames = 120;
+
     /// <summary>The save component that woke last.</summary>
     public static SaveLoad? _instance;
+
+    // The unsaved-progress notice has been shown in this run.
+    private static bool unsavedNoticeShown;
 
     public string UserName = "";
 
@@ -30,10 +43,12 @@ public partial class SaveLoad : Component
     {
         _instance = this;
         UserName = FirstRunMarker;
+        int keysFound = Prefs.Count;
         RenewShopQuotas();
         if (SaveStore.ReadText(KUserName.Key) != UserName)
         {
             Log.Info("初始化");
+            if (keysFound > 0) KeepCopyBeforeFirstRun(keysFound);
             SaveUserName();
         }
         OnLoad();
@@ -51,6 +66,7 @@ public partial class SaveLoad : Component
             SaveStore.Flush("periodic");
             timer = Time.GameTime;
         }
+        ShowUnsavedNoticeOnce();
         if (Input.BackPressed && isSMS == 2)
         {
             SaveStore.Flush("quit");
@@ -64,6 +80,30 @@ public partial class SaveLoad : Component
         SaveUserName();
         OnLoad();
     }
+
+    /// <summary>
+    /// The store holds keys but not the first-run marker (a damaged or edited save, or a marker of
+    /// the wrong kind): the first-run writer is about to overwrite them, so the file as last
+    /// committed is copied aside first, with its journal files.
+    /// </summary>
+    private static void KeepCopyBeforeFirstRun(int keys)
+    {
+        string marker = Prefs.Backend.TryGet(KUserName.Key, out PrefValue v) ? $"a {v.KindName} value ({v})" : "nothing";
+        string? copy = Prefs.CopyAside(FirstRunCopyTag);
+        string kept = copy is null ? "no copy could be kept" : $"copied it to {Path.GetFileName(copy)}";
+        Log.Warning($"save: the store holds {keys} keys but \"{KUserName.Key}\" holds {marker}, not \"{FirstRunMarker}\"; {kept} before writing the first-run values");
+    }
+
+    /// <summary>Shows the hub notice once a run when the store cannot write the progress (after the start-up intro).</summary>
+    private void ShowUnsavedNoticeOnce()
+    {
+        if (unsavedNoticeShown || Prefs.WriteProblem is null || IntroMovie.IsPlaying) return;
+        unsavedNoticeShown = true;
+        ADTSManger.ShowText(Transform.Parent ?? Transform, UnsavedNotice, UnsavedNoticeFrames);
+    }
+
+    [ResetStatics]
+    internal static void ResetNotice() => unsavedNoticeShown = false;
 
     /// <summary>The confirm-button caption from the carrier id: 0 "determine", 1 or 3 "purchase", others unchanged.</summary>
     public static void ApplyConfirmCaption()

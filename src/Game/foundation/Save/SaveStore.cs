@@ -4,9 +4,10 @@ using Velmora.Platform.Storage;
 namespace Velmora.Game;
 
 /// <summary>
-/// Typed reads and writes of the save's keys over the store. A key holding another kind than the
-/// one asked for reads the default with one log line, so a save edited from outside never crashes.
-/// Every flush of the game goes through <see cref="Flush"/>, which counts them.
+/// Typed reads and writes of the save's keys over the store. Reads go through the store's own typed
+/// reads (<see cref="Prefs"/>), the one place where a key of the wrong kind reads the default with a
+/// log line, so a save edited from outside never crashes. Every flush of the game goes through
+/// <see cref="Flush"/>, which counts them.
 /// </summary>
 public static class SaveStore
 {
@@ -16,6 +17,9 @@ public static class SaveStore
     /// <summary>Why the last flush happened ("periodic", "scene change", "quit", "grant"...).</summary>
     public static string LastFlushReason { get; private set; } = "";
 
+    // Keys already reported as not finite this run: the loader runs at every wake of the hub.
+    private static readonly HashSet<string> notFinite = new(StringComparer.Ordinal);
+
     public static void Flush(string reason)
     {
         FlushCount++;
@@ -23,39 +27,27 @@ public static class SaveStore
         Prefs.Save();
     }
 
-    public static int ReadInt(string key)
+    public static int ReadInt(string key) => Prefs.GetInt(key);
+
+    /// <summary>An integer key read whole (epoch seconds): 64-bit values and older 32-bit ones alike.</summary>
+    public static long ReadLong(string key) => Prefs.GetLong(key);
+
+    /// <summary>A float key; a stored NaN or infinity reads <paramref name="fallback"/> with a log line.</summary>
+    public static float ReadFloat(string key, float fallback = 0f)
     {
-        if (!Prefs.Backend.TryGet(key, out PrefValue v)) return 0;
-        if (v.Kind == PrefKind.Int) return v.Int;
-        Log.Warning($"save: key '{key}' holds a {v.Kind} value, expected an integer; reading 0");
-        return 0;
+        if (!Prefs.HasKey(key)) return 0f;
+        float v = Prefs.GetFloat(key, fallback);
+        if (float.IsFinite(v)) return v;
+        if (notFinite.Add(key)) Log.Warning($"save: key '{key}' holds {v}, not a finite number; reading {fallback}");
+        return fallback;
     }
 
-    public static float ReadFloat(string key)
-    {
-        if (!Prefs.Backend.TryGet(key, out PrefValue v)) return 0f;
-        if (v.Kind == PrefKind.Float && float.IsFinite(v.Float)) return v.Float;
-        Log.Warning($"save: key '{key}' holds a {v.Kind} value {v}, expected a float; reading 0");
-        return 0f;
-    }
-
-    public static string ReadText(string key)
-    {
-        if (!Prefs.Backend.TryGet(key, out PrefValue v)) return "";
-        if (v.Kind == PrefKind.String) return v.Text ?? "";
-        Log.Warning($"save: key '{key}' holds a {v.Kind} value, expected a text; reading \"\"");
-        return "";
-    }
+    public static string ReadText(string key) => Prefs.GetString(key);
 
     public static void WriteInt(string key, int value) => Prefs.SetInt(key, value);
 
-    /// <summary>Epoch seconds live in 32-bit keys; past 2038 they no longer fit and are clamped with a log line.</summary>
-    public static void WriteEpoch(string key, long value)
-    {
-        int stored = (int)Math.Clamp(value, int.MinValue, int.MaxValue);
-        if (stored != value) Log.Warning($"save: key '{key}': time {value} does not fit the stored 32-bit integer; stored {stored}");
-        Prefs.SetInt(key, stored);
-    }
+    /// <summary>Epoch seconds, stored whole under the integer kind (past 2038 too).</summary>
+    public static void WriteEpoch(string key, long value) => Prefs.SetLong(key, value);
 
     public static void WriteFloat(string key, float value) => Prefs.SetFloat(key, value);
 
@@ -66,5 +58,6 @@ public static class SaveStore
     {
         FlushCount = 0;
         LastFlushReason = "";
+        notFinite.Clear();
     }
 }

@@ -5,6 +5,8 @@ namespace Velmora.Game;
 /// <summary>
 /// A short notice popped up by a hub screen: the caller sets <see cref="TsType"/> and adds the
 /// template "ADTS" under its screen; the notice shows that text and removes itself after 20 frames.
+/// A notice with a text of its own (<see cref="ShowText(Transform, string, int)"/>) leaves the index
+/// alone and may stay longer.
 /// </summary>
 public class ADTSManger : Component
 {
@@ -28,10 +30,33 @@ public class ADTSManger : Component
 
     public float b;
 
+    /// <summary>A text of its own instead of the indexed one; null for the indexed notices.</summary>
+    public string? ownText;
+
+    /// <summary>What <see cref="b"/> gains per frame: 0.05 gives the 20 frames of the indexed notices.</summary>
+    public float step = 0.05f;
+
+    /// <summary>Adds a notice with its own text under <paramref name="parent"/>, shown for about <paramref name="frames"/> frames.</summary>
+    public static ADTSManger? ShowText(Transform parent, string text, int frames)
+    {
+        if (!Resources.HasTemplate(HubTemplates.Notice)) return null;
+        ADTSManger? notice = Resources.Instantiate(HubTemplates.Notice, parent)?.GetComponent<ADTSManger>();
+        if (notice is null) return null;
+        notice.ownText = text;
+        notice.step = 1f / Math.Max(1, frames);
+        return notice;
+    }
+
     protected override void Start()
     {
         b = 0f;
         ts = Transform.Find("Label")?.GameObject;
+        if (ownText is not null)
+        {
+            text = ownText;
+            ShowText(text);
+            return;
+        }
         text = TsType >= 0 && TsType < Texts.Length ? Texts[TsType] : "";
         ShowText(text);
         TsType = 0;
@@ -39,7 +64,7 @@ public class ADTSManger : Component
 
     protected override void Update()
     {
-        b += 0.05f;
+        b += step;
         if (b >= 1f)
         {
             b = 0f;

@@ -25,12 +25,28 @@ public class IntroMovie : Component
     /// <summary>True once the intro has ended (played out or skipped).</summary>
     public bool Done { get; private set; }
 
+    // The intro on screen now, if any: hub notices wait until it has gone.
+    private static IntroMovie? playing;
+
+    /// <summary>True while a start-up intro covers the screen.</summary>
+    public static bool IsPlaying => playing is not null && EngineObject.Alive(playing) && !playing.Done;
+
     private UILabel? title;
     private UILabel? tagline;
     private readonly UISprite?[] streaks = new UISprite?[Streaks];
 
     /// <summary>Fade of the title, 0 to 1: in over the first half second, out over the last.</summary>
     public float TitleAlpha => Math.Clamp(MathF.Min(Elapsed / 0.5f, (Length - Elapsed) / 0.5f), 0f, 1f);
+
+    protected override void Awake() => playing = this;
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(playing, this)) playing = null;
+    }
+
+    [ResetStatics]
+    internal static void ResetPlaying() => playing = null;
 
     protected override void Start()
     {

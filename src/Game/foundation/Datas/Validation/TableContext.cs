@@ -86,7 +86,8 @@ public sealed class TableContext
         bool good = kind switch
         {
             KeyKind.Int => v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out _),
-            KeyKind.Float => v.ValueKind == JsonValueKind.Number && double.IsFinite(v.GetDouble()),
+            // The records hold floats: a number past a float's range would read as an infinity.
+            KeyKind.Float => Finite(v) is double d && Math.Abs(d) <= float.MaxValue,
             KeyKind.Text => v.ValueKind == JsonValueKind.String,
             KeyKind.IntText => v.ValueKind == JsonValueKind.String
                 && int.TryParse(v.GetString(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _),
@@ -99,7 +100,7 @@ public sealed class TableContext
     static string Describe(KeyKind kind) => kind switch
     {
         KeyKind.Int => "a whole number",
-        KeyKind.Float => "a number",
+        KeyKind.Float => "a number within a float's range",
         KeyKind.Text => "a text",
         _ => "a text holding a whole number",
     };
@@ -118,8 +119,12 @@ public sealed class TableContext
     public double? Num(int i, string key)
     {
         if (i < 0 || i >= rows.Count || rows[i].ValueKind != JsonValueKind.Object || !rows[i].TryGetProperty(key, out JsonElement v)) return null;
-        return v.ValueKind == JsonValueKind.Number ? v.GetDouble() : null;
+        return Finite(v);
     }
+
+    /// <summary>A JSON number as a finite double, or null (not a number, or too large for a double).</summary>
+    internal static double? Finite(JsonElement v) =>
+        v.ValueKind == JsonValueKind.Number && v.TryGetDouble(out double d) && double.IsFinite(d) ? d : null;
 
     /// <summary>A text value, or null.</summary>
     public string? Str(int i, string key)

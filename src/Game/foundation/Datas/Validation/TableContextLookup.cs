@@ -38,7 +38,7 @@ public sealed class TableContextLookup
     public double? Num(int id, string key)
     {
         if (!byId.TryGetValue(id, out JsonElement r) || !r.TryGetProperty(key, out JsonElement v)) return null;
-        if (v.ValueKind == JsonValueKind.Number) return v.GetDouble();
-        return v.ValueKind == JsonValueKind.String && double.TryParse(v.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out double d) ? d : null;
+        if (v.ValueKind == JsonValueKind.Number) return TableContext.Finite(v);
+        return v.ValueKind == JsonValueKind.String && double.TryParse(v.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out double d) && double.IsFinite(d) ? d : null;
     }
 }

@@ -17,7 +17,16 @@ public sealed class TableSet : IDisposable
         ArgumentNullException.ThrowIfNull(readTable);
         foreach (string name in tables ?? TableFiles.AllTables)
         {
-            string? text = readTable(name);
+            string? text;
+            try
+            {
+                text = readTable(name);
+            }
+            catch (Exception e) when (e is IOException || e is UnauthorizedAccessException)
+            {
+                problems[name] = "file " + TableFiles.FileNameFor(name) + " cannot be read: " + e.Message;
+                continue;
+            }
             if (text is null)
             {
                 problems[name] = "file " + TableFiles.FileNameFor(name) + " is missing";
@@ -27,7 +36,7 @@ public sealed class TableSet : IDisposable
             {
                 docs[name] = JsonDocument.Parse(text);
             }
-            catch (JsonException e)
+            catch (Exception e) when (e is JsonException || e is ArgumentException)
             {
                 problems[name] = "not valid JSON: " + e.Message;
             }

@@ -2,7 +2,7 @@ namespace Torvik.Datas.Validation;
 
 /// <summary>
 /// The content check of every static table: one validator per table, all run, every error reported at once.
-/// Tests run it over content/tables; debug builds run it at start-up.
+/// Tests run it over content/tables; every start of the game runs it once (<see cref="CheckOnce"/>).
 /// </summary>
 public static class TableValidation
 {
@@ -43,14 +43,50 @@ public static class TableValidation
     }
 
     /// <summary>
-    /// Start-up hook for debug builds: validates through the engine's content reader and logs each error on one line.
-    /// Returns the number of errors.
+    /// Validates through <paramref name="readTable"/> and logs each bad row once, on one line naming the
+    /// table, the row and every broken rule of it (each rule names its field). Never throws: a check
+    /// that fails is itself reported as one line. Returns the number of lines logged.
     /// </summary>
     public static int LogErrors(Func<string, string?> readTable, Action<string> logError)
     {
         ArgumentNullException.ThrowIfNull(logError);
-        TableReport report = Run(readTable);
-        foreach (TableError e in report.Errors) logError("table check: " + e);
-        return report.Errors.Count;
+        TableReport report;
+        try
+        {
+            report = Run(readTable);
+        }
+        catch (Exception e)
+        {
+            logError("table check: could not run (" + e.GetType().Name + ": " + e.Message + ")");
+            return 1;
+        }
+        int lines = 0;
+        foreach (var row in report.Errors.GroupBy(e => (e.Table, e.Row)))
+        {
+            logError("table check: " + row.Key.Table + " [" + row.Key.Row + "]: " + string.Join("; ", row.Select(e => e.Rule).Distinct(StringComparer.Ordinal)));
+            lines++;
+        }
+        return lines;
+    }
+
+    // Table folders already checked in this process: the check runs once per start, not per scene or host.
+    static readonly HashSet<string> checkedRoots = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// The check every start runs (release builds too): validates the tables under <paramref name="root"/>
+    /// through <paramref name="readTable"/> once per process, logging each bad row once. The readers keep
+    /// reading a bad value as its field's default (0, false or an empty text); this makes sure it is said.
+    /// Returns the number of lines logged (0 when the folder was checked already).
+    /// </summary>
+    public static int CheckOnce(string root, Func<string, string?> readTable, Action<string> logError, Action<string> logInfo)
+    {
+        ArgumentNullException.ThrowIfNull(logInfo);
+        lock (checkedRoots)
+        {
+            if (!checkedRoots.Add(root)) return 0;
+        }
+        int lines = LogErrors(readTable, logError);
+        if (lines == 0) logInfo("table check: every table passes");
+        return lines;
     }
 }

@@ -9,9 +9,17 @@ public abstract class TableValidator
     /// <summary>Checks the table (and its references into other tables of the set).</summary>
     public void Validate(TableSet set, TableReport report)
     {
-        var ctx = new TableContext(Table, set, report);
-        if (!ctx.Load()) return;
-        Check(ctx);
+        try
+        {
+            var ctx = new TableContext(Table, set, report);
+            if (!ctx.Load()) return;
+            Check(ctx);
+        }
+        catch (Exception e)
+        {
+            // A rule that trips over a value it did not expect is a broken rule of the table, not a crash of the check.
+            report.Add(Table, "-", "the check stopped at a value it cannot handle (" + e.GetType().Name + ": " + e.Message + ")");
+        }
     }
 
     /// <summary>The table's own rules; the rows are already known to be an array of objects.</summary>

@@ -19,9 +19,15 @@ public sealed class TurnoverValidator : TableValidator
             t.OneOf(i, "Name", ItemNames.BattlePopup, "the battle's reward popup");
             if (t.Int(i, "NumberStart") is int a && t.Int(i, "NumberEnd") is int b && (a < 1 || b < a)) t.Error(i, "amounts must satisfy 1 <= NumberStart <= NumberEnd");
             if (t.Num(i, "Probability") is not double p) continue;
+            // A share is a fraction of 1; anything else (1e308 included) is no share and fits no decimal.
+            if (p <= 0 || p > 1)
+            {
+                t.Error(i, "\"Probability\" must lie above 0 and at most 1");
+                continue;
+            }
             // The draw compares against the running sum rounded to two decimals; finer shares would be lost.
             decimal d = (decimal)p;
-            if (d <= 0 || decimal.Round(d, 2) != d) t.Error(i, "\"Probability\" must be above 0 with at most two decimals");
+            if (decimal.Round(d, 2) != d) t.Error(i, "\"Probability\" must be above 0 with at most two decimals");
             sum += d;
         }
         if (sum != 1m) t.TableError("probabilities sum to " + sum.ToString(CultureInfo.InvariantCulture) + ", not 1");

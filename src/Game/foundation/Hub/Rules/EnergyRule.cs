@@ -23,12 +23,18 @@ public static class EnergyRule
     /// <summary>The energy capacity: 120 + 20 × the VIP level (levels outside 0 to 5 are clamped).</summary>
     public static int Capacity(int vipLevel) => BaseCapacity + 20 * Math.Clamp(vipLevel, 0, VipRule.MaxLevel);
 
+    /// <summary>Calendar days between the visit and now from which the absence refills the energy.</summary>
+    public const int RefillAfterDays = 2;
+
     /// <summary>
     /// The catch-up when the top bar is shown again. A never-stamped save (year 0) is filled to the
-    /// capacity. Otherwise the points are the whole 300-second periods elapsed between the stamp and
-    /// now as full local date-times (a clock set back counts 0), added up to the capacity; an energy
-    /// at or above the capacity is left alone. When the energy stays at exactly 0 the elapsed
-    /// seconds are taken off the running countdown (<see cref="CatchUpResult.CountdownSeconds"/>).
+    /// capacity, and so is a save back after a long absence (now's date two or more days past the
+    /// visit's): the energy becomes exactly the capacity, which also lowers an energy above it.
+    /// Otherwise (the same day or the next) the points are the whole 300-second periods elapsed
+    /// between the stamp and now as full local date-times (a clock set back counts 0 and never
+    /// refills), added up to the capacity; an energy at or above the capacity is left alone. When
+    /// the energy stays at exactly 0 the elapsed seconds are taken off the running countdown
+    /// (<see cref="CatchUpResult.CountdownSeconds"/>).
     /// </summary>
     public static CatchUpResult CatchUp(VisitStamp stamp, DateTime now, int energy, int capacity)
     {
@@ -47,6 +53,7 @@ public static class EnergyRule
         }
         long seconds = (long)elapsed.TotalSeconds;
         int points = (int)Math.Min(seconds / SecondsPerPoint, Math.Max(capacity, 0));
+        if ((now.Date - last.Value.Date).TotalDays >= RefillAfterDays) return new CatchUpResult(capacity, true, points, 0, note);
         if (energy >= capacity) return new CatchUpResult(energy, false, points, 0, note);
         long sum = (long)energy + points;
         int result = (int)Math.Min(sum, capacity);

@@ -60,7 +60,7 @@ public static class PlayerLevels
     /// </summary>
     public static void AddExp(ref int level, ref int exp, int n, int[] table)
     {
-        exp += n;
+        exp = Counter.Add(exp, n, "Exp");
         for (int i = 0; i < Entries; i++)
         {
             if (i != level || level > MaxLevel - 1) continue;
