@@ -51,6 +51,7 @@ public sealed class SaveSafetyTests : IDisposable
 
         using LogCapture log = Log.Capture();
         HeadlessHost host = GameHosts.InHub(dataDir: data.Path);
+        host.ExpectErrors("cannot be written", "not saved");
         try
         {
             Assert.False(log.Contains("初始化"));
@@ -88,6 +89,7 @@ public sealed class SaveSafetyTests : IDisposable
     public void FlushFailuresLogOneLineThenAtMostOneAMinuteAndShowTheNoticeOnce()
     {
         using HeadlessHost host = GameHosts.InHub();
+        host.ExpectErrors("store: flush failed", "store: flush still failing");
         long now = 0;
         Prefs.Milliseconds = () => now;
         FailingStore failing = new();
