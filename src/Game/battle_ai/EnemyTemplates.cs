@@ -27,9 +27,6 @@ public static class EnemyTemplates
     public const string Pistol = Folder + "Pistol";
     public const string DroneCarrier = Folder + "DroneCarrier";
 
-    /// <summary>The floating bar over a hit enemy's head: a name, a dark back and a red fill.</summary>
-    public const string BloodBar = "Prefabs/UI/EnemyBloodBar";
-
     /// <summary>The tree every enemy of these templates runs.</summary>
     public const string Tree = "battle/enemy_stand";
 
@@ -60,7 +57,7 @@ public static class EnemyTemplates
     {
         WeaponTemplates.EnsureRegistered();
         RagdollTemplates.EnsureRegistered();
-        if (!Resources.HasTemplate(BloodBar)) Resources.RegisterTemplate(BloodBar, BuildBloodBar);
+        HudTemplates.EnsureRegistered();
         foreach (Kind kind in Kinds)
         {
             Kind k = kind;
@@ -146,8 +143,10 @@ public static class EnemyTemplates
         root.AddComponent<PauseController>();
 
         DamageController receiver = root.AddComponent<DamageController>();
-        receiver.BloodBar = Resources.Load(BloodBar);
-        receiver.HDText = new GameObject("HDText", root.Transform);
+        // The HUD's floating bar, hit text and loot float, shared with every soldier.
+        receiver.BloodBar = Resources.Load(HudTemplates.BloodBar);
+        receiver.HDText = Resources.Load(HudTemplates.HPText);
+        root.AddComponent<LootAwards>();
         receiver.UseRagdoll = true;
         receiver.RagDoll = Resources.Load(RagdollTemplates.PathFor(Faction.Enemy, false, kind.Build));
         return root;
@@ -164,20 +163,5 @@ public static class EnemyTemplates
     {
         t.GameObject.Layer = layer;
         for (int i = 0; i < t.ChildCount; i++) SetLayer(t.GetChild(i), layer);
-    }
-
-    private static GameObject BuildBloodBar()
-    {
-        GameObject bar = new("EnemyBloodBar");
-        UISprite back = UIFactory.Sprite(bar.Transform, "BG", "white", 84f, 9f, 0);
-        back.Color = new Color(0.08f, 0.06f, 0.06f, 0.75f);
-        UISprite fill = UIFactory.Sprite(bar.Transform, "FG", "white", 80f, 6f, 1);
-        fill.Color = new Color(0.85f, 0.12f, 0.1f, 1f);
-        fill.Type = UISpriteType.Filled;
-        fill.FillDirection = UIFillDirection.Horizontal;
-        fill.FillAmount = 1f;
-        UILabel name = UIFactory.Label(bar.Transform, "Name", "", 14f, new Color(1f, 0.92f, 0.85f, 1f), 2);
-        name.Transform.LocalPosition = new System.Numerics.Vector3(0f, 14f, 0f);
-        return bar;
     }
 }
