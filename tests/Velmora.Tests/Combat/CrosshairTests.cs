@@ -152,6 +152,8 @@ public sealed class CrosshairTests
     public void The_crosshair_size_settles_to_its_minimum_and_its_arms_spread_with_the_recoil()
     {
         using Battle b = Open();
+        // The rifle: a scoped sniper rifle puts its scope up while aiming and hides the hip crosshair.
+        b.Host.Engine.Build(() => b.Weapons.SelectWeapon(2));
         Aim(b);
         b.Weapons.crosshairCurretSize = 200f;
         b.Host.Step(15);

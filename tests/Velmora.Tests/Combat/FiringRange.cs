@@ -121,7 +121,8 @@ internal sealed class FiringRange : IDisposable
     /// <summary>Turns the camera onto a zone until the centre ray finds it.</summary>
     public void AimAt(BulletHitZone zone)
     {
-        for (int i = 0; i < 10; i++)
+        // With the scope up the view eases onto its target over a few frames.
+        for (int i = 0; i < 40; i++)
         {
             PhysicsApi.SyncTransforms();
             PlayerCamera.instance!.FocusCameraToTarget(BulletRange.Soldier.Centre(zone), true);
