@@ -10,7 +10,7 @@ namespace Velmora.Desktop.DevScenes;
 /// The hub menu of a player past role creation and the tutorial, on any data folder: when the save
 /// holds no hero yet, a veteran's save is written first (a hero, the tutorial done, gold and energy,
 /// the daily quotas and the gift weapons complete, so no offer covers the menu); a save that has a
-/// hero is used as it is. Then the hub opens as "HubMenuClear" does. It writes into the data folder
+/// hero is used as it is. The veteran carries three grenades, three medkits and two airstrikes. Then the hub opens as "HubMenuClear" does. It writes into the data folder
 /// it runs on: give it a folder of its own with --data-dir.
 /// </summary>
 public sealed class HubVeteranScene : IDevScene
@@ -37,6 +37,10 @@ public sealed class HubVeteranScene : IDevScene
         Prefs.SetInt("Gold", 50000);
         Prefs.SetInt("Diamond", 300);
         Prefs.SetInt("Energy", 90);
+        // A veteran carries a few battle items, so the grenade, medkit and airstrike buttons can be tried.
+        Prefs.SetInt("Grenades", 3);
+        Prefs.SetInt("Medikit", 3);
+        Prefs.SetInt("Airstrike", 2);
         Prefs.SetInt("IsSD", 1);
         Prefs.SetInt("IsCJ", 1);
         Prefs.SetInt("IsOpenBoss", 1);
