@@ -34,6 +34,9 @@ public sealed class HubVeteranScene : IDevScene
         Prefs.SetInt("Role0", 2);
         Prefs.SetString("RoleName", "雷霆战士");
         Prefs.SetInt("Guide", 50);
+        // Past the tutorial the first level of both lines is open.
+        Prefs.SetInt("Levels_NowGKStart", 1);
+        Prefs.SetInt("Levels_NowGKStart1", 1);
         Prefs.SetInt("Gold", 50000);
         Prefs.SetInt("Diamond", 300);
         Prefs.SetInt("Energy", 90);

@@ -7,10 +7,11 @@ using Velmora.Platform.Physics;
 namespace Velmora.Desktop.DevScenes;
 
 /// <summary>
-/// "map1" played by a marksman: once the battle is up the hero stands, turns onto the head of the
-/// nearest standing enemy and fires, one kill after another, so a window run shows shots in flight,
-/// the kill camera and falling bodies without anyone at the mouse. The save is not touched beyond
-/// what a battle itself does.
+/// "map1" played by a marksman: once the battle is up the hero stands, throws a grenade at the
+/// nearest standing enemy, calls the airstrike and fires its heavy weapon, then takes head shots one
+/// kill after another, so a window run shows every weapon kind, rounds in flight, blasts, the kill
+/// camera and falling bodies without anyone at the mouse. It plays with one grenade and one airstrike
+/// of its own; the save is not touched beyond what a battle itself does.
 /// </summary>
 public sealed class MarksmanScene : IDevScene
 {
@@ -29,36 +30,77 @@ public sealed class MarksmanScene : IDevScene
         new GameObject("Marksman").AddComponent<Marksman>();
     }
 
-    /// <summary>Aims at the nearest living enemy's head and fires once the crosshair is on it.</summary>
+    /// <summary>
+    /// Plays the weapon kinds in turn on the nearest living enemy: a grenade thrown at him, then the
+    /// airstrike's heavy weapon for its time, then head shots with the held rifle, one kill after another.
+    /// </summary>
     public sealed class Marksman : Component
     {
+        private enum Step
+        {
+            Stand,
+            TakeGrenade,
+            Throw,
+            Airstrike,
+            Shoot,
+        }
+
+        private Step step;
         private int settle;
-        private bool stood;
 
         protected internal override void Update()
         {
             PlayerController? hero = PlayerController.instance;
             if (hero is null || !hero || !hero.canIntractiveUI || GameConst.IsActionCameraInAction) return;
             WeaponCtrl? weapons = hero.m_tree?.FindTask<WeaponCtrl>();
-            if (weapons is null) return;
-            if (!stood)
-            {
-                hero.AttackPressHandler();
-                hero.AttackReleaseHandler();
-                stood = true;
-                settle = 30;
-                return;
-            }
+            // The HUD fills the battle's item counts from the save when it binds: play after that.
+            if (weapons is null || hero.properties is null || MainUI._instance is not { isInit: true }) return;
             if (settle-- > 0) return;
             Hit_Head? head = NearestHead(hero.Transform.Position);
-            if (head is null) return;
+            switch (step)
+            {
+                case Step.Stand:
+                    hero.AttackPressHandler();
+                    hero.AttackReleaseHandler();
+                    step = Step.TakeGrenade;
+                    settle = 30;
+                    return;
+                case Step.TakeGrenade:
+                    // One grenade and one airstrike for the battle only, as a purchase would give them.
+                    hero.properties.shoulei = Math.Max(hero.properties.shoulei, 1f);
+                    hero.properties.kongxi = Math.Max(hero.properties.kongxi, 1f);
+                    hero.HoldingGrenade();
+                    step = Step.Throw;
+                    settle = 10;
+                    return;
+                case Step.Throw:
+                    if (head is null || !Aim(head, weapons, needHit: true)) return;
+                    hero.AttackPressHandler();
+                    hero.AttackReleaseHandler();
+                    step = Step.Airstrike;
+                    settle = 75;
+                    return;
+                case Step.Airstrike:
+                    hero.KongXi();
+                    step = Step.Shoot;
+                    settle = 20;
+                    return;
+                default:
+                    if (head is null || !Aim(head, weapons, needHit: true)) return;
+                    hero.AttackPressHandler();
+                    if (!hero.IsHeavyWeapon) hero.AttackReleaseHandler();
+                    // The next shot waits for the weapon's interval and the view to settle.
+                    settle = hero.IsHeavyWeapon ? 6 : (int)((weapons.CurrentSelectedWeapon?.ShootTimeout ?? 1f) * 30f) + 15;
+                    return;
+            }
+        }
+
+        /// <summary>Turns the view onto the head; true once the crosshair is on it (or close enough for a throw).</summary>
+        private static bool Aim(Hit_Head head, WeaponCtrl weapons, bool needHit)
+        {
             Physics.SyncTransforms();
             PlayerCamera.instance?.FocusCameraToTarget(Centre(head), true);
-            if (!ReferenceEquals(weapons.bulletHiter, head)) return;
-            hero.AttackPressHandler();
-            hero.AttackReleaseHandler();
-            // The next shot waits for the weapon's interval and the view to settle.
-            settle = (int)((weapons.CurrentSelectedWeapon?.ShootTimeout ?? 1f) * 30f) + 15;
+            return !needHit || ReferenceEquals(weapons.bulletHiter, head) || weapons.bulletHiter?.DamageCtrl == head.DamageCtrl;
         }
 
         private static Hit_Head? NearestHead(Vector3 from)

@@ -47,6 +47,8 @@ public partial class DamageController
 
     private void ShowHitText(float applied, bool kills)
     {
+        // A round whose blast carries the damage hits for nothing itself: no "-0" over the soldier.
+        if (applied < 0.5f) return;
         if (!EngineObject.Alive(HDText) || HDText.GetComponent<HPTextUI>() is null) return;
         MainUI? hud = UIControl.instance?.mainUI;
         Camera? cam = MainBattleCamera;
