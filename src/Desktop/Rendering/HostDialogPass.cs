@@ -42,9 +42,9 @@ public sealed class HostDialogPass : IRenderPass
         Vector2 m = Raylib.GetMousePosition();
         DrawButton(ctx, ok, pay ? "确认 (Y)" : "领取 (Y)", new Raylib_cs.Color(60, 150, 80, 255), Raylib.CheckCollisionPointRec(m, ok));
         DrawButton(ctx, cancel, "取消 (N)", new Raylib_cs.Color(150, 60, 55, 255), Raylib.CheckCollisionPointRec(m, cancel));
-        bool click = Raylib.IsMouseButtonReleased(MouseButton.Left);
-        if ((click && Raylib.CheckCollisionPointRec(m, ok)) || Raylib.IsKeyPressed(KeyboardKey.Y)) desk.Confirm(req);
-        else if ((click && Raylib.CheckCollisionPointRec(m, cancel)) || Raylib.IsKeyPressed(KeyboardKey.N)) desk.Cancel(req);
+        // Clicks come from the window's queue, so a quick tap on a dialog button is not lost.
+        if (PointerQueue.ClickedIn(ok) || Raylib.IsKeyPressed(KeyboardKey.Y)) desk.Confirm(req);
+        else if (PointerQueue.ClickedIn(cancel) || Raylib.IsKeyPressed(KeyboardKey.N)) desk.Cancel(req);
     }
 
     private static void DrawButton(RenderContext ctx, Rectangle r, string text, Raylib_cs.Color color, bool hover)

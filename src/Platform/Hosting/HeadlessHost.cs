@@ -127,6 +127,21 @@ public sealed class HeadlessHost : GameHost
         Step();
     }
 
+    /// <summary>
+    /// Presses and releases at one point inside a single frame, as a touchpad tap or a very fast
+    /// click reaches the window: the frame sees both, in order.
+    /// </summary>
+    public void Tap(Vector2 screen)
+    {
+        Input.BeginFrame();
+        ApplyPointer();
+        Input.PushMouseButton(0, true, screen);
+        Input.PushMouseButton(0, false, screen);
+        pointer = screen;
+        pointerDown = false;
+        Frame(FrameTime);
+    }
+
     /// <summary>Holds a key for one frame.</summary>
     public void PressKey(Key key)
     {

@@ -34,6 +34,12 @@ public sealed class UIScrollView : Component, ILayoutStep
 
     public UIPanel? Panel => GameObject.GetComponent<UIPanel>();
 
+    /// <summary>Drags move the content (on by default; a screen may pin a view it pages itself).</summary>
+    public bool DragEnabled { get; set; } = true;
+
+    /// <summary>A press may start a drag of this view now.</summary>
+    public bool AcceptsDrag => DragEnabled && IsActiveAndEnabled && !IsDestroyed;
+
     public bool IsDragging => dragging;
 
     /// <summary>The scroll view a widget belongs to (the nearest above it), or null.</summary>
