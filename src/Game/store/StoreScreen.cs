@@ -39,8 +39,6 @@ public sealed class StoreScreen : IHubScreen
         Transform weapons = UIFactory.Child(t, "WeaponScroll", 0f, -220f).Transform;
         UIScrollView wv = UIFactory.ScrollView(weapons, "Scroll View", 770f, 340f, UIScrollView.Axis.Horizontal, 0f, 0f, 3);
         wv.Panel!.ClipRegion = new System.Numerics.Vector4(0f, 180f, 770f, 340f);
-        // The store places the grid itself (WeaponMove, the loadout's jump to a card): no pull-back.
-        wv.RestrictWithinPanel = false;
         UIGrid wg = UIFactory.Grid(wv.Transform, "Grid", StoreUI.CardWidth, 320f, 0, -400f, 180f);
         _ = wg;
         UISprite hint = UIFactory.Frame(wv.Transform, "Sprite", 300f, 44f, "panel_title", 8).At(-180f, 330f);

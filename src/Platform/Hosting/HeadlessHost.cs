@@ -142,6 +142,17 @@ public sealed class HeadlessHost : GameHost
         Frame(FrameTime);
     }
 
+    /// <summary>Turns the mouse wheel over a point for one frame (positive away from the player).</summary>
+    public void Wheel(Vector2 screen, float notches)
+    {
+        Input.BeginFrame();
+        pointer = screen;
+        ApplyPointer();
+        Input.SetMouse(screen, pointerDown, rightDown, false);
+        Input.SetWheel(notches);
+        Frame(FrameTime);
+    }
+
     /// <summary>Holds a key for one frame.</summary>
     public void PressKey(Key key)
     {

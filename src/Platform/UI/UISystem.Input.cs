@@ -186,8 +186,8 @@ public static partial class UISystem
             old.OnDeselected();
         }
         // A press on a widget scrolls the view it sits in; a press on the bare window of a scroll
-        // view (between its cards) scrolls that view.
-        s.Scroll = hit is null ? UIScrollView.FindAt(pos, null) : UIScrollView.FindFor(hit.Transform);
+        // view (between its cards, over its screen's own backdrop) scrolls that view.
+        s.Scroll = UIScrollView.FindAt(pos, hit);
         if (s.Scroll is not null && !s.Scroll.AcceptsDrag) s.Scroll = null;
         s.Scroll?.BeginDrag();
         if (hit is null) return;
