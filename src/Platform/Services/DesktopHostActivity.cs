@@ -14,9 +14,10 @@ public sealed class HostRequest
 }
 
 /// <summary>
-/// The desktop stand-in for the phone's host app. Payments and rewarded videos become pending
-/// requests that a dialog (or a test) confirms or cancels; the answer then arrives by object and
-/// method name as the real host's would. Only requests the game made can be answered.
+/// The desktop stand-in for the phone's host app. Payments, rewarded videos and the quit request
+/// of the back key become pending requests that a dialog (or a test) confirms or cancels; the
+/// answer then arrives by object and method name as the real host's would (a confirmed quit ends
+/// the game). Only requests the game made can be answered.
 /// </summary>
 public sealed class DesktopHostActivity : IHostActivity
 {
@@ -42,7 +43,10 @@ public sealed class DesktopHostActivity : IHostActivity
                 pending.Add(new HostRequest { Method = method, Id = id, ReplyTo = AdsObject });
                 break;
             case "OutGame":
-                Application.Quit();
+                // The phone's host asks before it quits; the stand-in does the same. Asked again while
+                // the question shows (the back key pressed twice), it quits.
+                if (pending.Exists(static r => r.Method == "OutGame")) Application.Quit();
+                else pending.Add(new HostRequest { Method = method, Id = id, ReplyTo = "" });
                 break;
             default:
                 // Interstitials, pause, more games, telephone, game start: nothing to show on the desktop.
@@ -54,12 +58,13 @@ public sealed class DesktopHostActivity : IHostActivity
     public bool Confirm(HostRequest request)
     {
         if (!pending.Remove(request)) return false;
-        if (request.Method == "GooglePlayPay") HostBridge.SendToObject(request.ReplyTo, "OnSuccess", request.Id);
+        if (request.Method == "OutGame") Application.Quit();
+        else if (request.Method == "GooglePlayPay") HostBridge.SendToObject(request.ReplyTo, "OnSuccess", request.Id);
         else HostBridge.SendToObject(request.ReplyTo, "VideoHandleAds", request.Id);
         return true;
     }
 
-    /// <summary>The player cancelled: the payment fails; a video simply ends.</summary>
+    /// <summary>The player cancelled: the payment fails; a video simply ends; the game goes on.</summary>
     public bool Cancel(HostRequest request)
     {
         if (!pending.Remove(request)) return false;
