@@ -64,7 +64,7 @@ public sealed class StoreScreen : IHubScreen
             pic.Atlas = "Weapon";
             UILabel offer = UIFactory.Label(card, "Offer", pack.Offer, UITheme.SmallSize, null, 5).At(0f, -26f);
             offer.MaxWidth = 210f;
-            Transform zk = UIFactory.Sprite(card, "WZ", "img_wenzi", 130f, 34f, 5).At(0f, -62f).Transform;
+            Transform zk = UIFactory.Sprite(card, "WZ", "img_zhekou", 130f, 34f, 5).At(0f, -62f).Transform;
             UIFactory.Label(zk, "Label", GiftPacks.Discount, UITheme.BodySize - 2f, null, 6);
             UIButton buy = UIFactory.Button(card, "Buy", GiftPacks.NeedDiamond[i].ToString(System.Globalization.CultureInfo.InvariantCulture) + "钻石", "btn_buy1", 150f, 44f, null, null, 5).At(0f, -112f);
             buy.AddComponent<GiftWeaponButtonShop>().type = type;
