@@ -121,6 +121,24 @@ public sealed class HubLayoutTests
         }
     }
 
+    [Fact]
+    public void TheDiscountBadgesPrintOnAPlainTag()
+    {
+        using LevelHub hub = Start(1280, 720, 7, 50);
+        Clicks(hub, Bar + "Shop", "UI/Store/Gift");
+        int badges = 0;
+        foreach (UILabel l in hub.Find("UI/Store/GiftScroll").GetComponentsInChildren<UILabel>())
+        {
+            if (l.Text != GiftPacks.Discount) continue;
+            badges++;
+            Assert.Equal("限时5折", l.PrintedText);
+            // Nothing of the tag's own art (a star, a baked word) sits under the text.
+            SpriteDef tag = l.Transform.Parent!.GameObject.GetComponent<UISprite>()!.Definition!;
+            Assert.DoesNotContain(tag.Layers, layer => layer.Shape is "star" or "text");
+        }
+        Assert.Equal(3, badges);
+    }
+
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(805, 480)]
