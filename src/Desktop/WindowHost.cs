@@ -79,6 +79,7 @@ public sealed class WindowHost
         passes.Sort(static (a, b) => a.Order.CompareTo(b.Order));
         foreach (IRenderPass p in passes) p.Load(ctx);
         AudioHook.Init();
+        PointerQueue.Install();
         DebugPanelSetup.Register();
         if (cmd.DebugPanels)
         {
@@ -160,7 +161,7 @@ public sealed class WindowHost
 
     private readonly HashSet<KeyboardKey> tapped = new();
 
-    private static bool Down(MouseButton b) => Raylib.IsMouseButtonDown(b) || Raylib.IsMouseButtonPressed(b);
+    private Vector2 Flip(Vector2 window) => new(window.X, ctx.Height - window.Y);
 
     /// <summary>Reads the mouse and keys into the engine; a scripted pointer (<c>--click</c>) stands in for the mouse on its frames.</summary>
     private void ReadInput((Vector2 Position, bool Down)? scripted)
@@ -173,11 +174,25 @@ public sealed class WindowHost
             Screen.SetSize(ctx.Width, ctx.Height);
         }
         Vector2 m = Raylib.GetMousePosition();
+        PointerQueue.BeginFrame(m);
         // The stand-in payment dialog takes the pointer while it shows.
         bool free = !HostDialogPass.Capturing;
-        // A press and release inside one frame still counts as held for that frame, so quick taps are not lost.
-        if (scripted is { } sp) Input.SetMouse(sp.Position, sp.Down, false, false);
-        else Input.SetMouse(new Vector2(m.X, ctx.Height - m.Y), free && Down(MouseButton.Left), free && Down(MouseButton.Right), free && Down(MouseButton.Middle));
+        PointerQueue.WithheldFromGame = !free;
+        if (scripted is { } sp)
+        {
+            // A scripted click (--click) stands in for the mouse on its two frames.
+            Input.SetMouse(sp.Position, sp.Down, false, false);
+        }
+        else
+        {
+            if (free)
+            {
+                // Every press and release in the order it came, each where it happened: a tap shorter
+                // than a frame reaches the game as a press and a release, so it still clicks.
+                foreach (PointerStep step in PointerQueue.Steps) Input.PushMouseButton(step.Button, step.Down, Flip(step.Position));
+            }
+            Input.SetMouse(Flip(m), free && Raylib.IsMouseButtonDown(MouseButton.Left), free && Raylib.IsMouseButtonDown(MouseButton.Right), free && Raylib.IsMouseButtonDown(MouseButton.Middle));
+        }
         if (free) Input.SetWheel(Raylib.GetMouseWheelMove());
         // Keys pressed and released between two frames are only in raylib's press queue: they count as held for this frame.
         tapped.Clear();

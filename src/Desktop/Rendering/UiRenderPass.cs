@@ -309,7 +309,7 @@ public sealed class UiRenderPass : IRenderPass
         Vector2 xd = xa / l.Width, yd = ya / l.Height; // pixels per label unit along each axis
         float scale = yd.Length();
         if (scale < 0.01f) return;
-        float size = l.FontSize * scale;
+        float size = l.PrintedFontSize * scale;
         IReadOnlyList<UITextPiece> pieces = l.Pieces;
         float lineH = l.LineHeight;
         for (int i = 0; i < pieces.Count; i++)

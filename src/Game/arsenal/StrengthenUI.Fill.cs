@@ -184,7 +184,15 @@ public partial class StrengthenUI
         ShowBar(PartLevel(weapon, k), partBars[k], maxLength[k], maxLimit[k], maxCan[k], BaseOf(weapon, k));
     }
 
-    /// <summary>One bar on a 250-wide scale: reference, base, then three step segments (green up to the level).</summary>
+    /// <summary>Length of the bar scale in units; the track holds exactly this.</summary>
+    public const int BarScale = 250;
+
+    /// <summary>
+    /// One bar on a 250-wide scale: reference, base, then three step segments (green up to the
+    /// level). Everything stays on the track: a base beyond the scale (a weapon with more recoil
+    /// than the reference's) fills it, and the steps stop at its end. Where a step lowers the
+    /// value (accuracy spread, recoil), its segments count back from the end of the base.
+    /// </summary>
     public void ShowBar(int level, GameObject?[] segments, float length, float limit, float can, float baseValue)
     {
         if (!(length > 0f) || !float.IsFinite(length))
@@ -192,20 +200,24 @@ public partial class StrengthenUI
             // A zero reference would divide by zero; leave the bar as it is.
             return;
         }
-        SetWidth(segments[0], (int)(limit / length * 250f));
-        int a = (int)(baseValue / length * 250f);
+        SetWidth(segments[0], Clamp((int)(limit / length * BarScale)));
+        int a = Clamp((int)(baseValue / length * BarScale));
         SetWidth(segments[1], a);
-        int step = (int)((can - baseValue) / 3f / length * 250f);
+        int step = Math.Clamp((int)((can - baseValue) / 3f / length * BarScale), -BarScale, BarScale);
         for (int i = 0; i < 3; i++)
         {
             GameObject? seg = segments[i + 2];
             if (seg is null) continue;
-            seg.Transform.LocalPosition = new Vector3(a + i * step, 0f, 0f);
+            int from = step >= 0 ? a + i * step : a + (i + 1) * step;
+            int start = Clamp(from), end = Clamp(from + Math.Abs(step));
+            seg.Transform.LocalPosition = new Vector3(start, 0f, 0f);
             seg.Transform.LocalScale = Vector3.One;
-            SetWidth(seg, step);
+            SetWidth(seg, end - start);
             ArsenalUtil.SetSprite(seg, i < level ? "绿" : "浅");
         }
     }
+
+    private static int Clamp(int x) => Math.Clamp(x, 0, BarScale);
 
     private static void SetWidth(GameObject? go, int width)
     {

@@ -20,13 +20,15 @@ public sealed class CreateRoleScreen : IHubScreen
         HeroCard(p, "Boy", "role1", "男  Male", -170f);
         HeroCard(p, "Girl", "role2", "女  Female", 170f);
 
-        UISprite bar = UIFactory.Frame(p, "BG", 460f, 120f, "panel_dark", 20).At(0f, -170f);
-        GameObject nameRow = UIFactory.Child(bar.Transform, "Name", 0f, 26f);
+        UISprite bar = UIFactory.Frame(p, "BG", 460f, 140f, "panel_dark", 20).At(0f, -160f);
+        GameObject nameRow = UIFactory.Child(bar.Transform, "Name", 0f, 36f);
         UIFactory.Label(nameRow.Transform, "Caption", "昵称", UITheme.BodySize, UITheme.Amber, 22).Pivoted(UIPivot.Right).At(-130f, 0f);
         UIInput input = UIFactory.InputField(nameRow.Transform, "Name", "Click to enter a nickname", 220f, 40f, 0, 22);
         input.Label!.Color = UITheme.TextColor;
         UIFactory.Button(nameRow.Transform, "Random", "随机", "btn_blue", 80f, 40f, null, null, 22).At(160f, 0f);
-        UIFactory.Button(bar.Transform, "Sure", "确定  OK", "btn_green", 180f, 46f, null, null, 22).At(0f, -30f);
+        // The limit shows before the player types, under the field.
+        UIFactory.Label(bar.Transform, "Limit", NicknameRule.LimitHint, UITheme.SmallSize, UITheme.TextDim, 22).At(0f, 4f);
+        UIFactory.Button(bar.Transform, "Sure", "确定  OK", "btn_green", 180f, 46f, null, null, 22).At(0f, -36f);
 
         UISprite box = UIFactory.Frame(p, "ts", 420f, 64f, "panel", 40).At(0f, 0f);
         UILabel msg = UIFactory.Label(box.Transform, "Label", "", UITheme.BodySize, UITheme.Red, 41);

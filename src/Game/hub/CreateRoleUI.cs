@@ -16,7 +16,6 @@ public class CreateRoleUI : Component
     public const string DefaultName = "Aaron";
     public const string BannedText = "There are illegal characters!";
     public const string TooLongText = "The name is too long, please rename it!";
-    public const string EmptyText = "Please enter a nickname!";
 
     /// <summary>How long the message box stays up after a refusal (seconds).</summary>
     public const float MessageSeconds = 2f;
@@ -121,12 +120,7 @@ public class CreateRoleUI : Component
         if (check != NicknameCheck.Accepted)
         {
             HubClick.Put(btnSure, HubClick.Refuse);
-            ShowMessage(check switch
-            {
-                NicknameCheck.Banned => BannedText,
-                NicknameCheck.TooLong => TooLongText,
-                _ => EmptyText,
-            });
+            ShowMessage(check == NicknameCheck.Banned ? BannedText : TooLongText);
             return;
         }
         HubClick.Put(btnSure, HubClick.Confirm);

@@ -42,9 +42,10 @@ public sealed class LevelsScreen : IHubScreen
         UIFactory.Label(hint.Transform, "Label", "三星通关后才能扫荡", UITheme.BodySize, UITheme.Amber, 41);
         hint.GameObject.SetActive(false);
 
-        // The sweep panel's own screen fills this holder.
-        GameObject sweep = UIFactory.Panel(p, "SDUI", 30).GameObject;
+        // The sweep panel lives in the level screen, over its map and detail.
+        GameObject sweep = UIFactory.Panel(p, SweepScreen.Name, 25).GameObject;
         sweep.SetActive(false);
+        SweepScreen.Build(sweep);
 
         GkManger manager = gkObject.AddComponent<GkManger>();
         manager.invGkBList.AddRange(storyButtons);

@@ -90,29 +90,26 @@ public partial class MainButtonClick
         Go(pkUI, HubScreens.PKUI);
     }
 
-    /// <summary>Which tab the store opens on (1 items, 2 roles, 3 knapsack); the store reads it when shown.</summary>
-    public static int ShopTab = 1;
-
     [MessageHandler]
     public void OnShop()
     {
         Interstitial();
         TutorialStep(int.MinValue);
-        ShopTab = 1;
+        StoreUI.shopNum = 1;
         Go(storeUI, HubScreens.Store);
     }
 
     [MessageHandler]
     public void OnRole()
     {
-        ShopTab = 2;
+        StoreUI.shopNum = 2;
         Go(storeUI, HubScreens.Store);
     }
 
     [MessageHandler]
     public void OnKnapsack()
     {
-        ShopTab = 3;
+        StoreUI.shopNum = 3;
         Go(storeUI, HubScreens.Store);
     }
 
@@ -128,7 +125,14 @@ public partial class MainButtonClick
         taskDian?.SetActive(false);
         GameObject? screen = task ?? TopBar._instance?.FindScreen(HubScreens.DayTask);
         Transform? scroll = screen?.Transform.Find("Scroll View");
-        if (scroll is not null) scroll.LocalPosition = new System.Numerics.Vector3(-91f, 0f, 0f);
+        if (scroll is not null)
+        {
+            // The strip starts again at its first card: the window goes back with it, so a strip the
+            // player scrolled last time is not seen through a window moved aside.
+            scroll.LocalPosition = new System.Numerics.Vector3(-91f, 0f, 0f);
+            Velmora.Platform.UI.UIPanel? clip = scroll.GameObject.GetComponent<Velmora.Platform.UI.UIPanel>();
+            if (clip is not null) clip.ClipOffset = System.Numerics.Vector2.Zero;
+        }
         Go(screen, HubScreens.DayTask);
     }
 
@@ -229,7 +233,6 @@ public partial class MainButtonClick
     [ResetStatics]
     internal static void ResetButtons()
     {
-        ShopTab = 1;
         CDKeyOpened = 0;
     }
 }

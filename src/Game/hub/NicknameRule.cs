@@ -6,17 +6,20 @@ public enum NicknameCheck
     Accepted,
     Banned,
     TooLong,
-    Empty,
 }
 
 /// <summary>
 /// The nickname rule shared by role creation and renaming: no banned word of
-/// <see cref="RoleData.prohibt"/> (letter case ignored), at most <see cref="MaxLength"/> UTF-16 units,
-/// and not blank.
+/// <see cref="RoleData.prohibt"/> (letter case ignored), and at most <see cref="MaxLength"/> UTF-16
+/// units. Nothing else is tested (an empty name passes).
 /// </summary>
 public static class NicknameRule
 {
     public const int MaxLength = 5;
+
+    /// <summary>The limit as the name fields show it before anything is typed.</summary>
+    public static readonly string LimitHint = "昵称最多" + MaxLength.ToString(System.Globalization.CultureInfo.InvariantCulture)
+        + "个字  ·  up to " + MaxLength.ToString(System.Globalization.CultureInfo.InvariantCulture) + " characters";
 
     public static NicknameCheck Check(string? name)
     {
@@ -28,9 +31,6 @@ public static class NicknameRule
             if (string.IsNullOrEmpty(word)) continue;
             if (lower.Contains(word.ToLowerInvariant(), StringComparison.Ordinal)) return NicknameCheck.Banned;
         }
-        if (n.Length > MaxLength) return NicknameCheck.TooLong;
-        // A blank nickname would be stored and shown as nothing on the top bar and the profile.
-        if (n.Trim().Length == 0) return NicknameCheck.Empty;
-        return NicknameCheck.Accepted;
+        return n.Length > MaxLength ? NicknameCheck.TooLong : NicknameCheck.Accepted;
     }
 }

@@ -144,7 +144,10 @@ public partial class RoleInfoManager : Component
     /// <summary>The nickname label shows text.</summary>
     public void NameShow(string? text)
     {
-        if (playerName is not null) playerName.Text = text ?? "";
+        if (playerName is null) return;
+        // The nickname prints as typed: brackets in it are no colour markup.
+        playerName.SupportEncoding = false;
+        playerName.Text = text ?? "";
     }
 
     private void ShowArena()

@@ -30,7 +30,8 @@ public sealed class RoleInfoScreen : IHubScreen
 
         GameObject r = UIFactory.Child(c, "Role", 0f, 120f);
         UIFactory.IconButton(r.Transform, "TX", "img_topbar_tx1", 72f, 72f, null, null, 6).At(-160f, 0f);
-        UIFactory.Label(r.Transform, "Name", "", UITheme.TitleSize - 4f, null, 6).Pivoted(UIPivot.Left).At(-110f, 18f);
+        // The nickname prints as typed: brackets in it are no colour markup.
+        UIFactory.Label(r.Transform, "Name", "", UITheme.TitleSize - 4f, null, 6).Pivoted(UIPivot.Left).At(-110f, 18f).SupportEncoding = false;
         UIFactory.Button(r.Transform, "ChangeName", "改名", "btn_blue", 76f, 32f, null, null, 6).At(150f, 18f);
         UIFactory.Label(r.Transform, "LV", "0level", UITheme.SmallSize + 1f, UITheme.Amber, 6).Pivoted(UIPivot.Left).At(-110f, -14f);
         UIFactory.ProgressBar(r.Transform, "Level", 200f, 12f, 0f, "bar_amber", 6).At(60f, -14f);
@@ -73,15 +74,16 @@ public sealed class RoleInfoScreen : IHubScreen
         GameObject inner = UIFactory.Child(dlg.Transform, "Panel");
         UISprite shade = UIFactory.Sprite(inner.Transform, "Shade", "white", 1110f, 620f, 0);
         shade.Color = new Color(0f, 0f, 0f, 0.55f);
-        UISprite box = UIFactory.Frame(inner.Transform, "BG", 380f, 220f, "panel", 1);
+        UISprite box = UIFactory.Frame(inner.Transform, "BG", 380f, 240f, "panel", 1);
         Transform b = box.Transform;
-        UIFactory.Label(b, "Title", "修改昵称  Rename", UITheme.BodySize, UITheme.Amber, 2).At(0f, 80f);
+        UIFactory.Label(b, "Title", "修改昵称  Rename", UITheme.BodySize, UITheme.Amber, 2).At(0f, 90f);
         UIInput input = UIFactory.InputField(b, "Name", XGName.Prompt, 300f, 40f, 0, 2);
         input.Label!.Color = UITheme.TextColor;
-        input.At(0f, 25f);
-        UIFactory.Label(b, "Dis", "", UITheme.SmallSize, UITheme.Red, 3).At(0f, -20f);
-        UIFactory.Button(b, "Sure", "确定", "btn_green", 130f, 44f, null, null, 3).At(0f, -70f);
-        UIFactory.IconButton(b, "Close", "close", 34f, 34f, null, null, 3).At(172f, 92f);
+        input.At(0f, 35f);
+        UIFactory.Label(b, "Limit", NicknameRule.LimitHint, UITheme.SmallSize, UITheme.TextDim, 3).At(0f, 2f);
+        UIFactory.Label(b, "Dis", "", UITheme.SmallSize, UITheme.Red, 3).At(0f, -24f);
+        UIFactory.Button(b, "Sure", "确定", "btn_green", 130f, 44f, null, null, 3).At(0f, -76f);
+        UIFactory.IconButton(b, "Close", "close", 34f, 34f, null, null, 3).At(172f, 102f);
         dlg.AddComponent<XGName>();
         dlg.GameObject.SetActive(false);
     }

@@ -66,7 +66,8 @@ public partial class SDManger : Component
         btnSDY = HubClick.Bind(t, "SDY", this, nameof(SDY), who);
         btnSDQ = HubClick.Bind(t, "SDQ", this, nameof(SDQ), who);
         clos = HubClick.Bind(t, "Close", this, nameof(Close), who);
-        Transform? ui = t.Parent;
+        // The prompt, the level-up popup and the guide are screens of the hub root.
+        Transform? ui = UIRoot.Of(t)?.Transform ?? t.Parent;
         promptUI ??= ui?.Find(HubScreens.Prompt)?.GameObject;
         playerUp ??= ui?.Find(PlayerUpScreen.Name)?.GameObject;
         dialogueUI ??= ui?.Find(HubScreens.Dialogue)?.GameObject;
@@ -91,6 +92,13 @@ public partial class SDManger : Component
 
     protected override void OnEnable()
     {
+        // Shown by the level screen's sweep action: the level detail's name, experience and gold.
+        if (GkManger._instance is { } detail)
+        {
+            Gknum1 ??= detail.Gknum1;
+            Shu1 ??= detail.Shu1;
+            Shu2 ??= detail.Shu2;
+        }
         LV1 = SaveLoad.LV;
         NewGrid();
         SDJShow();

@@ -3,17 +3,18 @@ using Velmora.Platform.UI;
 
 namespace Velmora.Game;
 
-/// <summary>The sweep panel "SDUI": title, ticket count, the reward list and the two sweep buttons.</summary>
-public sealed class SweepScreen : IHubScreen
+/// <summary>
+/// The sweep panel "SDUI" of the level screen: title, ticket count, the reward list and the two
+/// sweep buttons. The level screen builds it into its own holder "Levels/SDUI", which its sweep
+/// action shows.
+/// </summary>
+public static class SweepScreen
 {
     public const string Name = "SDUI";
 
-    public string ScreenName => Name;
-
-    public void Build(GameObject panel)
+    public static void Build(GameObject panel)
     {
         SweepTemplates.EnsureRegistered();
-        panel.GetComponent<UIPanel>()!.Depth = 25;
         Transform p = panel.Transform;
         UISprite shade = UIFactory.Sprite(p, "Shade", "white", 1110f, 620f, 0);
         shade.Color = new Color(0f, 0f, 0f, 0.55f);
@@ -28,9 +29,6 @@ public sealed class SweepScreen : IHubScreen
         UIFactory.Frame(p, "ListBg", 400f, 220f, "panel_dark", 2).At(0f, 5f);
         UIScrollView scroll = UIFactory.ScrollView(p, "Scroll View", 390f, 210f, UIScrollView.Axis.Vertical, 0f, 185f, 27);
         scroll.GetComponent<UIPanel>()!.ClipRegion = new System.Numerics.Vector4(0f, -180f, 390f, 210f);
-        // Ten sweeps add their rows in one frame, before the rows have been laid out once; keeping the
-        // list inside the window then measures stale bounds and throws the list out of sight.
-        scroll.RestrictWithinPanel = false;
         UIFactory.Button(p, "SDY", "扫荡1次", "btn_blue", 150f, 48f, null, null, 5).At(-90f, -150f);
         UIFactory.Button(p, "SDQ", "扫荡10次", "btn_yellow", 150f, 48f, null, null, 5).At(90f, -150f);
         UIFactory.IconButton(p, "Close", "close", 36f, 36f, null, null, 5).At(205f, 175f);

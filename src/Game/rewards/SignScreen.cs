@@ -91,7 +91,10 @@ public sealed class SignScreen : IHubScreen
         {
             UIButton box = UIFactory.IconButton(a, "btn" + RewardTable.Num(i), "kuang", 62f, 62f).At(-72f + 72f * (i - 1), 96f);
             UIFactory.Sprite(box.Transform, "Icon", "img_zb", 42f, 42f).At(0f, 2f);
-            UIFactory.Label(box.Transform, "Label", "", UITheme.SmallSize - 3f, null).At(0f, -42f);
+            // "Grand total" and the day count: as wide as the box's share of the row, printed smaller when longer.
+            UILabel total = UIFactory.Label(box.Transform, "Label", "", UITheme.SmallSize - 3f, null).At(0f, -42f);
+            total.MaxWidth = 64f;
+            total.ShrinkToFit = true;
             UISprite hint = UIFactory.Sprite(box.Transform, "Sprite", "dian", 16f, 16f);
             hint.Depth += 3;
             hint.At(24f, 24f);

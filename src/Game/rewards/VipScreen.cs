@@ -38,14 +38,23 @@ public sealed class VipScreen : IHubScreen
 
         UISprite top = UIFactory.Frame(l, "TopUpBG", 250f, 180f, "panel_light", 2).At(0f, -80f);
         Transform t = top.Transform;
-        UIFactory.Label(t, "TopUpInfo", "Recharge again：", UITheme.SmallSize + 2f, null, 4).Pivoted(UIPivot.Left).At(-110f, 62f);
+        // The captions keep their text; a long one prints smaller rather than run into the figure beside it.
+        UILabel info = UIFactory.Label(t, "TopUpInfo", "Recharge again：", UITheme.SmallSize + 2f, null, 4).Pivoted(UIPivot.Left).At(-110f, 62f);
+        FitBeside(info, 124f);
         UIFactory.Label(t, "TopUpNum", "0", UITheme.BodySize + 2f, UITheme.Amber, 4).Pivoted(UIPivot.Left).At(20f, 62f);
         UIFactory.Sprite(t, "Icon", "钻石", 24f, 24f, 4).At(100f, 62f);
-        UIFactory.Label(t, "VipInfo", "to become：", UITheme.SmallSize + 2f, null, 4).Pivoted(UIPivot.Left).At(-110f, 26f);
+        FitBeside(UIFactory.Label(t, "VipInfo", "to become：", UITheme.SmallSize + 2f, null, 4).Pivoted(UIPivot.Left).At(-110f, 26f), 112f);
         UISprite next = UIFactory.Sprite(t, "Vip", "v1", 64f, 44f, 4).At(40f, 26f);
         UIFactory.Sprite(next.Transform, "Num", "img_vip_1", 24f, 32f, 5).At(48f, 0f);
         UIFactory.Button(t, "TopUp", "充值 Top up", "btn_yellow", 150f, 46f, null, null, 4).At(0f, -52f);
         UIFactory.ProgressBar(l, "BarBG", 230f, 16f, 0f, "bar_amber", 4).At(0f, 18f);
+    }
+
+    private static void FitBeside(UILabel l, float width)
+    {
+        l.MaxWidth = width;
+        l.Alignment = UITextAlignment.Left;
+        l.ShrinkToFit = true;
     }
 
     private static void BuildRight(Transform p)

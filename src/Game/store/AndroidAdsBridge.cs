@@ -22,9 +22,8 @@ public class AndroidAdsBridge : Component
     public static int ShiPin_Id;
 
     /// <summary>
-    /// Whether this bridge quits on the back key. A bridge that a scene places does; the one the
-    /// payment hub adds for scenes without one does not, so the save's own back-key rule stays the
-    /// only one there.
+    /// Whether this bridge asks the host to quit on the back key. A bridge that a scene places
+    /// (the hub's) does; the one the payment hub adds for a scene without one does not.
     /// </summary>
     public bool checkBackKey = true;
 
@@ -50,7 +49,8 @@ public class AndroidAdsBridge : Component
     protected override void Update()
     {
         if (m_AndroidAdsBridge != this || !checkBackKey) return;
-        if (Input.BackPressed) HostActivity.Call("OutGame", 0);
+        // With carrier billing the save flushes and asks the host itself; the bridge leaves it that key.
+        if (Input.BackPressed && SaveLoad.isSMS != 2) HostActivity.Call("OutGame", 0);
     }
 
     /// <summary>An interstitial, unless the player has paid.</summary>

@@ -28,7 +28,7 @@ public sealed class GiftScreens : IHubScreen
         UIFactory.Label(award, "Name", "", UITheme.BodySize + 2f, null, 3).At(0f, 96f).Effect = UILabelEffect.Outline;
         UIFactory.Sprite(award, "weapon1", "4", 180f, 68f, 3).At(-150f, 26f).Atlas = "Weapon";
         UIFactory.Sprite(award, "weapon4", "7", 180f, 68f, 3).At(-150f, 26f).Atlas = "Weapon";
-        Transform wz = UIFactory.Sprite(award, "WZ", "img_wenzi", 110f, 32f, 3).At(-150f, -24f).Transform;
+        Transform wz = UIFactory.Sprite(award, "WZ", "img_zhekou", 110f, 32f, 3).At(-150f, -24f).Transform;
         UIFactory.Label(wz, "Label", "", UITheme.BodySize - 2f, null, 4);
         UIFactory.Label(award, "JS", "", UITheme.BodySize, UITheme.Amber, 3).Pivoted(UIPivot.Left).At(-40f, 46f);
         UIFactory.Label(award, "BuyEnd", "", UITheme.SmallSize + 1f, null, 3).Pivoted(UIPivot.Left).At(-40f, 14f);

@@ -39,8 +39,6 @@ public sealed class StoreScreen : IHubScreen
         Transform weapons = UIFactory.Child(t, "WeaponScroll", 0f, -220f).Transform;
         UIScrollView wv = UIFactory.ScrollView(weapons, "Scroll View", 770f, 340f, UIScrollView.Axis.Horizontal, 0f, 0f, 3);
         wv.Panel!.ClipRegion = new System.Numerics.Vector4(0f, 180f, 770f, 340f);
-        // The store places the grid itself (WeaponMove, the loadout's jump to a card): no pull-back.
-        wv.RestrictWithinPanel = false;
         UIGrid wg = UIFactory.Grid(wv.Transform, "Grid", StoreUI.CardWidth, 320f, 0, -400f, 180f);
         _ = wg;
         UISprite hint = UIFactory.Frame(wv.Transform, "Sprite", 300f, 44f, "panel_title", 8).At(-180f, 330f);
@@ -66,7 +64,7 @@ public sealed class StoreScreen : IHubScreen
             pic.Atlas = "Weapon";
             UILabel offer = UIFactory.Label(card, "Offer", pack.Offer, UITheme.SmallSize, null, 5).At(0f, -26f);
             offer.MaxWidth = 210f;
-            Transform zk = UIFactory.Sprite(card, "WZ", "img_wenzi", 130f, 34f, 5).At(0f, -62f).Transform;
+            Transform zk = UIFactory.Sprite(card, "WZ", "img_zhekou", 130f, 34f, 5).At(0f, -62f).Transform;
             UIFactory.Label(zk, "Label", GiftPacks.Discount, UITheme.BodySize - 2f, null, 6);
             UIButton buy = UIFactory.Button(card, "Buy", GiftPacks.NeedDiamond[i].ToString(System.Globalization.CultureInfo.InvariantCulture) + "钻石", "btn_buy1", 150f, 44f, null, null, 5).At(0f, -112f);
             buy.AddComponent<GiftWeaponButtonShop>().type = type;

@@ -24,6 +24,12 @@ public enum TouchPhase
     Canceled,
 }
 
+/// <summary>
+/// One step of a finger in the order it happened: down, move or up. A frame may hold several
+/// (a tap shorter than a frame is a down and an up), so the UI sees every press and release.
+/// </summary>
+public readonly record struct FingerEvent(int FingerId, TouchPhase Phase, Vector2 Position);
+
 /// <summary>One finger on the screen (the mouse is finger 0).</summary>
 public struct Touch
 {
@@ -47,6 +53,7 @@ public static class Input
     private static readonly bool[] MouseDown = new bool[3];
     private static readonly bool[] MouseUp = new bool[3];
     private static readonly List<Touch> TouchList = new();
+    private static readonly List<FingerEvent> FingerSteps = new();
     private static readonly List<char> Typed = new();
     private static Vector2 lastMouse;
 
@@ -65,6 +72,9 @@ public static class Input
     public static IReadOnlyList<Touch> Touches => TouchList;
 
     public static Touch GetTouch(int index) => TouchList[index];
+
+    /// <summary>Every down, move and up of every finger this frame, in the order they happened.</summary>
+    public static IReadOnlyList<FingerEvent> FingerEvents => FingerSteps;
 
     public static bool GetKey(Key k) => Held.Contains(k);
 
@@ -91,6 +101,7 @@ public static class Input
         MouseWheel = 0f;
         Typed.Clear();
         MouseDelta = Vector2.Zero;
+        FingerSteps.Clear();
         for (int i = TouchList.Count - 1; i >= 0; i--)
         {
             Touch t = TouchList[i];
@@ -124,13 +135,32 @@ public static class Input
     /// <summary>Host: the pointer position and button states; button 0 also drives finger 0.</summary>
     public static void SetMouse(Vector2 position, bool left, bool right, bool middle)
     {
-        MouseDelta += position - lastMouse;
-        lastMouse = position;
-        MousePosition = position;
+        MovePointer(position);
         SetButton(0, left);
         SetButton(1, right);
         SetButton(2, middle);
         UpdateFinger(0, position, left);
+    }
+
+    /// <summary>
+    /// Host: one queued press or release of a mouse button where it happened. Several may arrive
+    /// in one frame, in order: a press and its release inside one frame still make a click, and
+    /// both edges (<see cref="GetMouseButtonDown"/>, <see cref="GetMouseButtonUp"/>) are set.
+    /// </summary>
+    public static void PushMouseButton(int button, bool down, Vector2 position)
+    {
+        if (button is < 0 or > 2) return;
+        MovePointer(position);
+        if (MouseHeld[button] == down) return;
+        SetButton(button, down);
+        if (button == 0) UpdateFinger(0, position, down);
+    }
+
+    private static void MovePointer(Vector2 position)
+    {
+        MouseDelta += position - lastMouse;
+        lastMouse = position;
+        MousePosition = position;
     }
 
     private static void SetButton(int b, bool down)
@@ -155,19 +185,26 @@ public static class Input
         }
         if (down)
         {
+            if (idx >= 0 && TouchList[idx].Phase is TouchPhase.Ended or TouchPhase.Canceled)
+            {
+                // Lifted and put down again inside one frame (a quick double tap): a new touch.
+                TouchList.RemoveAt(idx);
+                idx = -1;
+            }
             if (idx < 0)
             {
                 TouchList.Add(new Touch { FingerId = fingerId, Position = position, StartPosition = position, Phase = TouchPhase.Began });
+                FingerSteps.Add(new FingerEvent(fingerId, TouchPhase.Began, position));
                 return;
             }
             Touch t = TouchList[idx];
-            if (t.Phase is TouchPhase.Ended or TouchPhase.Canceled) return;
             Vector2 d = position - t.Position;
             if (d != Vector2.Zero)
             {
                 t.DeltaPosition += d;
                 t.Position = position;
                 if (t.Phase != TouchPhase.Began) t.Phase = TouchPhase.Moved;
+                FingerSteps.Add(new FingerEvent(fingerId, TouchPhase.Moved, position));
             }
             TouchList[idx] = t;
         }
@@ -179,6 +216,7 @@ public static class Input
             t.Position = position;
             t.Phase = TouchPhase.Ended;
             TouchList[idx] = t;
+            FingerSteps.Add(new FingerEvent(fingerId, TouchPhase.Ended, position));
         }
     }
 
@@ -192,6 +230,7 @@ public static class Input
         Array.Clear(MouseDown);
         Array.Clear(MouseUp);
         TouchList.Clear();
+        FingerSteps.Clear();
         Typed.Clear();
         MousePosition = Vector2.Zero;
         lastMouse = Vector2.Zero;

@@ -134,6 +134,32 @@ public sealed class HeadlessHost : GameHost
         Step();
     }
 
+    /// <summary>
+    /// Presses and releases at one point inside a single frame, as a touchpad tap or a very fast
+    /// click reaches the window: the frame sees both, in order.
+    /// </summary>
+    public void Tap(Vector2 screen)
+    {
+        Input.BeginFrame();
+        ApplyPointer();
+        Input.PushMouseButton(0, true, screen);
+        Input.PushMouseButton(0, false, screen);
+        pointer = screen;
+        pointerDown = false;
+        Frame(FrameTime);
+    }
+
+    /// <summary>Turns the mouse wheel over a point for one frame (positive away from the player).</summary>
+    public void Wheel(Vector2 screen, float notches)
+    {
+        Input.BeginFrame();
+        pointer = screen;
+        ApplyPointer();
+        Input.SetMouse(screen, pointerDown, rightDown, false);
+        Input.SetWheel(notches);
+        Frame(FrameTime);
+    }
+
     /// <summary>Holds a key for one frame.</summary>
     public void PressKey(Key key)
     {

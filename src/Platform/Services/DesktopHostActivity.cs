@@ -14,13 +14,13 @@ public sealed class HostRequest
 }
 
 /// <summary>
-/// The desktop stand-in for the phone's host app. Payments and rewarded videos become pending
-/// requests that a dialog (or a test) confirms or cancels; the answers then arrive by object and
-/// method name as the phone host sends them:
+/// The desktop stand-in for the phone's host app. Payments, rewarded videos and the quit request of
+/// the back key become pending requests that a dialog (or a test) confirms or cancels; the answers
+/// then arrive by object and method name as the phone host sends them:
 /// a payment confirmed: "OnSuccess" then "OnIOSEnd"; cancelled: "OnFailure" then "OnIOSEnd";
 /// a video watched: "VideoHandleAds" with its id on the ads bridge (ids 1, 2, 3, 4, 20) or on the
 /// payment hub (the other ids), and "ADSuccess" without an argument on the payment hub for a video
-/// asked without an id (id 0); a video closed early: nothing.
+/// asked without an id (id 0); a video closed early: nothing; a confirmed quit ends the game.
 /// Only requests the game made can be answered.
 /// </summary>
 public sealed class DesktopHostActivity : IHostActivity
@@ -50,7 +50,10 @@ public sealed class DesktopHostActivity : IHostActivity
                 pending.Add(new HostRequest { Method = method, Id = id, ReplyTo = BridgeVideoIds.Contains(id) ? AdsObject : PaymentHubObject });
                 break;
             case "OutGame":
-                Application.Quit();
+                // The phone's host asks before it quits; the stand-in does the same. Asked again while
+                // the question shows (the back key pressed twice), it quits.
+                if (pending.Exists(static r => r.Method == "OutGame")) Application.Quit();
+                else pending.Add(new HostRequest { Method = method, Id = id, ReplyTo = "" });
                 break;
             default:
                 // Interstitials, pause, more games, telephone, game start: nothing to show on the desktop.
@@ -62,7 +65,11 @@ public sealed class DesktopHostActivity : IHostActivity
     public bool Confirm(HostRequest request)
     {
         if (!pending.Remove(request)) return false;
-        if (request.Method == "GooglePlayPay")
+        if (request.Method == "OutGame")
+        {
+            Application.Quit();
+        }
+        else if (request.Method == "GooglePlayPay")
         {
             HostBridge.SendToObject(request.ReplyTo, "OnSuccess", request.Id);
             HostBridge.SendToObject(request.ReplyTo, "OnIOSEnd", request.Id);
@@ -78,7 +85,7 @@ public sealed class DesktopHostActivity : IHostActivity
         return true;
     }
 
-    /// <summary>The player cancelled: the payment fails and its flow ends; a video simply ends.</summary>
+    /// <summary>The player cancelled: the payment fails and its flow ends; a video simply ends; the game goes on.</summary>
     public bool Cancel(HostRequest request)
     {
         if (!pending.Remove(request)) return false;

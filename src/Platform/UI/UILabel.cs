@@ -22,6 +22,8 @@ public sealed partial class UILabel : UIWidget
     private bool wrap = true;
     private int maxLines;
     private bool encoding = true;
+    private bool shrink;
+    private float printedSize = UITheme.BodySize;
     private bool dirty = true;
     private Func<string, float, Vector2>? measuredWith;
 
@@ -77,6 +79,27 @@ public sealed partial class UILabel : UIWidget
         set { if (maxLines != value) { maxLines = Math.Max(0, value); dirty = true; } }
     }
 
+    /// <summary>
+    /// With a width limit: a line too long for it prints in a smaller font (down to half the size)
+    /// instead of wrapping or being cut, so a caption joining a text and a number keeps its text and
+    /// still fits beside its neighbours.
+    /// </summary>
+    public bool ShrinkToFit
+    {
+        get => shrink;
+        set { if (shrink != value) { shrink = value; dirty = true; } }
+    }
+
+    /// <summary>The font size the text prints at: <see cref="FontSize"/>, or less when it shrinks to fit.</summary>
+    public float PrintedFontSize
+    {
+        get
+        {
+            Process();
+            return printedSize;
+        }
+    }
+
     /// <summary>Read colour markup (off for player-typed text).</summary>
     public bool SupportEncoding
     {
@@ -93,8 +116,8 @@ public sealed partial class UILabel : UIWidget
     /// <summary>Extra space between lines in UI units.</summary>
     public float LineSpacing { get; set; } = 2f;
 
-    /// <summary>Height of one line in UI units.</summary>
-    public float LineHeight => fontSize * 1.15f + LineSpacing;
+    /// <summary>Height of one line in UI units (at the printed font size).</summary>
+    public float LineHeight => (dirty ? fontSize : printedSize) * 1.15f + LineSpacing;
 
     /// <summary>The printed pieces (after markup, wrapping and line limits).</summary>
     public IReadOnlyList<UITextPiece> Pieces
@@ -171,7 +194,23 @@ public sealed partial class UILabel : UIWidget
         caretDirty = true;
         measuredWith = probe;
         UIMarkup.Parse(text, encoding, runs);
-        UILabelLayout.Wrap(runs, fontSize, maxWidth, wrap, maxLines, pieces, lineWidths);
+        printedSize = fontSize;
+        if (shrink && maxWidth > 0f)
+        {
+            // Measure on one line, then print smaller when it is too long (twice: widths are not quite linear).
+            for (int pass = 0; pass < 3; pass++)
+            {
+                UILabelLayout.Wrap(runs, printedSize, 0f, false, maxLines, pieces, lineWidths);
+                float widest = 0f;
+                foreach (float lw in lineWidths) widest = MathF.Max(widest, lw);
+                if (widest <= maxWidth + 0.01f || printedSize <= fontSize * 0.5f) break;
+                printedSize = MathF.Max(fontSize * 0.5f, printedSize * maxWidth / widest * 0.995f);
+            }
+        }
+        else
+        {
+            UILabelLayout.Wrap(runs, fontSize, maxWidth, wrap, maxLines, pieces, lineWidths);
+        }
         Vector2 printed = new(0f, lineWidths.Count * LineHeight);
         foreach (float lw in lineWidths) printed.X = MathF.Max(printed.X, lw);
         // An empty field still has room for its caret.

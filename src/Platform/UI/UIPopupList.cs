@@ -81,11 +81,12 @@ public sealed class UIPopupList : Component, IUIEventHandler
         {
             GameObject row = new(items[i], dropDown.Transform);
             row.Transform.LocalPosition = new Vector3(0, top - 4f - ItemHeight * (i + 0.5f), 0);
+            // The rows draw over the list's background, whatever depth the list itself has.
             UISprite hl = UIFactory.Sprite(row.Transform, "Highlight", "white", w - 8f, ItemHeight - 2f);
             hl.Color = items[i] == value ? UITheme.Amber.WithAlpha(0.35f) : new Color(1, 1, 1, 0.04f);
-            hl.Depth = 1;
+            hl.Depth = bg.Depth + 1;
             UILabel l = UIFactory.Label(row.Transform, "Label", items[i], FontSize);
-            l.Depth = 2;
+            l.Depth = bg.Depth + 2;
             UIBoxCollider c = row.AddComponent<UIBoxCollider>();
             c.Size = new Vector3(w - 8f, ItemHeight, 0);
             UIPopupEntry e = row.AddComponent<UIPopupEntry>();

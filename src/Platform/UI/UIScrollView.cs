@@ -6,12 +6,14 @@ namespace Velmora.Platform.UI;
 /// Scrolls a clipping panel's content: drags (and the mouse wheel) move the panel's object and
 /// its clip offset by opposite amounts, so the window stays and the content slides; after a
 /// release the content glides on with momentum (real time, so it also works while the game is
-/// paused) and springs back inside the window.
+/// paused) and springs back inside the window. A press anywhere in the window drags it, unless
+/// a panel drawn above the view took the press.
 /// </summary>
 public sealed class UIScrollView : Component, ILayoutStep
 {
     private Vector2 velocity;
     private bool dragging;
+    private bool settling;
     private int lastDragFrame = -1;
 
     public enum Axis
@@ -26,13 +28,22 @@ public sealed class UIScrollView : Component, ILayoutStep
     /// <summary>UI units scrolled per wheel notch.</summary>
     public float WheelStep { get; set; } = 40f;
 
-    /// <summary>Keep the content inside the window.</summary>
+    /// <summary>
+    /// After the player moved it (a drag, a flick's glide, the wheel), the content springs back
+    /// inside the window. Content the screen itself places stays where it was put until touched.
+    /// </summary>
     public bool RestrictWithinPanel { get; set; } = true;
 
     /// <summary>Momentum decay per second (0..1 kept after one second).</summary>
     public float MomentumKeep { get; set; } = 0.02f;
 
     public UIPanel? Panel => GameObject.GetComponent<UIPanel>();
+
+    /// <summary>Drags move the content (on by default; a screen may pin a view it pages itself).</summary>
+    public bool DragEnabled { get; set; } = true;
+
+    /// <summary>A press may start a drag of this view now.</summary>
+    public bool AcceptsDrag => DragEnabled && IsActiveAndEnabled && !IsDestroyed;
 
     public bool IsDragging => dragging;
 
@@ -47,19 +58,36 @@ public sealed class UIScrollView : Component, ILayoutStep
         return null;
     }
 
-    /// <summary>The scroll view under a screen point: the hit collider's, else any whose window holds the point.</summary>
+    /// <summary>
+    /// The scroll view a press or the wheel at a screen point moves: the hit collider's own view,
+    /// else the topmost view whose window holds the point, when no widget of a panel drawn above
+    /// that view took the point (a popup's shade over the list keeps it still; the shade of the
+    /// list's own screen, drawn below the list, does not).
+    /// </summary>
     public static UIScrollView? FindAt(Vector2 screen, UIBoxCollider? hit)
     {
-        if (hit is not null && FindFor(hit.Transform) is { } s) return s;
+        if (hit is not null && FindFor(hit.Transform) is { } own) return own;
+        UIScrollView? best = null;
+        UIPanel? bestPanel = null;
         foreach (UIPanel p in UIPanel.All)
         {
-            if (p.Clipping != UIClipping.Clip || p.Root is null) continue;
+            if (p.Clipping != UIClipping.Clip || p.Root is null || !p.IsActiveAndEnabled) continue;
             if (!p.RootClip.Contains(p.Root.ScreenToUI(screen))) continue;
             UIScrollView? sv = p.GameObject.GetComponent<UIScrollView>();
-            if (sv is not null && sv.IsActiveAndEnabled) return sv;
+            if (sv is null || !sv.IsActiveAndEnabled) continue;
+            if (bestPanel is null || Above(p, bestPanel))
+            {
+                best = sv;
+                bestPanel = p;
+            }
         }
-        return null;
+        if (best is null || hit is null) return best;
+        UIPanel? hitPanel = UIPanel.Find(hit.Transform);
+        return hitPanel is null || Above(bestPanel!, hitPanel) ? best : null;
     }
+
+    /// <summary>True when panel a draws above panel b (depth, then creation order).</summary>
+    private static bool Above(UIPanel a, UIPanel b) => a.Depth != b.Depth ? a.Depth > b.Depth : a.Serial > b.Serial;
 
     protected internal override void OnEnable()
     {
@@ -75,7 +103,11 @@ public sealed class UIScrollView : Component, ILayoutStep
         velocity = Vector2.Zero;
     }
 
-    internal void EndDrag() => dragging = false;
+    internal void EndDrag()
+    {
+        dragging = false;
+        settling = true;
+    }
 
     /// <summary>Moves the content by a root-space delta (drag).</summary>
     public void Drag(Vector2 uiDelta)
@@ -96,6 +128,7 @@ public sealed class UIScrollView : Component, ILayoutStep
         Vector2 d = Movement == Axis.Horizontal ? new Vector2(notches * WheelStep, 0) : new Vector2(0, -notches * WheelStep);
         Move(Constrain(d));
         RestrictNow();
+        settling = true;
     }
 
     /// <summary>Moves the content by a local delta (panel-parent units).</summary>
@@ -116,6 +149,7 @@ public sealed class UIScrollView : Component, ILayoutStep
         if (panel is null) return;
         Move(panel.ClipOffset);
         velocity = Vector2.Zero;
+        settling = false;
     }
 
     void ILayoutStep.RunLayout()
@@ -126,6 +160,7 @@ public sealed class UIScrollView : Component, ILayoutStep
             if (lastDragFrame != Time.FrameCount) velocity *= 0.5f;
             return;
         }
+        if (!settling) return;
         float dt = Time.UnscaledDeltaTime;
         if (velocity.LengthSquared() > 1f && dt > 0f)
         {
@@ -136,24 +171,27 @@ public sealed class UIScrollView : Component, ILayoutStep
         {
             velocity = Vector2.Zero;
         }
-        if (RestrictWithinPanel) RestrictNow();
+        bool pulled = RestrictWithinPanel && RestrictNow();
+        if (velocity == Vector2.Zero && !pulled) settling = false;
     }
 
-    /// <summary>Moves the content so it does not leave the window more than it must.</summary>
-    public void RestrictNow()
+    /// <summary>Moves the content so it does not leave the window more than it must; true when it moved.</summary>
+    public bool RestrictNow()
     {
         UIPanel? panel = Panel;
-        if (panel is null || !RestrictWithinPanel) return;
-        if (!ContentBounds(out UIRect content)) return;
+        if (panel is null || !RestrictWithinPanel) return false;
+        if (!ContentBounds(out UIRect content)) return false;
         UIRect clip = panel.LocalClip;
         Vector2 fix = Vector2.Zero;
         if (Movement != Axis.Vertical) fix.X = Correction(content.MinX, content.MaxX, clip.MinX, clip.MaxX, leadingIsMin: true);
         if (Movement != Axis.Horizontal) fix.Y = Correction(content.MinY, content.MaxY, clip.MinY, clip.MaxY, leadingIsMin: false);
-        if (fix != Vector2.Zero)
-        {
-            Move(fix);
-            velocity = Vector2.Zero;
-        }
+        // Float noise below a hundredth of a unit is not worth a move (it would never settle).
+        if (MathF.Abs(fix.X) < 0.01f) fix.X = 0f;
+        if (MathF.Abs(fix.Y) < 0.01f) fix.Y = 0f;
+        if (fix == Vector2.Zero) return false;
+        Move(fix);
+        velocity = Vector2.Zero;
+        return true;
     }
 
     private static float Correction(float cMin, float cMax, float wMin, float wMax, bool leadingIsMin)

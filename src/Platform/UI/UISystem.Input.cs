@@ -115,36 +115,46 @@ public static partial class UISystem
             SetHover(null);
             return;
         }
-        IReadOnlyList<Touch> touches = Input.Touches;
-        bool anyHeld = false;
-        for (int t = 0; t < touches.Count; t++)
+        // Every down, move and up in the order it happened: a tap shorter than a frame still clicks.
+        IReadOnlyList<FingerEvent> steps = Input.FingerEvents;
+        for (int e = 0; e < steps.Count; e++)
         {
-            Touch touch = touches[t];
-            int slot = SlotOf(touch.FingerId, touch.Phase == TouchPhase.Began);
+            FingerEvent step = steps[e];
+            int slot = SlotOf(step.FingerId, step.Phase == TouchPhase.Began);
             if (slot < 0) continue;
             ref PointerState s = ref Pointers[slot];
-            switch (touch.Phase)
+            switch (step.Phase)
             {
                 case TouchPhase.Began:
-                    Press(ref s, touch.FingerId, touch.Position);
-                    anyHeld = true;
+                    // A finger that comes down again without having been lifted lost its release.
+                    if (s.Active) Release(ref s, allowClick: false);
+                    Press(ref s, step.FingerId, step.Position);
                     break;
                 case TouchPhase.Moved:
-                case TouchPhase.Stationary:
-                    if (!s.Active) break;
-                    Move(ref s, touch.Position);
-                    anyHeld = true;
+                    if (s.Active) Move(ref s, step.Position);
                     break;
                 case TouchPhase.Ended:
                     if (!s.Active) break;
-                    Move(ref s, touch.Position);
+                    Move(ref s, step.Position);
                     Release(ref s, allowClick: true);
-                    break;
-                case TouchPhase.Canceled:
-                    if (s.Active) Release(ref s, allowClick: false);
                     break;
             }
         }
+        IReadOnlyList<Touch> touches = Input.Touches;
+        for (int i = 0; i < MaxPointers; i++)
+        {
+            ref PointerState s = ref Pointers[i];
+            if (!s.Active) continue;
+            // Cancelled touches and fingers that vanished (an input reset) let go without a click.
+            bool held = false;
+            for (int t = 0; t < touches.Count; t++)
+            {
+                if (touches[t].FingerId == s.FingerId && touches[t].Phase is not (TouchPhase.Ended or TouchPhase.Canceled)) held = true;
+            }
+            if (!held) Release(ref s, allowClick: false);
+        }
+        bool anyHeld = false;
+        for (int i = 0; i < MaxPointers; i++) anyHeld |= Pointers[i].Active;
         SetHover(anyHeld ? hovered : HitTest(Input.MousePosition));
         float wheel = Input.MouseWheel;
         if (wheel != 0f)
@@ -175,9 +185,12 @@ public static partial class UISystem
             Selected = null;
             old.OnDeselected();
         }
-        if (hit is null) return;
-        s.Scroll = UIScrollView.FindFor(hit.Transform);
+        // A press on a widget scrolls the view it sits in; a press on the bare window of a scroll
+        // view (between its cards, over its screen's own backdrop) scrolls that view.
+        s.Scroll = UIScrollView.FindAt(pos, hit);
+        if (s.Scroll is not null && !s.Scroll.AcceptsDrag) s.Scroll = null;
         s.Scroll?.BeginDrag();
+        if (hit is null) return;
         Send(hit.GameObject, EventKind.Press, true, Vector2.Zero, Vector2.Zero);
     }
 
@@ -185,20 +198,21 @@ public static partial class UISystem
     {
         Vector2 delta = pos - s.Last;
         s.Last = pos;
-        if (!EngineObject.Alive(s.Pressed)) return;
-        UIRoot? root = UIRoot.Of(s.Pressed.Transform);
+        bool pressed = EngineObject.Alive(s.Pressed);
+        if (s.Scroll is not null && !EngineObject.Alive(s.Scroll)) s.Scroll = null;
+        if (!pressed && s.Scroll is null) return;
+        UIRoot? root = UIRoot.Of(pressed ? s.Pressed!.Transform : s.Scroll!.Transform);
         float upp = root?.UnitsPerPixel ?? 1f;
         if (!s.Dragging && s.Scroll is not null && Vector2.Distance(pos, s.Start) > DragThresholdPixels) s.Dragging = true;
-        if (delta != Vector2.Zero)
+        if (delta == Vector2.Zero) return;
+        if (s.Dragging && s.Scroll is not null) s.Scroll.Drag(delta * upp);
+        if (!pressed) return;
+        Vector2 ui = root?.ScreenToUI(pos) ?? pos;
+        Send(s.Pressed!.GameObject, EventKind.Drag, false, ui, delta * upp);
+        if (!s.DraggedOut && !ReferenceEquals(HitTest(pos), s.Pressed))
         {
-            if (s.Dragging && s.Scroll is not null) s.Scroll.Drag(delta * upp);
-            Vector2 ui = root?.ScreenToUI(pos) ?? pos;
-            Send(s.Pressed.GameObject, EventKind.Drag, false, ui, delta * upp);
-            if (!s.DraggedOut && !ReferenceEquals(HitTest(pos), s.Pressed))
-            {
-                s.DraggedOut = true;
-                Send(s.Pressed.GameObject, EventKind.DragOut, false, ui, Vector2.Zero);
-            }
+            s.DraggedOut = true;
+            Send(s.Pressed!.GameObject, EventKind.DragOut, false, ui, Vector2.Zero);
         }
     }
 
@@ -207,7 +221,7 @@ public static partial class UISystem
         UIBoxCollider? pressed = s.Pressed;
         bool dragging = s.Dragging;
         Vector2 pos = s.Last;
-        s.Scroll?.EndDrag();
+        if (EngineObject.Alive(s.Scroll)) s.Scroll.EndDrag();
         s = default;
         if (!EngineObject.Alive(pressed)) return;
         Send(pressed.GameObject, EventKind.Press, false, Vector2.Zero, Vector2.Zero);

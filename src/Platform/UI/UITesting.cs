@@ -33,6 +33,14 @@ public static class UITesting
         host.Click(ScreenCenterOf(go));
     }
 
+    /// <summary>Taps the centre of the object at a path: press and release inside one frame.</summary>
+    public static void TapPath(this HeadlessHost host, string path)
+    {
+        GameObject go = GameObject.FindIncludingInactive(path) ?? throw new InvalidOperationException($"no object at '{path}'");
+        if (!go.ActiveInHierarchy) throw new InvalidOperationException($"'{path}' is not active: it cannot be tapped");
+        host.Tap(ScreenCenterOf(go));
+    }
+
     /// <summary>The label text at a path (null when there is no label there).</summary>
     public static string? TextAt(string path) => GameObject.FindIncludingInactive(path)?.GetComponent<UILabel>()?.Text;
 

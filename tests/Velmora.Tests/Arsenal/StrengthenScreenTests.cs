@@ -67,6 +67,56 @@ public sealed class StrengthenScreenTests
         Assert.InRange(bar.GetChild(0).GameObject.GetComponent<UISprite>()!.Width, 199f, 200f);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    public void EveryAttributeBarOfEveryWeaponStaysOnItsTrack(int partLevel)
+    {
+        using HeadlessHost host = OpenHub();
+        string[] bars = { "Crit", "Velocity", "Cartridge", "Accurate", "Damage", "Recoil" };
+        for (int id = 1; id <= 18; id++)
+        {
+            SetParts(W(id), partLevel, partLevel, partLevel, partLevel, partLevel, partLevel);
+            OpenStrengthen(host, id);
+            foreach (string b in bars)
+            {
+                UIWidget track = host.Find(S + "Attribute/Entirety/" + b + "Track")!.GetComponent<UIWidget>()!;
+                UIRect onTrack = track.RootBounds;
+                Transform segments = host.Find(S + "Attribute/Entirety/" + b + "Sprite")!.Transform;
+                for (int i = 0; i < segments.ChildCount; i++)
+                {
+                    UIWidget seg = segments.GetChild(i).GameObject.GetComponent<UIWidget>()!;
+                    if (!seg.IsVisible) continue;
+                    UIRect r = seg.RootBounds;
+                    Assert.True(r.MinX >= onTrack.MinX - 0.01f && r.MaxX <= onTrack.MaxX + 0.01f,
+                        $"weapon {id} {b} segment {i} spans {r.MinX:0.#}..{r.MaxX:0.#} on a track of {onTrack.MinX:0.#}..{onTrack.MaxX:0.#}");
+                }
+            }
+            CloseStrengthen(host);
+        }
+    }
+
+    [Fact]
+    public void ARecoilStepThatLowersTheValueCountsBackFromTheEndOfTheBase()
+    {
+        using HeadlessHost host = OpenHub();
+        StrengthenUI ui = OpenStrengthen(host, 1);
+        Transform bar = host.Find(S + "Attribute/Entirety/RecoilSprite")!.Transform;
+        GameObject?[] segments = new GameObject?[bar.ChildCount];
+        for (int i = 0; i < segments.Length; i++) segments[i] = bar.GetChild(i).GameObject;
+        // Base 100 of a 125 scale: 200 units; each step takes 6 off.
+        ui.ShowBar(2, segments, 125f, 100f, 91f, 100f);
+        float X(int i) => segments[i]!.Transform.LocalPosition.X;
+        float Width(int i) => segments[i]!.GetComponent<UIWidget>()!.Width;
+        Assert.Equal(200f, Width(1));
+        Assert.Equal((194f, 188f, 182f), (X(2), X(3), X(4)));
+        Assert.Equal((6f, 6f, 6f), (Width(2), Width(3), Width(4)));
+        // A base beyond the scale fills the track and its steps stop at the end.
+        ui.ShowBar(0, segments, 125f, 100f, 200f, 170f);
+        Assert.Equal(StrengthenUI.BarScale, (int)Width(1));
+        for (int i = 2; i < 5; i++) Assert.True(X(i) + Width(i) <= StrengthenUI.BarScale);
+    }
+
     [Fact]
     public void AtWeaponLevelEighteenEveryPartShowsTheWeaponCap()
     {

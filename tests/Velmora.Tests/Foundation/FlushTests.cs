@@ -34,18 +34,23 @@ public sealed class FlushTests
     }
 
     [Fact]
-    public void BackKeyQuitsWithAFlushOnlyWithCarrierBilling()
+    public void BackKeyFlushesAndAsksTheHostOnceWithCarrierBillingAndTheBridgeAsksOtherwise()
     {
         using HeadlessHost host = GameHosts.InHub();
-        host.PressKey(Key.Escape);
-        Assert.Empty(HostActivity.Calls);
-        Assert.False(Application.QuitRequested);
-
-        SaveLoad.isSMS = 2;
+        // Without carrier billing the save leaves the key to the hub's ads bridge: one request.
         int before = SaveStore.FlushCount;
         host.PressKey(Key.Escape);
         Assert.Equal(("OutGame", (object)0), HostActivity.Calls.Single());
+        Assert.False(Application.QuitRequested); // the host asks the player first
+
+        SaveLoad.isSMS = 2;
+        before = SaveStore.FlushCount;
+        host.PressKey(Key.Escape);
+        // With carrier billing the save flushes and asks; the bridge stays out of it.
+        Assert.Equal(2, HostActivity.Calls.Count);
+        Assert.Equal(("OutGame", (object)0), HostActivity.Calls[1]);
         Assert.True(SaveStore.FlushCount > before);
+        // Asked a second time while its question shows, the host quits.
         Assert.True(Application.QuitRequested);
     }
 

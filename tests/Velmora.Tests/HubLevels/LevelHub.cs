@@ -19,7 +19,7 @@ public sealed class LevelHub : IDisposable
     public HeadlessHost Host { get; private set; } = null!;
 
     /// <summary>Writes the save (the callback adds keys) and boots to the hub menu.</summary>
-    public static LevelHub Start(int normalMark = 1, int hardMark = 1, Action? save = null)
+    public static LevelHub Start(int normalMark = 1, int hardMark = 1, Action? save = null, int screenWidth = 960, int screenHeight = 540)
     {
         LevelHub hub = new();
         using (HeadlessHost prep = HeadlessHost.Start(new HostOptions { Boot = GameBoot.Boot, DataDir = hub.data }))
@@ -42,7 +42,10 @@ public sealed class LevelHub : IDisposable
             save?.Invoke();
             Prefs.Save();
         }
-        hub.Host = HeadlessHost.Start(new HostOptions { Boot = GameBoot.Boot, StartScene = "UI", DataDir = hub.data });
+        hub.Host = HeadlessHost.Start(new HostOptions
+        {
+            Boot = GameBoot.Boot, StartScene = "UI", DataDir = hub.data, ScreenWidth = screenWidth, ScreenHeight = screenHeight,
+        });
         HeadlessHost host = hub.Host;
         host.Step(3);
         host.Click(new Vector2(5f, 5f));

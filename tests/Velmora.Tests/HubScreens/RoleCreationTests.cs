@@ -97,7 +97,7 @@ public sealed class RoleCreationTests : IDisposable
     [Theory]
     [InlineData("ABCDEF", CreateRoleUI.TooLongText)]
     [InlineData("xAdMin", CreateRoleUI.BannedText)]
-    [InlineData("   ", CreateRoleUI.EmptyText)]
+    [InlineData("theadminofall", CreateRoleUI.BannedText)]
     public void ARefusedNameShowsItsMessageForTwoSecondsAndStoresNothing(string name, string message)
     {
         using HeadlessHost host = Boot();
@@ -112,6 +112,53 @@ public sealed class RoleCreationTests : IDisposable
         host.StepSeconds(2.2f);
         Assert.False(host.Find("UI/CreateRole/ts")!.ActiveSelf);
         Assert.True(host.Find("UI/CreateRole")!.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheFiveCharacterLimitShowsBeforeThePlayerTypes()
+    {
+        using HeadlessHost host = Boot();
+        ToCreateRole(host);
+        UILabel limit = host.Find("UI/CreateRole/BG/Limit")!.GetComponent<UILabel>()!;
+        UISystem.Invalidate();
+        UISystem.Layout();
+        Assert.True(limit.IsVisible);
+        Assert.Contains("5", limit.Text, StringComparison.Ordinal);
+        Assert.Equal(NicknameRule.LimitHint, limit.Text);
+    }
+
+    [Fact]
+    public void AnEmptyNameIsAcceptedAsTheRuleSays()
+    {
+        using HeadlessHost host = Boot();
+        ToCreateRole(host);
+        SaveLoad.Levels_NowGKStart = 3;
+        TypeName(host, "");
+        host.ClickPath("UI/CreateRole/BG/Sure");
+        host.Step();
+        Assert.False(host.Find("UI/CreateRole/ts")!.ActiveSelf);
+        Assert.True(host.Find("UI/MainInf")!.ActiveSelf);
+        Assert.Equal("", SaveStore.ReadText("RoleName"));
+    }
+
+    [Theory]
+    [InlineData("[-]ab")]
+    [InlineData("[f00]")]
+    [InlineData("a[[]b")]
+    public void ANicknameWithBracketsPrintsAsTypedOnTheTopBarAndTheProfile(string name)
+    {
+        using HeadlessHost host = Boot();
+        ToCreateRole(host);
+        SaveLoad.Levels_NowGKStart = 3;
+        TypeName(host, name);
+        host.ClickPath("UI/CreateRole/BG/Sure");
+        host.Step();
+        Assert.Equal(name, SaveStore.ReadText("RoleName"));
+        UILabel bar = host.Find("UI/TopBar/Role/PlayerInfo/Name")!.GetComponent<UILabel>()!;
+        Assert.Equal(name, bar.PrintedText);
+        host.ClickPath("UI/TopBar/Role/PlayerInfo");
+        host.Step();
+        Assert.Equal(name, host.Find("UI/RoleInfo/Info/BG/Role/Name")!.GetComponent<UILabel>()!.PrintedText);
     }
 
     [Fact]

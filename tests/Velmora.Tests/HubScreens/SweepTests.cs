@@ -13,7 +13,7 @@ public sealed class SweepTests : IDisposable
 
     public void Dispose() => save.Dispose();
 
-    private const string Panel = "UI/" + SweepScreen.Name;
+    private const string Panel = "UI/Levels/" + SweepScreen.Name;
 
     /// <summary>Opens the panel with stand-in level detail labels (experience, gold).</summary>
     private static SDManger Open(HeadlessHost host, string exp, string gold, int tickets, int energy)
@@ -27,6 +27,9 @@ public sealed class SweepTests : IDisposable
         e.Text = exp;
         UILabel g = new GameObject("Gold", detail.Transform).AddComponent<UILabel>();
         g.Text = gold;
+        // The panel belongs to the level screen.
+        host.Find("UI/Levels")!.SetActive(true);
+        host.Step(2);
         SDManger sd = host.Find(Panel)!.GetComponent<SDManger>()!;
         sd.Open(name, e, g, 2);
         host.Step();

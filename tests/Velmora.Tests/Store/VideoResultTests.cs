@@ -209,14 +209,16 @@ public sealed class VideoResultTests
 public sealed class BridgeBackKeyTests
 {
     [Fact]
-    public void APlacedBridgeQuitsOnTheBackKeyButTheHubsOwnDoesNot()
+    public void TheHubsBridgeAsksTheHostToQuitOnTheBackKeyUnlessItsSwitchIsOff()
     {
         using HeadlessHost host = StoreHosts.InHub();
-        host.PressKey(Key.Escape);
-        Assert.DoesNotContain(("OutGame", (object)0), HostActivity.Calls);
-
-        AndroidAdsBridge.m_AndroidAdsBridge!.checkBackKey = true;
+        Assert.Equal("AndroidAdsBridge", AndroidAdsBridge.m_AndroidAdsBridge!.GameObject.Name);
         host.PressKey(Key.Escape);
         Assert.Contains(("OutGame", (object)0), HostActivity.Calls);
+
+        int calls = HostActivity.Calls.Count;
+        AndroidAdsBridge.m_AndroidAdsBridge!.checkBackKey = false;
+        host.PressKey(Key.Escape);
+        Assert.Equal(calls, HostActivity.Calls.Count);
     }
 }

@@ -21,6 +21,9 @@ public class DebugManager : Component
     public float m_fScaleHeight;
     public GuiRect errorInfoWindowRect = new(80f, 20f, 800f, 2000f);
 
+    /// <summary>Scroll position of the list, kept between passes.</summary>
+    public System.Numerics.Vector2 errorInfoPos;
+
     public static void Log(string str) => errorInfoList.Add(str ?? "");
 
     public static void Switch()
@@ -47,13 +50,24 @@ public class DebugManager : Component
         if (!DebugInfo) return;
         GuiRect w = ScaledWindow;
         Gui.Box(w, "Debug Error Window");
-        float y = w.Y + 30f;
-        // PERF: only the lines that fit on screen are drawn.
-        for (int i = 0; i < errorInfoList.Count && y < Velmora.Platform.Screen.Height; i++, y += Gui.FontSize + 4f)
+        // The list scrolls inside the window (its bar always shown); the window is taller than most
+        // screens, so what of it lies on the screen is what scrolls.
+        float line = Gui.FontSize + 4f;
+        GuiRect content = new(0f, 0f, w.Width - Gui.ScrollBarWidth, TitleGap + errorInfoList.Count * line);
+        errorInfoPos = Gui.BeginScrollView(w, errorInfoPos, content, alwaysShowHorizontal: false, alwaysShowVertical: true);
+        // PERF: only the lines inside the visible part are drawn.
+        GuiRect seen = Gui.VisibleContent;
+        int first = Math.Max(0, (int)((seen.Y - TitleGap) / line));
+        int last = Math.Min(errorInfoList.Count - 1, (int)((seen.Y + seen.Height - TitleGap) / line));
+        for (int i = first; i <= last; i++)
         {
-            Gui.Label(new GuiRect(w.X + 4f, y, w.Width - 8f, Gui.FontSize + 4f), errorInfoList[i]);
+            Gui.Label(new GuiRect(4f, TitleGap + i * line, w.Width - 8f, line), errorInfoList[i]);
         }
+        Gui.EndScrollView();
     }
+
+    /// <summary>Gap above the first line (the window's title sits there).</summary>
+    public const float TitleGap = 30f;
 
     [ResetStatics]
     internal static void ResetStatics()

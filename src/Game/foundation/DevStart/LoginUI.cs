@@ -29,6 +29,8 @@ public class LoginUI : Component
         listMission?.OnChange.Add(this, nameof(OnMissionValueChange));
         listChapter.Clear();
         for (int i = 0; i < Chapters.Length; i++) listChapter.AddItem(Chapters[i], i);
+        // The lists show what the start button launches before any choice: the tutorial's first mission.
+        listChapter.Value = Chapters[0];
     }
 
     [MessageHandler]

@@ -115,7 +115,7 @@ public partial class TopBar : Component
     public void NameShow()
     {
         nameText = SaveLoad.roleName ?? "";
-        SetLabel(nameLabel, nameText);
+        UIText.SetTyped(nameLabel, nameText);
     }
 
     /// <summary>The VIP badge: frame by level, number sprite "img_vip_" + level.</summary>

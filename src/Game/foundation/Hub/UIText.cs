@@ -18,6 +18,19 @@ public static class UIText
         if (l is not null && l.Text != text) l.Text = text;
     }
 
+    /// <summary>
+    /// Sets text the player typed (a nickname): it prints exactly as typed, so brackets in it are
+    /// never read as colour markup.
+    /// </summary>
+    public static void SetTyped(GameObject? label, string text)
+    {
+        if (label is null) return;
+        UILabel? l = label.GetComponent<UILabel>() ?? label.Transform.Find("Label")?.GameObject.GetComponent<UILabel>();
+        if (l is null) return;
+        l.SupportEncoding = false;
+        if (l.Text != text) l.Text = text;
+    }
+
     /// <summary>The label's text, or null.</summary>
     public static string? Get(GameObject? label) =>
         label?.GetComponent<UILabel>()?.Text ?? label?.Transform.Find("Label")?.GameObject.GetComponent<UILabel>()?.Text;

@@ -58,7 +58,8 @@ public static partial class HubScene
         UIFactory.IconButton(role.Transform, "TX", "img_topbar_tx1", 46f, 46f, null, null, 3);
         UIButton info = UIFactory.Button(role.Transform, "PlayerInfo", "", "panel_light", 150f, 44f, null, null, 2);
         info.Transform.LocalPosition = new System.Numerics.Vector3(104f, 0f, 0f);
-        UIFactory.Label(info.Transform, "Name", "", UITheme.SmallSize + 1f, null, 4).Pivoted(UIPivot.Left).At(-68f, 9f);
+        // The nickname prints as typed: brackets in it are no colour markup.
+        UIFactory.Label(info.Transform, "Name", "", UITheme.SmallSize + 1f, null, 4).Pivoted(UIPivot.Left).At(-68f, 9f).SupportEncoding = false;
         UIFactory.Label(info.Transform, "Level", "LV.0", UITheme.SmallSize, UITheme.Amber, 4).Pivoted(UIPivot.Right).At(68f, 9f);
         UIFactory.ProgressBar(info.Transform, "BarBg", 136f, 10f, 0f, "bar_amber", 4).At(0f, -11f);
 

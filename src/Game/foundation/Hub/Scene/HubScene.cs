@@ -22,6 +22,9 @@ public static partial class HubScene
         music.Clip = SoundBank.Default.Get("Music0");
         new GameObject("Main Camera").AddComponent<AudioListener>();
         new GameObject("SaveLoad", root.Transform).AddComponent<SaveLoad>();
+        // The hub holds the ads bridge: rewarded videos go out through it, and the phone's back key
+        // asks the host to quit through it (the payment hub finds it and adds none of its own).
+        new GameObject("AndroidAdsBridge", root.Transform).AddComponent<AndroidAdsBridge>();
         new GameObject("SMSsuccess", root.Transform).AddComponent<SMSsuccess>();
         new GameObject("SystemControl", root.Transform).AddComponent<SystemControl>();
         VersionMark mark = new GameObject("VersionMark", root.Transform).AddComponent<VersionMark>();

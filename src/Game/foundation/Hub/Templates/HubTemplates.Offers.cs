@@ -33,7 +33,7 @@ public static partial class HubTemplates
         UIFactory.Frame(t, "Head", 240f, 44f, "panel_title", 2).At(0f, 142f);
         UIFactory.Label(t, "Title", look.Title, UITheme.TitleSize - 4f, null, 3).At(0f, 142f).Effect = UILabelEffect.Outline;
         UIFactory.Sprite(t, "Icon", look.Icon, 110f, 110f, 2).At(-140f, 30f);
-        UIFactory.Sprite(t, "Discount", "img_wenzi", 96f, 32f, 3).At(-140f, -36f);
+        UIFactory.Sprite(t, "Discount", "img_zhekou", 96f, 32f, 3).At(-140f, -36f);
         UIFactory.Label(t, "Sale", "限时[27FB37FF]5[ffffff]折", UITheme.SmallSize, null, 4).At(-140f, -36f);
         UIFactory.Label(t, "Offer", look.Offer, UITheme.BodySize, UITheme.Amber, 2).Pivoted(UIPivot.Left).At(-60f, 86f);
         for (int i = 0; i < look.Contents.Length; i++)
