@@ -20,6 +20,13 @@ public static class Resources
 
     public static bool HasTemplate(string path) => Builders.ContainsKey(path);
 
+    /// <summary>Forgets a template (a test's stand-in for one the game does not register).</summary>
+    public static void UnregisterTemplate(string path)
+    {
+        Builders.Remove(path);
+        Prototypes.Remove(path);
+    }
+
     public static IEnumerable<string> TemplatePaths => Builders.Keys;
 
     /// <summary>The template object (never active; copy it with Instantiate), or null when unknown.</summary>

@@ -75,22 +75,30 @@ public sealed class TopUpAndSoundTests
     public void AWeaponPackRedrawsTheStoresWeaponCardsWhileTheyShow(int tab, int product, int redraws)
     {
         using HeadlessHost host = Velmora.Tests.Store.StoreScreenHosts.HubWithTopBar();
-        Resources.RegisterTemplate(StoreUI.WeaponCardTemplate, () =>
+        try
         {
-            GameObject card = new("Card");
-            card.AddComponent<CardProbe>();
-            return card;
-        });
-        GameObject store = Velmora.Tests.Store.StoreScreenHosts.OpenStore(host, tab);
-        TopBar bar = TopBar._instance!;
-        Assert.Same(store.Transform.Find("WeaponScroll")!.GameObject, bar.weaponScroll);
-        Assert.Same(store.Transform.Find("KnapsackScroll")!.GameObject, bar.knapsackScroll);
-        List<CardProbe> cards = StoreUI._instance!.weaponCardList.ConvertAll(c => c.GetComponent<CardProbe>()!);
-        Assert.NotEmpty(cards);
-        int before = cards[0].Redraws;
+            Resources.RegisterTemplate(StoreUI.WeaponCardTemplate, () =>
+            {
+                GameObject card = new("Card");
+                card.AddComponent<CardProbe>();
+                return card;
+            });
+            GameObject store = Velmora.Tests.Store.StoreScreenHosts.OpenStore(host, tab);
+            TopBar bar = TopBar._instance!;
+            Assert.Same(store.Transform.Find("WeaponScroll")!.GameObject, bar.weaponScroll);
+            Assert.Same(store.Transform.Find("KnapsackScroll")!.GameObject, bar.knapsackScroll);
+            List<CardProbe> cards = StoreUI._instance!.weaponCardList.ConvertAll(c => c.GetComponent<CardProbe>()!);
+            Assert.NotEmpty(cards);
+            int before = cards[0].Redraws;
 
-        bar.TopUp(product);
-        Assert.All(cards, c => Assert.Equal(before + redraws, c.Redraws));
+            bar.TopUp(product);
+            Assert.All(cards, c => Assert.Equal(before + redraws, c.Redraws));
+        }
+        finally
+        {
+            // The probe card must not outlive this test: later hubs build the store's real cards.
+            Resources.UnregisterTemplate(StoreUI.WeaponCardTemplate);
+        }
     }
 
     [Theory]
