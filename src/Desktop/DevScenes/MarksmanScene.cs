@@ -7,9 +7,9 @@ using Velmora.Platform.Physics;
 namespace Velmora.Desktop.DevScenes;
 
 /// <summary>
-/// "map1" played by a marksman: once the battle is up the hero stands, throws a grenade at the
-/// nearest standing enemy, calls the airstrike and fires its heavy weapon, then takes head shots one
-/// kill after another, so a window run shows every weapon kind, rounds in flight, blasts, the kill
+/// "map1" played by a marksman: once the battle is up the hero stands, takes two head shots at the
+/// nearest standing enemies, throws a grenade, calls the airstrike and fires its heavy weapon, then
+/// takes head shots one kill after another, so a window run shows every weapon kind, rounds in flight, blasts, the kill
 /// camera and falling bodies without anyone at the mouse. It plays with one grenade and one airstrike
 /// of its own; the save is not touched beyond what a battle itself does.
 /// </summary>
@@ -31,22 +31,27 @@ public sealed class MarksmanScene : IDevScene
     }
 
     /// <summary>
-    /// Plays the weapon kinds in turn on the nearest living enemy: a grenade thrown at him, then the
-    /// airstrike's heavy weapon for its time, then head shots with the held rifle, one kill after another.
+    /// Plays the weapon kinds in turn on the nearest living enemy: two head shots with the held rifle, a
+    /// grenade thrown at him, the airstrike's heavy weapon for its time, then head shots one kill after another.
     /// </summary>
     public sealed class Marksman : Component
     {
         private enum Step
         {
             Stand,
+            FirstShots,
             TakeGrenade,
             Throw,
             Airstrike,
             Shoot,
         }
 
+        /// <summary>Head shots before the grenade: the second kill of the wave's first soldiers plays the kill camera.</summary>
+        public const int FirstShots = 2;
+
         private Step step;
         private int settle;
+        private int shots;
 
         protected internal override void Update()
         {
@@ -62,8 +67,15 @@ public sealed class MarksmanScene : IDevScene
                 case Step.Stand:
                     hero.AttackPressHandler();
                     hero.AttackReleaseHandler();
-                    step = Step.TakeGrenade;
+                    step = Step.FirstShots;
                     settle = 30;
+                    return;
+                case Step.FirstShots:
+                    if (head is null || !Aim(head, weapons, needHit: true)) return;
+                    hero.AttackPressHandler();
+                    hero.AttackReleaseHandler();
+                    if (++shots >= FirstShots) step = Step.TakeGrenade;
+                    settle = (int)((weapons.CurrentSelectedWeapon?.ShootTimeout ?? 1f) * 30f) + 15;
                     return;
                 case Step.TakeGrenade:
                     // One grenade and one airstrike for the battle only, as a purchase would give them.

@@ -53,15 +53,7 @@ public static class BulletTemplates
     {
         GameObject go = new(name);
         ParticleSystem ps = go.AddComponent<ParticleSystem>();
-        ps.Look = look;
-        ps.StartColor = start;
-        ps.EndColor = end;
-        ps.StartSize = size;
-        ps.StartSpeed = speed;
-        ps.StartLifetime = life;
-        ps.Spread = spread;
-        ps.GravityModifier = gravity;
-        ps.EndSizeFactor = look == ParticleLook.Puff ? 3f : 0.4f;
+        ps.SetLook(look, start, end, size, speed, life, spread, gravity);
         // All of the burst in the first frame it plays.
         ps.Duration = 1f / 30f;
         ps.RatePerSecond = count * 30f;

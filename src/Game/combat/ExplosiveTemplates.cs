@@ -189,14 +189,7 @@ public static partial class ExplosiveTemplates
     {
         GameObject go = new(name, parent.Transform);
         ParticleSystem ps = go.AddComponent<ParticleSystem>();
-        ps.Look = look;
-        ps.StartColor = start;
-        ps.EndColor = end;
-        ps.StartSize = size;
-        ps.StartSpeed = speed;
-        ps.StartLifetime = life;
-        ps.Spread = spread;
-        ps.GravityModifier = gravity;
+        ps.SetLook(look, start, end, size, speed, life, spread, gravity);
         ps.Duration = duration;
         ps.RatePerSecond = count / duration;
         ps.MaxParticles = Math.Max(ps.MaxParticles, count + 8);

@@ -53,6 +53,23 @@ public sealed class ParticleSystem : Component
     /// <summary>Size multiplier at the end of a particle's life.</summary>
     public float EndSizeFactor { get; set; } = 1.5f;
 
+    /// <summary>
+    /// Sets the look of every particle in one call: picture, colours from birth to death, size, speed,
+    /// life, cone spread and gravity. Smoke puffs swell as they fade; sparks and glows shrink.
+    /// </summary>
+    public void SetLook(ParticleLook look, Color start, Color end, float size, float speed, float life, float spread, float gravity)
+    {
+        Look = look;
+        StartColor = start;
+        EndColor = end;
+        StartSize = size;
+        StartSpeed = speed;
+        StartLifetime = life;
+        Spread = spread;
+        GravityModifier = gravity;
+        EndSizeFactor = look == ParticleLook.Puff ? 3f : 0.4f;
+    }
+
     public float StartLifetime { get; set; } = 0.6f;
 
     public float StartSpeed { get; set; } = 2f;

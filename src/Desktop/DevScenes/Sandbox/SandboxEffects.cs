@@ -15,15 +15,7 @@ internal static class SandboxEffects
         go.Transform.Position = at;
         if (direction.LengthSquared() > 1e-6f) go.Transform.Rotation = MathUtil.LookRotation(direction);
         ParticleSystem ps = go.AddComponent<ParticleSystem>();
-        ps.Look = look;
-        ps.StartColor = start;
-        ps.EndColor = end;
-        ps.StartSize = size;
-        ps.StartSpeed = speed;
-        ps.StartLifetime = life;
-        ps.Spread = spread;
-        ps.GravityModifier = gravity;
-        ps.EndSizeFactor = look == ParticleLook.Puff ? 3f : 0.4f;
+        ps.SetLook(look, start, end, size, speed, life, spread, gravity);
         ps.Emit(count);
         EngineObject.Destroy(go, lifetime);
         return ps;
