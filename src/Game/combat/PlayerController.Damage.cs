@@ -140,6 +140,7 @@ public sealed partial class PlayerController
         else Log.Warning($"{GameObject.Name}: revived without a weapon to reload");
         p.hp = p.maxHp;
         p.isDead = false;
+        HasGivenUp = false;
         m_tree.SetVariableValueSafe(TreeVars.IsReviveType, ReviveTypeRevived);
     }
 
@@ -149,8 +150,12 @@ public sealed partial class PlayerController
     {
         AvatarProperties? p = properties;
         if (p is null || !(p.hp <= 0f || p.isDead)) return;
+        HasGivenUp = true;
         m_tree.SetVariableValueSafe(TreeVars.IsReviveType, ReviveTypeGivenUp);
     }
+
+    /// <summary>The hero fell and the revive was refused; a revive clears it. The wave reads it as a defeat.</summary>
+    public bool HasGivenUp { get; private set; }
 
     /// <summary>The owned weapon of the slot kind the hero starts with.</summary>
     private static WeaponConfig? InitialWeapon(AvatarProperties p)

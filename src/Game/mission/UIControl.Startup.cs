@@ -29,6 +29,7 @@ public partial class UIControl
         if (m_tree is not null) m_tree.RegisterEvent(OnCreatDialguaEvent, OnCreatDialgua);
         else Log.Warning($"{PTransform.GetPath()}: the battle UI root has no behaviour tree; input comes back only through the story dialogue");
         StartFeedback();
+        StartResult();
         loadingUI?.GameObject.SetActive(true);
         battleUI?.GameObject.SetActive(false);
     }

@@ -121,17 +121,25 @@ internal sealed class FiringRange : IDisposable
     /// <summary>Turns the camera onto a zone until the centre ray finds it.</summary>
     public void AimAt(BulletHitZone zone)
     {
+        if (TryAimAt(zone)) return;
+        Assert.Fail($"the crosshair never reached {zone.GameObject.Name}; it shows {Weapons.bulletHiter?.GameObject.Name ?? Weapons.currentHit.Collider?.GameObject.Name ?? "nothing"}");
+    }
+
+    /// <summary>Turns the camera onto a zone for up to <paramref name="frames"/> frames; true once the centre ray finds it.</summary>
+    public bool TryAimAt(BulletHitZone zone, int frames = 40)
+    {
         // With the scope up the view eases onto its target over a few frames.
-        for (int i = 0; i < 40; i++)
+        for (int i = 0; i < frames; i++)
         {
+            if (!EngineObject.Alive(zone)) return false;
             PhysicsApi.SyncTransforms();
             PlayerCamera.instance!.FocusCameraToTarget(BulletRange.Soldier.Centre(zone), true);
             Host.Step(1);
-            if (ReferenceEquals(Weapons.bulletHiter, zone)) return;
+            if (ReferenceEquals(Weapons.bulletHiter, zone)) return true;
             // A zone without a receiver (a surface, a prop) is never the focus: the centre ray tells.
-            if (zone.DamageCtrl is null && Weapons.currentHit.Collider is { } c && ReferenceEquals(c.GameObject, zone.GameObject)) return;
+            if (zone.DamageCtrl is null && Weapons.currentHit.Collider is { } c && ReferenceEquals(c.GameObject, zone.GameObject)) return true;
         }
-        Assert.Fail($"the crosshair never reached {zone.GameObject.Name}; it shows {Weapons.bulletHiter?.GameObject.Name ?? Weapons.currentHit.Collider?.GameObject.Name ?? "nothing"}");
+        return false;
     }
 
     /// <summary>One press and release, as the HUD sends them, then time for the bullet to land.</summary>
