@@ -146,6 +146,25 @@ public sealed class WaveEndTests
         Assert.Equal(1, heard.Lost);
     }
 
+    [Fact]
+    public void Without_a_battle_UI_root_the_wave_still_ends_once_and_says_so()
+    {
+        using FiringRange r = Wave1();
+        using LogCapture log = Log.Capture();
+        int standing = EnemyKit.All(r).Count;
+        BattleGlobals.UI = null;
+
+        BattleGlobals.WaveTime = 1f;
+        r.Host.StepUntil(() => BattleGlobals.IsGameOver, 60);
+        BattleGlobals.EnemiesInScene = 0;
+        r.Host.Step(60);
+
+        Assert.True(BattleGlobals.IsGameOver);
+        Assert.Single(log.Entries, e => e.Message.Contains("no battle UI root to tell the end", StringComparison.Ordinal));
+        // The wave tree did not start over: nobody is called in again.
+        Assert.Equal(standing, EnemyKit.All(r).Count);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
