@@ -30,7 +30,7 @@ public sealed class ShootTarget : ActionTask
     public SharedBool sIsBulletFocus = new(true);
     public SharedBool sIsRepeat = new(false);
     public SharedBool sIsHideBullet = new(false);
-    public SharedFloat HitChance = new(0.5f);
+    public SharedFloat HitChance = new(0.25f);
 
     public AvatarProperties? properties;
     public GameObject? lookAtGameObject;
@@ -81,7 +81,16 @@ public sealed class ShootTarget : ActionTask
         return sIsRepeat.Value ? TreeStatus.Running : TreeStatus.Success;
     }
 
-    private WeaponConfig? Weapon => weapon_ctrl?.CurrentSelectedWeapon ?? properties?.CurrentSelectedWeapon;
+    /// <summary>The selected weapon; the soldier's parts are found here too when the task has not started yet.</summary>
+    private WeaponConfig? Weapon
+    {
+        get
+        {
+            weapon_ctrl ??= Tree.FindTask<WeaponCtrl_Enemy>();
+            properties ??= ObjectOrOwner(sSelfGameObject).GetComponent<AvatarProperties>();
+            return weapon_ctrl?.CurrentSelectedWeapon ?? properties?.CurrentSelectedWeapon;
+        }
+    }
 
     public void WhileShooting()
     {
