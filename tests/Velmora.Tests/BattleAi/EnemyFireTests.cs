@@ -82,6 +82,18 @@ public sealed class EnemyFireTests
     }
 
     [Fact]
+    public void The_sniper_fires_at_most_once_in_its_three_second_timeout_though_every_burst_restarts_the_task()
+    {
+        using FiringRange r = FiringRange.Open();
+        EnemyController e = Shooter(r, EnemyTemplates.Sniper, hitChance: 0f);
+        r.Host.StepUntil(() => Gun(e).ShotsFired == 1, 300);
+        float first = Time.GameTime;
+        r.Host.StepUntil(() => Gun(e).ShotsFired == 2, 300);
+        Assert.True(Time.GameTime - first >= Held(e).ShootTimeout - 1e-3f, $"fired again after {Time.GameTime - first} s");
+        Assert.Equal(3f, Held(e).ShootTimeout);
+    }
+
+    [Fact]
     public void The_sniper_shows_its_laser_only_while_it_takes_aim()
     {
         using FiringRange r = FiringRange.Open();
