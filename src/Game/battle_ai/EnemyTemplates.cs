@@ -14,7 +14,7 @@ namespace Velmora.Game;
 /// The enemy soldier templates, one per kind 1 to 6 ("Prefabs/Enemy/Grenadier" ... "DroneCarrier", named
 /// like the troops of "Armservices"): an enemy-side rig in its kind's uniform with head and body zones,
 /// tag "Enemy" on the enemy layer, the navigation agent, the state, the controller with its kind and spawn
-/// class, the weapon model in the right hand, the standing tree, the unit pause, and the damage receiver
+/// class, the weapon model in the right hand, the fighting tree, the unit pause, and the damage receiver
 /// with a blood bar and a ragdoll.
 /// </summary>
 public static class EnemyTemplates
@@ -28,7 +28,7 @@ public static class EnemyTemplates
     public const string DroneCarrier = Folder + "DroneCarrier";
 
     /// <summary>The tree every enemy of these templates runs.</summary>
-    public const string Tree = "battle/enemy_stand";
+    public const string Tree = "battle/enemy_fight";
 
     public const string EnemyTag = GameTagMask.Enemy;
 

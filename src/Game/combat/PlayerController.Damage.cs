@@ -39,6 +39,22 @@ public sealed partial class PlayerController
         ReportAttacker(dmg.Sender, ThirdPersonCamera);
     }
 
+    /// <summary>
+    /// An enemy's shot from a projectile shooter: the whole points of its damage, scaled down in cover (at
+    /// least one point); the hero's own shots and the heavy weapon's time are spared. No same-hit guard.
+    /// </summary>
+    [MessageHandler]
+    public void Damage(ShotDamageInfo dmg)
+    {
+        if (dmg is null || !CanDamaged || IsHeavyWeapon) return;
+        if (dmg.Source is not null && ReferenceEquals(dmg.Source.GameObject, GameObject)) return;
+        float amount = float.IsFinite(dmg.Damage) ? MathF.Truncate(dmg.Damage) : 0f;
+        int whole = amount >= int.MaxValue ? int.MaxValue : (int)MathF.Max(amount, 0f);
+        dealDamage(whole, CoverScale);
+        if (Camera.Main is null) return;
+        if (dmg.Source is not null) ReportAttacker(dmg.Source.GameObject, ThirdPersonCamera);
+    }
+
     /// <summary>A grenade's hit: full damage even in cover, only while the main camera is on.</summary>
     [MessageHandler]
     public void DamageFromGrenade(DamageConfig dmg) => ApplyFullHit(dmg);

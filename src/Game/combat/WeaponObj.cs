@@ -38,6 +38,9 @@ public sealed class WeaponObj : Component
     public GameObject? LaserObject;
     public GameObject? ShooterGM;
 
+    /// <summary>The projectile shooter on <see cref="ShooterGM"/>, prepared by the enemy weapon task.</summary>
+    public ProjectileShooter? Shooter;
+
     public Transform? PTransform;
     public Transform? LeftHandIK;
     public Transform? RightHandIK;

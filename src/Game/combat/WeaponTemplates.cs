@@ -142,6 +142,13 @@ public static class WeaponTemplates
         obj.MuzzleFlash = Resources.Load(MuzzleFlash);
         obj.ShootSound = SoundBank.Default.Gunshot(sound);
         obj.NoBulletsSound = SoundBank.Default.NoBullets;
+        obj.BulletPrefab = Resources.Load(BulletTemplates.EnemyTracer);
+        // The shot that hurts: an invisible projectile shooter at the muzzle.
+        Transform? muzzle = model.Transform.Find(WeaponObj.MuzzleFlashName);
+        GameObject shooter = new(WeaponObj.ShooterName, model.Transform);
+        shooter.Transform.LocalPosition = muzzle?.LocalPosition ?? Vector3.Zero;
+        shooter.AddComponent<ProjectileShooter>();
+        obj.ShooterGM = shooter;
         return model;
     }
 
