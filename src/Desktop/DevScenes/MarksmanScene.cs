@@ -52,6 +52,7 @@ public sealed class MarksmanScene : IDevScene
         private Step step;
         private int settle;
         private int shots;
+        private int turning;
 
         protected internal override void Update()
         {
@@ -86,7 +87,10 @@ public sealed class MarksmanScene : IDevScene
                     settle = 10;
                     return;
                 case Step.Throw:
-                    if (head is null || !Aim(head, weapons, needHit: true)) return;
+                    // The view turns onto him for a moment, then the grenade goes.
+                    if (head is null) return;
+                    Aim(head, weapons, needHit: false);
+                    if (++turning < 20) return;
                     hero.AttackPressHandler();
                     hero.AttackReleaseHandler();
                     step = Step.Airstrike;
