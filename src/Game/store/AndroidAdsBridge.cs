@@ -147,7 +147,7 @@ public class AndroidAdsBridge : Component
                 else Log.Warning("bridge VideoHandleAds(2): the week card is not open; nothing paid");
                 break;
             case 3:
-                SMSsuccess.CallScreen("ResurgenceManger", "OnResurgence");
+                SMSsuccess.Screen<IRevivePanel>()?.OnResurgence();
                 break;
             case 4:
                 if (EngineObject.Alive(SMSsuccess._instance)) SMSsuccess._instance!.GrantDirect(22);

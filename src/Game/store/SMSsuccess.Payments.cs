@@ -172,7 +172,7 @@ public partial class SMSsuccess
                 ShowPopup(); CloseTopUp();
                 break;
             case 200:
-                CallScreen("ResurgenceManger", "OnOneResur");
+                Screen<IRevivePanel>()?.OnOneResur();
                 break;
             case 210:
                 Gift(4);
@@ -212,7 +212,7 @@ public partial class SMSsuccess
             case 17 or 18: OnGetGoodsShow(2, 9600); break;
             case 19 or 20 or 21 or 160 or 170 or 190 or 220 or 230: OnGetGoodsShow(1, 1); break;
             case 180: OnGetWeapon(6, 400); break;
-            case 200: CallScreen("ResurgenceManger", "OnOneResur"); break;
+            case 200: Screen<IRevivePanel>()?.OnOneResur(); break;
             case 210:
                 OnGetGoodsShow(1, 1);
                 OnRoleWeapon(7);

@@ -9,6 +9,26 @@ public interface IReviveCountdown
     void StopCountdown();
 }
 
+/// <summary>The battle's revive panel as paid revives reach it: a video's revive and the one-diamond revive.</summary>
+public interface IRevivePanel
+{
+    void OnResurgence();
+
+    void OnOneResur();
+}
+
+/// <summary>The battle HUD's side of a purchase made in a battle: it applies what was paid for.</summary>
+public interface IBattlePurchaseAnswers
+{
+    void OnSmsSuccess(int id);
+}
+
+/// <summary>The victory screen's card flip, whose extra card an advert pays for.</summary>
+public interface ICardFlip
+{
+    void OnAdvertisementEnd();
+}
+
 public partial class SMSsuccess
 {
     /// <summary>
@@ -105,6 +125,16 @@ public partial class SMSsuccess
     {
         Component? c = FindScreen(typeName, mustBeShown);
         return c is not null && Messages.Call(c, method, arg);
+    }
+
+    /// <summary>The live battle screen that takes <typeparamref name="T"/> (shown, with <paramref name="mustBeShown"/>), or null.</summary>
+    internal static T? Screen<T>(bool mustBeShown = false) where T : class
+    {
+        foreach (T s in GameObject.FindObjectsOfType<T>(includeInactive: !mustBeShown))
+        {
+            if (s is Component c && EngineObject.Alive(c) && (!mustBeShown || c.GameObject.ActiveInHierarchy)) return s;
+        }
+        return null;
     }
 
     /// <summary>The live component of the named screen class, or null.</summary>

@@ -67,7 +67,7 @@ public partial class SMSsuccess
             };
         }
         if (FindObjectsOfTypeShown<IReviveCountdown>()) return AdvertPurpose.BattleRevive;
-        if (FindScreen("TurnoverManger", mustBeShown: true) is not null) return AdvertPurpose.BattleCardFlip;
+        if (Screen<ICardFlip>(mustBeShown: true) is not null) return AdvertPurpose.BattleCardFlip;
         return AdvertPurpose.None;
     }
 
@@ -114,7 +114,7 @@ public partial class SMSsuccess
                 ShowPopup();
                 break;
             case 7:
-                CallScreen("TurnoverManger", "OnAdvertisementEnd");
+                Screen<ICardFlip>()?.OnAdvertisementEnd();
                 break;
             case 8:
                 if (EngineObject.Alive(SevenDayUI._instance)) SevenDayUI._instance!.FaFangShangBei();
@@ -122,7 +122,7 @@ public partial class SMSsuccess
             case 9:
                 SaveLoad.ADResurg = 1;
                 SaveLoad.SaveADResurg();
-                CallScreen("MainUI", "OnSmsSuccess", 230);
+                Screen<IBattlePurchaseAnswers>()?.OnSmsSuccess(230);
                 break;
             case 10:
                 if (InHub)
@@ -210,10 +210,10 @@ public partial class SMSsuccess
             case AdvertPurpose.BattleRevive:
                 SaveLoad.ADResurg = 1;
                 SaveLoad.SaveADResurg();
-                CallScreen("MainUI", "OnSmsSuccess", 230);
+                Screen<IBattlePurchaseAnswers>()?.OnSmsSuccess(230);
                 break;
             case AdvertPurpose.BattleCardFlip:
-                CallScreen("TurnoverManger", "OnAdvertisementEnd", null, mustBeShown: true);
+                Screen<ICardFlip>(mustBeShown: true)?.OnAdvertisementEnd();
                 break;
             default:
                 Log.Warning("advert: nothing was on offer when it was asked for; nothing paid");

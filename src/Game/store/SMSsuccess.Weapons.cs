@@ -139,7 +139,7 @@ public partial class SMSsuccess
     {
         if (!VersionMark.IS_SNIPER || (kind == 1 && amount == 1))
         {
-            CallScreen("MainUI", "OnSmsSuccess", num);
+            Screen<IBattlePurchaseAnswers>()?.OnSmsSuccess(num);
             return;
         }
         GetGoodsShow(kind, amount)?.SetActive(true);

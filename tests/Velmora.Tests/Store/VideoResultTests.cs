@@ -6,8 +6,8 @@ using Velmora.Platform.Storage;
 
 namespace Velmora.Tests.Store;
 
-/// <summary>Stand-ins for battle screens of other subsystems, found by their class names.</summary>
-public sealed class MainUI : Component
+/// <summary>Stand-ins for battle screens of other subsystems, reached through the seams the payment hub calls.</summary>
+public sealed class MainUI : Component, IBattlePurchaseAnswers
 {
     public readonly List<int> Got = new();
 
@@ -15,13 +15,17 @@ public sealed class MainUI : Component
     public void OnSmsSuccess(int id) => Got.Add(id);
 }
 
-public sealed class ResurgenceManger : Component, IReviveCountdown
+public sealed class ResurgenceManger : Component, IReviveCountdown, IRevivePanel
 {
     public int countdown = 9;
     public int revives;
 
     [MessageHandler]
     public void OnResurgence() => revives++;
+
+    public int oneDiamondRevives;
+
+    public void OnOneResur() => oneDiamondRevives++;
 
     public void StopCountdown() => countdown = 0;
 }
