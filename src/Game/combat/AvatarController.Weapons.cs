@@ -33,14 +33,8 @@ public abstract partial class AvatarController
             UsePreset = true,
             BulletCross = true,
         };
-        w.MaxBullets = WeaponFormulas.Magazine(data.cartridge, L2, upgrade.cartridgeAdd);
-        w.BulletsLeft = w.MaxBullets;
-        w.Damage = WeaponFormulas.Damage(S, data.damage, f, L4);
+        ApplyRow(w, data, upgrade, f, S, L0, L1, L2, L3, L4, L5);
         if (w.Damage == 0) w.Damage = 500;
-        w.ShootTimeout = ShotInterval(data, f, L1, upgrade.firingRateAdd);
-        w.ReloadTimeout = WeaponFormulas.Reload(data.reloadTime, IsHeroFastReload());
-        w.ShootBump = WeaponFormulas.ShootBump(data.accurate, L3, upgrade.accurateAdd, data.recoil, L5, upgrade.recoilAdd);
-        w.Crit = WeaponFormulas.Crit(data.crit, L0, upgrade.critAdd, IsHeroWithSights());
         Sniper = w;
     }
 
@@ -64,15 +58,21 @@ public abstract partial class AvatarController
             AimScopeScale = 8f,
             UsePreset = true,
         };
+        ApplyRow(w, data, upgrade, f, S, L0, L1, L2, L3, L4, L5);
+        if (this is PlayerController && !GameConst.FromUI) w.Damage = 400;
+        Rifle = w;
+    }
+
+    /// <summary>The row's formulas for a gun: magazine (full), damage, shot interval, reload, recoil and critical chance.</summary>
+    private void ApplyRow(WeaponConfig w, WeaponRow data, WeaponUpgrade upgrade, float f, int S, int L0, int L1, int L2, int L3, int L4, int L5)
+    {
         w.MaxBullets = WeaponFormulas.Magazine(data.cartridge, L2, upgrade.cartridgeAdd);
         w.BulletsLeft = w.MaxBullets;
-        w.ReloadTimeout = WeaponFormulas.Reload(data.reloadTime, IsHeroFastReload());
         w.Damage = WeaponFormulas.Damage(S, data.damage, f, L4);
-        if (this is PlayerController && !GameConst.FromUI) w.Damage = 400;
         w.ShootTimeout = ShotInterval(data, f, L1, upgrade.firingRateAdd);
-        w.Crit = WeaponFormulas.Crit(data.crit, L0, upgrade.critAdd, IsHeroWithSights());
+        w.ReloadTimeout = WeaponFormulas.Reload(data.reloadTime, IsHeroFastReload());
         w.ShootBump = WeaponFormulas.ShootBump(data.accurate, L3, upgrade.accurateAdd, data.recoil, L5, upgrade.recoilAdd);
-        Rifle = w;
+        w.Crit = WeaponFormulas.Crit(data.crit, L0, upgrade.critAdd, IsHeroWithSights());
     }
 
     /// <summary>Builds <see cref="Grenade"/>: 300 per point of the difficulty curve.</summary>

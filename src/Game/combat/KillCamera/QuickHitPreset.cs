@@ -4,30 +4,11 @@ using Velmora.Platform;
 namespace Velmora.Game;
 
 /// <summary>A short hit sequence: a quick look at the target from a distance as the bullet reaches it.</summary>
-public sealed class QuickHitPreset : SlowMoBulletPreset
+public sealed class QuickHitPreset : DistantHitPreset
 {
-    public float ZoomMulti = 1f;
-    public float FirstSlowMulti = 0.5f;
     public float TargetSlowMulti = 0.2f;
     public float TargetSlowTimer = 2f;
-    public float FirstDetectedActionTimer = 0.3f;
     public float TargetDetectedActionTimer = 0.2f;
-    public float FOVTargetStart = 20f;
-
-    public override void Shoot(TrackedBullet bullet)
-    {
-        SlowMoCamera? cam = ActionCam;
-        if (cam is null) return;
-        cam.FOVTarget = FOVTargetStart;
-        cam.SetPosition(bullet.Transform.Position, false);
-    }
-
-    public override void FirstDetected(TrackedBullet bullet, BulletHitZone zone, Vector3 point)
-    {
-        SlowMoCamera? cam = ActionCam;
-        if (cam is not null && !cam.InAction) cam.Slowmotion(FirstSlowMulti, FirstDetectedActionTimer);
-        base.FirstDetected(bullet, zone, point);
-    }
 
     public override void TargetDetected(TrackedBullet bullet, BulletHitZone zone, Vector3 point)
     {

@@ -3,34 +3,15 @@ using System.Numerics;
 namespace Velmora.Game;
 
 /// <summary>Slows time almost to a stop at the target, seen from a distance.</summary>
-public sealed class SlowHitPreset : SlowMoBulletPreset
+public sealed class SlowHitPreset : DistantHitPreset
 {
-    public float ZoomMulti = 1f;
-    public float FirstSlowMulti = 0.5f;
     public float TargetSlowMulti = 0.02f;
     public float TargetHitedMulti = 0.03f;
     public float TargetSlowTimer = 3f;
     public float TargetHitedTimer = 3f;
-    public float FirstDetectedActionTimer = 0.3f;
     public float TargetDetectedActionTimer = 3f;
     public float TargetHitedActionTimer = 2f;
-    public float FOVTargetStart = 20f;
     public float FOVTarget = 30f;
-
-    public override void Shoot(TrackedBullet bullet)
-    {
-        SlowMoCamera? cam = ActionCam;
-        if (cam is null) return;
-        cam.FOVTarget = FOVTargetStart;
-        cam.SetPosition(bullet.Transform.Position, false);
-    }
-
-    public override void FirstDetected(TrackedBullet bullet, BulletHitZone zone, Vector3 point)
-    {
-        SlowMoCamera? cam = ActionCam;
-        if (cam is not null && !cam.InAction) cam.Slowmotion(FirstSlowMulti, FirstDetectedActionTimer);
-        base.FirstDetected(bullet, zone, point);
-    }
 
     public override void TargetDetected(TrackedBullet bullet, BulletHitZone zone, Vector3 point)
     {
