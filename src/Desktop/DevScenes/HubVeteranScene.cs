@@ -40,6 +40,13 @@ public sealed class HubVeteranScene : IDevScene
         Prefs.SetInt("Gold", 50000);
         Prefs.SetInt("Diamond", 300);
         Prefs.SetInt("Energy", 90);
+        // The two starting weapons, owned and carried, one star each (a battle needs a starred weapon).
+        Prefs.SetInt("UseWeapon1", 1);
+        Prefs.SetInt("UseWeapon2", 9);
+        Prefs.SetInt("1Weapon7", 1);
+        Prefs.SetInt("9Weapon7", 1);
+        Prefs.SetInt("WeaponStar0", 1);
+        Prefs.SetInt("WeaponStar8", 1);
         // A veteran carries a few battle items, so the grenade, medkit and airstrike buttons can be tried.
         Prefs.SetInt("Grenades", 3);
         Prefs.SetInt("Medikit", 3);
