@@ -97,8 +97,7 @@ public class ButtonMain : Component
             return;
         }
         SD?.SetActive(true);
-        // The sweep panel records the level itself when it is given one.
-        SD?.SendMessage("Xia");
+        SDManger.Xia();
         if (SaveLoad.isSD == 0)
         {
             SaveLoad.guide = 39;
@@ -118,7 +117,7 @@ public class ButtonMain : Component
     public void GuideSD()
     {
         SD?.SetActive(true);
-        SD?.SendMessage("Xia");
+        SDManger.Xia();
         dialogueUI?.SendMessage("OnNext");
     }
 
