@@ -112,13 +112,15 @@ public class ButtonMain : Component
         ButtonClick.LastClip = clip;
     }
 
-    /// <summary>Shows the sweep panel for the selected level and moves the guide on.</summary>
+    /// <summary>
+    /// Shows the sweep panel for the selected level. Moving the hub guide on belongs to the guide
+    /// panel, which this hub does not have yet (its placeholder has no steps to advance).
+    /// </summary>
     [MessageHandler]
     public void GuideSD()
     {
         SD?.SetActive(true);
         SDManger.Xia();
-        dialogueUI?.SendMessage("OnNext");
     }
 
     /// <summary>Marks the battle as won and shows the level screen again so its handlers run once more.</summary>
