@@ -131,7 +131,7 @@ public class RoleCard : Component
     public void OnRole()
     {
         if (ri is null) return;
-        LuckyDrawLink.SelectRole = ri.ID;
+        StoreUI.selectRole = ri.ID;
         ArsenalUtil.Store("RoleClick")?.RoleClick();
     }
 }

@@ -244,8 +244,8 @@ public class WeaponCard : Component
                 }
                 break;
             case "Sweepstakes":
-                if (id == 4 || id == 12) LuckyDrawLink.SetLuckyGet(1);
-                else if (id == 7 || id == 15) LuckyDrawLink.SetLuckyGet(2);
+                if (id == 4 || id == 12) LuckyDrawUI.luckyGet = 1;
+                else if (id == 7 || id == 15) LuckyDrawUI.luckyGet = 2;
                 ArsenalUtil.Store("LuckyDrawGet")?.LuckyDrawGet();
                 break;
         }

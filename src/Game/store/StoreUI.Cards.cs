@@ -138,5 +138,9 @@ public partial class StoreUI
     }
 
     [ResetStatics]
-    internal static void ResetShopNum() => shopNum = 0;
+    internal static void ResetShopNum()
+    {
+        shopNum = 0;
+        selectRole = 1;
+    }
 }
