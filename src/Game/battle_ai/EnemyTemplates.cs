@@ -17,7 +17,7 @@ namespace Velmora.Game;
 /// class, the weapon model in the right hand, the fighting tree, the unit pause, and the damage receiver
 /// with a blood bar and a ragdoll.
 /// </summary>
-public static class EnemyTemplates
+public static partial class EnemyTemplates
 {
     public const string Folder = "Prefabs/Enemy/";
     public const string Grenadier = Folder + "Grenadier";

@@ -14,7 +14,7 @@ namespace Velmora.Game;
 /// (<c>sCannotSpawnNew</c>) the given soldier itself is moved and revived. The cursors belong to the task
 /// and survive its restarts for the life of the tree.
 /// </summary>
-public sealed class SpawnEnemyAction : ActionTask
+public sealed partial class SpawnEnemyAction : ActionTask
 {
     public const string StartPosOverload = "StartPos Overload！";
     public const string NoPos = "No Pos!";
@@ -147,6 +147,7 @@ public sealed class SpawnEnemyAction : ActionTask
             Log.Warning(PrefabIsNull);
             return false;
         }
+        if (!sCannotSpawnNew.Value) NameUniquely(made, enemy);
         sStoreCurrentEnemy.Value = made;
         if (!made.ActiveSelf) made.SetActive(true);
         BehaviorTree? tree = made.GetComponent<BehaviorTree>();
