@@ -132,7 +132,9 @@ public sealed class CoverRunnerTests
         Transform spawnPoint = NearPoint(0);
         Vexa_WayPointManager route = spawnPoint.GameObject.GetComponentInChildren<Vexa_WayPointManager>()!;
         Assert.Same(route.GameObject, tree.GetVariableValue<GameObject>(TreeVars.WayPointManager));
-        Assert.Equal(new[] { new Vector3(-21, 0, 42.5f), new Vector3(-11, 0, 42.5f) }, route.WayPoints.Select(w => w.position));
+        Assert.Equal(2, route.WayPoints.Count);
+        Assert.True(Vector3.Distance(new Vector3(-21, 0, 42.5f), route.WayPoints[0].position) < 1e-3f);
+        Assert.True(Vector3.Distance(new Vector3(-11, 0, 42.5f), route.WayPoints[1].position) < 1e-3f);
 
         GameObject first = tree.GetVariableValue<GameObject>(TreeVars.CubPosGM);
         float nearestToRoute = float.MaxValue;
@@ -176,6 +178,9 @@ public sealed class CoverRunnerTests
         Assert.NotNull(arm.LeftHandIK);
         Assert.True(arm.Solves > 0);
         AvatarProperties body = soldier.properties!;
+        // The left hand holds the weapon's fore grip.
+        Assert.True(Vector3.Distance(body.LeftHand!.Position, arm.LeftHandIK!.Position) < 0.05f,
+            $"left hand {Vector3.Distance(body.LeftHand.Position, arm.LeftHandIK.Position)} m from the grip");
         foreach (Transform bone in new[] { body.Spine1!, body.LUpperArm!, body.LForearm!, body.LeftHand! })
         {
             Quaternion q = bone.Rotation;

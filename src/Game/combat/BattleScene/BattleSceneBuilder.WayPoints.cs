@@ -16,7 +16,12 @@ public static partial class BattleSceneBuilder
         for (int i = 0; i < route.Count; i++)
         {
             // Named without "SpawnPoint" so the wave's point lists never pick them up.
-            manager.WayPoints.Add(Point(group, "WayPoint" + (i + 1), route[i], frame).GameObject.AddComponent<Vexa_AI_WayPoint>());
+            Transform t = Point(group, "WayPoint" + (i + 1), route[i], frame);
+            Vexa_AI_WayPoint way = t.GameObject.AddComponent<Vexa_AI_WayPoint>();
+            // Known before the (inactive) wave wakes it.
+            way.current = t;
+            way.position = t.Position;
+            manager.WayPoints.Add(way);
         }
     }
 }
