@@ -210,4 +210,26 @@ public sealed class CoverRunnerTests
         Assert.InRange(now, 3f, 5.5f);
         for (int i = 1; i < walked.Count; i++) Assert.Null(Crossed(blocks, walked[i - 1], walked[i]));
     }
+
+    [Theory]
+    [InlineData(16, 42, false)]
+    [InlineData(17, 43, true)] // the second cover runner's line stays with the hero
+    [InlineData(18, 44, false)]
+    [InlineData(19, 45, false)]
+    public void A_scripted_soldier_says_its_guide_line_when_it_sets_off(int enemyType, int clip, bool onTheHero)
+    {
+        using FiringRange r = FiringRange.Open();
+        EnemyTemplates.Kind kind = EnemyTemplates.ScriptedKinds.Single(k => k.EnemyType == enemyType);
+        EnemyController soldier = EnemyKit.Stand(r, kind.Path, r.Ahead(25f));
+        Assert.Equal(enemyType, soldier.enemyType);
+        Assert.Equal(EnemyTemplates.TreeFor(enemyType), soldier.m_tree!.ExternalTree);
+        string line = Velmora.Platform.Audio.SoundBank.Default.GuideSound[clip].Name + "Sound";
+        Transform holder = onTheHero ? r.Hero.Transform : soldier.Transform;
+        r.Host.StepUntil(() => holder.Find(line) is not null, 30);
+        // Armed with its own submachine gun, scaled like every enemy.
+        WeaponConfig gun = soldier.properties!.weapons[EnemyController.MainSlot]!;
+        Assert.True(gun.HasWeapon);
+        Assert.Equal(2, gun.WeaponId);
+        Assert.True(gun.Damage > 0);
+    }
 }
