@@ -125,6 +125,40 @@ public sealed class JumpAndWayPointTests
         Assert.True(jumper.GetComponent<NavAgent>()!.Enabled);
     }
 
+    [Fact]
+    public void A_physics_jump_flies_the_arc_and_ends_where_it_first_touches_something()
+    {
+        using HeadlessHost host = TestHosts.Bare();
+        GameObject wall = new("Wall");
+        wall.Transform.Position = new Vector3(0, 2, 6.5f);
+        wall.AddComponent<BoxCollider>().Size = new Vector3(6, 4, 1);
+        GameObject jumper = new("Jumper");
+        jumper.Transform.Position = new Vector3(0, 1, 0);
+        jumper.AddComponent<SphereCollider>().Radius = 0.3f;
+        Rigidbody body = jumper.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        jumper.AddComponent<JumpMono>();
+        BehaviorTree tree = Run($$"""{ "type": "JumpTo", "args": { "sFrom": { "var": "From" }, "sTo": { "var": "To" }, "sDistanceOffset": 2, "sByGravity": true } }""", jumper, t =>
+        {
+            t.SetVariableValue("From", new Vector3(0, 1, 0));
+            t.SetVariableValue("To", new Vector3(0, 1, 10));
+        });
+        host.Step();
+        Assert.False(body.IsKinematic);
+        float top = 0f;
+        host.StepUntil(() =>
+        {
+            top = MathF.Max(top, jumper.Transform.Position.Y);
+            return tree.ExecutionStatus != TreeStatus.Running;
+        }, 90);
+        Assert.Equal(TreeStatus.Success, tree.ExecutionStatus);
+        Assert.True(top > 1.8f, $"it flew an arc (top {top})");
+        // Stopped at the wall, well short of the arrival distance, and held there.
+        Assert.InRange(jumper.Transform.Position.Z, 4f, 6.1f);
+        Assert.True(body.IsKinematic);
+        Assert.Equal(Vector3.Zero, body.Velocity);
+    }
+
     private static Vexa_WayPointManager Route(params Vector3[] points)
     {
         GameObject go = new("WayPoints");
