@@ -74,9 +74,9 @@ public static partial class BattleLayoutReader
         {
             List<LayoutIdlePoint> idle = new();
             List<LayoutPoint> wayPoints = new();
-            if (v.IsObject) wayPoints = ReadPoints(j, v, "wayPoints", p, 180f);
             if (v.IsObject)
             {
+                wayPoints = ReadPoints(j, v, "wayPoints", p, 180f);
                 foreach ((JsonValue i, string ip) in j.Array(v, "idle", p))
                 {
                     CubeController.CUBE_TYPE kind = CubeController.CUBE_TYPE.Cover;
