@@ -22,7 +22,6 @@ public static class GameBoot
         RagdollTemplates.EnsureRegistered();
         PropTemplates.EnsureRegistered();
         EnemyTemplates.EnsureRegistered();
-        TroopTemplates.EnsureRegistered();
         BulletTemplates.EnsureRegistered();
         ExplosiveTemplates.EnsureRegistered();
         HudTemplates.EnsureRegistered();

@@ -52,7 +52,7 @@ public sealed class ChapterLayoutTests
             }
         }
         // The chapters' own kinds are here: the cover runners and the charger.
-        foreach (EnemyTemplates.Kind kind in TroopTemplates.Kinds)
+        foreach (EnemyTemplates.Kind kind in EnemyTemplates.ScriptedKinds)
         {
             string name = kind.Path[(kind.Path.LastIndexOf('/') + 1)..];
             Assert.True(registry.TryFind(name, out GameObject? template), name);
