@@ -18,7 +18,14 @@ public sealed class BehaviorEffect : Component
     /// </summary>
     public Dictionary<string, GameObject?> SpawnedEffects = new(StringComparer.Ordinal);
 
-    protected override void OnDestroy() => RemoveAllEffects();
+    // While the actor goes, its sticky effects go with it: there is nothing to lift them off.
+    private bool dying;
+
+    protected override void OnDestroy()
+    {
+        dying = true;
+        RemoveAllEffects();
+    }
 
     /// <summary>The first configuration named exactly <paramref name="name"/>, or none.</summary>
     public EffectConfig? GetEffectByName(string? name)
@@ -81,11 +88,11 @@ public sealed class BehaviorEffect : Component
     // A name shown again forgets its earlier effect, which stays in the scene.
     private void Track(string name, GameObject? made) => SpawnedEffects[name] = made;
 
-    private static void Take(GameObject? shown)
+    private void Take(GameObject? shown)
     {
         if (!EngineObject.Alive(shown)) return;
-        // A sticky copy leaves the actor first, so a cached one outlives the actor and can be handed out again.
-        if (shown.Transform.Parent is not null) shown.Transform.SetParent(null, true);
+        // A sticky copy leaves the actor first, so a cached one handed out again does not ride along with this actor.
+        if (!dying && shown.Transform.Parent is not null) shown.Transform.SetParent(null, true);
         Spawner.Destroy(shown, true);
     }
 }
