@@ -1,6 +1,7 @@
 using System.Numerics;
 using Velmora.Game;
 using Velmora.Platform;
+using Velmora.Platform.Hosting;
 using Velmora.Platform.Trees;
 using Velmora.Tests.Combat;
 
@@ -56,6 +57,29 @@ public sealed class EventObjTests
         Assert.DoesNotContain(GameObject.FindObjectsOfType<EventObj>(), e => e is not EventBomb && e.GameObject.ActiveInHierarchy);
         SpawnEventObjAction task = tree.FindTask<SpawnEventObjAction>()!;
         Assert.Equal((2, 2), (task.SpawnCount, task.SpawnPointIndex));
+    }
+
+    [Fact]
+    public void The_wave_tree_of_map1_places_the_levels_event_objects_at_its_event_points()
+    {
+        using HeadlessHost host = HeadlessHost.Start(new HostOptions { Boot = GameBoot.Boot, StartScene = "map1" });
+        FiringRange.ClearTroops();
+        // Wave 1's row names "FuelBarrel,AmmoCrate" as its event objects.
+        foreach (ArmservicesCoing troop in ArmServicesArry.instance!.Armservices)
+        {
+            if (troop.name == "FuelBarrel") troop.Armserices = Resources.Load(EventTemplates.Bomb);
+            if (troop.name == "AmmoCrate") troop.Armserices = Resources.Load(EventTemplates.SupplyDrop);
+        }
+        List<GameObject> announced = new();
+        GameConst.SpawnEventObjActions.Add(o => announced.Add((GameObject)o!));
+        host.Step(60);
+
+        List<Transform> points = WaveManager.instance!.SpawnPointsEventObj;
+        Assert.Equal(2, announced.Count);
+        Assert.NotNull(announced[0].GetComponent<EventBomb>());
+        Assert.Equal(EventTemplates.SupplyDropId, announced[1].GetComponent<EventObj>()!.Id);
+        for (int i = 0; i < 2; i++) Assert.Equal(points[i].Position, announced[i].Transform.Position);
+        Assert.Equal(TreeStatus.Running, WaveManager.instance.m_tree!.ExecutionStatus);
     }
 
     [Theory]
