@@ -9,7 +9,8 @@ namespace Velmora.Game;
 /// Removes its object <see cref="time"/> seconds of game time after each activation: back to the pool
 /// named <see cref="PoolName"/> when that pool spawned it, otherwise through the object cache. It may
 /// sink the object 5 units during its last second, leave an instance of <see cref="ObjectToDestroy"/>
-/// in its place, and unparent or remove its children first.
+/// in its place, and unparent or remove its children first. An object that is only put away (pooled or
+/// cached) keeps its own parts: removing children then takes only what was spawned onto it.
 /// </summary>
 public sealed class AutoDestroy : Component
 {
