@@ -23,7 +23,16 @@ public sealed class ReviveBox : Component
     public float Timer;
     public int flag;
 
-    protected override void Start() => DelayedCall.In(Timer, OnTimerComplete, this);
+    protected override void Start()
+    {
+        float wait = Timer;
+        if (!float.IsFinite(wait) || wait < 0f)
+        {
+            Log.Warning($"revive box: wait {Timer} s is no time; it calls at once");
+            wait = 0f;
+        }
+        DelayedCall.In(wait, OnTimerComplete, this);
+    }
 
     public void OnTimerComplete()
     {

@@ -92,4 +92,20 @@ public sealed class ReviveBoxTests
         if (line is null) Assert.Empty(revive);
         else Assert.Contains(line, Assert.Single(revive).Message);
     }
+
+    [Theory]
+    [InlineData(-2f)]
+    [InlineData(float.NaN)]
+    public void A_box_given_no_real_wait_calls_at_once_and_says_so(float seconds)
+    {
+        using FiringRange r = FiringRange.Open();
+        BehaviorTree wave = WaveListener();
+        using LogCapture log = Log.Capture();
+        BehaviorTree maker = QueryKit.Tree("""{ "type": "CreateReviveBox", "args": { "sTimer": { "var": "Wait" } } }""",
+            """[ { "name": "Wait", "kind": "float" } ]""", t => t.SetVariableValue("Wait", seconds));
+        r.Host.Step(6);
+        Assert.Equal(1, wave.GetVariableValue<int>("Heard"));
+        Assert.Same(maker.GameObject, wave.GetVariableValue<GameObject>("Target"));
+        Assert.True(log.Contains("is no time"));
+    }
 }
