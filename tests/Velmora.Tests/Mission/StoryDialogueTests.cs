@@ -1,0 +1,136 @@
+using System.Numerics;
+using Velmora.Game;
+using Velmora.Platform;
+using Velmora.Platform.Hosting;
+using Velmora.Platform.UI;
+using Velmora.Tests.Combat;
+
+namespace Velmora.Tests.Mission;
+
+/// <summary>The story conversation on "map1" as a player launched from the level map meets it.</summary>
+[Collection(EngineCollection.Name)]
+public sealed class StoryDialogueTests
+{
+    private const string Dialogue = "UIRoot/" + DialguaManger.Template;
+
+    private static Vector2 Middle => new(Screen.Width * 0.5f, Screen.Height * 0.5f);
+
+    /// <summary>The range with the battle UI up, then the level's conversation asked for as a launch from the level map would.</summary>
+    private static FiringRange Open(int level)
+    {
+        FiringRange r = HudRange.Open();
+        GameConst.FromUI = true;
+        ButtonClick.Level_G = level;
+        UIControl.instance!.OnCreatDialgua();
+        r.Host.Step(2);
+        return r;
+    }
+
+    [Fact]
+    public void The_conversation_holds_the_battle_through_the_pause_menu_and_lets_it_go_after_its_last_line()
+    {
+        using FiringRange r = Open(1);
+        DialguaManger talk = r.Host.Find(Dialogue)!.GetComponent<DialguaManger>()!;
+        Assert.True(talk.IsHolding);
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.True(UIControl.UIClickEnable);
+        Assert.Equal("指挥官", UITesting.TextAt(Dialogue + "/Name"));
+        float left = BattleGlobals.WaveRemainTime;
+
+        // The pause button stays free beside the conversation; opening and closing the menu keeps time stopped.
+        r.Host.ClickPath(HudRange.Hud + "TopLeft/Pause");
+        r.Host.Step(3);
+        Assert.True(UIControl.IsPaused);
+        r.Host.ClickPath("UIRoot/BattleUI/OptionsUI/Resume");
+        r.Host.Step(3);
+        Assert.False(UIControl.IsPaused);
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.Equal(1, talk.ci);
+
+        r.Host.Click(Middle);
+        Assert.Equal(2, talk.ci);
+        Assert.Equal("明白，交给我。", UITesting.TextAt(Dialogue + "/Text"));
+        Assert.Equal(left, BattleGlobals.WaveRemainTime);
+        r.Host.Click(Middle);
+        r.Host.Step();
+        Assert.Null(r.Host.Find(Dialogue));
+        Assert.True(DialguaManger.OnDialgua);
+        Assert.Equal(1f, Time.TimeScale);
+        r.Host.StepSeconds(1f);
+        Assert.True(BattleGlobals.WaveRemainTime < left);
+    }
+
+    [Fact]
+    public void A_pause_opened_over_the_conversation_is_not_ended_by_a_tap_on_the_menu()
+    {
+        using FiringRange r = Open(1);
+        DialguaManger talk = r.Host.Find(Dialogue)!.GetComponent<DialguaManger>()!;
+        r.Host.ClickPath(HudRange.Hud + "TopLeft/Pause");
+        r.Host.Step(3);
+        r.Host.Click(Middle);
+        Assert.Equal(1, talk.ci);
+    }
+
+    [Theory]
+    [InlineData(45)]
+    [InlineData(0)]
+    public void A_level_without_a_conversation_goes_straight_on(int level)
+    {
+        int restore = 0;
+        Dialgua? row = null;
+        using FiringRange r = HudRange.Open();
+        if (level == 0)
+        {
+            // Level 1's row with no lines.
+            row = Dialgua.ForLevel(1)!;
+            restore = row.Fmax;
+            row.Fmax = 0;
+            level = 1;
+        }
+        try
+        {
+            UIControl.UIClickEnable = false;
+            GameConst.FromUI = true;
+            ButtonClick.Level_G = level;
+            UIControl.instance!.OnCreatDialgua();
+            r.Host.Step(2);
+            Assert.Null(r.Host.Find(Dialogue));
+            Assert.True(UIControl.UIClickEnable);
+            Assert.False(TimePause.IsPaused);
+            Assert.Equal(1f, Time.TimeScale);
+        }
+        finally
+        {
+            if (row is not null) row.Fmax = restore;
+        }
+    }
+
+    [Fact]
+    public void A_level_already_won_gets_no_conversation()
+    {
+        using FiringRange r = HudRange.Open();
+        SaveLoad.Xingxing ??= new int[60, 3];
+        SaveLoad.Xingxing[0, 0] = 1;
+        GameConst.FromUI = true;
+        ButtonClick.Level_G = 1;
+        UIControl.instance!.OnCreatDialgua();
+        r.Host.Step(2);
+        Assert.Null(r.Host.Find(Dialogue));
+        Assert.False(TimePause.IsPaused);
+    }
+}
+
+/// <summary>Taps a battle's story conversation away, line by line, as a player does; nothing when there is none.</summary>
+internal static class StoryTaps
+{
+    public static void TapThrough(HeadlessHost host)
+    {
+        host.Step(2);
+        for (int i = 0; i < 8 && host.Find("UIRoot/" + DialguaManger.Template) is not null; i++)
+        {
+            host.Click(new Vector2(Screen.Width * 0.5f, Screen.Height * 0.5f));
+            host.Step();
+        }
+        Assert.Null(host.Find("UIRoot/" + DialguaManger.Template));
+    }
+}
