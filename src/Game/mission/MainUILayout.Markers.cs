@@ -5,16 +5,16 @@ using Velmora.Platform.UI;
 namespace Velmora.Game;
 
 /// <summary>
-/// The HUD's marks and hint widgets: the edge markers for enemies off screen (under the move buttons),
+/// The HUD's marks and hint widgets: the edge markers for enemies off screen (beside the move buttons),
 /// the tool marks a melee blow leaves on the view, the red edges of low health, the bomb bar, the aim
 /// lines of a boss skill and the instructor's guide box. All start hidden.
 /// </summary>
 public static partial class MainUILayout
 {
-    /// <summary>How far in from the side edge the edge markers sit, and how far below the middle.</summary>
-    public const float HumInset = 44f;
+    /// <summary>How far in from the side edge the edge markers sit (just inside the move buttons, at their height).</summary>
+    public const float HumInset = 112f;
 
-    public const float HumY = -58f;
+    public const float HumY = 40f;
 
     private static void BuildMarkers(Transform hud)
     {
@@ -26,7 +26,7 @@ public static partial class MainUILayout
         BuildGuide(hud);
     }
 
-    /// <summary>"Human/Left" and "Human/Right": a red arrow at the side edge with the word for enemy.</summary>
+    /// <summary>"Human/Left" and "Human/Right": a red arrow beside the move button of that side, with the word for enemy.</summary>
     private static void BuildEdgeMarkers(Transform hud)
     {
         GameObject holder = UIFactory.Child(hud, "Human");
@@ -82,7 +82,7 @@ public static partial class MainUILayout
 
     private static void Edge(Transform parent, string name, UIPivot side, float turn)
     {
-        const float depthIn = 40f;
+        const float depthIn = 32f;
         bool across = side is UIPivot.Top or UIPivot.Bottom;
         GameObject holder = UIFactory.Child(parent, name);
         // The glow's strip is drawn upright and turned to face inwards from its edge.

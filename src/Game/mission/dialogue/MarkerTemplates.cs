@@ -39,8 +39,10 @@ public static class MarkerTemplates
         UIPanel panel = root.AddComponent<UIPanel>();
         panel.Depth = DialogueDepth;
         Transform t = root.Transform;
-        UIFactory.Sprite(t, "Shade", "white", 2400f, 1400f, depth: 0).Color = new Color(0f, 0f, 0f, 0.25f);
-        UIFactory.Frame(t, "Plate", 640f, 118f, "panel_dark", depth: 2).At(40f, -168f).Alpha = 0.95f;
+        // Battle time stands still under the conversation: the view dims.
+        UIFactory.Sprite(t, "Shade", "white", 2400f, 1400f, depth: 0).Color = new Color(0f, 0f, 0f, 0.45f);
+        UIFactory.Sprite(t, "PlateBack", "white", 632f, 110f, depth: 1).At(40f, -168f).Color = new Color(0.07f, 0.09f, 0.12f, 1f);
+        UIFactory.Frame(t, "Plate", 640f, 118f, "panel_dark", depth: 2).At(40f, -168f);
         UIFactory.Sprite(t, "Ren", DialguaManger.PortraitPrefix + "3", 150f, 190f, depth: 3).At(-215f, -134f);
         UILabel name = UIFactory.Label(t, "Name", "", UITheme.BodySize, UITheme.Amber, depth: 4).At(-100f, -128f).Pivoted(UIPivot.Left);
         name.Effect = UILabelEffect.Outline;
