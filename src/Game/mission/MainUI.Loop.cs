@@ -59,7 +59,7 @@ public partial class MainUI
     /// <summary>The move buttons are live (a scripted hint may hold the controls).</summary>
     public bool IsLeftRight = true;
 
-    /// <summary>Run the weapon try-out check on the next suitable frame.</summary>
+    /// <summary>The weapon try-out check is due (enough enemies came); the try-out offer serves it.</summary>
     public bool OnShowOnOff;
 
     /// <summary>A scripted hint of this battle has been shown.</summary>
@@ -129,9 +129,9 @@ public partial class MainUI
         UpdateHeavyBar();
         UpdateBombBar();
         UpdateReloadBar();
-        UpdateTryOutRequest();
         UpdateMoveHint();
         UpdatePauseHint();
+        UpdateSwapHint();
         OnSuccessAudio();
         UpdateKeys();
     }
@@ -351,19 +351,6 @@ public partial class MainUI
         Platform.Trees.BehaviorTree? tree = first.GetComponent<Platform.Trees.BehaviorTree>();
         return tree is not null && tree.GetVariableValue(TreeVars.IsBombIdle) is bool idle && idle;
     }
-
-    /// <summary>A requested try-out check runs once the third-person view is back and no grenade is in hand.</summary>
-    private void UpdateTryOutRequest()
-    {
-        if (!OnShowOnOff) return;
-        GameCamera? tp = GameSystem.instance?.TPCamera;
-        if (!EngineObject.Alive(tp) || !tp.GameObject.ActiveInHierarchy || HeldBulletType == BulletType.Type.Grenade) return;
-        OnShowOnOff = false;
-        TryOutCheck?.Invoke();
-    }
-
-    /// <summary>The weapon try-out check of the battle UI root, once it has one.</summary>
-    public static Action? TryOutCheck;
 
     /// <summary>Map 1: near the warning halo the hand points at the move button towards the next cover, with its voice.</summary>
     private void UpdateMoveHint()

@@ -45,4 +45,50 @@ public partial class MainUI
             GameConst.IsPauseGuide.Invoke();
         }
     }
+
+    /// <summary>The game text of the map-2 hint: swap to the sniper rifle.</summary>
+    public const int SwapHintText = 6;
+
+    /// <summary>The guide voice of the map-2 hint.</summary>
+    public const int SwapHintVoice = 7;
+
+    private static bool IsSwapHintLevel => GameConst.showMapIndex == 2 && GameConst.showWaveIndex == 1;
+
+    /// <summary>
+    /// Map 2 wave 1, first time through, after the story conversation: with the rifle in hand a hand points
+    /// at the swap button and the instructor says to take the sniper rifle; the swap ends the hint.
+    /// </summary>
+    private void UpdateSwapHint()
+    {
+        if (!IsSwapHintLevel || !FirstStarUnset || !DialguaManger.OnDialgua) return;
+        GameObject? box = textT?.Transform.Parent?.GameObject;
+        if (!clickBool && (click0201 is null || !click0201))
+        {
+            BulletType.Type held = HeldBulletType;
+            if (held == BulletType.Type.Sniper) clickBool = true;
+            else if (held == BulletType.Type.M4A1 && SwapContainer is not null && SwapContainer)
+            {
+                click0201 = MakeHand(SwapContainer.Transform, new Vector3(20f, -20f, 0f));
+                if (Attack is not null && Attack) Attack.Enabled = false;
+                PlayGuideVoice(SwapHintVoice);
+                if (box is not null)
+                {
+                    box.Transform.SetParent(PTransform, false);
+                    box.SetActive(true);
+                }
+                if (textT is not null) textT.Text = GameUtils.GetGameTextByID(SwapHintText) ?? "";
+                clickBool = true;
+                IsLeftRight = false;
+                OnButtonDisable(new[] { MoveRightButton, MoveLeftButton, ShouLei, KongXi, XueBao, Reload, Cover }, false);
+            }
+        }
+        if (click0201 is not null && click0201 && SwapContainer is not null && ReferenceEquals(click0201.Transform.Parent, SwapContainer.Transform)
+            && HeldBulletType == BulletType.Type.Sniper)
+        {
+            GameObject.Destroy(click0201);
+            click0201 = null;
+            OnButtonEnable();
+            box?.SetActive(false);
+        }
+    }
 }

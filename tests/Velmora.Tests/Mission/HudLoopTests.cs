@@ -198,4 +198,51 @@ public sealed class HudLoopTests
         foreach (string m in new[] { "Toolmark", "Tool", "Tool2" }) Assert.False(HudRange.Shown(r.Host, m));
         Assert.Equal(0, HudRange.Ui.NowSound);
     }
+
+    [Theory]
+    [InlineData(7)]
+    [InlineData(16)]
+    [InlineData(24)]
+    [InlineData(25)]
+    [InlineData(33)]
+    [InlineData(41)]
+    public void Every_guide_voice_the_battle_names_is_in_the_table(int n)
+    {
+        using FiringRange r = HudRange.Open();
+        Assert.NotNull(HudRange.Ui.GuideVoice(n));
+    }
+
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(60)]
+    [InlineData(int.MaxValue)]
+    public void A_guide_voice_past_the_table_is_silent(int n)
+    {
+        using FiringRange r = HudRange.Open();
+        Assert.Null(HudRange.Ui.GuideVoice(n));
+        HudRange.Ui.PlayGuideVoice(n);
+        r.Host.Step();
+    }
+
+    [Fact]
+    public void Pausing_the_enemies_reaches_every_recorded_soldier_and_waking_them_too()
+    {
+        using FiringRange r = FiringRange.Open(troops: true);
+        r.WaitForHud();
+        r.Host.StepUntil(() => HudRange.Ui.enemyNow >= 2, 900);
+        MainUI ui = HudRange.Ui;
+        ui.OnPauseEnemy(true);
+        r.Host.Step();
+        List<Velmora.Platform.Trees.BehaviorTree> trees = new();
+        for (int i = 0; i < ui.enemyNow; i++)
+        {
+            Velmora.Platform.Trees.BehaviorTree? t = ui.enemyObj[i]?.GetComponent<Velmora.Platform.Trees.BehaviorTree>();
+            if (t is not null && t.HasVariable(TreeVars.IsPause)) trees.Add(t);
+        }
+        Assert.NotEmpty(trees);
+        foreach (var t in trees) Assert.Equal(true, t.GetVariableValue(TreeVars.IsPause));
+        ui.OnPauseEnemy(false);
+        r.Host.Step();
+        foreach (var t in trees) Assert.Equal(false, t.GetVariableValue(TreeVars.IsPause));
+    }
 }

@@ -71,6 +71,43 @@ public sealed class StoryDialogueTests
         Assert.Equal(1, talk.ci);
     }
 
+    [Fact]
+    public void On_map_one_wave_two_the_conversation_ends_in_the_pause_hint_which_the_pause_menu_takes_away()
+    {
+        using FiringRange r = HudRange.Open();
+        GameConst.FromUI = true;
+        GameConst.showWaveIndex = 2;
+        ButtonClick.Level_G = 2;
+        UIControl.instance!.OnCreatDialgua();
+        r.Host.Step(2);
+        for (int i = 0; i < 3; i++) r.Host.Click(Middle);
+        r.Host.Step();
+        // The last line gave the battle back; the instructor stays to point at the pause button.
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.Equal(DialguaManger.PauseHintName, UITesting.TextAt(Dialogue + "/Name"));
+        r.Host.Click(Middle);
+        Assert.NotNull(r.Host.Find(Dialogue));
+
+        r.Hero.IsInCover = true;
+        r.Host.Step();
+        MainUI ui = HudRange.Ui;
+        Assert.Same(HudRange.At(r.Host, "TopLeft/Pause").Transform, ui.click0201!.Transform.Parent);
+        Assert.False(ui.ShouLei!.IsEnabled);
+        Assert.False(ui.IsLeftRight);
+
+        r.Host.ClickPath(HudRange.Hud + "TopLeft/Pause");
+        r.Host.Step(3);
+        Assert.Null(r.Host.Find(Dialogue));
+        Assert.Null(ui.click0201);
+        Assert.False(r.Host.Find("UIRoot/BattleUI/OptionsUI/BackToLogin")!.ActiveSelf);
+
+        r.Host.ClickPath("UIRoot/BattleUI/OptionsUI/Resume");
+        r.Host.Step(3);
+        Assert.True(ui.ShouLei.IsEnabled);
+        Assert.True(ui.IsLeftRight);
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
     [Theory]
     [InlineData(45)]
     [InlineData(0)]
