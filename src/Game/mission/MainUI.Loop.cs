@@ -183,8 +183,13 @@ public partial class MainUI
     [MessageHandler]
     public void CreatEnemy(GameObject? obj)
     {
+        if (obj is null)
+        {
+            Log.Warning("battle HUD: a spawn reported no enemy object; not counted");
+            return;
+        }
         bool keep = GameConst.showMapIndex != 5 || GameConst.showWaveIndex == 6;
-        if (keep && obj is not null)
+        if (keep)
         {
             if (enemyNow >= 0 && enemyNow < enemyObj.Length) enemyObj[enemyNow] = obj;
             else if (!warnedEnemySlots)

@@ -108,6 +108,48 @@ public sealed class StoryDialogueTests
         Assert.Equal(1f, Time.TimeScale);
     }
 
+    [Fact]
+    public void On_map_two_wave_one_the_instructor_asks_for_the_sniper_rifle_until_the_swap()
+    {
+        using FiringRange r = HudRange.Open();
+        MainUI ui = HudRange.Ui;
+        Assert.True(r.Hero.ChangeWeaponHandler());
+        r.Host.StepUntil(() => r.Held.weaponObj is { BulletType: BulletType.Type.M4A1 }, 120);
+        GameConst.showMapIndex = 2;
+        GameConst.showWaveIndex = 1;
+        DialguaManger.OnDialgua = true;
+        r.Host.Step();
+        Assert.Same(HudRange.At(r.Host, "TopRight/SwapContainer").Transform, ui.click0201!.Transform.Parent);
+        Assert.Equal(GameUtils.GetGameTextByID(MainUI.SwapHintText), ui.textT!.Text);
+        Assert.True(ui.textT.GameObject.ActiveInHierarchy);
+        Assert.False(ui.Reload!.IsEnabled);
+        Assert.True(ui.SwapContainer!.IsEnabled);
+
+        r.Host.StepUntil(() => r.Hero.canIntractiveUI, 120);
+        r.Host.ClickPath(HudRange.Hud + "TopRight/SwapContainer");
+        r.Host.StepUntil(() => r.Held.weaponObj is { BulletType: BulletType.Type.Sniper }, 120);
+        r.Host.Step();
+        Assert.Null(ui.click0201);
+        Assert.True(ui.Reload.IsEnabled);
+        Assert.False(ui.textT.GameObject.ActiveInHierarchy);
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(805, 480)]
+    public void The_conversation_fits_the_screen(int width, int height)
+    {
+        using HeadlessHost host = HeadlessHost.Start(new HostOptions { Boot = GameBoot.Boot, StartScene = "map1", ScreenWidth = width, ScreenHeight = height });
+        FiringRange.ClearTroops();
+        host.StepUntil(() => MainUI._instance is { isInit: true } && UIControl.UIClickEnable, 600);
+        GameConst.FromUI = true;
+        ButtonClick.Level_G = 2;
+        UIControl.instance!.OnCreatDialgua();
+        host.Step(2);
+        List<string> problems = UILayoutCheck.Problems(host.Find(Dialogue)!.Transform);
+        Assert.True(problems.Count == 0, $"conversation at {width}x{height}:\n" + string.Join("\n", problems));
+    }
+
     [Theory]
     [InlineData(45)]
     [InlineData(0)]
