@@ -427,7 +427,25 @@ public partial class MainUI
         if (guideAudio is not null && guideAudio.IsPlaying && guideAudio.Clip is not null) return;
         stat?.Transform.Parent?.GameObject.SetActive(false);
         NowSound = 1;
-        PlayGuideVoice(NowSound);
+        GuidePlaySound();
+    }
+
+    /// <summary>The instructor's voice <see cref="NowSound"/> on the HUD's voice source (a number past the table is silent).</summary>
+    [MessageHandler]
+    public void GuidePlaySound()
+    {
+        AudioClip? voice = GuideVoice(NowSound);
+        if (voice is null)
+        {
+            Log.Warning($"battle HUD: no guide voice {NowSound}");
+            return;
+        }
+        if (guideAudio is null) return;
+        guideAudio.Clip = voice;
+        guideAudio.Volume = 1f;
+        guideAudio.MinDistance = 1f;
+        guideAudio.Loop = false;
+        guideAudio.Play();
     }
 
     /// <summary>Guide voice <paramref name="n"/> of the table, or none for a number past it.</summary>

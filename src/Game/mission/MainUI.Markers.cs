@@ -134,7 +134,7 @@ public partial class MainUI
                 return;
         }
         NowSound = ToolMarkVoice;
-        PlayGuideVoice(ToolMarkVoice);
+        GuidePlaySound();
     }
 
     /// <summary>Shows a mark and grows it to a random size over 0.3 seconds.</summary>

@@ -169,6 +169,7 @@ public sealed class HudLoopTests
         Assert.True(HudRange.Shown(r.Host, mark));
         Assert.Equal(twoSided, HudRange.Shown(r.Host, mark + "/LR"));
         Assert.Equal(MainUI.ToolMarkVoice, HudRange.Ui.NowSound);
+        Assert.Same(HudRange.Ui.GuideVoice(MainUI.ToolMarkVoice), HudRange.Ui.guideAudio!.Clip);
         r.Host.StepSeconds(MainUI.ToolMarkTime + 0.1f);
         Assert.False(HudRange.Shown(r.Host, mark));
     }
