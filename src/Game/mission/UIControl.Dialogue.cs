@@ -35,10 +35,12 @@ public partial class UIControl
             OnCreateDialguaManagerOK();
             return;
         }
+        Transform parent = battleUI is not null && battleUI ? battleUI.Transform.Parent ?? PTransform : PTransform;
+        // One conversation per battle start: a second request while one shows changes nothing.
+        if (parent.Find(DialguaManger.Template) is not null) return;
         loadingUI?.GameObject.SetActive(false);
         DialguaManger.OnCreate = OnCreateDialguaManagerOK;
         MarkerTemplates.EnsureRegistered();
-        Transform parent = battleUI is not null && battleUI ? battleUI.Transform.Parent ?? PTransform : PTransform;
         GameObject? talk = UIFactory.AddChild(parent, DialguaManger.Template);
         if (talk is not null) talk.Name = DialguaManger.Template;
         else

@@ -174,6 +174,20 @@ public sealed class HudLoopTests
         Assert.False(HudRange.Shown(r.Host, mark));
     }
 
+    [Fact]
+    public void An_axe_blow_marks_the_view_without_the_second_slash()
+    {
+        using FiringRange r = HudRange.Open();
+        GameObject axeman = new("Axeman");
+        axeman.Transform.Position = r.Ahead(2f);
+        float hp = r.Hero.properties!.hp;
+        r.Hero.DamageFromAxe(HudRange.HitFrom(axeman, 10));
+        r.Host.Step();
+        Assert.True(r.Hero.properties.hp < hp);
+        Assert.True(HudRange.Shown(r.Host, "Toolmark"));
+        Assert.False(HudRange.Shown(r.Host, "Toolmark/LR"));
+    }
+
     [Theory]
     [InlineData(2, "Toolmark")]
     [InlineData(11, "Tool")]

@@ -61,6 +61,19 @@ public sealed class StoryDialogueTests
     }
 
     [Fact]
+    public void A_second_request_while_the_conversation_shows_adds_none()
+    {
+        using FiringRange r = Open(1);
+        UIControl.instance!.OnCreatDialgua();
+        r.Host.Step(2);
+        Assert.Single(GameObject.FindObjectsOfType<DialguaManger>(includeInactive: true));
+        r.Host.Click(Middle);
+        r.Host.Click(Middle);
+        r.Host.Step();
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Fact]
     public void A_pause_opened_over_the_conversation_is_not_ended_by_a_tap_on_the_menu()
     {
         using FiringRange r = Open(1);
