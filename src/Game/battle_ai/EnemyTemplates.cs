@@ -17,7 +17,7 @@ namespace Velmora.Game;
 /// class, the weapon model in the right hand, the fighting tree, the unit pause, and the damage receiver
 /// with a blood bar and a ragdoll.
 /// </summary>
-public static class EnemyTemplates
+public static partial class EnemyTemplates
 {
     public const string Folder = "Prefabs/Enemy/";
     public const string Grenadier = Folder + "Grenadier";
@@ -63,6 +63,7 @@ public static class EnemyTemplates
             Kind k = kind;
             if (!Resources.HasTemplate(k.Path)) Resources.RegisterTemplate(k.Path, () => Build(k));
         }
+        RegisterMedicAndGrenades();
     }
 
     /// <summary>The kind registered at a template path, or null.</summary>
@@ -135,6 +136,7 @@ public static class EnemyTemplates
             }
         }
 
+        FitOutThrower(kind, anchor, weapons, tree);
         EnemyController controller = root.AddComponent<EnemyController>();
         controller.enemyType = kind.EnemyType;
         controller.positionType = kind.Position;

@@ -27,9 +27,27 @@ internal sealed class FiringRange : IDisposable
     /// The range on wave 1 of "map1". Without <paramref name="troops"/> the troop registry fields nobody, so
     /// the quay holds only the targets a test stands up; with it the wave places its real enemies.
     /// </summary>
-    public static FiringRange Open(bool troops = false)
+    public static FiringRange Open(bool troops = false) => Open(1, troops);
+
+    /// <summary>
+    /// The range on another wave of "map1", launched as the level map launches it (map 1, that wave); the
+    /// hero stands at that wave's spawn.
+    /// </summary>
+    public static FiringRange Open(int wave, bool troops = false)
     {
-        HeadlessHost host = HeadlessHost.Start(new HostOptions { Boot = GameBoot.Boot, StartScene = "map1" });
+        HeadlessHost host;
+        if (wave == 1)
+        {
+            host = HeadlessHost.Start(new HostOptions { Boot = GameBoot.Boot, StartScene = "map1" });
+        }
+        else
+        {
+            host = HeadlessHost.Start(new HostOptions { Boot = GameBoot.Boot });
+            GameConst.FromUI = true;
+            GameConst.showMapIndex = 1;
+            GameConst.showWaveIndex = wave;
+            host.LoadScene("map1");
+        }
         if (!troops) ClearTroops();
         host.Step(60);
         PlayerController hero = PlayerController.instance!;
