@@ -131,6 +131,8 @@ public static class AllyTemplates
         controller.Weapons = weapons;
 
         DamageController receiver = root.AddComponent<DamageController>();
+        // An ally's fall is no kill of the hero's: no body-shot notice, no kill streak.
+        receiver.UseUIEffect = false;
         receiver.UseRagdoll = true;
         receiver.RagDoll = Resources.Load(RagdollTemplates.PathFor(Faction.Ally, false, BodyBuild.Standard));
         return root;
