@@ -38,6 +38,7 @@ public sealed class EnemyGrenadeAndMedicTests
         r.Host.StepUntil(() => halo.ActiveSelf, 900);
         Assert.True(halo.ActiveSelf, "no grenade was thrown");
         Assert.Equal(WeaponCtrl_Enemy.GrenadeId, g.properties.CurrentSelectedWeapon!.WeaponId);
+        Assert.True(g.GetComponent<Velmora.Platform.Animation.Animator>()!.GetBool("ThrowBomb"), "the throw is not played");
         Assert.True(Flat(halo.Transform.Position, r.Hero.Transform.Position) < 0.5f, "the halo is not where the hero stands");
         GameObject grenade = g.m_tree!.GetVariableValue<GameObject>(TreeVars.TempGrenadeGM)!;
         Assert.Equal(EnemyTemplates.EnemyLayer, grenade.Layer);
@@ -123,6 +124,8 @@ public sealed class EnemyGrenadeAndMedicTests
         EnemyController wounded = Stand(r, EnemyTemplates.Soldier, -4f);
         EnemyController fallen = Stand(r, EnemyTemplates.Soldier, 0f, ahead: 24f);
         Assert.Equal(3, medic.enemyType);
+        Assert.Equal(EnemyTemplates.MedicTree, medic.m_tree!.ExternalTree);
+        Assert.NotNull(medic.Transform.Find(AvatarProperties.AVATAR_L_UPPERARM_PATH + "/MedicBand"));
         Assert.Equal(2, medic.properties!.CurrentSelectedWeapon!.WeaponId);
 
         wounded.properties!.hp = wounded.properties.maxHp * 0.4f;

@@ -8,7 +8,7 @@ namespace Velmora.Game;
 
 public static partial class EnemyTemplates
 {
-    /// <summary>The medic: a submachine-gun soldier (kind 3) with a red cross on his arm, who heals a wounded comrade.</summary>
+    /// <summary>The medic: a submachine-gun soldier (kind 3), a woman with a red cross on her arm, who heals a wounded comrade.</summary>
     public const string Medic = Folder + "Medic";
 
     /// <summary>The trees of the grenadier (fights and throws grenades) and of the medic (fights and heals).</summary>
@@ -17,7 +17,7 @@ public static partial class EnemyTemplates
     public const string MedicTree = "battle/enemy_medic";
 
     /// <summary>The medic's kind: the soldier's loadout and spawn class.</summary>
-    public static readonly Kind MedicKind = new(Medic, 3, AvatarController.PositionType.Near, BodyBuild.Standard, true, true, WeaponTemplates.EnemySubmachineGun);
+    public static readonly Kind MedicKind = new(Medic, 3, AvatarController.PositionType.Near, BodyBuild.Standard, true, true, WeaponTemplates.EnemySubmachineGun, Female: true);
 
     private static void RegisterMedicAndGrenades()
     {
