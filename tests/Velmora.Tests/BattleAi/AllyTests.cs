@@ -83,6 +83,26 @@ public sealed class AllyTests
     }
 
     [Fact]
+    public void When_an_arena_battle_ends_the_roster_is_emptied_and_the_next_fresh_id_is_one_again()
+    {
+        using FiringRange r = FiringRange.Open();
+        GameConst.IsPvP = true;
+        CharacterManger.IsPvPload = true;
+        for (int i = 1; i <= 3; i++) CharacterManger.persondata[i] = AllyKit.Entry(1);
+        for (int i = 0; i < 3; i++) AllyKit.Stand(r, r.Ahead(-3f) + new Vector3(i, 0f, 0f), -1);
+        Assert.Equal(3, FriendController.FRIEND_ID);
+        PlayerPVPData.PlayerNumber = 4;
+
+        EngineObject.Destroy(GameSystem.instance!.GameObject);
+        r.Host.Step(1);
+
+        Assert.Equal(0, FriendController.FRIEND_ID);
+        Assert.False(CharacterManger.IsPvPload);
+        Assert.Equal(0, PlayerPVPData.PlayerNumber);
+        Assert.All(CharacterManger.persondata, Assert.Null);
+    }
+
+    [Fact]
     public void An_empty_roster_slot_keeps_the_template_and_an_entry_without_a_weapon_takes_the_starter_rifle()
     {
         using FiringRange r = FiringRange.Open();
@@ -136,8 +156,9 @@ public sealed class AllyTests
         using FiringRange r = FiringRange.Open();
         CharacterManger.EnsureStoryTeam();
         FriendController ally = AllyKit.Stand(r, r.Ahead(-3f), 1);
+        ally.properties!.maxHp = ally.properties.hp = 10_000f;
         BulletRange.Soldier enemy = r.Enemy(r.Ahead(20f), hp: 500f);
-        ProjectileShooter shooter = ally.properties!.weapons[0]!.weaponObj!.Shooter!;
+        ProjectileShooter shooter = ally.properties.weapons[0]!.weaponObj!.Shooter!;
         ShotDamageInfo shot = new(120.6f, ally.Transform, shooter, ShotDamageKind.Bullet);
 
         enemy.Receiver.Damage(shot);
@@ -149,5 +170,14 @@ public sealed class AllyTests
         // An enemy's round does hurt him.
         ally.GetComponent<DamageController>()!.Damage(new ShotDamageInfo(50f, enemy.Rig.Root.Transform, null, ShotDamageKind.Bullet));
         Assert.Equal(hp - 50f, ally.properties.hp);
+
+        // The hero's grenade spares him; an enemy's does not.
+        Vector3 at = ally.Transform.Position + new Vector3(0f, 0.5f, 1f);
+        r.Blast(at, 300).impactReaction();
+        Assert.Equal(hp - 50f, ally.properties.hp);
+        ExplosionObj theirs = r.Blast(at, 300);
+        theirs.GameObject.Tag = GameTagMask.Enemy;
+        theirs.impactReaction();
+        Assert.Equal(hp - 350f, ally.properties.hp);
     }
 }
