@@ -19,6 +19,10 @@ public static partial class EnemyTemplates
     /// <summary>The medic's kind: the soldier's loadout and spawn class.</summary>
     public static readonly Kind MedicKind = new(Medic, 3, AvatarController.PositionType.Near, BodyBuild.Standard, true, true, WeaponTemplates.EnemySubmachineGun, Female: true);
 
+    /// <summary>The tree of the kinds with a trade of their own: the grenadier's and the medic's; null for every other kind.</summary>
+    public static string? SpecialistTree(Kind kind) =>
+        kind.Path == Grenadier ? GrenadierTree : kind.Path == Medic ? MedicTree : null;
+
     private static void RegisterMedicAndGrenades()
     {
         AllyTemplates.EnsureRegistered();
@@ -29,7 +33,7 @@ public static partial class EnemyTemplates
     {
         GameObject root = Build(MedicKind);
         BehaviorTree? tree = root.GetComponent<BehaviorTree>();
-        if (tree is not null) tree.ExternalTree = MedicTree;
+        if (tree is not null) tree.ExternalTree = SpecialistTree(MedicKind)!;
         // A white band with a red cross on the left upper arm.
         Transform? arm = root.Transform.Find(AvatarProperties.AVATAR_L_UPPERARM_PATH);
         if (arm is not null)
@@ -53,7 +57,7 @@ public static partial class EnemyTemplates
     private static void FitOutThrower(Kind kind, Transform anchor, AvatarWeapons weapons, BehaviorTree tree)
     {
         if (kind.Path != Grenadier) return;
-        tree.ExternalTree = GrenadierTree;
+        tree.ExternalTree = SpecialistTree(kind)!;
         GameObject? template = Resources.Load(AllyTemplates.SoldierGrenade);
         weapons.GrenadePrefab = new List<GameObject?> { template };
         if (template is null) return;
