@@ -32,16 +32,17 @@ public sealed class Map1WaveTests
         WaveManager wave = WaveManager.instance!;
         List<EnemyController> enemies = EnemyKit.All(r);
 
-        // Troop row 1: "Soldier,Grenadier,Pistol" at the start, then soldiers while there is room (5 at once).
+        // Troop row 1: "Soldier,Grenadier,Gatling" at the start (the gatling gunner is enemy 2, whom the
+        // level introduces), then soldiers while there is room (5 at once).
         Assert.Equal(9, BattleGlobals.WaveMaxEnemies);
         Assert.Equal(5, enemies.Count);
-        Assert.Equal(new[] { 1, 3, 3, 3, 5 }, enemies.Select(e => e.enemyType).OrderBy(t => t));
+        Assert.Equal(new[] { 1, 2, 3, 3, 3 }, enemies.Select(e => e.enemyType).OrderBy(t => t));
         for (int i = 0; i < 3; i++)
         {
             Transform start = wave.EnemySpawnPointsOnStart[i];
             GameObject idle = start.GameObject.GetComponent<SpawnPointCtrl>()!.IdlePoints[0];
             EnemyController e = enemies.Single(x => ReferenceEquals(x.m_tree!.GetVariableValue<GameObject>(TreeVars.CubPosGM), idle));
-            Assert.Equal(new[] { 3, 1, 5 }[i], e.enemyType);
+            Assert.Equal(new[] { 3, 1, 2 }[i], e.enemyType);
             Assert.True(Vector3.Distance(idle.Transform.Position, e.Transform.Position) < 0.3f, $"{e.GameObject.Name} stands at {e.Transform.Position}, not at {idle.Transform.Position}");
             Assert.Same(e.GameObject, idle.GetComponent<CubeController>()!.Owner);
         }
@@ -108,6 +109,7 @@ public sealed class Map1WaveTests
                 Assert.True(points.ChildCount > 0, $"wave {w} names '{name}' but has no {list} point");
             }
         }
-        Assert.Equal(new[] { 1, 2, 3, 4, 5, 6 }, kinds.OrderBy(k => k));
+        // The six plain kinds (the medic is a kind-3 soldier) and the two cover runners of waves 3 and 6.
+        Assert.Equal(new[] { 1, 2, 3, 4, 5, 6, 16, 17 }, kinds.OrderBy(k => k));
     }
 }
