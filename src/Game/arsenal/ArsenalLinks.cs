@@ -15,7 +15,6 @@ public static class ArsenalLinks
     private static int bossNum;
     private static int gkl;
     private static int shopNum;
-    private static bool adTurnSucc;
 
     /// <summary>The boss screen's selected boss (<c>BossUI.bossNum</c>), 1 to 4.</summary>
     public static int BossNum
@@ -38,11 +37,11 @@ public static class ArsenalLinks
         set => shopNum = Write("StoreUI", "shopNum", value);
     }
 
-    /// <summary>The card flip's advert-success flag (<c>TurnoverManger.ADTurnSucc</c>).</summary>
+    /// <summary>The card flip's advert-offer flag (<see cref="TurnoverManger.ADTurnSucc"/>).</summary>
     public static bool ADTurnSucc
     {
-        get => Read("TurnoverManger", "ADTurnSucc", adTurnSucc);
-        set => adTurnSucc = Write("TurnoverManger", "ADTurnSucc", value);
+        get => TurnoverManger.ADTurnSucc;
+        set => TurnoverManger.ADTurnSucc = value;
     }
 
     /// <summary>
@@ -123,7 +122,6 @@ public static class ArsenalLinks
     internal static void ResetLinks()
     {
         bossNum = gkl = shopNum = 0;
-        adTurnSucc = false;
         Missing.Clear();
     }
 }
