@@ -14,11 +14,11 @@ public static class ResultLayout
     /// <summary>Drawing depths: the card flip, then the two result screens, above the pause menu's.</summary>
     public const int TurnoverDepth = 32, ResultDepth = 34;
 
-    public const float PlateWidth = 640f;
-    public const float PlateHeight = 430f;
+    public const float PlateWidth = 600f;
+    public const float PlateHeight = 380f;
 
     /// <summary>Where the buttons stand.</summary>
-    public const float ButtonsY = -170f, ButtonX = 170f;
+    public const float ButtonsY = -135f, ButtonX = 130f, SuccessButtonX = 195f;
 
     /// <summary>Builds "SuccessUI" (inactive) under <paramref name="battle"/>.</summary>
     public static SuccessUI BuildSuccess(Transform battle)
@@ -29,43 +29,44 @@ public static class ResultLayout
         Transform t = panel.Transform;
         Plate(t, "胜利", UITheme.Amber);
 
-        Transform stars = UIFactory.Child(t, "Stars", 0f, 140f).Transform;
+        Transform stars = UIFactory.Child(t, "Stars", 0f, 122f).Transform;
         for (int i = 0; i < 3; i++)
         {
-            float size = i == 1 ? 78f : 62f;
-            UISprite big = UIFactory.Sprite(stars, "Big" + (i + 1), "星2", size, size, 3).At((i - 1) * 92f, i == 1 ? 8f : -4f);
+            float size = i == 1 ? 64f : 52f;
+            UISprite big = UIFactory.Sprite(stars, "Big" + (i + 1), "星2", size, size, 3).At((i - 1) * 76f, i == 1 ? 6f : -4f);
             UIFactory.Sprite(big.Transform, "On", "星1", size, size, 4);
         }
 
-        Transform goals = UIFactory.Child(t, "Goals", -250f, 70f).Transform;
-        for (int i = 0; i < 3; i++) GoalRow(goals, "Goal" + (i + 1), -i * 34f);
+        Transform goals = UIFactory.Child(t, "Goals", -230f, 66f).Transform;
+        for (int i = 0; i < 3; i++) GoalRow(goals, "Goal" + (i + 1), -i * 28f);
 
-        Transform level = UIFactory.Child(t, "Level", 0f, -42f).Transform;
-        UILabel lv = UIFactory.Label(level, "LV", "LV.0", UITheme.BodySize, UITheme.Amber, 3).At(-250f, 0f);
+        Transform level = UIFactory.Child(t, "Level", 0f, -20f).Transform;
+        UILabel lv = UIFactory.Label(level, "LV", "LV.0", UITheme.BodySize, UITheme.Amber, 3).At(-230f, 0f);
         lv.Pivot = UIPivot.Left;
         lv.Alignment = UITextAlignment.Left;
         lv.Effect = UILabelEffect.Outline;
-        UIFactory.ProgressBar(lv.Transform, "BarBg", 330f, 16f, 0f, "bar_amber", 3).At(250f, 0f);
-        UISprite up = UIFactory.Sprite(level, "UP", "up", 26f, 26f, 4).At(210f, 0f);
-        UILabel upText = UIFactory.Label(up.Transform, "Label", "LEVEL UP", UITheme.SmallSize, UITheme.Green, 4).At(52f, 0f);
+        UIFactory.ProgressBar(lv.Transform, "BarBg", 300f, 14f, 0f, "bar_amber", 3).At(220f, 0f);
+        UISprite up = UIFactory.Sprite(level, "UP", "up", 22f, 22f, 4).At(180f, 0f);
+        UILabel upText = UIFactory.Label(up.Transform, "Label", "LEVEL UP", UITheme.SmallSize, UITheme.Green, 4).At(46f, 0f);
         upText.Effect = UILabelEffect.Outline;
         up.GameObject.SetActive(false);
 
-        Transform award1 = UIFactory.Child(t, "Award1", 0f, -92f).Transform;
-        Amount(award1, "Exp", "EXP", -110f);
-        Amount(award1, "Gold", "金币", 110f);
+        Transform award1 = UIFactory.Child(t, "Award1", 0f, -66f).Transform;
+        Amount(award1, "Exp", "EXP", -100f);
+        Amount(award1, "Gold", "金币", 100f);
         award1.GameObject.SetActive(false);
 
-        Transform award2 = UIFactory.Child(t, "Award2", 0f, -92f).Transform;
+        Transform award2 = UIFactory.Child(t, "Award2", 0f, -66f).Transform;
         UIFactory.Sprite(award2, "Icon", "钻石", 48f, 48f, 3).At(-90f, 0f);
         UILabel name = UIFactory.Label(award2, "Name", "", UITheme.BodySize, UITheme.TextColor, 3).At(30f, 0f);
         name.Effect = UILabelEffect.Outline;
         award2.GameObject.SetActive(false);
 
-        UIFactory.Button(t, "Reset", "重新挑战", "btn_blue", 180f, 54f, depth: 3).At(-ButtonX, ButtonsY);
-        UIButton cont = UIFactory.Button(t, "BackToLogin", "继续", "btn_green", 180f, 54f, depth: 3).At(ButtonX, ButtonsY);
+        // Retry on the left, continue in the middle, share on the right (hidden outside boss fights of the tutorial line).
+        UIFactory.Button(t, "Reset", "重新挑战", "btn_blue", 170f, 50f, depth: 3).At(-SuccessButtonX, ButtonsY);
+        UIButton cont = UIFactory.Button(t, "BackToLogin", "继续", "btn_green", 170f, 50f, depth: 3).At(0f, ButtonsY);
         KeyHint(cont.Transform, "Enter");
-        UIFactory.Button(t, "FenXiang", "分享领金币", "btn_yellow", 180f, 54f, depth: 3).At(ButtonX, ButtonsY);
+        UIFactory.Button(t, "FenXiang", "分享领金币", "btn_yellow", 170f, 50f, depth: 3).At(SuccessButtonX, ButtonsY);
         BuildReveal(t);
         return go.AddComponent<SuccessUI>();
     }
@@ -97,20 +98,20 @@ public static class ResultLayout
         Transform t = panel.Transform;
         Plate(t, "失败", UITheme.Red);
 
-        UILabel chapter = UIFactory.Label(t, "ChapterName", "", UITheme.TitleSize, UITheme.TextColor, 3).At(0f, 120f);
+        UILabel chapter = UIFactory.Label(t, "ChapterName", "", UITheme.TitleSize, UITheme.TextColor, 3).At(0f, 118f);
         chapter.Effect = UILabelEffect.Outline;
-        UISprite reason = UIFactory.Frame(t, "FailReason", PlateWidth - 80f, 64f, "panel_dark", 2).At(0f, 50f);
-        UILabel why = UIFactory.Label(reason.Transform, "Label", "", UITheme.BodySize, UITheme.Get("orange"), 3);
-        why.MaxWidth = PlateWidth - 110f;
+        UISprite reason = UIFactory.Frame(t, "FailReason", PlateWidth - 60f, 60f, "panel_dark", 2).At(0f, 62f);
+        UILabel why = UIFactory.Label(reason.Transform, "Label", "", UITheme.BodySize - 2f, UITheme.Get("orange"), 3);
+        why.MaxWidth = PlateWidth - 80f;
 
-        UILabel advice = UIFactory.Label(t, "Advice", "换一把更强的武器，或强化手中的武器再来", UITheme.SmallSize + 1f, UITheme.TextDim, 3).At(0f, -12f);
+        UILabel advice = UIFactory.Label(t, "Advice", "换一把更强的武器，或强化手中的武器再来", UITheme.SmallSize + 1f, UITheme.TextDim, 3).At(0f, 14f);
         advice.MaxWidth = PlateWidth - 80f;
-        UIFactory.Button(t, "NeedSwap", "更换武器", "btn_yellow", 180f, 50f, depth: 3).At(-110f, -70f);
-        UIFactory.Button(t, "NeedUpgrade", "强化武器", "btn_yellow", 180f, 50f, depth: 3).At(110f, -70f);
+        UIFactory.Button(t, "NeedSwap", "更换武器", "btn_yellow", 170f, 46f, depth: 3).At(-100f, -38f);
+        UIFactory.Button(t, "NeedUpgrade", "强化武器", "btn_yellow", 170f, 46f, depth: 3).At(100f, -38f);
 
-        UIButton back = UIFactory.Button(t, "BackToLogin", "返回基地", "btn_red", 180f, 54f, depth: 3).At(-ButtonX, ButtonsY);
+        UIButton back = UIFactory.Button(t, "BackToLogin", "返回基地", "btn_red", 170f, 50f, depth: 3).At(-ButtonX, ButtonsY);
         KeyHint(back.Transform, "Esc");
-        UIButton retry = UIFactory.Button(t, "Reset", "重新挑战", "btn_green", 180f, 54f, depth: 3).At(ButtonX, ButtonsY);
+        UIButton retry = UIFactory.Button(t, "Reset", "重新挑战", "btn_green", 170f, 50f, depth: 3).At(ButtonX, ButtonsY);
         KeyHint(retry.Transform, "Enter");
         return go.AddComponent<FailedUI>();
     }
@@ -118,11 +119,11 @@ public static class ResultLayout
     /// <summary>A shade over the battle, the plate, and its title on a tab with a coloured rule.</summary>
     public static void Plate(Transform t, string title, Color accent)
     {
-        UIFactory.Shade(t, "Shade", UITheme.Get("black") with { A = 0.74f }, 0);
+        UIFactory.Shade(t, "Shade", UITheme.Get("black") with { A = 0.74f }, 1);
         UIFactory.Frame(t, "Bg", PlateWidth, PlateHeight, "panel", 1);
-        UISprite rule = UIFactory.Sprite(t, "Rule", "white", PlateWidth - 40f, 3f, 2).At(0f, PlateHeight / 2f - 34f);
-        rule.Color = accent with { A = 0.8f };
-        UISprite head = UIFactory.Frame(t, "Title", 220f, 46f, "panel_title", 2).At(0f, PlateHeight / 2f);
+        UISprite rule = UIFactory.Sprite(t, "Rule", "white", PlateWidth - 16f, 4f, 2).At(0f, -PlateHeight / 2f + 10f);
+        rule.Color = accent with { A = 0.7f };
+        UISprite head = UIFactory.Frame(t, "Head", 220f, 46f, "panel_title", 2).At(0f, PlateHeight / 2f);
         UILabel l = UIFactory.Label(head.Transform, "Label", title, UITheme.TitleSize, UITheme.Get("black"), 3);
         l.Effect = UILabelEffect.None;
     }
@@ -145,7 +146,7 @@ public static class ResultLayout
     private static void Amount(Transform parent, string name, string icon, float x)
     {
         Transform a = UIFactory.Child(parent, name, x, 0f).Transform;
-        UIFactory.Frame(a, "Bg", 190f, 48f, "panel_dark", 2);
+        UIFactory.Frame(a, "Bg", 170f, 42f, "panel_dark", 2);
         if (icon == "EXP")
         {
             UILabel e = UIFactory.Label(a, "Icon", "EXP", UITheme.BodySize, UITheme.Get("cyan"), 3).At(-56f, 0f);

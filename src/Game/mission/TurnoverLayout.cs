@@ -10,10 +10,10 @@ namespace Velmora.Game;
 /// </summary>
 public static class TurnoverLayout
 {
-    public const float CardWidth = 112f, CardHeight = 150f, CardGap = 124f;
+    public const float CardWidth = 100f, CardHeight = 134f, CardGap = 110f;
 
     /// <summary>Where the buttons stand.</summary>
-    public const float ButtonsY = -165f;
+    public const float ButtonsY = -138f;
 
     /// <summary>Builds "Turnover" (inactive) under <paramref name="battle"/>.</summary>
     public static TurnoverManger Build(Transform battle)
@@ -23,17 +23,17 @@ public static class TurnoverLayout
         go.SetActive(false);
         Transform p = UIFactory.Child(panel.Transform, "Panel").Transform;
         ResultLayout.Plate(p, "翻牌奖励", UITheme.Amber);
-        UILabel title = UIFactory.Label(p, "Title", "", UITheme.BodySize, UITheme.TextColor, 3).At(0f, 140f);
+        UILabel title = UIFactory.Label(p, "Title", "", UITheme.BodySize, UITheme.TextColor, 3).At(0f, 122f);
         title.MaxWidth = ResultLayout.PlateWidth - 60f;
         title.Effect = UILabelEffect.Outline;
-        UIFactory.Child(p, "Grid", 0f, 10f);
-        UIButton get = UIFactory.Button(p, "Get", "全部领取", "btn_green", 190f, 54f, depth: 3).At(0f, ButtonsY);
+        UIFactory.Child(p, "Grid", 0f, 12f);
+        UIButton get = UIFactory.Button(p, "Get", "全部领取", "btn_green", 180f, 50f, depth: 3).At(0f, ButtonsY);
         ResultLayout.KeyHint(get.Transform, "Enter");
         get.GameObject.SetActive(false);
-        UIButton leave = UIFactory.Button(p, "ToFali", "离开", "btn_red", 170f, 54f, depth: 3).At(0f, ButtonsY);
+        UIButton leave = UIFactory.Button(p, "ToFali", "离开", "btn_red", 170f, 50f, depth: 3).At(0f, ButtonsY);
         ResultLayout.KeyHint(leave.Transform, "Esc");
         leave.GameObject.SetActive(false);
-        UIButton ad = UIFactory.Button(p, "AD", "看视频 免费翻牌", "btn_blue", 210f, 54f, depth: 3).At(-150f, ButtonsY);
+        UIButton ad = UIFactory.Button(p, "AD", "看视频 免费翻牌", "btn_blue", 200f, 50f, depth: 3).At(-150f, ButtonsY);
         ad.GameObject.SetActive(false);
         return go.AddComponent<TurnoverManger>();
     }
@@ -53,8 +53,8 @@ public static class TurnoverLayout
         UISprite back = UIFactory.Sprite(root.Transform, "BG", "huafei5", CardWidth, CardHeight, 4);
         back.Type = UISpriteType.Sliced;
         UIFactory.Frame(root.Transform, "RwardsBG", CardWidth, CardHeight, "panel_light", 4);
-        UIFactory.Sprite(root.Transform, "Rewards", "金币1", 69f, 66f, 5).At(0f, 18f);
-        UILabel l = UIFactory.Label(root.Transform, "Label", "", UITheme.SmallSize, UITheme.Amber, 5).At(0f, -48f);
+        UIFactory.Sprite(root.Transform, "Rewards", "金币1", 69f, 66f, 5).At(0f, 14f);
+        UILabel l = UIFactory.Label(root.Transform, "Label", "", UITheme.SmallSize, UITheme.Amber, 5).At(0f, -42f);
         l.MaxWidth = CardWidth - 8f;
         l.Effect = UILabelEffect.Outline;
         return root.AddComponent<TurnoverSpriteRotaion>();
