@@ -95,6 +95,7 @@ public class TurnoverManger : Component, ICardFlip
             if (TS is not null)
             {
                 TS.Name = RewardPopupScreen.Template;
+                ButtonKey.OnChild(TS, "bg/sure", ButtonKey.Continue);
                 TS.SetActive(false);
             }
         }

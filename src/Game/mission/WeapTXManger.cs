@@ -39,6 +39,7 @@ public class WeapTXManger : Component
         else
         {
             weaponAward.Name = RewardPopupScreen.Template;
+            ButtonKey.OnChild(weaponAward, "bg/sure", ButtonKey.Continue);
             weaponAward.SetActive(false);
         }
     }

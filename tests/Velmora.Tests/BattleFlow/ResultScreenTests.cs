@@ -226,6 +226,47 @@ public sealed class ResultScreenTests
         Assert.Equal(energy, SaveLoad.energy);
     }
 
+    [Fact]
+    public void TheTryOutCheckFirstSetsTheHealthFloorThenOffersTheRifleAndHoldsTheVictoryBack()
+    {
+        (HeadlessHost host, BattleUIKit kit) = LevelOne();
+        using HeadlessHost _ = host;
+        GameConst.showWaveIndex = 3;
+        SaveLoad.isBoss = false;
+        WeaponData.haveWeaponList.Clear();
+        WeaponData.haveWeaponList.Add(1);
+        const string offer = Battle + "TyrOut/";
+
+        kit.Control.OnShow();
+        Assert.Equal(125, kit.Hero.MinHp);
+        Assert.False(Shown(offer));
+
+        kit.Control.OnShow();
+        Assert.True(Shown(offer));
+        Assert.Equal(4, TryOutManger.type);
+        Assert.False(UIControl.UIClickEnable);
+        Assert.Equal(TryOutManger.TryLine, UITesting.TextAt(offer + "Text"));
+        host.ClickPath(offer + "BG");
+        Assert.True(Shown(offer + "award"));
+        Assert.Equal("极品4星【侵略者】突击枪，Click Try now to try it now.", UITesting.TextAt(offer + "award/JS"));
+        Assert.Equal("try out", UITesting.TextAt(offer + "award/Button/sure/Label"));
+
+        // A won mission waits for the offer to close, then the card flip follows.
+        kit.Control.OnShowSuccessUI();
+        host.StepSeconds(3f);
+        Assert.False(Shown(Battle + "Turnover"));
+        TryOutManger._instance!.OnClose();
+        Assert.True(UIControl.UIClickEnable);
+        host.StepSeconds(2f);
+        Assert.True(Shown(Battle + "Turnover"));
+
+        // A player who owns the offered rifle (or better) is not offered it.
+        WeaponData.haveWeaponList.Add(6);
+        TryOutManger._instance!.GameObject.SetActive(false);
+        kit.Control.OnShow();
+        Assert.False(Shown(offer));
+    }
+
     [Theory]
     [InlineData(30, true, 1)]
     [InlineData(31, false, 0)]

@@ -28,6 +28,13 @@ public sealed class ButtonKey : Component
         return k;
     }
 
+    /// <summary>The same for the button at <paramref name="path"/> under <paramref name="root"/> (a popup's confirm); none when there is no button there.</summary>
+    public static ButtonKey? OnChild(GameObject root, string path, string action)
+    {
+        UIButton? b = root.Transform.Find(path)?.GameObject.GetComponent<UIButton>();
+        return b is null ? null : On(b, action);
+    }
+
     /// <summary>Enter continues; bound once, next to the game's other keys.</summary>
     public static void EnsureBound()
     {
