@@ -59,7 +59,7 @@ public abstract class BattleEndScene : IDevScene
                 KillAll();
                 return;
             }
-            if (wait < 1.6f) return;
+            if (wait < 3.5f) return;
             wait = 1f;
             GameObject? grid = GameObject.Find("UIRoot/BattleUI/Turnover/Panel");
             if (grid is null) return;

@@ -267,6 +267,20 @@ public sealed class ResultScreenTests
         Assert.False(Shown(offer));
     }
 
+    [Fact]
+    public void ARetriedBattleStartsWithNoKillStreakAndNoVehicleDestroyed()
+    {
+        (HeadlessHost host, Func<BattleUIKit> kit) = BattleUIKit.InScene();
+        using HeadlessHost _ = host;
+        SaveLoad.LSSL = 7;
+        LoadingUI.IsSmash[5] = true;
+        kit().Control.ReloadScreen();
+        host.Step(2);
+        Assert.Equal(0, SaveLoad.LSSL);
+        Assert.False(LoadingUI.IsSmash[5]);
+        Assert.True(SaveLoad.Again);
+    }
+
     [Theory]
     [InlineData(30, true, 1)]
     [InlineData(31, false, 0)]
