@@ -281,6 +281,68 @@ public sealed class ResultScreenTests
         Assert.True(SaveLoad.Again);
     }
 
+    [Fact]
+    public void OnASpecialModeMapTheChestRevealsTheDiamondsAndItsPopupCreditsThem()
+    {
+        (HeadlessHost host, BattleUIKit kit) = LevelOne();
+        using HeadlessHost _ = host;
+        GameConst.showMapIndex = 6;
+        GkXin.inventoryGkDict[1].GkScram3 = 5;
+        int diamonds = SaveLoad.diamond;
+        const string chest = Success + "weap/";
+
+        kit.Control.OnShowSuccessUI3();
+        host.StepSeconds(1.2f);
+        Assert.False(Shown(chest));
+        host.StepSeconds(0.3f);
+        Assert.True(Shown(chest));
+        Assert.True(Shown(chest + "tx/baoxiang"));
+        // The chest opens, then its popup shows the diamonds and credits them.
+        host.StepSeconds(2.4f);
+        Assert.True(Shown(chest + "TS"));
+        Assert.False(Shown(chest + "tx"));
+        Assert.Equal(diamonds + 5, SaveStore.ReadInt("Diamond"));
+        Assert.Equal("【钻石】X5", UITesting.TextAt(Success + "Award2/Name"));
+        Assert.True(Button(Success + "BackToLogin").IsEnabled);
+        host.PressKey(Key.Enter);
+        Assert.False(Shown(chest));
+        Assert.True(Shown(Success + "Award2"));
+        Assert.False(Shown(Success + "Award1"));
+        Assert.Equal(diamonds + 5, SaveStore.ReadInt("Diamond"));
+    }
+
+    [Fact]
+    public void ABossWinRollsItsRewardByTheStarsAndTheChestHandsItOver()
+    {
+        (HeadlessHost host, BattleUIKit kit) = LevelOne();
+        using HeadlessHost _ = host;
+        SaveLoad.isBoss = true;
+        GameConst.showWaveIndex = 3;
+        int exp = SaveLoad.Exp;
+
+        kit.Control.OnShowSuccessUI3();
+        host.Step(2);
+        SuccessUI screen = kit.Root.Transform.Find("BattleUI/SuccessUI")!.GameObject.GetComponent<SuccessUI>()!;
+        // No experience or gold in a boss fight, and the level map's stars are left alone.
+        Assert.Equal(exp, SaveStore.ReadInt("Exp"));
+        Assert.Equal(0, SaveLoad.Xingxing[0, 0]);
+        Assert.InRange(screen.starNumber, 1, 3);
+        Assert.Equal(2, screen.weaponID);
+        Assert.InRange(screen.rand, 0, 1000);
+        Assert.Equal(screen.rand < screen.bossAward[0] ? 1 : screen.rand < screen.bossAward[1] ? 2 : 3, screen.bossawardtype);
+        Assert.Equal("分享领钻石", UITesting.TextAt(Success + "FenXiang/Label"));
+
+        host.StepSeconds(1.5f);
+        Assert.True(Shown(Success + "weap"));
+        Assert.StartsWith("【", UITesting.TextAt(Success + "Award2/Name"));
+        Assert.False(string.IsNullOrEmpty(GetTS.type[0]));
+        host.StepSeconds(2.4f);
+        Assert.True(Shown(Success + "weap/TS"));
+        host.ClickPath(Success + "weap/TS/bg/sure");
+        Assert.True(Shown(Success + "Award2"));
+        Assert.False(Shown(Success + "weap"));
+    }
+
     [Theory]
     [InlineData(30, true, 1)]
     [InlineData(31, false, 0)]
