@@ -97,6 +97,16 @@ public sealed class BattleEndTests
         Assert.Equal(("星1", "星1", "星1"), (UITesting.SpriteAt("UI/Levels/GK/Map/Bg1/GK1/star/1"), UITesting.SpriteAt("UI/Levels/GK/Map/Bg1/GK1/star/2"), UITesting.SpriteAt("UI/Levels/GK/Map/Bg1/GK1/star/3")));
         Assert.Equal(2, ButtonClick.Level_G);
         Assert.False(ButtonClick.IsOpen);
+        // The wallet shows what was won.
+        Assert.Equal((gold + 2800).ToString(System.Globalization.CultureInfo.InvariantCulture), UITesting.TextAt("UI/TopBar/Gold/Num"));
+
+        // And level 2 can be played.
+        host.ClickPath("UI/Levels/GK/right/Start");
+        host.Step(2);
+        host.ClickPath("UI/WeaponUI/Challenge");
+        host.StepUntil(() => host.Engine.Scenes.ActiveSceneName == "map1", 120);
+        host.StepUntil(() => GameSystem.instance is { IsAllInitOK: true }, 120);
+        Assert.Equal((1, 2), (GameConst.showMapIndex, GameConst.showWaveIndex));
     }
 
     [Fact]
