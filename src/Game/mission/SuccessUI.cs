@@ -231,8 +231,7 @@ public partial class SuccessUI : Component
     private void Settle()
     {
         if (GameConst.enterWaveNum % 3 == 0 && !SaveLoad.isBoss && GameConst.showMapIndex != 0) SMSsuccess._instance?.OnTableCall(2);
-        float remain = BattleGlobals.WaveRemainTime;
-        if (ButtonClick.Level_Z != 0 || SaveLoad.isBoss) SettleGoals(remain);
+        if (ButtonClick.Level_Z != 0 || SaveLoad.isBoss) SettleGoals();
         else SettleTutorial();
 
         PlayerLevels.Load(playerLevel);
@@ -258,7 +257,8 @@ public partial class SuccessUI : Component
         SetText(ShardLabel, "分享领金币");
     }
 
-    private void SettleGoals(float remain)
+    /// <summary>Star 1 always, goals 2 and 3 by their tests (the time goal reads "WaveRemainTime"); the record's rewards as numbers.</summary>
+    private void SettleGoals()
     {
         if (!SaveLoad.isBoss) GkManger.OnGetXing(0);
         xing[0] = 1;
@@ -288,7 +288,6 @@ public partial class SuccessUI : Component
             OnXing2();
             OnXing3();
         }
-        _ = remain;
         if (LevelGoals.IsMet(Record.Goal2, Record.Num2)) OnXing2();
         if (LevelGoals.IsMet(Record.Goal3, Record.Num3)) OnXing3();
     }
@@ -482,7 +481,13 @@ public partial class SuccessUI : Component
     /// <summary>The experience bar, 0.01 per fixed step, levelling up in turn until it shows the saved level and experience.</summary>
     protected override void FixedUpdate()
     {
-        if (!zhang || !GameConst.FromUI || bar is null) return;
+        if (!zhang || !GameConst.FromUI) return;
+        if (bar is null)
+        {
+            // No bar to fill: the buttons come at once.
+            if (!kai) EXExp();
+            return;
+        }
         if (ti < BarDelay)
         {
             ti += Time.DeltaTime;

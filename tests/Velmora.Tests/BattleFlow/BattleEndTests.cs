@@ -126,11 +126,12 @@ public sealed class BattleEndTests
         Assert.Equal(energy + FailedUI.EnergyRefund, SaveStore.ReadInt("Energy"));
         Assert.False(GameConst.LaunchPaidEnergy);
         Assert.Equal(4, SaveLoad.interfaceJump);
-        // A first failure: only retry and "NeedSwap" are live.
+        // A first failure: only retry and "NeedSwap" are live, with the tap hint on "NeedSwap".
         Assert.True(Button(Failed + "Reset").IsEnabled);
         Assert.True(Button(Failed + "NeedSwap").IsEnabled);
         Assert.False(Button(Failed + "NeedUpgrade").IsEnabled);
         Assert.False(Button(Failed + "BackToLogin").IsEnabled);
+        Assert.NotNull(Panel(Failed + "NeedSwap").GetComponentInChildren<TapHint>());
         Assert.False(UIControl.UIClickEnable);
 
         // Escape goes nowhere while "back" is off.
