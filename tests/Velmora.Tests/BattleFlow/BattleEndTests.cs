@@ -32,16 +32,23 @@ public sealed class BattleEndTests
         return host;
     }
 
-    /// <summary>Flips the first card and closes its reward popup; on the first panel ever, takes the revealed gold with get-all.</summary>
-    private static void PlayTheFirstCardFlip(HeadlessHost host)
+    /// <summary>
+    /// Flips the first card and, with Enter, closes its reward popup; on the first panel ever, takes the
+    /// revealed gold with get-all (Enter again) and closes that popup too. One press does one thing.
+    /// </summary>
+    private static void PlayTheFirstCardFlip(HeadlessHost host, int gold)
     {
         host.ClickPath(Turnover + "Grid/TurnoverSprite0");
         host.StepUntil(() => Shown(Turnover + "TS"), 60);
-        host.ClickPath(Turnover + "TS/bg/sure");
-        host.Step(2);
-        host.ClickPath(Turnover + "Get");
-        host.StepUntil(() => Shown(Turnover + "TS"), 10);
-        host.ClickPath(Turnover + "TS/bg/sure");
+        Assert.Equal(gold + TurnoverManger.FirstPanelGold, SaveStore.ReadInt("Gold"));
+        host.PressKey(Key.Enter);
+        Assert.False(Shown(Turnover + "TS"));
+        Assert.True(Shown(Turnover + "Get"));
+        Assert.False(TurnoverManger._instance!.rewardsEndAll);
+        host.PressKey(Key.Enter);
+        Assert.True(Shown(Turnover + "TS"));
+        Assert.Equal(gold + 2000, SaveStore.ReadInt("Gold"));
+        host.PressKey(Key.Enter);
         host.StepUntil(() => !Shown(Battle + "Turnover"), 10);
     }
 
@@ -62,8 +69,7 @@ public sealed class BattleEndTests
         // The first card flip ever: 220 gold under the card, then the other four (1780) at once.
         Assert.False(Shown(Battle + "SuccessUI"));
         Assert.Equal(3, SaveStore.ReadInt("Turnoverpattern"));
-        PlayTheFirstCardFlip(host);
-        Assert.Equal(gold + 2000, SaveStore.ReadInt("Gold"));
+        PlayTheFirstCardFlip(host, gold);
         host.Step(2);
 
         // The victory screen: all three stars, the level's rewards, the level-up on the bar.

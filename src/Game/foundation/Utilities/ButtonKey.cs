@@ -19,6 +19,9 @@ public sealed class ButtonKey : Component
 
     private UIButton? button;
 
+    /// <summary>The frame whose key press has clicked a button already.</summary>
+    private static int usedFrame = -1;
+
     /// <summary>Gives <paramref name="button"/> the key of <paramref name="action"/> (Enter for <see cref="Continue"/>, Escape for <see cref="ControlBindings.Back"/>).</summary>
     public static ButtonKey On(UIButton button, string action)
     {
@@ -44,9 +47,15 @@ public sealed class ButtonKey : Component
 
     protected override void Awake() => button = GetComponent<UIButton>();
 
+    [ResetStatics]
+    internal static void ResetStatics() => usedFrame = -1;
+
     protected override void Update()
     {
-        if (button is null || !button.IsEnabled || !ControlBindings.WasPressed(Action) || !OnTop()) return;
+        if (button is null || !button.IsEnabled || !ControlBindings.WasPressed(Action)) return;
+        // One press clicks one button: a popup closed by it does not hand the same press to the button below.
+        if (usedFrame == Time.FrameCount || !OnTop()) return;
+        usedFrame = Time.FrameCount;
         button.Click();
     }
 
