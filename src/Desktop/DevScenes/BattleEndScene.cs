@@ -8,13 +8,16 @@ namespace Velmora.Desktop.DevScenes;
 /// <summary>
 /// "map1" as level 1 launched from the hub, ended at once so the window shows the end of a battle:
 /// "BattleWon" shoots every soldier down and plays the card flip through to the victory screen
-/// (flip, popup, get-all); "BattleLost" runs the level clock out to the failure screen.
+/// (flip, popup, get-all); "BattleLost" runs the level clock out to the failure screen;
+/// "TryOutOffer" is level 3 with its try-out offer open (the rifle of the first pack).
 /// </summary>
 public abstract class BattleEndScene : IDevScene
 {
     public abstract string SceneName { get; }
 
     protected abstract bool Win { get; }
+
+    protected virtual bool Offer => false;
 
     public void Build(Scene scene)
     {
@@ -27,18 +30,21 @@ public abstract class BattleEndScene : IDevScene
         }
         GameConst.FromUI = true;
         GameConst.showMapIndex = 1;
-        GameConst.showWaveIndex = 1;
-        ButtonClick.Level_G = 1;
+        GameConst.showWaveIndex = Offer ? 3 : 1;
+        ButtonClick.Level_G = GameConst.showWaveIndex;
         ButtonClick.Level_Z = 1;
         new GameObject("LevelCatalogue").AddComponent<GkXin>();
         BattleSceneBuilder.Build(layout);
-        new GameObject("Referee").AddComponent<Referee>().Win = Win;
+        Referee referee = new GameObject("Referee").AddComponent<Referee>();
+        referee.Win = Win;
+        referee.Offer = Offer;
     }
 
     /// <summary>Ends the battle once its UI is up, and on a win plays the card flip the way a player taps it.</summary>
     public sealed class Referee : Component
     {
         public bool Win;
+        public bool Offer;
         private float wait;
         private int step;
 
@@ -48,6 +54,13 @@ public abstract class BattleEndScene : IDevScene
             if (gs is null || !gs.IsAllInitOK || !UIControl.UIClickEnable && step == 0) return;
             wait += Time.DeltaTime;
             if (wait < 1f) return;
+            if (Offer)
+            {
+                if (step++ != 0) return;
+                UIControl.instance?.OnShow();
+                UIControl.instance?.OnShow();
+                return;
+            }
             if (!Win)
             {
                 if (step++ == 0) BattleGlobals.WaveTime = 1f;
@@ -107,4 +120,13 @@ public sealed class BattleLostScene : BattleEndScene
     public override string SceneName => "BattleLost";
 
     protected override bool Win => false;
+}
+
+public sealed class TryOutOfferScene : BattleEndScene
+{
+    public override string SceneName => "TryOutOffer";
+
+    protected override bool Win => false;
+
+    protected override bool Offer => true;
 }

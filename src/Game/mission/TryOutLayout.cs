@@ -22,6 +22,8 @@ public static class TryOutLayout
         UIFactory.Shade(t, "Shade", UITheme.Get("black") with { A = 0.7f }, 0);
 
         UIButton bg = UIFactory.Button(t, "BG", "", "panel_dark", 620f, 120f, depth: 1).At(0f, -150f);
+        UILabel more = UIFactory.Label(bg.Transform, "Next", "▼  Enter", UITheme.SmallSize - 2f, UITheme.TextDim, 3).At(260f, -44f);
+        more.SupportEncoding = false;
         UILabel say = UIFactory.Label(t, "Text", "", UITheme.BodySize, UITheme.TextColor, 2).At(0f, -150f);
         say.MaxWidth = 580f;
 

@@ -70,7 +70,7 @@ public class TryOutManger : Component
     public UIButton? sure, close, sure2, close2, sayButton;
     public GameObject? award, treasure, WZ, getWeapon;
 
-    private float jsX;
+    private float jsX, sureX;
 
     protected override void Awake()
     {
@@ -92,6 +92,7 @@ public class TryOutManger : Component
         sayButton = Button("BG");
         getWeapon = Find("HuoD");
         if (JS is not null) jsX = JS.Transform.LocalPosition.X;
+        if (sure is not null) sureX = sure.Transform.LocalPosition.X;
         sure?.OnClick.Add(this, nameof(OnSure));
         sure2?.OnClick.Add(this, nameof(OnSure));
         close?.OnClick.Add(this, nameof(OnClose));
@@ -100,6 +101,7 @@ public class TryOutManger : Component
         Button("HuoD/sure")?.OnClick.Add(this, nameof(OnSureButton));
         if (sure is not null) ButtonKey.On(sure, ButtonKey.Continue);
         if (close is not null) ButtonKey.On(close, Velmora.Platform.Controls.ControlBindings.Back);
+        if (sayButton is not null) ButtonKey.On(sayButton, ButtonKey.Continue);
     }
 
     private GameObject? Find(string path) => Transform.Find(path)?.GameObject;
@@ -142,6 +144,8 @@ public class TryOutManger : Component
             SetText(say, TryLine);
             SetText(JS, JS1 + "，Click Try now to try it now.");
             SetText(sureLabel, "try out");
+            // Alone in its row until the offer sells, the button stands in the middle.
+            PlaceSure(0f);
             return;
         }
         bool carrier = SaveLoad.OperatorID == 2;
@@ -161,6 +165,15 @@ public class TryOutManger : Component
         SetText(sureLabel, SaveLoad.SureNumber >= 0 && SaveLoad.SureNumber < words.Length ? words[SaveLoad.SureNumber] : "purchase");
         close?.GameObject.SetActive(true);
         buyEnd?.GameObject.SetActive(true);
+        PlaceSure(sureX);
+    }
+
+    private void PlaceSure(float x)
+    {
+        foreach (UIButton? b in new[] { sure, sure2 })
+        {
+            if (b is not null) b.Transform.LocalPosition = new Vector3(x, b.Transform.LocalPosition.Y, 0f);
+        }
     }
 
     protected override void OnDisable()
