@@ -22,7 +22,7 @@ public partial class WeaponUI
     {
         SaveLoad.ADResurg = 0;
         SaveLoad.SaveADResurg();
-        ArsenalLinks.ADTurnSucc = false;
+        TurnoverManger.ADTurnSucc = false;
         SaveLoad.SaveMonth();
         SaveLoad.SaveDay();
         GetWeaponLevel();

@@ -32,6 +32,10 @@ public static class BattleUIBuilder
         MainUILayout.Build(battle.Transform);
         MainUILayout.BuildGrenadeCountDown(battle.Transform);
         OptionsUILayout.Build(battle.Transform);
+        TryOutLayout.Build(battle.Transform);
+        TurnoverLayout.Build(battle.Transform);
+        ResultLayout.BuildSuccess(battle.Transform);
+        ResultLayout.BuildFailed(battle.Transform);
         BuildNoClick(ui.Transform);
         return ui;
     }

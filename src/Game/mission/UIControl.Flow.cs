@@ -46,6 +46,7 @@ public partial class UIControl
     [MessageHandler]
     public void ReloadScreen()
     {
+        if (!TryLeave()) return;
         SaveLoad.Again = true;
         // A retry is not charged again, so a quit from it gives nothing back.
         GameConst.LaunchPaidEnergy = false;
@@ -57,6 +58,7 @@ public partial class UIControl
     [MessageHandler]
     public void BackToLogin()
     {
+        if (!TryLeave()) return;
         if (!ButtonClick.IsOpen) ClearBattleEquipment();
         RestoreTime();
         string target = GameConst.LoginScreenName;

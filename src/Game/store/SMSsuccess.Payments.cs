@@ -119,7 +119,8 @@ public partial class SMSsuccess
     {
         if (HostText.Id(id, "OnIOSEnd") is not int n) return;
         if (PaymentLedger.EndFlow(n, "OnIOSEnd") is null) return;
-        CallScreen("TryOutManger", "OnClose", null, mustBeShown: true);
+        TryOutManger? offer = TryOutManger._instance;
+        if (offer is not null && offer && offer.GameObject.ActiveInHierarchy) offer.OnClose();
         FindHubReferences();
         Paused?.SetActive(false);
     }

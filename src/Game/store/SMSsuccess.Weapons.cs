@@ -25,7 +25,9 @@ public partial class SMSsuccess
         {
             // The battle popup turns 10 into the weapon itself when it is not owned.
             GetTS.num[slot] = 10;
-            if (!CallScreen("TryOutManger", "OnBuyWeapon", null, mustBeShown: true)) GetTS.num[FreeSlot()] = 10;
+            TryOutManger? offer = TryOutManger._instance;
+            if (offer is not null && offer && offer.GameObject.ActiveInHierarchy) offer.OnBuyWeapon();
+            else GetTS.num[FreeSlot()] = 10;
             SaveStore.Flush("weapon grant");
             return;
         }
