@@ -32,6 +32,7 @@ public static class BattleUIBuilder
         MainUILayout.Build(battle.Transform);
         MainUILayout.BuildGrenadeCountDown(battle.Transform);
         OptionsUILayout.Build(battle.Transform);
+        ResurgenceLayout.Build(battle.Transform);
         BuildNoClick(ui.Transform);
         return ui;
     }
