@@ -16,8 +16,10 @@ public static class ResurgenceLayout
     /// <summary>The diamond prompt opens over the revive panel.</summary>
     public const int DiamondDepth = 45;
 
-    public const float PlateWidth = 540f;
+    public const float PlateWidth = 600f;
     public const float PlateHeight = 320f;
+
+    public const float ButtonWidth = 170f;
 
     /// <summary>Builds both (inactive) under <paramref name="battle"/> and returns the revive panel.</summary>
     public static ResurgenceManger Build(Transform battle)
@@ -87,12 +89,12 @@ public static class ResurgenceLayout
     /// <summary>A button with its caption "Label" and, when it has one, its key "Key" in its lower right corner.</summary>
     private static void Button(Transform row, string name, string caption, string sprite, float x, float y, string key)
     {
-        UIButton b = UIFactory.Button(row, name, caption, sprite, 180f, 56f, depth: 3).At(x, y);
+        UIButton b = UIFactory.Button(row, name, caption, sprite, ButtonWidth, 56f, depth: 3).At(x, y);
         if (key.Length == 0) return;
         UILabel k = UIFactory.Label(b.Transform, "Key", key, UITheme.SmallSize, UITheme.Get("black"), depth: 4);
         k.Effect = UILabelEffect.None;
         k.Pivot = UIPivot.BottomRight;
         k.Alignment = UITextAlignment.Right;
-        k.Transform.LocalPosition = new System.Numerics.Vector3(84f, -24f, 0f);
+        k.Transform.LocalPosition = new System.Numerics.Vector3(ButtonWidth / 2f - 6f, -24f, 0f);
     }
 }

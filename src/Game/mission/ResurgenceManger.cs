@@ -126,6 +126,19 @@ public sealed class ResurgenceManger : Component, IRevivePanel, IReviveCountdown
         if (!kai) SetUp();
         kai = false;
         AD?.GameObject.SetActive(SaveLoad.seeBnState.Length <= 9 || SaveLoad.seeBnState[9] != 2);
+        PlaceVideoButton();
+    }
+
+    /// <summary>Distance from the revive button to the video button beside it.</summary>
+    public const float VideoButtonGap = 198f;
+
+    /// <summary>The video button stands right of the revive button, wherever that stands, so the two never overlap.</summary>
+    private void PlaceVideoButton()
+    {
+        if (AD is null || resurgence is null || !AD.GameObject.ActiveSelf) return;
+        Vector3 p = AD.Transform.LocalPosition;
+        float x = MathF.Max(-resurgence.Transform.LocalPosition.X, resurgence.Transform.LocalPosition.X + VideoButtonGap);
+        AD.Transform.LocalPosition = new Vector3(x, p.Y, p.Z);
     }
 
     private void SetUp()

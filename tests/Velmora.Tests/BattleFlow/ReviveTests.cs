@@ -105,6 +105,26 @@ public sealed class ReviveTests
         Assert.StartsWith("[ff0000ff]7[ffffffff]", UITesting.TextAt(Panel + "/Panel/Resu"));
     }
 
+    [Theory]
+    // mode, the host's hide mark for the revive video, video after a video revive this mission, video shown
+    [InlineData(0, 0, 0, true)]
+    [InlineData(2, 0, 0, true)]
+    [InlineData(2, 0, 1, true)]
+    [InlineData(2, 2, 0, false)]
+    [InlineData(0, 2, 0, false)]
+    public void TheVideoButtonFollowsTheHostsMarkAndNeverCoversTheReviveButton(int mode, int hidden, int watched, bool shown)
+    {
+        using LevelHub hub = FirstBattleTests.Hub();
+        HeadlessHost host = Battle(hub, mode, diamonds: 0);
+        SaveLoad.seeBnState[9] = hidden;
+        SaveLoad.ADResurg = watched;
+        Fall(host);
+        Assert.Equal(shown, Shown(Video));
+        float reviveX = GameObject.Find(Revive)!.Transform.LocalPosition.X;
+        Assert.Equal(mode == 0 || watched != 0 ? 0f : -99f, reviveX);
+        if (shown) Assert.True(GameObject.Find(Video)!.Transform.LocalPosition.X - reviveX >= ResurgenceLayout.ButtonWidth);
+    }
+
     public static TheoryData<string, int, int, string, string, bool, int, int> Revives => new()
     {
         // row, mode, diamonds, press, host answer, revived, diamonds after, mode after
