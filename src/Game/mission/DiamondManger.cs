@@ -131,6 +131,12 @@ public sealed class DiamondManger : Component
     {
         GameObject.SetActive(false);
         if (!success) return;
+        BillingManger? billing = BillingManger._instance;
+        if (billing is not null && billing && billing.IsShown)
+        {
+            billing.OnAddTime();
+            return;
+        }
         ResurgenceManger? revive = ResurgenceManger._instance;
         if (revive is not null && revive && revive.IsShown)
         {

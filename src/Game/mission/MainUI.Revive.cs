@@ -166,6 +166,30 @@ public partial class MainUI : IBattlePurchaseAnswers
         p.xuebao = SaveLoad.Medikit;
     }
 
+    /// <summary>
+    /// The purchase prompt of kind 0 (level time out), 1 (no medkit), 2 (no air strike) or 3 (no
+    /// grenade); never in the arena.
+    /// </summary>
+    public void OnBilling(int it)
+    {
+        if (GameConst.IsPvP) return;
+        if (it is < 0 or > 3)
+        {
+            Log.Warning($"battle HUD: purchase prompt kind {it.ToString(CultureInfo.InvariantCulture)} is not 0 to 3; not shown");
+            return;
+        }
+        GameObject? billing = Transform.Parent?.Find("Billing")?.GameObject;
+        if (billing is null)
+        {
+            Log.Warning("battle HUD: no purchase prompt at \"BattleUI/Billing\"");
+            return;
+        }
+        BillingManger.lei = it;
+        // Shown again for the new kind when another prompt is up.
+        if (billing.ActiveSelf) billing.SetActive(false);
+        billing.SetActive(true);
+    }
+
     /// <summary>The diamond price of the try-out weapon of offer type 4, 5 or 6; 0 for another type.</summary>
     public static int TryOutPrice(int type) => type switch { 4 => 200, 5 => 300, 6 => 400, _ => 0 };
 

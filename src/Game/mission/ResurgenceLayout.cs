@@ -25,6 +25,7 @@ public static class ResurgenceLayout
     public static ResurgenceManger Build(Transform battle)
     {
         ResurgenceManger revive = BuildRevive(battle);
+        BillingLayout.Build(battle);
         BuildDiamond(battle);
         return revive;
     }
@@ -87,7 +88,7 @@ public static class ResurgenceLayout
     }
 
     /// <summary>A button with its caption "Label" and, when it has one, its key "Key" in its lower right corner.</summary>
-    private static void Button(Transform row, string name, string caption, string sprite, float x, float y, string key)
+    internal static void Button(Transform row, string name, string caption, string sprite, float x, float y, string key)
     {
         UIButton b = UIFactory.Button(row, name, caption, sprite, ButtonWidth, 56f, depth: 3).At(x, y);
         if (key.Length == 0) return;
