@@ -105,6 +105,29 @@ public sealed class ReviveTests
         Assert.StartsWith("[ff0000ff]7[ffffffff]", UITesting.TextAt(Panel + "/Panel/Resu"));
     }
 
+    [Fact]
+    public void EnemyFireFellsTheHeroAndAfterTheReviveTheFightGoesOn()
+    {
+        using LevelHub hub = FirstBattleTests.Hub();
+        HeadlessHost host = Battle(hub, mode: 2, diamonds: 100);
+        // Nearly spent, he stands up to aim and the docks' soldiers finish him.
+        Hero.properties!.hp = 3f;
+        host.RightClick(new System.Numerics.Vector2(Screen.Width * 0.5f, Screen.Height * 0.5f));
+        host.StepUntil(() => Shown(Panel), 1800);
+        Assert.True(Shown(Panel), "the enemies did not bring the hero down");
+        Assert.True(Hero.IsDead);
+        host.Step(6);
+        float hp = Hero.properties.hp;
+        host.Step(30);
+        // Nothing hurts him under the panel: the battle stands still.
+        Assert.Equal(hp, Hero.properties.hp);
+
+        host.ClickPath(Revive);
+        host.Step();
+        Assert.Equal(80, SaveLoad.diamond);
+        AssertFightsOn(host);
+    }
+
     [Theory]
     // mode, the host's hide mark for the revive video, video after a video revive this mission, video shown
     [InlineData(0, 0, 0, true)]
