@@ -92,10 +92,13 @@ public static class ResurgenceLayout
     {
         UIButton b = UIFactory.Button(row, name, caption, sprite, ButtonWidth, 56f, depth: 3).At(x, y);
         if (key.Length == 0) return;
+        // The caption moves up a little so the key fits under it.
+        Transform? label = b.Transform.Find("Label");
+        if (label is not null) label.LocalPosition = new System.Numerics.Vector3(0f, 7f, 0f);
         UILabel k = UIFactory.Label(b.Transform, "Key", key, UITheme.SmallSize, UITheme.Get("black"), depth: 4);
         k.Effect = UILabelEffect.None;
-        k.Pivot = UIPivot.BottomRight;
+        k.Pivot = UIPivot.Right;
         k.Alignment = UITextAlignment.Right;
-        k.Transform.LocalPosition = new System.Numerics.Vector3(ButtonWidth / 2f - 6f, -24f, 0f);
+        k.Transform.LocalPosition = new System.Numerics.Vector3(ButtonWidth / 2f - 8f, -16f, 0f);
     }
 }
