@@ -70,6 +70,12 @@ public sealed class ResurgenceManger : Component, IRevivePanel, IReviveCountdown
     /// <summary>A payment or video for the revive waits for the host: the countdown holds.</summary>
     public bool countdown;
 
+    /// <summary>
+    /// The carrier revive's payment waits for the host's answer: the give-up waits too, so a payment
+    /// that then succeeds is never lost on a hero who already gave up.
+    /// </summary>
+    public bool paymentPending;
+
     private int shownSeconds = int.MinValue;
 
     /// <summary>The revive mode from the save: 0 free, 1 carrier-billed, anything else diamonds or video.</summary>
@@ -237,6 +243,12 @@ public sealed class ResurgenceManger : Component, IRevivePanel, IReviveCountdown
 
     protected override void Update()
     {
+        if (paymentPending && PaymentLedger.PendingOf(HostRequestKind.Payment, PaymentId) is null)
+        {
+            // The host closed the payment without a success, or never answered in time.
+            paymentPending = false;
+            countdown = false;
+        }
         if (Mode == 0 || countdown || (ShowUP is not null && ShowUP && ShowUP.ActiveSelf)) return;
         // The battle's time stands still under the panel, so the choice is timed on the real clock.
         downtime -= Time.UnscaledDeltaTime;
@@ -279,6 +291,7 @@ public sealed class ResurgenceManger : Component, IRevivePanel, IReviveCountdown
             if (countdown) return;
             countdown = true;
             OnCall();
+            paymentPending = countdown;
             return;
         }
         if (mode == 0)
@@ -320,6 +333,7 @@ public sealed class ResurgenceManger : Component, IRevivePanel, IReviveCountdown
         SaveLoad.ResurgenceOne = 2;
         SaveLoad.SaveResurgenceOne();
         countdown = false;
+        paymentPending = false;
         twn = true;
         OnResurgence();
     }
@@ -328,9 +342,15 @@ public sealed class ResurgenceManger : Component, IRevivePanel, IReviveCountdown
     public void OnToFail()
     {
         if (!IsShown) return;
+        if (paymentPending)
+        {
+            Log.Info("revive panel: the revive's payment waits for the host; the give-up waits for its answer");
+            return;
+        }
         kai = true;
         countdown = false;
         twn = false;
+        paymentPending = false;
         GameObject.SetActive(false);
         PlayerController? hero = PlayerController.instance;
         if (hero is not null && hero) hero.UnReviveMe();
@@ -375,7 +395,11 @@ public sealed class ResurgenceManger : Component, IRevivePanel, IReviveCountdown
     }
 
     /// <summary>The host refused or dropped the revive payment: the countdown runs on.</summary>
-    public void StopCountdown() => countdown = false;
+    public void StopCountdown()
+    {
+        countdown = false;
+        paymentPending = false;
+    }
 
     /// <summary>Closing, whatever closed it: battle time and input come back.</summary>
     protected override void OnDisable()

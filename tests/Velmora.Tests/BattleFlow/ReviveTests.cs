@@ -317,6 +317,11 @@ public sealed class ReviveTests
         host.PressKey(Key.Enter);
         host.Step();
         Assert.Single(Desk.Pending, r => r.Method == "GooglePlayPay" && r.Id == "12");
+        // Nor can he give up while the payment waits: its success would be lost on him.
+        host.PressKey(Key.Escape);
+        host.ClickPath(GiveUp);
+        host.Step();
+        Assert.True(Shown(Panel) && !Hero.HasGivenUp);
 
         HostBridge.SendToObject("SMSsuccess", "OnSuccess", "12");
         HostBridge.SendToObject("SMSsuccess", "OnSuccess", "12");
