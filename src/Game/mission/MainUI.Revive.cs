@@ -21,6 +21,24 @@ public partial class MainUI : IBattlePurchaseAnswers
 
     private bool reviveBound;
 
+    /// <summary>The time offer was made at this run-out; cleared once the level time is above a second again.</summary>
+    private bool kaitime;
+
+    /// <summary>
+    /// With 0.8 s of level time left (and the battle not over) the purchase prompt offers more time,
+    /// once per run-out; its pause holds the timer there while the player chooses.
+    /// </summary>
+    private void UpdateTimeOffer()
+    {
+        float t = BattleGlobals.WaveRemainTime;
+        if (t > 1f && kaitime) kaitime = false;
+        if (t > 0.8f || kaitime || BattleGlobals.IsGameOver) return;
+        GameObject? billing = Transform.Parent?.Find("Billing")?.GameObject;
+        if (billing is null || billing.ActiveSelf) return;
+        kaitime = true;
+        OnBilling(0);
+    }
+
     /// <summary>
     /// The hero's fall opens the revive panel, in every battle but the tutorial launched from the hub
     /// (chapter 0 from the hub's screens, neither a boss fight nor the arena).

@@ -52,6 +52,7 @@ public partial class MainUI : Component
         UpdateItemCounts();
         UpdateStatus();
         UpdateKeys();
+        UpdateTimeOffer();
     }
 
     /// <summary>Binds the hero's controller, fills the battle item counts and wires the controls (once).</summary>

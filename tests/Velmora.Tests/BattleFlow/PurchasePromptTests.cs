@@ -150,6 +150,41 @@ public sealed class PurchasePromptTests
         Assert.True(BattleGlobals.WaveRemainTime > BattleGlobals.WaveTime - 2f);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheLevelTimeRunningOutOffersMoreTimeOnceAndARefusalLosesTheMission(bool buy)
+    {
+        using LevelHub hub = FirstBattleTests.Hub();
+        HeadlessHost host = Battle(hub, diamonds: 0, gold: 0, timeBought: buy ? 0 : 1);
+        bool lost = false;
+        GameObject.Find("UIRoot")!.GetComponent<Velmora.Platform.Trees.BehaviorTree>()!.RegisterEvent(UIControl.OnShowFailUIEvent, () => lost = true);
+        // The level's limit brought down to two seconds from now.
+        BattleGlobals.WaveTime = BattleGlobals.WaveTime - BattleGlobals.WaveRemainTime + 2f;
+        host.StepUntil(() => Shown(Billing), 90);
+        Assert.True(Shown(Billing));
+        Assert.InRange(BattleGlobals.WaveRemainTime, 0f, 0.8f);
+        // The battle stands still under the offer.
+        float left = BattleGlobals.WaveRemainTime;
+        host.Step(60);
+        Assert.Equal(left, BattleGlobals.WaveRemainTime);
+
+        host.PressKey(buy ? Key.Enter : Key.Escape);
+        host.Step(3);
+        AssertClosed();
+        if (buy)
+        {
+            Assert.True(BattleGlobals.WaveRemainTime > 1f);
+            host.Step(30);
+            Assert.False(lost || BattleGlobals.IsGameOver);
+            return;
+        }
+        host.StepUntil(() => lost, 60);
+        Assert.True(lost && BattleGlobals.IsGameOver);
+        // The run-out is offered once.
+        Assert.False(Shown(Billing));
+    }
+
     [Fact]
     public void TheArenaNeverShowsThePrompt()
     {
