@@ -122,6 +122,9 @@ public sealed class ResurgenceManger : Component, IRevivePanel, IReviveCountdown
     {
         if (ReferenceEquals(_instance, this)) _instance = null;
         TimePause.Resume(PauseReason);
+        // Outside a battle payment 12 is a gold pack: an answer for this battle's revive that comes
+        // after the battle is gone must not pay out as one.
+        if (paymentPending) PaymentLedger.EndFlow(PaymentId, "revive panel gone with its battle");
     }
 
     /// <summary>Every opening: the battle stands still; unless a give-up came first, the offer is laid out anew.</summary>
@@ -180,7 +183,7 @@ public sealed class ResurgenceManger : Component, IRevivePanel, IReviveCountdown
         {
             // A panel that gave its free revive shows the give-up again.
             toFail?.GameObject.SetActive(true);
-            if (resurgence is not null && mode != 0) SetText(ButtonLabel(resurgence), ConfirmWord);
+            SetText(ButtonLabel(resurgence), ConfirmWord);
         }
         if (resurgence is not null)
         {
@@ -192,6 +195,7 @@ public sealed class ResurgenceManger : Component, IRevivePanel, IReviveCountdown
         downtime = CountdownSeconds;
         shownSeconds = int.MinValue;
         countdown = false;
+        paymentPending = false;
         UIControl.UIClickEnable = false;
         TouchInputManager.IsEnable = false;
         Transform.LocalScale = new Vector3(1f, 0f, 0f);
@@ -227,7 +231,12 @@ public sealed class ResurgenceManger : Component, IRevivePanel, IReviveCountdown
 
     private void AddTapHint()
     {
-        if (resurgence is null || (click is not null && click)) return;
+        if (resurgence is null) return;
+        if (click is not null && click)
+        {
+            click.SetActive(true);
+            return;
+        }
         GameObject? template = Resources.Load(OptionsUI.TapHintTemplate);
         if (template is null) return;
         click = GameObject.Instantiate(template, resurgence.Transform);
