@@ -338,6 +338,24 @@ public sealed class ReviveTests
         Assert.Equal(0, SaveLoad.diamond);
     }
 
+    [Fact]
+    public void ARevivePaymentAnsweredAfterTheBattleIsGonePaysNoGoldPack()
+    {
+        using LevelHub hub = FirstBattleTests.Hub();
+        HeadlessHost host = Battle(hub, mode: 1, diamonds: 0);
+        Fall(host);
+        host.ClickPath(Revive);
+        host.Step();
+        Assert.NotNull(PaymentLedger.PendingOf(HostRequestKind.Payment, 12));
+        UIControl.instance!.BackToLogin();
+        host.StepUntil(() => host.Engine.Scenes.ActiveSceneName == GameConst.LoginScreenName && GameObject.Find("UI/SMSsuccess") is not null, 600);
+        int gold = SaveLoad.gold;
+        // In the hub 12 is the 300000-gold pack; the battle's revive answer does not become one.
+        HostBridge.SendToObject("SMSsuccess", "OnSuccess", "12");
+        host.Step(3);
+        Assert.Equal(gold, SaveLoad.gold);
+    }
+
     [Theory]
     [InlineData(11)]
     [InlineData(16)]
