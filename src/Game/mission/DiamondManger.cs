@@ -82,13 +82,21 @@ public sealed class DiamondManger : Component
                 moneyNumber = 30;
                 break;
         }
-        SetText(amount, giveDiamondNumber.ToString(CultureInfo.InvariantCulture));
-        SetText(text, OfferText(moneyNumber, giveDiamondNumber));
         bool carrier = SaveLoad.OperatorID == 2;
         sure?.Transform.Parent?.GameObject.SetActive(!carrier);
         sure2?.Transform.Parent?.GameObject.SetActive(carrier);
-        Money?.GameObject.SetActive(carrier);
+        bool pack = PaymentFor(pattern) != 0;
+        Money?.GameObject.SetActive(carrier && pack);
+        // A gold shortage has no pack to sell here: the prompt only says so and can be closed.
+        sure?.GameObject.SetActive(pack);
+        sure2?.GameObject.SetActive(pack);
+        amount?.Transform.Parent?.GameObject.SetActive(pack);
+        SetText(amount, giveDiamondNumber.ToString(CultureInfo.InvariantCulture));
+        SetText(text, pack ? OfferText(moneyNumber, giveDiamondNumber) : GoldShortText);
     }
+
+    /// <summary>The prompt's text for a gold shortage.</summary>
+    public const string GoldShortText = "金币不足。";
 
     /// <summary>The prompt's question for a pack of <paramref name="diamonds"/> at <paramref name="yuan"/>.</summary>
     public static string OfferText(int yuan, int diamonds) =>

@@ -119,6 +119,9 @@ public sealed class PurchasePromptTests
         Assert.True(shortOfMoney == Shown(Prompt), row);
         Assert.Equal(shortOfMoney, Shown(Billing));
         if (!shortOfMoney) AssertClosed();
+        // Short of gold there is no pack to buy: the prompt says so and offers only its close button.
+        if (shortOfMoney) Assert.Equal(kind != 2, Shown(Prompt + "/PromptUI/Diamond/Button/sure"));
+        if (shortOfMoney && kind == 2) Assert.Equal(DiamondManger.GoldShortText, UITesting.TextAt(Prompt + "/PromptUI/Diamond/Label"));
         if (!shortOfMoney && kind != 1 && kind != 3) Assert.Equal(spent + diamonds + gold - diamondsAfter - goldAfter, SaveLoad.XHZS + SaveLoad.XHJB);
     }
 
