@@ -24,6 +24,7 @@ public static class GameBoot
         EnemyTemplates.EnsureRegistered();
         BulletTemplates.EnsureRegistered();
         ExplosiveTemplates.EnsureRegistered();
+        EventTemplates.EnsureRegistered();
         HudTemplates.EnsureRegistered();
         Application.Quitting += FlushOnQuit;
         CheckTables();

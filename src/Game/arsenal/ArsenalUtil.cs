@@ -111,12 +111,13 @@ public static class ArsenalUtil
         SaveStore.Flush("arsenal diamond");
     }
 
-    /// <summary>Asks the store screen to run one of its operations (the store owns them).</summary>
-    public static void Store(string operation)
+    /// <summary>The store screen of this hub when it is alive, else null with a log line naming what was wanted.</summary>
+    public static StoreUI? Store(string wanted)
     {
         StoreUI? store = StoreUI._instance;
-        if (EngineObject.Alive(store)) store!.GameObject.SendMessage(operation);
-        else Log.Info($"arsenal: no store screen for '{operation}'");
+        if (EngineObject.Alive(store)) return store;
+        Log.Info($"arsenal: no store screen for {wanted}");
+        return null;
     }
 
     /// <summary>The catalogue weapon with this id, or null.</summary>

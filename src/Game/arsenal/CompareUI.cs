@@ -261,7 +261,7 @@ public class CompareUI : Component
         SaveLoad.weapon[id - 1, 7] = 1;
         SaveLoad.SaveWeapon(id, 7, 1);
         SaveStore.Flush("compare equip");
-        ArsenalUtil.Store("WeaponUpdateShow");
+        ArsenalUtil.Store("WeaponUpdateShow")?.WeaponUpdateShow();
         GameObject.SetActive(false);
     }
 }

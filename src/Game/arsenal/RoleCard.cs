@@ -89,7 +89,7 @@ public class RoleCard : Component
             if (SaveLoad.diamond < ri.Price)
             {
                 ArsenalUtil.SetClickClip(btn, 1);
-                ArsenalUtil.Store("AddShow");
+                ArsenalUtil.Store("AddShow")?.AddShow();
             }
             else
             {
@@ -104,7 +104,7 @@ public class RoleCard : Component
         else if (changeFace is not null && changeFace.ActiveSelf)
         {
             ArsenalUtil.SetClickClip(btn, 0);
-            ArsenalUtil.Store("RoleUpdateShow");
+            ArsenalUtil.Store("RoleUpdateShow")?.RoleUpdateShow();
             Select();
         }
         else ArsenalUtil.SetClickClip(btn, 0);
@@ -131,7 +131,7 @@ public class RoleCard : Component
     public void OnRole()
     {
         if (ri is null) return;
-        LuckyDrawLink.SelectRole = ri.ID;
-        ArsenalUtil.Store("RoleClick");
+        StoreUI.selectRole = ri.ID;
+        ArsenalUtil.Store("RoleClick")?.RoleClick();
     }
 }

@@ -33,7 +33,7 @@ public class RoleShowUI : Component
     protected override void OnEnable()
     {
         OnRoleWeaponShowManger();
-        int id = LuckyDrawLink.SelectRole;
+        int id = StoreUI.selectRole;
         foreach (RoleInfo r in RoleData.roleList)
         {
             if (r.ID != id) continue;
@@ -47,7 +47,7 @@ public class RoleShowUI : Component
     [MessageHandler]
     public void OnRoleWeaponShowManger()
     {
-        bool isBoy = LuckyDrawLink.SelectRole == 1;
+        bool isBoy = StoreUI.selectRole == 1;
         ArsenalUtil.Show(boy, isBoy);
         ArsenalUtil.Show(girl, !isBoy);
         GameObject? model = isBoy ? boy : girl;

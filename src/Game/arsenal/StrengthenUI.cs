@@ -132,9 +132,11 @@ public partial class StrengthenUI : Component
             ArsenalUtil.ShowChild(btnJJ, "dian", false);
             SetJJLabel("Full");
         }
-        else if (ArsenalUtil.Shards(id) > 9)
+        else
         {
-            ArsenalUtil.SetButton(btnJJ, true);
+            // Below the top star the button reads "Advanced" whatever weapon was shown before;
+            // it is pressable once the shards are there.
+            if (ArsenalUtil.Shards(id) > 9) ArsenalUtil.SetButton(btnJJ, true);
             SetJJLabel("Advanced");
         }
         Hints();

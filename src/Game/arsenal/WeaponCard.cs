@@ -197,7 +197,8 @@ public class WeaponCard : Component
             else
             {
                 ArsenalUtil.SetClickClip(btnRight, 1);
-                ArsenalUtil.Store(gold ? "PromptShow" : "AddShow");
+                if (gold) ArsenalUtil.Store("the gold top-up")?.PromptShow();
+                else ArsenalUtil.Store("the diamond top-up")?.AddShow();
             }
         }
         else
@@ -211,14 +212,14 @@ public class WeaponCard : Component
                 case 2:
                 case 3:
                     WeaponData.thisWeapon = w;
-                    ArsenalUtil.Store("WeaponStrengthen");
+                    ArsenalUtil.Store("WeaponStrengthen")?.WeaponStrengthen();
                     break;
                 case 4:
                     GetWay(id);
                     break;
             }
         }
-        ArsenalUtil.Store("WeaponUpdateShow");
+        ArsenalUtil.Store("WeaponUpdateShow")?.WeaponUpdateShow();
     }
 
     private void GetWay(int id)
@@ -243,9 +244,9 @@ public class WeaponCard : Component
                 }
                 break;
             case "Sweepstakes":
-                if (id == 4 || id == 12) LuckyDrawLink.SetLuckyGet(1);
-                else if (id == 7 || id == 15) LuckyDrawLink.SetLuckyGet(2);
-                ArsenalUtil.Store("LuckyDrawGet");
+                if (id == 4 || id == 12) LuckyDrawUI.luckyGet = 1;
+                else if (id == 7 || id == 15) LuckyDrawUI.luckyGet = 2;
+                ArsenalUtil.Store("LuckyDrawGet")?.LuckyDrawGet();
                 break;
         }
     }
@@ -264,14 +265,14 @@ public class WeaponCard : Component
         SaveLoad.weapon[id - 1, 7] = 1;
         SaveLoad.SaveWeapon(id, 7, 1);
         SaveStore.Flush("weapon card equip");
-        ArsenalUtil.Store("WeaponUpdateShow");
+        ArsenalUtil.Store("WeaponUpdateShow")?.WeaponUpdateShow();
     }
 
     /// <summary>Picture: the weapon detail panel for this weapon.</summary>
     [MessageHandler]
     public void OnShowClick()
     {
-        ArsenalUtil.Store("WeaponShow");
+        ArsenalUtil.Store("WeaponShow")?.WeaponShow();
         WeaponData.thisWeapon = weapon;
     }
 

@@ -23,7 +23,14 @@ public static class WeaponDetailLayout
         UISprite head = UIFactory.Frame(t, "Title", 150f, 28f, "panel_title", 11).At(0f, 148f);
         UIFactory.Label(head.Transform, "Label", "试用武器", UITheme.BodySize, UITheme.Get("black"), 12).Effect = UILabelEffect.None;
         UIFactory.Sprite(t, "top", "img_blue", 190f, 112f, 11).At(-100f, 70f);
-        GameObject holder = UIFactory.Child(UIFactory.Child(UIFactory.Child(t, "Weapon", -100f, 70f).Transform, "Weapon").Transform, "Weapon");
+        // The panel is an overlay over other screens, where no 3D window can show through: the
+        // weapon's picture stands in front of the (hidden) turning model.
+        UISprite picture = UIFactory.Sprite(t, "Picture", "1", 176f, 66f, 12).At(-100f, 70f);
+        picture.Atlas = "Weapon";
+        GameObject turn = UIFactory.Child(UIFactory.Child(t, "Weapon", -100f, 70f).Transform, "Weapon");
+        // Models are built in metres; 120 UI units to the metre fills the window.
+        turn.Transform.LocalScale = new System.Numerics.Vector3(120f, 120f, 120f);
+        GameObject holder = UIFactory.Child(turn.Transform, "Weapon");
         holder.AddComponent<WeaponRotate>();
         UIFactory.Label(t, "Name", "", UITheme.BodySize, UITheme.Amber, 12).At(-100f, 0f);
         UIFactory.Label(t, "Type", "", UITheme.SmallSize, UITheme.TextDim, 12).At(-100f, -24f);

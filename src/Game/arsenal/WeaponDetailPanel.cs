@@ -18,6 +18,7 @@ public abstract class WeaponDetailPanel : Component
     public UILabel? name, type, state, character;
     public UILabel? hl, hdsj, ss, jzd, sh, bjl, dj, hzl;
     public UISprite? top;
+    public UISprite? picture;
     public Transform? weaponPos;
     public UIButton? btnCompare;
     public GameObject? go;
@@ -43,6 +44,7 @@ public abstract class WeaponDetailPanel : Component
         dj = LabelAt("DJ/Label");
         hzl = LabelAt("HZL/Label");
         top = t.Find("top")?.GameObject.GetComponent<UISprite>();
+        picture = t.Find("Picture")?.GameObject.GetComponent<UISprite>();
         weaponPos = t.Find("Weapon/Weapon/Weapon");
         btnCompare = t.Find("CompareButton")?.GameObject.GetComponent<UIButton>();
         btnCompare?.OnClick.Add(this, nameof(OnCompare));
@@ -88,6 +90,7 @@ public abstract class WeaponDetailPanel : Component
         }
         SetText(character, Trait(w.ID));
         if (top is not null) top.SpriteName = WeaponUI.RarityFrame(WeaponUI.StarOf(w.ID));
+        if (picture is not null) picture.SpriteName = w.ID.ToString(CultureInfo.InvariantCulture);
         SetText(name, "【 " + w.Name + " 】");
         SetText(type, KindText(w));
         isHave = WeaponData.haveWeaponList.Contains(w.ID);

@@ -32,16 +32,17 @@ public partial class WeaponUI
     public void OnMainChangeClick()
     {
         GameObject.SetActive(false);
-        ArsenalLinks.ShopNum = 1;
+        StoreUI.shopNum = 1;
         storeUI?.SetActive(true);
         if (DialogueShowing)
         {
             SaveLoad.isLimitStar = 1;
             SaveLoad.SaveIsLimitStar();
-            ArsenalLinks.CallOn(storeUI, "StoreUI", "WeaponTS", 0);
+            StoreUI? store = storeUI?.GetComponent<StoreUI>();
+            store?.WeaponTS(0);
             dialogueUI!.SetActive(false);
             int k = ButtonClick.Level_Z switch { 1 => 0, 2 => 1, 3 => 2, 4 => 3, 5 => 5, _ => -1 };
-            if (k >= 0) ArsenalLinks.CallOn(storeUI, "StoreUI", "WeaponMove", k);
+            if (k >= 0) store?.WeaponMove(k);
         }
         if (storeUI is not null) TopBar.OnConv(GameObject, storeUI);
     }
@@ -50,7 +51,7 @@ public partial class WeaponUI
     public void OnSecondChangeClick()
     {
         GameObject.SetActive(false);
-        ArsenalLinks.ShopNum = 1;
+        StoreUI.shopNum = 1;
         storeUI?.SetActive(true);
         if (storeUI is not null) TopBar.OnConv(GameObject, storeUI);
     }

@@ -29,7 +29,7 @@ public partial class WeaponUI
         WeaponNum();
 
         if (SaveLoad.isPK) StartArena();
-        else if (SaveLoad.isBoss) StartBoss(ArsenalLinks.BossNum);
+        else if (SaveLoad.isBoss) StartBoss(BossUI.bossNum);
         else if (EnergyAndStarGate()) StartLevelOrMode();
     }
 
@@ -171,7 +171,7 @@ public partial class WeaponUI
         }
         if (SaveLoad.TSGK)
         {
-            ButtonClick.Level_Z = ArsenalLinks.GKL + 1;
+            ButtonClick.Level_Z = ButtonClick.GKL + 1;
             int t = ButtonClick.Level_G - 25;
             if (t >= 0 && t < SaveLoad.TSGKNumber.Length)
             {
@@ -219,7 +219,7 @@ public partial class WeaponUI
         int tries = SaveLoad.TSXDNumber[m];
         if (!owned && tries != 3)
         {
-            ArsenalLinks.OpenGiftWeaponOffer(offer);
+            PaymentCalls.OnGiftWeaponInstance(offer, false);
             return;
         }
         CountTry();

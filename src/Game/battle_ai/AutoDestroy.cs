@@ -9,7 +9,8 @@ namespace Velmora.Game;
 /// Removes its object <see cref="time"/> seconds of game time after each activation: back to the pool
 /// named <see cref="PoolName"/> when that pool spawned it, otherwise through the object cache. It may
 /// sink the object 5 units during its last second, leave an instance of <see cref="ObjectToDestroy"/>
-/// in its place, and unparent or remove its children first.
+/// in its place, and unparent or remove its children first. An object that is only put away (pooled or
+/// cached) keeps its own parts: removing children then takes only what was spawned onto it.
 /// </summary>
 public sealed class AutoDestroy : Component
 {
@@ -59,15 +60,26 @@ public sealed class AutoDestroy : Component
         {
             if (detachChildren) DetachChildren();
             GameObject.Instantiate(ObjectToDestroy, Transform.Position, Transform.Rotation);
-            Spawner.Destroy(GameObject, true);
+            // A pooled wreck-maker goes back to its pool like any other pooled object.
+            Remove(GameObject);
             return;
         }
         if (detachChildren) DetachChildren();
         if (destroyChildren)
         {
+            // An object that is only put away (to its pool or the object cache) comes back with its own
+            // parts: only what was spawned onto it goes; one removed for good takes its parts along.
+            bool reused = IsReused(GameObject);
             below.Clear();
             GatherActive(Transform, below);
-            for (int i = 0; i < below.Count; i++) Remove(below[i]);
+            for (int i = 0; i < below.Count; i++)
+            {
+                GameObject child = below[i];
+                if (reused && !IsReused(child)) continue;
+                // A copy of the object cache leaves this object first, so it can be handed out again on its own.
+                if (IsCachedCopy(child)) child.Transform.SetParent(null, true);
+                Remove(child);
+            }
             below.Clear();
         }
         Remove(GameObject);
@@ -79,6 +91,20 @@ public sealed class AutoDestroy : Component
         SpawnPool? pool = ThisSpawnPool;
         if (EngineObject.Alive(pool) && pool.IsActive && pool.IsSpawned(go)) pool.Despawn(go);
         else Spawner.Destroy(go, true);
+    }
+
+    /// <summary>Whether removing <paramref name="go"/> only puts it away: it came from the pool or out of the object cache.</summary>
+    private bool IsReused(GameObject go)
+    {
+        SpawnPool? pool = ThisSpawnPool;
+        if (EngineObject.Alive(pool) && pool.IsActive && pool.IsSpawned(go)) return true;
+        return IsCachedCopy(go);
+    }
+
+    private static bool IsCachedCopy(GameObject go)
+    {
+        Spawner? cache = Spawner.spawner;
+        return cache is not null && cache.activeCachedObjects.ContainsKey(go);
     }
 
     private void DetachChildren()

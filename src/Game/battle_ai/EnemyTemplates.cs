@@ -17,7 +17,7 @@ namespace Velmora.Game;
 /// class, the weapon model in the right hand, the fighting tree, the unit pause, and the damage receiver
 /// with a blood bar and a ragdoll.
 /// </summary>
-public static class EnemyTemplates
+public static partial class EnemyTemplates
 {
     public const string Folder = "Prefabs/Enemy/";
     public const string Grenadier = Folder + "Grenadier";
@@ -26,9 +26,31 @@ public static class EnemyTemplates
     public const string Sniper = Folder + "Sniper";
     public const string Pistol = Folder + "Pistol";
     public const string DroneCarrier = Folder + "DroneCarrier";
+    public const string CoverRunnerA = Folder + "CoverRunnerA";
+    public const string CoverRunnerB = Folder + "CoverRunnerB";
+    public const string Charger = Folder + "Charger";
+    public const string CoverRunnerC = Folder + "CoverRunnerC";
 
-    /// <summary>The tree every enemy of these templates runs.</summary>
+    /// <summary>The tree an enemy runs unless its kind has its own.</summary>
     public const string Tree = "battle/enemy_fight";
+
+    /// <summary>The cover runners' tree: they run to cover, fight, and change cover from time to time.</summary>
+    public const string CoverMoveTree = "battle/enemy_cover_move";
+
+    /// <summary>The charger's tree: it runs at the hero and fights from close by.</summary>
+    public const string RushTree = "battle/enemy_rush";
+
+    /// <summary>The kinds that run a tree of their own (one line per kind); every other kind runs <see cref="Tree"/>.</summary>
+    public static readonly IReadOnlyDictionary<int, string> TreeByType = new Dictionary<int, string>
+    {
+        [16] = CoverMoveTree,
+        [17] = CoverMoveTree,
+        [18] = RushTree,
+        [19] = CoverMoveTree,
+    };
+
+    /// <summary>The tree a soldier of the kind runs.</summary>
+    public static string TreeFor(int enemyType) => TreeByType.TryGetValue(enemyType, out string? tree) ? tree : Tree;
 
     public const string EnemyTag = GameTagMask.Enemy;
 
@@ -52,13 +74,25 @@ public static class EnemyTemplates
         new Kind(DroneCarrier, 6, AvatarController.PositionType.Near, BodyBuild.Standard, false, true, WeaponTemplates.EnemySubmachineGun),
     };
 
+    /// <summary>
+    /// The scripted soldiers 16 to 19 (troops "CoverRunnerA", "CoverRunnerB", "Charger", "CoverRunnerC"): their
+    /// templates carry their own submachine gun, the controller adds their target point and guide line.
+    /// </summary>
+    public static readonly IReadOnlyList<Kind> ScriptedKinds = new[]
+    {
+        new Kind(CoverRunnerA, 16, AvatarController.PositionType.Near, BodyBuild.Standard, true, true, WeaponTemplates.EnemySubmachineGun),
+        new Kind(CoverRunnerB, 17, AvatarController.PositionType.Near, BodyBuild.Standard, true, true, WeaponTemplates.EnemySubmachineGun),
+        new Kind(Charger, 18, AvatarController.PositionType.Closed, BodyBuild.Standard, false, true, WeaponTemplates.EnemySubmachineGun),
+        new Kind(CoverRunnerC, 19, AvatarController.PositionType.Near, BodyBuild.Standard, true, true, WeaponTemplates.EnemySubmachineGun),
+    };
+
     /// <summary>Registers the templates that are not registered yet (a scene or test may bring its own).</summary>
     public static void EnsureRegistered()
     {
         WeaponTemplates.EnsureRegistered();
         RagdollTemplates.EnsureRegistered();
         HudTemplates.EnsureRegistered();
-        foreach (Kind kind in Kinds)
+        foreach (Kind kind in Kinds.Concat(ScriptedKinds))
         {
             Kind k = kind;
             if (!Resources.HasTemplate(k.Path)) Resources.RegisterTemplate(k.Path, () => Build(k));
@@ -69,6 +103,10 @@ public static class EnemyTemplates
     public static Kind? KindOf(string path)
     {
         foreach (Kind k in Kinds)
+        {
+            if (k.Path == path) return k;
+        }
+        foreach (Kind k in ScriptedKinds)
         {
             if (k.Path == path) return k;
         }
@@ -102,9 +140,16 @@ public static class EnemyTemplates
         AvatarProperties props = root.AddComponent<AvatarProperties>();
         props.IsEnemy = true;
         props.name = DisplayName(kind.EnemyType, leaf);
+        if (kind.EnemyType is >= 16 and <= 19)
+        {
+            // The scripted kinds keep the template's weapon: a submachine gun of their own.
+            WeaponConfig gun = new();
+            EnemyController.SubmachineGun(gun);
+            props.weapons[EnemyController.MainSlot] = gun;
+        }
 
         BehaviorTree tree = root.AddComponent<BehaviorTree>();
-        tree.ExternalTree = Tree;
+        tree.ExternalTree = TreeFor(kind.EnemyType);
 
         Transform anchor = rig.Find("tuji") ?? root.Transform;
         AvatarWeapons weapons = anchor.GameObject.AddComponent<AvatarWeapons>();

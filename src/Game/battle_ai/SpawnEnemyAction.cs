@@ -14,7 +14,7 @@ namespace Velmora.Game;
 /// (<c>sCannotSpawnNew</c>) the given soldier itself is moved and revived. The cursors belong to the task
 /// and survive its restarts for the life of the tree.
 /// </summary>
-public sealed class SpawnEnemyAction : ActionTask
+public sealed partial class SpawnEnemyAction : ActionTask
 {
     public const string StartPosOverload = "StartPos Overload！";
     public const string NoPos = "No Pos!";
@@ -86,6 +86,7 @@ public sealed class SpawnEnemyAction : ActionTask
     {
         GameObject? made;
         SpawnPointCtrl? pointCtrl;
+        Transform? startPoint;
         if (sSpawnPointsOnStart.IsBound)
         {
             List<Transform>? starts = sSpawnPointsOnStart.Value;
@@ -114,6 +115,7 @@ public sealed class SpawnEnemyAction : ActionTask
             }
             Quaternion rotation = sRandomRotOnStart.Value ? MathUtil.Euler(0f, GameRandom.Range(0, 360), 0f) : point.Rotation;
             made = Make(enemy, point.Position, rotation);
+            startPoint = point;
             curPointOnStart++;
         }
         else
@@ -130,6 +132,7 @@ public sealed class SpawnEnemyAction : ActionTask
                 Log.Warning(NoPointCtrl);
                 return false;
             }
+            startPoint = point;
             if (sCannotSpawnNew.Value)
             {
                 made = enemy;
@@ -147,19 +150,23 @@ public sealed class SpawnEnemyAction : ActionTask
             Log.Warning(PrefabIsNull);
             return false;
         }
+        if (!sCannotSpawnNew.Value) NameUniquely(made, enemy);
         sStoreCurrentEnemy.Value = made;
         if (!made.ActiveSelf) made.SetActive(true);
         BehaviorTree? tree = made.GetComponent<BehaviorTree>();
         if (tree is not null)
         {
             if (pointCtrl is not null) tree.SetVariableValueSafe(TreeVars.Cubes, pointCtrl.IdlePoints);
-            // No way-point routes exist in these scenes yet: a soldier placed here has none.
-            tree.SetVariableValueSafe<GameObject?>(TreeVars.WayPointManager, null);
+            tree.SetVariableValueSafe(TreeVars.WayPointManager, WayPointManagerOf(startPoint)?.GameObject);
             tree.EnableBehavior();
         }
         if (!GameConst.IsPvP) GameConst.SpawnEnemyActions.Invoke(made);
         return true;
     }
+
+    /// <summary>The way-point route under a soldier's start point, when it has one.</summary>
+    public static Vexa_WayPointManager? WayPointManagerOf(Transform? startPoint) =>
+        startPoint is not null && EngineObject.Alive(startPoint.GameObject) ? startPoint.GameObject.GetComponentInChildren<Vexa_WayPointManager>() : null;
 
     /// <summary>The next point of the template's spawn class, in round robin; nothing for a template without a soldier controller.</summary>
     public Transform? GetPos(GameObject enemy)

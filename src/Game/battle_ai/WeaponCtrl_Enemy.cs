@@ -26,6 +26,10 @@ public sealed class WeaponCtrl_Enemy : ActionTask
     public WeaponConfig?[] Weapons = Array.Empty<WeaponConfig?>();
     public WeaponObj? weaponObj;
 
+    /// <summary>The tree's first arm-IK and aim tasks, which get the grips of the weapon selected.</summary>
+    public IKArm? IKArmSolver;
+    public Aim_Enemy? AimEnemy;
+
     public WeaponConfig? CurrentSelectedWeapon
     {
         get => properties?.CurrentSelectedWeapon;
@@ -39,6 +43,8 @@ public sealed class WeaponCtrl_Enemy : ActionTask
     {
         properties = Owner.GetComponent<AvatarProperties>();
         PAnimator = Owner.GetComponent<Animator>();
+        IKArmSolver = Tree.FindTask<IKArm>();
+        AimEnemy = Tree.FindTask<Aim_Enemy>();
         Weapons = properties?.weapons ?? Array.Empty<WeaponConfig?>();
         if (Weapons.Length > 0) SelectWeapon(sWeaponId.Value);
     }
@@ -90,6 +96,8 @@ public sealed class WeaponCtrl_Enemy : ActionTask
             w.IsSelected = true;
             PAnimator?.SetInteger("Weapon", weaponId);
             weaponObj = model;
+            if (IKArmSolver is not null) IKArmSolver.LeftHandIK = model?.LeftHandIK;
+            if (AimEnemy is not null) AimEnemy.RightHandIk = model?.RightHandIK;
             if (model is not null)
             {
                 model.GameObject.SetActive(true);

@@ -76,6 +76,7 @@ public partial class DamageController
     /// </summary>
     protected override void LateUpdate()
     {
+        dmg_part1?.FrameStep();
         if (!isBloodBarShow || !EngineObject.Alive(curBloodBar)) return;
         if (Time.GameTime >= bloodBarTimer || MainBattleCamera is null)
         {

@@ -64,32 +64,48 @@ public sealed partial class PlayerController
     public void DamageFromAxe(DamageConfig dmg)
     {
         if (dmg is null || !CanDamaged || IsHeavyWeapon) return;
+        Hud?.OnToolMark(2);
         dealDamage(dmg.Damage, 1f);
         ReportAttacker(dmg.Sender, Camera.Main);
     }
 
     [MessageHandler]
-    public void OnPerformDamageZombie2(DamageConfig dmg) => ApplyFullHit(dmg);
+    public void OnPerformDamageZombie2(DamageConfig dmg)
+    {
+        if (ApplyFullHit(dmg)) Hud?.OnToolMark(11);
+    }
 
     [MessageHandler]
-    public void OnPerformDamageZombie3(DamageConfig dmg) => ApplyFullHit(dmg);
+    public void OnPerformDamageZombie3(DamageConfig dmg)
+    {
+        if (ApplyFullHit(dmg)) Hud?.OnToolMark(12);
+    }
 
     /// <summary>The record is remembered before the sender and camera tests, as grenades always did.</summary>
-    private void ApplyFullHit(DamageConfig dmg)
+    private bool ApplyFullHit(DamageConfig dmg)
     {
-        if (dmg is null || !CanDamaged) return;
-        if (!Remember(dmg)) return;
-        if (IsOwnHit(dmg) || IsHeavyWeapon) return;
-        if (Camera.Main is null) return;
+        if (dmg is null || !CanDamaged) return false;
+        if (!Remember(dmg)) return false;
+        if (IsOwnHit(dmg) || IsHeavyWeapon) return false;
+        if (Camera.Main is null) return false;
         dealDamage(dmg.Damage, 1f);
         ReportAttacker(dmg.Sender, Camera.Main);
+        return true;
     }
 
     public void OnPerformDamage(object? amount) => PerformDamage(amount, TreeEvents.PerformDamage);
 
-    public void OnPerformDamageZhua(object? amount) => PerformDamage(amount, TreeEvents.PerformDamageZhua);
+    public void OnPerformDamageZhua(object? amount)
+    {
+        if (CanDamaged && !IsHeavyWeapon) Hud?.OnToolMark(4);
+        PerformDamage(amount, TreeEvents.PerformDamageZhua);
+    }
 
-    public void OnPerformDamageZombie(object? amount) => PerformDamage(amount, TreeEvents.PerformDamageZombie);
+    public void OnPerformDamageZombie(object? amount)
+    {
+        if (CanDamaged && !IsHeavyWeapon) Hud?.OnToolMark(10);
+        PerformDamage(amount, TreeEvents.PerformDamageZombie);
+    }
 
     /// <summary>A blow that cover protects from entirely.</summary>
     public void OnPerformDamageNoMove(object? amount)

@@ -97,8 +97,7 @@ public class ButtonMain : Component
             return;
         }
         SD?.SetActive(true);
-        // The sweep panel records the level itself when it is given one.
-        SD?.SendMessage("Xia");
+        SDManger.Xia();
         if (SaveLoad.isSD == 0)
         {
             SaveLoad.guide = 39;
@@ -113,13 +112,15 @@ public class ButtonMain : Component
         ButtonClick.LastClip = clip;
     }
 
-    /// <summary>Shows the sweep panel for the selected level and moves the guide on.</summary>
+    /// <summary>
+    /// Shows the sweep panel for the selected level. Moving the hub guide on belongs to the guide
+    /// panel, which this hub does not have yet (its placeholder has no steps to advance).
+    /// </summary>
     [MessageHandler]
     public void GuideSD()
     {
         SD?.SetActive(true);
-        SD?.SendMessage("Xia");
-        dialogueUI?.SendMessage("OnNext");
+        SDManger.Xia();
     }
 
     /// <summary>Marks the battle as won and shows the level screen again so its handlers run once more.</summary>

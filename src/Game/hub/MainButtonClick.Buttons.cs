@@ -9,9 +9,8 @@ public partial class MainButtonClick
     private static void Interstitial()
     {
         if (Prefs.GetString("PaymentSuccess", "") == "100") return;
-        // The ads bridge (slot 1000) shows the advert; until it is wired the request is counted.
-        InterstitialRequests += 1;
-        Log.Info("1000");
+        AndroidAdsBridge.ChaPing_Id = 1000;
+        AndroidAdsBridge.ChaPingShow();
     }
 
     /// <summary>Advances the tutorial when the dialogue is shown; stores the step when it reaches storeAt.</summary>
@@ -181,7 +180,12 @@ public partial class MainButtonClick
 
     /// <summary>Rewarded video 6; the payment hub grants its reward.</summary>
     [MessageHandler]
-    public void OnAdzsKan() => SMSsuccess._instance?.SendMessage("OnADCall", 6);
+    public void OnAdzsKan()
+    {
+        SMSsuccess.kanShiPinId = 6;
+        if (EngineObject.Alive(SMSsuccess._instance)) SMSsuccess._instance!.OnADCall();
+        else Log.Warning("hub menu: no payment hub for the rewarded video");
+    }
 
     /// <summary>The store payment "100", which only turns interstitials off.</summary>
     [MessageHandler]

@@ -27,9 +27,6 @@ public partial class MainButtonClick
     public bool isShowArrows;
     public int CDKeyNum;
 
-    /// <summary>Interstitials requested by the mode buttons (the ads bridge shows them when it exists).</summary>
-    public static int InterstitialRequests;
-
     private const string HandBone = "Bip001/Bip001 Pelvis/Bip001 Spine/Bip001 Spine1/Bip001 Spine2/Bip001 Neck/Bip001 R Clavicle/Bip001 R UpperArm/Bip001 R Forearm/Bip001 R Hand/tuji";
     private const string BackBone = "Bip001/Bip001 Pelvis/Bip001 Spine/Bip001 Spine1/Bip001 Spine2/juji";
 
@@ -254,6 +251,5 @@ public partial class MainButtonClick
     internal static void ResetMenu()
     {
         _instance = null;
-        InterstitialRequests = 0;
     }
 }

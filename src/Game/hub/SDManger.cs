@@ -9,7 +9,7 @@ namespace Velmora.Game;
 /// <summary>
 /// The sweep panel: sweep a fully won level once or ten times for a ticket and 6 energy each; after
 /// 2 seconds each sweep grants the experience and gold shown on the level detail and adds its reward
-/// rows to the grid. The level screen opens it with <see cref="Open"/>.
+/// rows to the grid. The level screen's sweep action shows it.
 /// </summary>
 public partial class SDManger : Component
 {
@@ -45,7 +45,7 @@ public partial class SDManger : Component
     public AudioSource? sdAudio;
     public int LV1;
 
-    /// <summary>The level detail's level name, experience and gold labels (set by <see cref="Open"/>).</summary>
+    /// <summary>The level detail's level name, experience and gold labels (taken from the level detail when the panel shows).</summary>
     public UILabel? Gknum1;
     public UILabel? Shu1;
     public UILabel? Shu2;
@@ -77,18 +77,8 @@ public partial class SDManger : Component
         sdClip[2] ??= bank.Coin;
     }
 
-    /// <summary>Opens the panel for a level: its name, experience and gold labels on the level detail, and its index.</summary>
-    public void Open(UILabel? levelName, UILabel? exp, UILabel? gold, int levelId)
-    {
-        Gknum1 = levelName;
-        Shu1 = exp;
-        Shu2 = gold;
-        Xia(levelId);
-        GameObject.SetActive(true);
-    }
-
-    /// <summary>Records the level the panel sweeps (the level detail's selected index).</summary>
-    public static void Xia(int levelId) => id = levelId;
+    /// <summary>Records the level the panel sweeps: the level detail's selected index.</summary>
+    public static void Xia() => id = GkManger.Id;
 
     protected override void OnEnable()
     {
@@ -99,6 +89,7 @@ public partial class SDManger : Component
             Shu1 ??= detail.Shu1;
             Shu2 ??= detail.Shu2;
         }
+        Xia();
         LV1 = SaveLoad.LV;
         NewGrid();
         SDJShow();

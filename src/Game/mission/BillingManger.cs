@@ -116,7 +116,7 @@ public sealed class BillingManger : Component
         TouchInputManager.IsEnable = false;
         UIControl.UIClickEnable = false;
         TimePause.Pause(PauseReason);
-        MainUI.OnPauseTime(true);
+        MainUI.PauseLevelTimer(true);
         Transform.LocalScale = Vector3.Zero;
         ValueTweens.ScaleTo(GameObject, Vector3.One, 0.1f, new TweenOptions { IgnoreTimeScale = true });
         Show(prompt, false);
@@ -307,7 +307,7 @@ public sealed class BillingManger : Component
     {
         TouchInputManager.IsEnable = true;
         UIControl.UIClickEnable = true;
-        MainUI.OnPauseTime(false);
+        MainUI.PauseLevelTimer(false);
         TimePause.Resume(PauseReason);
     }
 

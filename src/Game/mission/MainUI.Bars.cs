@@ -112,15 +112,6 @@ public partial class MainUI
         rifleData = WeaponRows.Data(q == 8 ? 17 : q + 1);
     }
 
-    /// <summary>One frame of the HUD's readouts, after its set-up: timer, HP and weapon, then the bars.</summary>
-    private void UpdateStatus()
-    {
-        UpdateWaveTimer();
-        UpdateUserInfoUI();
-        UpdateHeavyBar();
-        UpdateReloadBar();
-    }
-
     /// <summary>The hero's HP and level labels, the magazine, and the HP bar's window.</summary>
     private void UpdateUserInfoUI()
     {

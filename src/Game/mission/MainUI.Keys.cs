@@ -19,11 +19,19 @@ public partial class MainUI
             if (UIControl.UIClickEnable || menuOpen) root?.ToggleMenu();
             return;
         }
-        if (ControlBindings.WasPressed(ControlBindings.Fire)) OnAttackPress();
+        if (ControlBindings.WasPressed(ControlBindings.Fire) && (Attack is null || !Attack || Attack.Enabled))
+        {
+            OnAttackPress();
+            OnAttAim();
+        }
         if (ControlBindings.WasReleased(ControlBindings.Fire)) OnAttackRelease();
         if (ControlBindings.WasPressed(ControlBindings.Scope) || ControlBindings.WasPressed(ControlBindings.Cover)) { if (Live(Cover)) OnCoverClick(); }
         if (ControlBindings.WasPressed(ControlBindings.Reload) && Live(Reload)) OnReloadClick();
-        if (ControlBindings.WasPressed(ControlBindings.SwapWeapon) && Live(SwapContainer)) ChangeWeapon();
+        if (ControlBindings.WasPressed(ControlBindings.SwapWeapon) && Live(SwapContainer))
+        {
+            ChangeWeapon();
+            Onhua();
+        }
         if (ControlBindings.WasPressed(ControlBindings.Grenade) && Live(ShouLei)) OnGrenadeClick();
         if (ControlBindings.WasPressed(ControlBindings.Medkit)) OnMedkitClick();
         if (ControlBindings.WasPressed(ControlBindings.Airstrike) && Live(KongXi)) OnAirstrikeClick();

@@ -66,30 +66,16 @@ public partial class MainUI : IBattlePurchaseAnswers
         else Log.Warning("battle HUD: no battle UI root to open the revive panel");
     }
 
-    /// <summary>The level timer stands still (true) or runs (false) under a panel.</summary>
-    public static void OnPauseTime(bool isPause) => BattleGlobals.IsGameTimerPause = isPause;
-
-    /// <summary>
-    /// Starts a purchase the host sells, as a payment request through the payment hub; its effect
-    /// comes only with the host's success for that request. False when nothing was asked for.
-    /// </summary>
-    public bool OnCall(int smsId)
+    /// <summary>The level timer stands still (true) or runs (false) under a panel, through the HUD when there is one.</summary>
+    public static void PauseLevelTimer(bool isPause)
     {
-        string id = smsId.ToString(CultureInfo.InvariantCulture);
-        if (!HostSoldIds.Contains(smsId))
-        {
-            Log.Warning($"battle HUD: purchase {id} is not sold through the host in a battle; nothing asked for");
-            return false;
-        }
-        SMSsuccess? hub = SMSsuccess._instance;
-        if (hub is null || !hub)
-        {
-            Log.Warning($"battle HUD: no payment hub in this battle for purchase {id}; nothing asked for");
-            return false;
-        }
-        hub.OnIOSCall(id);
-        return PaymentLedger.PendingOf(HostRequestKind.Payment, smsId) is not null;
+        MainUI? hud = _instance;
+        if (hud is not null && hud) hud.OnPauseTime(isPause);
+        else BattleGlobals.IsGameTimerPause = isPause;
     }
+
+    /// <summary>True for the purchases a battle sells through the host (see <see cref="HostSoldIds"/>).</summary>
+    public static bool IsHostSold(int smsId) => HostSoldIds.Contains(smsId);
 
     /// <summary>What a granted payment or watched video gives in a battle; ids without an effect are ignored.</summary>
     public void OnSmsSuccess(int smsId)

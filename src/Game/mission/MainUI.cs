@@ -31,6 +31,7 @@ public partial class MainUI : Component
     {
         PTransform = Transform;
         _instance = this;
+        WakeHooks();
         UIControl.UIClickEnable = false;
         TouchInputManager.IsEnable = false;
     }
@@ -40,20 +41,7 @@ public partial class MainUI : Component
         if (ReferenceEquals(_instance, this)) _instance = null;
     }
 
-    protected override void Update()
-    {
-        if (!isInit)
-        {
-            GameSystem? gs = GameSystem.instance;
-            if (gs is null || !gs.uiInit) return;
-            Init();
-            if (!isInit) return;
-        }
-        UpdateItemCounts();
-        UpdateStatus();
-        UpdateKeys();
-        UpdateTimeOffer();
-    }
+    protected override void Update() => RunFrame();
 
     /// <summary>Binds the hero's controller, fills the battle item counts and wires the controls (once).</summary>
     private void Init()
@@ -88,6 +76,7 @@ public partial class MainUI : Component
         }
         AvatarProperties? props = ctrl.properties ?? ctrl.playerProperties;
         if (props is not null && props.weaponIndexOnInit == 2) ChangeWeaponUIDepth();
+        InitRest(ctrl);
         isInit = true;
     }
 

@@ -36,6 +36,7 @@ public static partial class MainUILayout
         MoveButton(hud, "MoveLeft", "arrow_left", UIPivot.Left, 44f, "A");
         MoveButton(hud, "MoveRight", "arrow_right", UIPivot.Right, -44f, "D");
         BuildStatus(ui, hud);
+        BuildMarkers(hud);
         return ui;
     }
 

@@ -182,6 +182,8 @@ public class OptionsUI : Component
         if (click is not null && click)
         {
             OnDesClick();
+            MainUI? hud = MainUI._instance;
+            if (hud is not null && hud) hud.OnButtonEnable();
         }
     }
 

@@ -131,7 +131,7 @@ public sealed class ResurgenceManger : Component, IRevivePanel, IReviveCountdown
     protected override void OnEnable()
     {
         TimePause.Pause(PauseReason);
-        MainUI.OnPauseTime(true);
+        MainUI.PauseLevelTimer(true);
         if (!kai) SetUp();
         kai = false;
         AD?.GameObject.SetActive(SaveLoad.seeBnState.Length <= 9 || SaveLoad.seeBnState[9] != 2);
@@ -384,11 +384,9 @@ public sealed class ResurgenceManger : Component, IRevivePanel, IReviveCountdown
     public void OnCall()
     {
         MainUI? hud = MainUI._instance;
-        if (hud is null || !hud || !hud.OnCall(PaymentId))
-        {
-            // Nothing was asked for: the countdown must not wait for an answer that cannot come.
-            countdown = false;
-        }
+        if (hud is not null && hud) hud.OnCall(PaymentId);
+        // Nothing asked for: the countdown must not wait for an answer that cannot come.
+        if (PaymentLedger.PendingOf(HostRequestKind.Payment, PaymentId) is null) countdown = false;
     }
 
     /// <summary>Too few diamonds: the in-battle diamond prompt.</summary>
@@ -413,7 +411,7 @@ public sealed class ResurgenceManger : Component, IRevivePanel, IReviveCountdown
     /// <summary>Closing, whatever closed it: battle time and input come back.</summary>
     protected override void OnDisable()
     {
-        MainUI.OnPauseTime(false);
+        MainUI.PauseLevelTimer(false);
         TimePause.Resume(PauseReason);
         TouchInputManager.IsEnable = true;
         UIControl.UIClickEnable = true;

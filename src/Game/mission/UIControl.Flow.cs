@@ -7,9 +7,9 @@ public partial class UIControl
     /// <summary>True while the pause menu holds battle time.</summary>
     public static bool IsPaused => TimePause.IsPausedBy(PauseReason);
 
-    /// <summary>Story-dialogue trigger. The dialogue itself is not in this build, so input comes straight back.</summary>
+    /// <summary>Story-dialogue trigger: the level's conversation, or input straight back when it has none.</summary>
     [MessageHandler]
-    public void OnCreatDialgua() => OnCreateDialguaManagerOK();
+    public void OnCreatDialgua() => StartDialogue();
 
     /// <summary>The story dialogue is over (or there is none): touch and HUD clicks back on.</summary>
     [MessageHandler]

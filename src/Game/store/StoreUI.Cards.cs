@@ -6,11 +6,11 @@ namespace Velmora.Game;
 
 public partial class StoreUI
 {
-    /// <summary>The weapon card template (its component takes "SetWeapon" and "GetHaveShow").</summary>
-    public const string WeaponCardTemplate = "StoreWeaponCard";
+    /// <summary>The weapon card template; each card is named by its weapon id.</summary>
+    public const string WeaponCardTemplate = ArsenalTemplates.WeaponCardPath;
 
-    /// <summary>The role card template (its component takes "SetRole" and "BtnShow").</summary>
-    public const string RoleCardTemplate = "StoreRoleCard";
+    /// <summary>The role card template; each card is named by its role id.</summary>
+    public const string RoleCardTemplate = ArsenalTemplates.RoleCardPath;
 
     /// <summary>Hub screens the store opens by name: weapon detail panel, role preview, lucky draw.</summary>
     public const string WeaponShowName = "WeaponShow";
@@ -44,10 +44,11 @@ public partial class StoreUI
                 Log.Warning($"store: weapon {list[i].ID} is past the {MaxWeapons} card slots; it gets no card");
                 continue;
             }
-            GameObject card = NewCard(weaponGrid.Transform, WeaponCardTemplate, list[i].ID.ToString(System.Globalization.CultureInfo.InvariantCulture), list[i].Name);
+            GameObject? card = NewCard(weaponGrid.Transform, WeaponCardTemplate, list[i].ID);
+            if (card is null) continue;
             weaponCardGa[i] = card;
             weaponCardList.Add(card);
-            card.SendMessage("SetWeapon", list[i]);
+            card.GetComponent<WeaponCard>()?.SetWeapon(list[i]);
             isSort = true;
         }
         if (isSort)
@@ -64,9 +65,10 @@ public partial class StoreUI
         if (roleGrid is null) return;
         foreach (RoleInfo r in RoleData.roleList)
         {
-            GameObject card = NewCard(roleGrid.Transform, RoleCardTemplate, r.ID.ToString(System.Globalization.CultureInfo.InvariantCulture), r.Name);
+            GameObject? card = NewCard(roleGrid.Transform, RoleCardTemplate, r.ID);
+            if (card is null) continue;
             roleCardList.Add(card);
-            card.SendMessage("SetRole", r);
+            card.GetComponent<RoleCard>()?.SetRole(r);
         }
         UIGrid? g = roleGrid.GetComponent<UIGrid>();
         if (g is not null) g.RepositionNow = true;
@@ -107,7 +109,7 @@ public partial class StoreUI
     {
         for (int i = 0; i < weaponCardList.Count; i++)
         {
-            if (EngineObject.Alive(weaponCardList[i]) && weaponCardList[i].ActiveInHierarchy) weaponCardList[i].SendMessage("GetHaveShow");
+            if (EngineObject.Alive(weaponCardList[i]) && weaponCardList[i].ActiveInHierarchy) weaponCardList[i].GetComponent<WeaponCard>()?.GetHaveShow();
         }
     }
 
@@ -117,35 +119,28 @@ public partial class StoreUI
     {
         for (int i = 0; i < roleCardList.Count; i++)
         {
-            if (EngineObject.Alive(roleCardList[i]) && roleCardList[i].ActiveInHierarchy) roleCardList[i].SendMessage("BtnShow");
+            if (EngineObject.Alive(roleCardList[i]) && roleCardList[i].ActiveInHierarchy) roleCardList[i].GetComponent<RoleCard>()?.BtnShow();
         }
     }
 
-    /// <summary>A card from its template, or a marked slot while the card template is not in this build.</summary>
-    private static GameObject NewCard(Transform grid, string template, string id, string? caption)
+    /// <summary>A card from its template, named by its id so widget paths read "Grid/7".</summary>
+    private static GameObject? NewCard(Transform grid, string template, int id)
     {
-        if (Resources.HasTemplate(template))
+        ArsenalTemplates.EnsureRegistered();
+        GameObject? made = UIFactory.AddChild(grid, template);
+        if (made is null)
         {
-            GameObject? made = UIFactory.AddChild(grid, template);
-            if (made is not null) return made;
+            Log.Error($"store: the card template '{template}' made nothing; card {id} is left out");
+            return null;
         }
-        return CardSlot(grid, id, caption, template == WeaponCardTemplate);
-    }
-
-    // The card components come with the arsenal screens; until then each slot shows what it stands for.
-    private static GameObject CardSlot(Transform grid, string id, string? caption, bool weapon)
-    {
-        GameObject slot = UIFactory.Child(grid, "CardSlot" + id);
-        Transform t = slot.Transform;
-        float w = weapon ? 340f : 230f, h = weapon ? 300f : 300f;
-        UIFactory.Frame(t, "Frame", w, h, "panel_dark", 3).At(weapon ? 186f : 0f, 0f);
-        UISprite pic = UIFactory.Sprite(t, "Picture", id, weapon ? 256f : 128f, weapon ? 96f : 128f, 4).At(weapon ? 186f : 0f, 40f);
-        pic.Atlas = weapon ? "Weapon" : "Role";
-        UIFactory.Label(t, "Name", caption ?? id, UITheme.BodySize + 2f, UITheme.Amber, 4).At(weapon ? 186f : 0f, 120f).Effect = UILabelEffect.Outline;
-        UIFactory.Label(t, "Slot", weapon ? "武器卡 · 待接入" : "角色卡 · 待接入", UITheme.SmallSize, UITheme.TextDim, 4).At(weapon ? 186f : 0f, -100f);
-        return slot;
+        made.Name = id.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return made;
     }
 
     [ResetStatics]
-    internal static void ResetShopNum() => shopNum = 0;
+    internal static void ResetShopNum()
+    {
+        shopNum = 0;
+        selectRole = 1;
+    }
 }

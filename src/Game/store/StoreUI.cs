@@ -16,8 +16,8 @@ public partial class StoreUI : Component
     /// <summary>The tab the store opens on: 1 weapons, 2 roles, 3 knapsack, 4 gifts (0 none).</summary>
     public static int shopNum;
 
-    /// <summary>The role the role preview shows.</summary>
-    public int selectRole = 1;
+    /// <summary>The role the role preview shows: the last role card whose picture was pressed (1 at start).</summary>
+    public static int selectRole = 1;
 
     // Scene references (found under the hub root when not set).
     public GameObject? strengthenUI;

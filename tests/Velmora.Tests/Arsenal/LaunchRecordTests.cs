@@ -55,7 +55,7 @@ public sealed class LaunchRecordTests
     {
         using LoadoutHost lo = new();
         SaveLoad.isBoss = true;
-        ArsenalLinks.BossNum = 2;
+        BossUI.bossNum = 2;
         lo.Open();
         SaveLoad.equip[1] = 1;
         int from = Analytics.Events.Count;
@@ -78,7 +78,7 @@ public sealed class LaunchRecordTests
     {
         using LoadoutHost lo = new();
         SaveLoad.isBoss = true;
-        ArsenalLinks.BossNum = 4;
+        BossUI.bossNum = 4;
         SaveLoad.bossMode[3] = 1;
         lo.Open();
         SaveLoad.diamond = 50;

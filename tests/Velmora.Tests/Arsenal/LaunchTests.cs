@@ -54,13 +54,13 @@ public sealed class LaunchTests
         using LoadoutHost lo = new(guide: c.Guide, energy: c.Energy, diamond: c.Diamond);
         SaveLoad.isPK = c.Mode == "pk";
         SaveLoad.isBoss = c.Mode == "boss";
-        ArsenalLinks.BossNum = c.Boss;
+        BossUI.bossNum = c.Boss;
         if (c.Boss is >= 1 and <= 4) SaveLoad.bossMode[c.Boss - 1] = c.BossMode;
         SaveLoad.weaponStar[SaveLoad.useWeapon1 - 1] = c.Stars;
         SaveLoad.weaponStar[SaveLoad.useWeapon2 - 1] = c.Stars;
         SaveLoad.isLimitStar = c.LimitStar;
         SaveLoad.TSGK = c.Tsgk;
-        ArsenalLinks.GKL = c.Gkl;
+        ButtonClick.GKL = c.Gkl;
         int trial = c.G switch { 61 => 4, 62 => 12, 63 => 5, 64 => 6, _ => 0 };
         int triesSlot = c.Tsgk ? c.G - 25 : c.G - 61;
         if (c.Tsgk) SaveLoad.TSGKNumber[triesSlot] = c.Tries;

@@ -128,7 +128,7 @@ public sealed class LoadoutTests
 
         Assert.Equal(1, SaveLoad.isLimitStar);
         Assert.Equal(1, Prefs.GetInt("IsLimitStar"));
-        Assert.Equal(1, ArsenalLinks.ShopNum);
+        Assert.Equal(1, StoreUI.shopNum);
         Assert.False(lo.Loadout.ActiveSelf);
         Assert.True(lo.Host.Find("UI/Store")!.ActiveSelf);
         Assert.False(lo.Host.Find("UI/DialogueUI")!.ActiveSelf);

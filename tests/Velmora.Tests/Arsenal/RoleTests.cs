@@ -71,7 +71,7 @@ public sealed class RoleTests
 
     private static GameObject OpenPreview(HeadlessHost host, int role)
     {
-        LuckyDrawLink.SelectRole = role;
+        StoreUI.selectRole = role;
         GameObject p = host.Find("UI/RoleShowUI")!;
         p.SetActive(true);
         host.Step();

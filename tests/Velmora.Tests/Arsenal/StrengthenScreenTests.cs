@@ -35,6 +35,24 @@ public sealed class StrengthenScreenTests
     }
 
     [Fact]
+    public void AWeaponBelowTheTopStarNeverKeepsTheFullLabelOfTheOneShownBefore()
+    {
+        using HeadlessHost host = OpenHub();
+        SaveLoad.weaponStar[0] = 9;
+        SaveLoad.weaponDebris[0] = 25;
+        SaveLoad.weaponStar[1] = 3;
+        SaveLoad.weaponDebris[1] = 5;
+        OpenStrengthen(host, 1);
+        host.Step();
+        Assert.Equal("Full", UITesting.TextAt(S + "Attribute/jinjie/Label"));
+        CloseStrengthen(host);
+        OpenStrengthen(host, 2);
+        host.Step();
+        Assert.Equal("Advanced", UITesting.TextAt(S + "Attribute/jinjie/Label"));
+        Assert.False(ButtonOn(S + "Attribute/jinjie"));
+    }
+
+    [Fact]
     public void StarZeroLeavesTheFrameAndLightsNoStar()
     {
         using HeadlessHost host = OpenHub();

@@ -49,6 +49,8 @@ public sealed class FirstBattleTests
         host.StepUntil(() => host.Engine.Scenes.ActiveSceneName == "map1", 120);
         host.StepUntil(() => GameSystem.instance is { IsAllInitOK: true }, 120);
         host.StepUntil(() => GameObject.Find("UIRoot/BattleUI") is { ActiveInHierarchy: true }, 120);
+        // A level not won yet opens on its story conversation: tapped through.
+        StoryTaps.TapThrough(host);
         // Input comes back once the battle UI is up; the click blocker goes with it.
         host.StepUntil(() => UIControl.UIClickEnable && TouchInputManager.IsEnable && UISystem.HitTest(Middle) is null, 30);
         return host;

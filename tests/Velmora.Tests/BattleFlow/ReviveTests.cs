@@ -375,7 +375,8 @@ public sealed class ReviveTests
         Assert.Equal(items, (SaveLoad.Grenades, SaveLoad.Medikit, SaveLoad.Airstrike));
         Assert.True(Shown(Panel) && Hero.IsDead);
         // Only the packs the host sells start a payment: the diamond-priced items are not among them.
-        if (id != 2) Assert.False(MainUI._instance.OnCall(id));
+        if (id != 2) MainUI._instance.OnCall(id);
+        Assert.Equal(id == 2, MainUI.IsHostSold(id));
         Assert.DoesNotContain(Desk.Pending, r => r.Method == "GooglePlayPay");
     }
 

@@ -26,11 +26,13 @@ internal sealed class FiringRange : IDisposable
     /// <summary>
     /// The range on wave 1 of "map1". Without <paramref name="troops"/> the troop registry fields nobody, so
     /// the quay holds only the targets a test stands up; with it the wave places its real enemies.
+    /// <paramref name="beforeWave"/> may change the troop registry before the wave fields anyone.
     /// </summary>
-    public static FiringRange Open(bool troops = false)
+    public static FiringRange Open(bool troops = false, Action? beforeWave = null)
     {
         HeadlessHost host = HeadlessHost.Start(new HostOptions { Boot = GameBoot.Boot, StartScene = "map1" });
         if (!troops) ClearTroops();
+        beforeWave?.Invoke();
         host.Step(60);
         PlayerController hero = PlayerController.instance!;
         WeaponCtrl weapons = hero.m_tree!.FindTask<WeaponCtrl>()!;

@@ -179,9 +179,9 @@ public sealed class SaveTests
         SaveLoad.SaveZJaward(2);                     // Mark: 1 whatever the field holds
         Assert.Equal(1, Prefs.GetInt("ZJaward2"));
         Assert.Equal(0, SaveLoad.ZJaward[2]);
-        SaveLoad.SaveWeapon(1, 7, 0);                // Given value: the field is left alone
+        SaveLoad.SaveWeapon(1, 7, 0);                // Given value: the weapon grid follows it
         Assert.Equal(0, Prefs.GetInt("1Weapon7"));
-        Assert.Equal(1, SaveLoad.weapon[0, 7]);
+        Assert.Equal(0, SaveLoad.weapon[0, 7]);
         SaveLoad.bossMode[1] = 1;
         SaveLoad.SaveBossMode(1);
         Assert.Equal(1, Prefs.GetInt("BossMode1"));

@@ -57,48 +57,25 @@ public sealed class TopUpAndSoundTests
     }
 
     /// <summary>A store weapon card that counts its redraws.</summary>
-    public sealed class CardProbe : Component
-    {
-        public int Redraws;
-
-        [MessageHandler]
-        public void SetWeapon(Weapon w) => _ = w;
-
-        [MessageHandler]
-        public void GetHaveShow() => Redraws++;
-    }
-
     [Theory]
-    [InlineData(1, 8, 1)] // weapon tab shown: the pack's weapon shows as owned at once
-    [InlineData(1, 10, 1)]
-    [InlineData(3, 8, 0)] // knapsack tab: the weapon cards are hidden and not redrawn
-    public void AWeaponPackRedrawsTheStoresWeaponCardsWhileTheyShow(int tab, int product, int redraws)
+    [InlineData(1, 8, true)] // weapon tab shown: the pack's weapon shows as owned at once
+    [InlineData(1, 10, true)]
+    [InlineData(3, 8, false)] // knapsack tab: the weapon cards are hidden and not redrawn
+    public void AWeaponPackRedrawsTheStoresWeaponCardsWhileTheyShow(int tab, int product, bool redrawn)
     {
         using HeadlessHost host = Velmora.Tests.Store.StoreScreenHosts.HubWithTopBar();
-        try
-        {
-            Resources.RegisterTemplate(StoreUI.WeaponCardTemplate, () =>
-            {
-                GameObject card = new("Card");
-                card.AddComponent<CardProbe>();
-                return card;
-            });
-            GameObject store = Velmora.Tests.Store.StoreScreenHosts.OpenStore(host, tab);
-            TopBar bar = TopBar._instance!;
-            Assert.Same(store.Transform.Find("WeaponScroll")!.GameObject, bar.weaponScroll);
-            Assert.Same(store.Transform.Find("KnapsackScroll")!.GameObject, bar.knapsackScroll);
-            List<CardProbe> cards = StoreUI._instance!.weaponCardList.ConvertAll(c => c.GetComponent<CardProbe>()!);
-            Assert.NotEmpty(cards);
-            int before = cards[0].Redraws;
+        GameObject store = Velmora.Tests.Store.StoreScreenHosts.OpenStore(host, tab);
+        TopBar bar = TopBar._instance!;
+        Assert.Same(store.Transform.Find("WeaponScroll")!.GameObject, bar.weaponScroll);
+        Assert.Same(store.Transform.Find("KnapsackScroll")!.GameObject, bar.knapsackScroll);
+        List<GameObject> cards = StoreUI._instance!.weaponCardList;
+        Assert.NotEmpty(cards);
+        // A redraw rewrites every card's firepower figure; mark them to see which were redrawn.
+        List<UILabel> fire = cards.ConvertAll(c => c.Transform.Find("Fire")!.GameObject.GetComponent<UILabel>()!);
+        foreach (UILabel l in fire) l.Text = "?";
 
-            bar.TopUp(product);
-            Assert.All(cards, c => Assert.Equal(before + redraws, c.Redraws));
-        }
-        finally
-        {
-            // The probe card must not outlive this test: later hubs build the store's real cards.
-            Resources.UnregisterTemplate(StoreUI.WeaponCardTemplate);
-        }
+        bar.TopUp(product);
+        Assert.All(fire, l => Assert.Equal(redrawn, l.Text != "?"));
     }
 
     [Theory]

@@ -36,7 +36,7 @@ public sealed class MainMenuTests
         if (stored is not null) Prefs.SetString("PaymentSuccess", stored);
         MainButtonClick menu = MainButtonClick._instance!;
         string[] modes = { nameof(MainButtonClick.OnJQ), nameof(MainButtonClick.OnBoss), nameof(MainButtonClick.OnPK), nameof(MainButtonClick.OnShop), nameof(MainButtonClick.OnTask) };
-        int before = MainButtonClick.InterstitialRequests;
+        int before = Interstitials();
         foreach (string mode in modes)
         {
             hub.Find("UI/MainInf").SetActive(true);
@@ -45,7 +45,18 @@ public sealed class MainMenuTests
             TopBar._instance!.OnReturnClick();
             hub.Host.Step();
         }
-        Assert.Equal(requests * modes.Length, MainButtonClick.InterstitialRequests - before);
+        Assert.Equal(requests * modes.Length, Interstitials() - before);
+    }
+
+    /// <summary>Interstitials the hub asked the host for, in its slot 1000.</summary>
+    private static int Interstitials()
+    {
+        int n = 0;
+        foreach ((string method, object arg) in HostActivity.Calls)
+        {
+            if (method == "ShowChaPing" && arg is int slot && slot == 1000) n++;
+        }
+        return n;
     }
 
     [Fact]

@@ -39,6 +39,9 @@ public sealed class HubLayoutTests
         ["store: weapons"] = new("UI/Store", h => Clicks(h, Bar + "Shop")),
         ["store: roles"] = new("UI/Store", h => Clicks(h, Bar + "Role")),
         ["store: knapsack"] = new("UI/Store", h => Clicks(h, Bar + "Knapsack")),
+        ["store: weapon detail"] = new("UI/WeaponShow", h => Clicks(h, Bar + "Shop", "UI/Store/WeaponScroll/Scroll View/Grid/1/Weapon")),
+        ["weapon compare"] = new("UI/CompareUI", h => Clicks(h, Bar + "Shop", "UI/Store/WeaponScroll/Scroll View/Grid/2/Weapon", "UI/WeaponShow/Detail/CompareButton")),
+        ["role preview"] = new("UI/RoleShowUI", h => Clicks(h, Bar + "Role", "UI/Store/PlayerScroll/Grid/2")),
         ["store: gifts"] = new("UI/Store", h => Clicks(h, Bar + "Shop", "UI/Store/Gift")),
         ["daily tasks"] = new("UI/DayTaskUI", h => Clicks(h, Bar + "Task")),
         ["lucky draw"] = new("UI/LuckyDrawUI", h => Clicks(h, Menu + "RMJP/LuckyDraw")),
@@ -101,8 +104,6 @@ public sealed class HubLayoutTests
     {
         ["Logo"] = "the title: a fresh start, checked below",
         ["CreateRole"] = "role creation: a fresh start, checked below",
-        ["CompareUI"] = "opened from the store's weapon cards, which are still stand-ins",
-        ["RoleShowUI"] = "opened from the store's role cards, which are still stand-ins",
         ["GiftPrompt"] = "the menu's gift icons show in the sniper edition only",
         ["PlayerUp"] = "the level-up popup needs a battle or sweep that raises the level",
     };

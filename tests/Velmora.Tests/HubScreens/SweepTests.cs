@@ -31,7 +31,11 @@ public sealed class SweepTests : IDisposable
         host.Find("UI/Levels")!.SetActive(true);
         host.Step(2);
         SDManger sd = host.Find(Panel)!.GetComponent<SDManger>()!;
-        sd.Open(name, e, g, 2);
+        sd.Gknum1 = name;
+        sd.Shu1 = e;
+        sd.Shu2 = g;
+        GkManger.Id = 2;
+        sd.GameObject.SetActive(true);
         host.Step();
         return sd;
     }

@@ -33,9 +33,10 @@ public sealed class HudFeedbackTests
         {
             Side.Left => cam.Transform.Position + fwd * 10f - right * 25f,
             Side.Right => cam.Transform.Position + fwd * 10f + right * 25f,
-            _ => cam.Transform.Position - fwd * 20f,
+            _ => cam.Transform.Position - fwd * 20f + right * 0.3f,
         };
-        at.Y = cam.Transform.Position.Y + (side == Side.Behind ? -1.5f : 0f);
+        // Never exactly on an axis of the view: straight beside, above or below lights no mark.
+        at.Y = cam.Transform.Position.Y + (side == Side.Behind ? -1.5f : 0.5f);
         GameObject shooter = new("Shooter");
         shooter.Transform.Position = at;
         return shooter;

@@ -94,7 +94,7 @@ public sealed class RewardPopupTests
         GetTS ts = popup.GetComponent<GetTS>()!;
         Assert.Equal("【" + SaveLoad.weaponName[3] + "】X1", ts.shownText);
         Assert.Equal(1, SaveStore.ReadInt("4Weapon7"));
-        Assert.Equal(0, SaveLoad.weapon[3, 7]); // the in-memory grid waits for the hub's reload
+        Assert.Equal(1, SaveLoad.weapon[3, 7]); // the in-memory grid follows the stored flag
         Assert.Equal(debris4, SaveLoad.weaponDebris[3]);
         ts.BtnSure();
 

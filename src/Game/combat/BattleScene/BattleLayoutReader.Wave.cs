@@ -55,7 +55,7 @@ public static partial class BattleLayoutReader
     {
         if (!v.Exists) return fallback;
         if (v.IsArray) return new LayoutPoint(j.Vec3(v, p, Vector3.Zero), defaultYaw);
-        j.OnlyKnown(v, p, "pos", "yaw", "idle", "kind");
+        j.OnlyKnown(v, p, "pos", "yaw", "idle", "kind", "wayPoints");
         if (!v["pos"].Exists) j.Error(p + ".pos", "missing position");
         return new LayoutPoint(j.Vec3(v["pos"], p + ".pos", Vector3.Zero), j.Float(v, "yaw", p, defaultYaw, -360f, 360f));
     }
@@ -73,8 +73,10 @@ public static partial class BattleLayoutReader
         foreach ((JsonValue v, string p) in j.Array(obj, name, path))
         {
             List<LayoutIdlePoint> idle = new();
+            List<LayoutPoint> wayPoints = new();
             if (v.IsObject)
             {
+                wayPoints = ReadPoints(j, v, "wayPoints", p, 180f);
                 foreach ((JsonValue i, string ip) in j.Array(v, "idle", p))
                 {
                     CubeController.CUBE_TYPE kind = CubeController.CUBE_TYPE.Cover;
@@ -90,7 +92,7 @@ public static partial class BattleLayoutReader
                     idle.Add(new LayoutIdlePoint(ReadPoint(j, i, ip, 180f), kind));
                 }
             }
-            list.Add(new LayoutSpawnPoint { Point = ReadPoint(j, v, p, 180f), Idle = idle });
+            list.Add(new LayoutSpawnPoint { Point = ReadPoint(j, v, p, 180f), Idle = idle, WayPoints = wayPoints });
         }
         return list;
     }

@@ -121,6 +121,7 @@ public static partial class BattleLayoutValidator
                     into.Add(p);
                 }
             }
+            CollectWayPoints(c, into);
             CollectPoints(c, into);
         }
     }

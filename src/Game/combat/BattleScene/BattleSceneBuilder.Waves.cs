@@ -78,6 +78,7 @@ public static partial class BattleSceneBuilder
             LayoutIdlePoint idle = data.Idle[i];
             Point(group, "Idle" + (i + 1), idle.Point, frame).GameObject.AddComponent<CubeController>().cubeType = idle.Kind;
         }
+        WayPoints(point, data.WayPoints, frame);
     }
 
     /// <summary>The templates of the paths, in order; a path without a template is logged and left out.</summary>

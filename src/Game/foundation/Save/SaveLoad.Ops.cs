@@ -124,6 +124,8 @@ public partial class SaveLoad
             Log.Error($"save: SaveWeapon({id}, {j}) is outside weapons 1 to 18, columns 0 to 7; nothing stored");
             return;
         }
+        // The in-memory grid follows, so a card or panel drawn before the next load never shows a stale part level or owned flag.
+        weapon[id - 1, j] = n;
         KWeapon.Store(id - 1, j, n);
     }
 

@@ -79,21 +79,26 @@ public sealed class HurtDirUI : Component
     }
 
     /// <summary>
-    /// The sector of an attacker at <paramref name="pos"/> (screen pixels from the centre, y up), or -1 for
-    /// the centre itself. Every other point falls in exactly one 45-degree sector, the bounds included, so
-    /// an attacker straight to one side or straight above still lights a mark.
+    /// The sector of an attacker at <paramref name="pos"/> (screen pixels from the centre, y up), or -1 when
+    /// none matches. The angle is the slope's arc tangent turned into degrees with 3.14 for a half turn, so
+    /// the sector bounds sit a hair off the true 22.5-degree steps; an attacker exactly on a bound, straight
+    /// to one side (angle 0), within about 0.05 degrees of straight above or below, or at the centre lights nothing.
     /// </summary>
     public static int SectorOf(Vector2 pos)
     {
         if (!float.IsFinite(pos.X) || !float.IsFinite(pos.Y) || (pos.X == 0f && pos.Y == 0f)) return -1;
-        float a = MathF.Atan2(pos.Y, pos.X) * MathUtil.Rad2Deg;
-        if (a >= -22.5f && a < 22.5f) return 3;
-        if (a >= 22.5f && a < 67.5f) return 5;
-        if (a >= 67.5f && a < 112.5f) return 0;
-        if (a >= 112.5f && a < 157.5f) return 4;
-        if (a >= 157.5f || a < -157.5f) return 2;
-        if (a < -112.5f) return 6;
-        if (a < -67.5f) return 1;
-        return 7;
+        float a = MathF.Atan(pos.Y / pos.X) * 180f / 3.14f;
+        float ny = MathF.Sign(pos.Y);
+        if (float.IsNaN(a)) return -1;
+        bool steep = (a > -90f && a < -67.5f) || (a > 67.5f && a < 90f);
+        if (ny >= 0f && steep) return 0;
+        if (ny <= 0f && steep) return 1;
+        if ((ny >= 0f && a > -22.5f && a < 0f) || (ny <= 0f && a > 0f && a < 22.5f)) return 2;
+        if ((ny >= 0f && a > 0f && a < 22.5f) || (ny <= 0f && a > -22.5f && a < 0f)) return 3;
+        if (ny > 0f && a > -67.5f && a < -22.5f) return 4;
+        if (ny > 0f && a > 22.5f && a < 67.5f) return 5;
+        if (ny < 0f && a > 22.5f && a < 67.5f) return 6;
+        if (ny < 0f && a > -67.5f && a < -22.5f) return 7;
+        return -1;
     }
 }

@@ -13,7 +13,8 @@ public static class TroopRegistry
         ["Grenadier"] = 1, ["Gatling"] = 2, ["Soldier"] = 3, ["Sniper"] = 4, ["Pistol"] = 5, ["DroneCarrier"] = 6,
         ["CoverRunnerA"] = 16, ["CoverRunnerB"] = 17, ["Charger"] = 18, ["CoverRunnerC"] = 19,
         ["ArmoredCar"] = 100, ["Tank"] = 101, ["TroopCarrier"] = 102, ["Helicopter"] = 201,
-        ["BossGatling"] = 301, ["BossDestroyer"] = 302, ["BossTitan"] = 304, ["BossReaper"] = 305,
+        // 301 is the gatling-armed "毁灭者", 302 "盾王", 304 "炎魔".
+        ["BossGatling"] = 301, ["BossShieldKing"] = 302, ["BossFlameDemon"] = 304, ["BossReaper"] = 305,
     };
 
     /// <summary>Event objects of a level.</summary>

@@ -61,6 +61,10 @@ public static partial class HubScene
             screens[name] = s;
         }
 
+        // Both weapon detail panels (the store's and the loadout's trial panel) open the compare popup.
+        GameObject comparePopup = screens[CompareScreen.Name];
+        foreach (WeaponDetailPanel detail in root.GetComponentsInChildren<WeaponDetailPanel>(includeInactive: true)) detail.compare ??= comparePopup;
+
         GameObject top = BuildTopBar(root);
         TopBar bar = top.GetComponent<TopBar>()!;
         bar.TS = screens[HubScreens.Reward];

@@ -1,27 +1,48 @@
-using System.Reflection;
-
 namespace Velmora.Game;
 
-/// <summary>The hub screens' builders, found once by type.</summary>
+/// <summary>The hub screens' builders, one of each; a new screen adds its builder to this list.</summary>
 public static class HubScreenBuilders
 {
     private static Dictionary<string, IHubScreen>? builders;
 
-    public static IReadOnlyDictionary<string, IHubScreen> All => builders ??= Find();
+    public static IReadOnlyDictionary<string, IHubScreen> All => builders ??= Make();
 
     public static IHubScreen? For(string screen) => All.TryGetValue(screen, out IHubScreen? b) ? b : null;
 
-    private static Dictionary<string, IHubScreen> Find()
+    private static IHubScreen[] List() => new IHubScreen[]
+    {
+        new BossScreen(),
+        new CompareScreen(),
+        new CreateRoleScreen(),
+        new DayTaskScreen(),
+        new GiftScreens(),
+        new LevelsScreen(),
+        new LuckyDrawScreen(),
+        new MainInfScreen(),
+        new PlayerUpScreen(),
+        new PromptScreen(),
+        new RewardPopupScreen(),
+        new RoleInfoScreen(),
+        new RoleShowScreen(),
+        new SignScreen(),
+        new StoreScreen(),
+        new StrengthenScreen(),
+        new TXSelectScreen(),
+        new TopUpScreen(),
+        new VipScreen(),
+        new WeaponShowScreen(),
+        new WeaponUIScreen(),
+        new WelfareScreen(),
+    };
+
+    private static Dictionary<string, IHubScreen> Make()
     {
         Dictionary<string, IHubScreen> found = new(StringComparer.Ordinal);
-        foreach (Type t in typeof(HubScreenBuilders).Assembly.GetTypes())
+        foreach (IHubScreen screen in List())
         {
-            if (t.IsAbstract || t.IsInterface || !typeof(IHubScreen).IsAssignableFrom(t)) continue;
-            if (t.GetConstructor(BindingFlags.Public | BindingFlags.Instance, Type.EmptyTypes) is null) continue;
-            IHubScreen screen = (IHubScreen)Activator.CreateInstance(t)!;
             if (!found.TryAdd(screen.ScreenName, screen))
             {
-                Velmora.Platform.Log.Error($"hub: two builders for screen '{screen.ScreenName}' ({found[screen.ScreenName].GetType().Name}, {t.Name}); the first is kept");
+                Velmora.Platform.Log.Error($"hub: two builders for screen '{screen.ScreenName}' ({found[screen.ScreenName].GetType().Name}, {screen.GetType().Name}); the first is kept");
             }
         }
         return found;

@@ -4,7 +4,7 @@ namespace Velmora.Game;
 
 /// <summary>
 /// Builds one hub screen's widgets into its named panel (a direct child of the root "UI").
-/// Screens are found by type when the hub scene builds; a screen without a builder keeps its
+/// Screens are listed in HubScreenBuilders; a screen without a builder keeps its
 /// placeholder. Builders run before the top bar and the title are wired, in name order.
 /// </summary>
 public interface IHubScreen
