@@ -38,6 +38,8 @@ public sealed class WaveKindTests
             BehaviorTree ui = UIControl.instance!.GetComponent<BehaviorTree>()!;
             ui.RegisterEvent(UIControl.OnShowSuccessUIEvent, () => Won++);
             ui.RegisterEvent(UIControl.OnShowFailUIEvent, () => Lost++);
+            // A level launched from the hub opens on its story conversation: tapped through.
+            Velmora.Tests.Mission.StoryTaps.TapThrough(Host);
             Host.StepUntil(() => Living().Count > 0, 300);
         }
 
