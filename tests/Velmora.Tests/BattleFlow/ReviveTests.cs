@@ -110,11 +110,12 @@ public sealed class ReviveTests
     {
         using LevelHub hub = FirstBattleTests.Hub();
         HeadlessHost host = Battle(hub, mode: 2, diamonds: 100);
-        // Nearly spent, he stands up to aim and the docks' soldiers finish him.
+        // Nearly spent, with the automatic medkit off, he stands up to aim and the docks' soldiers finish him.
+        SaveLoad.IsAutoRecoveryHP = 1;
         Hero.properties!.hp = 3f;
         host.RightClick(new System.Numerics.Vector2(Screen.Width * 0.5f, Screen.Height * 0.5f));
-        host.StepUntil(() => Shown(Panel), 1800);
-        Assert.True(Shown(Panel), "the enemies did not bring the hero down");
+        for (int i = 0; i < 1800 && !Shown(Panel); i++) host.Step();
+        Assert.True(Shown(Panel), $"the enemies did not bring the hero down: hp {Hero.properties.hp}");
         Assert.True(Hero.IsDead);
         host.Step(6);
         float hp = Hero.properties.hp;
