@@ -22,6 +22,7 @@ public static class GameBoot
         RagdollTemplates.EnsureRegistered();
         PropTemplates.EnsureRegistered();
         EnemyTemplates.EnsureRegistered();
+        AllyTemplates.EnsureRegistered();
         BulletTemplates.EnsureRegistered();
         ExplosiveTemplates.EnsureRegistered();
         EventTemplates.EnsureRegistered();

@@ -61,7 +61,7 @@ public static partial class EnemyTemplates
     public const float WalkSpeed = 3.5f;
 
     /// <summary>One kind: its troop name, kind number, spawn class, build, helmet, kit and weapon model.</summary>
-    public sealed record Kind(string Path, int EnemyType, AvatarController.PositionType Position, BodyBuild Build, bool Helmet, bool Kit, string Weapon);
+    public sealed record Kind(string Path, int EnemyType, AvatarController.PositionType Position, BodyBuild Build, bool Helmet, bool Kit, string Weapon, bool Female = false);
 
     /// <summary>The six kinds, in kind order.</summary>
     public static readonly IReadOnlyList<Kind> Kinds = new[]
@@ -97,6 +97,7 @@ public static partial class EnemyTemplates
             Kind k = kind;
             if (!Resources.HasTemplate(k.Path)) Resources.RegisterTemplate(k.Path, () => Build(k));
         }
+        RegisterMedicAndGrenades();
     }
 
     /// <summary>The kind registered at a template path, or null.</summary>
@@ -123,6 +124,7 @@ public static partial class EnemyTemplates
             EnemyType = kind.EnemyType,
             Build = kind.Build,
             Helmet = kind.Helmet,
+            Female = kind.Female,
             Kit = kind.Kit,
         });
         GameObject root = rig.Root;
@@ -180,6 +182,7 @@ public static partial class EnemyTemplates
             }
         }
 
+        FitOutThrower(kind, anchor, weapons, tree);
         EnemyController controller = root.AddComponent<EnemyController>();
         controller.enemyType = kind.EnemyType;
         controller.positionType = kind.Position;
@@ -193,7 +196,7 @@ public static partial class EnemyTemplates
         receiver.HDText = Resources.Load(HudTemplates.HPText);
         root.AddComponent<LootAwards>();
         receiver.UseRagdoll = true;
-        receiver.RagDoll = Resources.Load(RagdollTemplates.PathFor(Faction.Enemy, false, kind.Build));
+        receiver.RagDoll = Resources.Load(RagdollTemplates.PathFor(Faction.Enemy, kind.Female, kind.Build));
         return root;
     }
 

@@ -221,7 +221,7 @@ public sealed class ShootTarget : ActionTask
         if (body is not null)
         {
             body.IsKinematic = false;
-            body.Drag = sPlayerStaticPos.Value.Y - Owner.Transform.Position.Y > 2f ? 0.02f : 0.25f;
+            body.Drag = WeaponThrowAction.DragFor(sPlayerStaticPos.Value.Y - Owner.Transform.Position.Y);
             Collider? c = grenade.GetComponent<Collider>();
             if (c is not null) c.IsTrigger = false;
             body.Velocity = Vector3.Zero;

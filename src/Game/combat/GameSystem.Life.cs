@@ -77,6 +77,11 @@ public partial class GameSystem
         {
             GameConst.IsPvP = false;
             PersonManger.EndRand = 0;
+            FriendController.FRIEND_ID = 0;
+            CharacterManger.IsPvPload = false;
+            PlayerPVPData.EnemyNumber = 0;
+            PlayerPVPData.PlayerNumber = 0;
+            CharacterManger.Clear();
         }
     }
 

@@ -28,12 +28,36 @@ internal sealed class FiringRange : IDisposable
     /// the quay holds only the targets a test stands up; with it the wave places its real enemies.
     /// <paramref name="beforeWave"/> may change the troop registry before the wave fields anyone.
     /// </summary>
-    public static FiringRange Open(bool troops = false, Action? beforeWave = null)
+    public static FiringRange Open(bool troops = false, Action? beforeWave = null) => Open(1, troops, beforeWave);
+
+    /// <summary>
+    /// The range on another wave of "map1", launched as the level map launches it (map 1, that wave); the
+    /// hero stands at that wave's spawn.
+    /// </summary>
+    public static FiringRange Open(int wave, bool troops = false, Action? beforeWave = null)
     {
-        HeadlessHost host = HeadlessHost.Start(new HostOptions { Boot = GameBoot.Boot, StartScene = "map1" });
+        HeadlessHost host;
+        if (wave == 1)
+        {
+            host = HeadlessHost.Start(new HostOptions { Boot = GameBoot.Boot, StartScene = "map1" });
+        }
+        else
+        {
+            host = HeadlessHost.Start(new HostOptions { Boot = GameBoot.Boot });
+            GameConst.FromUI = true;
+            GameConst.showMapIndex = 1;
+            GameConst.showWaveIndex = wave;
+            host.LoadScene("map1");
+        }
         if (!troops) ClearTroops();
         beforeWave?.Invoke();
         host.Step(60);
+        // A wave launched as from the level map opens on its story conversation: tapped through.
+        if (wave != 1)
+        {
+            host.StepUntil(() => GameObject.Find("UIRoot/BattleUI") is { ActiveInHierarchy: true }, 300);
+            Velmora.Tests.Mission.StoryTaps.TapThrough(host);
+        }
         PlayerController hero = PlayerController.instance!;
         WeaponCtrl weapons = hero.m_tree!.FindTask<WeaponCtrl>()!;
         FiringRange r = new() { Host = host, Hero = hero, Weapons = weapons };

@@ -218,11 +218,12 @@ internal static class StoryTaps
     public static void TapThrough(HeadlessHost host)
     {
         host.Step(2);
-        for (int i = 0; i < 8 && host.Find("UIRoot/" + DialguaManger.Template) is not null; i++)
+        // On map 1 wave 2 the box stays after the last line as the pause-button hint; the battle runs on.
+        for (int i = 0; i < 24 && host.Find("UIRoot/" + DialguaManger.Template) is not null && TimePause.IsPausedBy(DialguaManger.PauseReason); i++)
         {
             host.Click(new Vector2(Screen.Width * 0.5f, Screen.Height * 0.5f));
-            host.Step();
+            host.Step(3);
         }
-        Assert.Null(host.Find("UIRoot/" + DialguaManger.Template));
+        Assert.False(TimePause.IsPausedBy(DialguaManger.PauseReason), "the story conversation still holds the battle");
     }
 }

@@ -9,7 +9,7 @@ public static partial class BattleLayoutReader
     private static LayoutWave ReadWave(LayoutJson j, JsonValue w, string p, int index)
     {
         j.OnlyKnown(w, p, "name", "origin", "yaw", "tree", "rotationY", "viewRange", "waveType", "maxEnemies",
-            "maxEnemiesInScene", "tutorial", "spawn", "eventObj", "covers", "minCub", "maxCub", "playerBackUp", "enemy", "chapter");
+            "maxEnemiesInScene", "tutorial", "spawn", "eventObj", "covers", "minCub", "maxCub", "playerBackUp", "enemy", "chapter", "allies");
         float yaw = j.Float(w, "yaw", p, 0f, -360f, 360f);
         if (!w["spawn"].Exists) j.Error(p + ".spawn", "the hero's spawn point is required");
         LayoutPoint spawn = ReadPoint(j, w["spawn"], p + ".spawn", 0f);
@@ -47,6 +47,7 @@ public static partial class BattleLayoutReader
             Enemy = lists,
             ChapterOnStart = ReadTemplatePaths(j, chapter, "onStart", p + ".chapter"),
             ChapterOnWave = ReadTemplatePaths(j, chapter, "onWave", p + ".chapter"),
+            Allies = ReadAllies(j, w, p),
         };
     }
 

@@ -52,6 +52,7 @@ public static partial class BattleLayoutValidator
             if (!grid.IsWalkable(p.Position)) error(p.GetPath(), $"{Describe(p.Position)} is not on walkable navigation ground");
             else if (grid.RegionOf(p.Position) != home) error(p.GetPath(), $"{Describe(p.Position)} cannot be reached from the hero's spawn");
         }
+        CheckAllies(t, grid, home, error);
     }
 
     private static void CheckTree(WaveManager wave, string path, Action<string, string> error)

@@ -55,6 +55,8 @@ public static partial class BattleSceneBuilder
             for (int i = 0; i < points.Count; i++) SpawnPoint(container, i, points[i], t);
         }
 
+        BuildAllies(t, data);
+
         WaveChapter chapter = new GameObject("Chapter" + (index + 1)).AddComponent<WaveChapter>();
         chapter.EnemiesPrefabOnStart = LoadTemplates(data.ChapterOnStart, data.Name);
         chapter.EnemiesPrefabOnWave = LoadTemplates(data.ChapterOnWave, data.Name);

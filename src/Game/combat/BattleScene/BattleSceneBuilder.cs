@@ -72,6 +72,7 @@ public static partial class BattleSceneBuilder
         root.FPCamera = BuildCamera("FPCamera", layout.FPCamera, active: false);
         BuildKillCamera(layout.TPCamera);
         BuildHeavyWeapons(layout.HeavyWeapon);
+        BuildBuffParticles();
         for (int i = 0; i < layout.Waves.Count; i++) root.waves.Add(BuildWave(layout.Waves[i], i));
 
         ArmServicesArry registry = new GameObject(TroopRegistryName).AddComponent<ArmServicesArry>();

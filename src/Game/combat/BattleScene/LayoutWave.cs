@@ -59,6 +59,9 @@ public sealed class LayoutWave
     public IReadOnlyDictionary<string, IReadOnlyList<LayoutSpawnPoint>> Enemy { get; init; } =
         new Dictionary<string, IReadOnlyList<LayoutSpawnPoint>>();
 
+    /// <summary>The allies the wave places beside the hero (none unless the layout names some).</summary>
+    public IReadOnlyList<LayoutAlly> Allies { get; init; } = Array.Empty<LayoutAlly>();
+
     public IReadOnlyList<LayoutSpawnPoint> EnemyList(string name) =>
         Enemy.TryGetValue(name, out IReadOnlyList<LayoutSpawnPoint>? list) ? list : Array.Empty<LayoutSpawnPoint>();
 
