@@ -96,5 +96,10 @@ public sealed partial class PlayerController
     }
 
     /// <summary>Opens the battle's purchase prompt for an item kind; until the battle HUD has one it is only logged.</summary>
-    private static void OpenBilling(int kind) => Log.Info($"purchase prompt {kind} requested (no battle purchase prompt yet)");
+    private static void OpenBilling(int kind)
+    {
+        MainUI? hud = MainUI._instance;
+        if (hud is not null && hud) hud.OnBilling(kind);
+        else Log.Info($"purchase prompt {kind} requested; no battle HUD to show it");
+    }
 }

@@ -32,6 +32,7 @@ public static class BattleUIBuilder
         MainUILayout.Build(battle.Transform);
         MainUILayout.BuildGrenadeCountDown(battle.Transform);
         OptionsUILayout.Build(battle.Transform);
+        ResurgenceLayout.Build(battle.Transform);
         TryOutLayout.Build(battle.Transform);
         TurnoverLayout.Build(battle.Transform);
         ResultLayout.BuildSuccess(battle.Transform);

@@ -120,6 +120,7 @@ public partial class MainUI
         if (isInit)
         {
             UpdateWaveTimer();
+            UpdateTimeOffer();
             UpdateUserInfoUI();
             UpdateItemCounts();
             UpdateLowHealth();
@@ -268,6 +269,12 @@ public partial class MainUI
     [MessageHandler]
     public void OnCall(int SMSid)
     {
+        if (!IsHostSold(SMSid))
+        {
+            // The diamond-priced items have their own entry points; their numbers mean other products to the host.
+            Log.Warning($"battle HUD: purchase {SMSid} is not sold through the host in a battle; nothing asked for");
+            return;
+        }
         SMSsuccess? hub = SMSsuccess._instance;
         if (!EngineObject.Alive(hub))
         {

@@ -67,6 +67,7 @@ public partial class MainUI : Component
         BindControls();
         InitStatus(ctrl);
         FillItemCounts(ctrl);
+        BindRevive(ctrl);
         if (GameConst.IsPvP && ShouLei is not null && KongXi is not null)
         {
             // The arena has no air strike: the grenade takes its place.

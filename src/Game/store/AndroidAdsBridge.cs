@@ -147,7 +147,10 @@ public class AndroidAdsBridge : Component
                 else Log.Warning("bridge VideoHandleAds(2): the week card is not open; nothing paid");
                 break;
             case 3:
-                SMSsuccess.Screen<IRevivePanel>()?.OnResurgence();
+                // A watched revive video revives without taking diamonds, once per mission.
+                SaveLoad.ADResurg = 1;
+                SaveLoad.SaveADResurg();
+                SMSsuccess.Screen<IRevivePanel>(mustBeShown: true)?.OnOneResur();
                 break;
             case 4:
                 if (EngineObject.Alive(SMSsuccess._instance)) SMSsuccess._instance!.GrantDirect(22);

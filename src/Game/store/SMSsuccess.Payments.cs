@@ -12,7 +12,6 @@ public partial class SMSsuccess
     /// <summary>Payment ids the game grants itself, without a store payment.</summary>
     public static readonly IReadOnlySet<int> DirectIds = new HashSet<int>
     {
-        2, 3, 12, 19, // the battle HUD's purchases (bought with diamonds in the battle)
         17, // the week card won by video 1
         18, // the month card bought for 600 diamonds
         22, // the gift weapon's video (video 4)
@@ -59,8 +58,8 @@ public partial class SMSsuccess
     }
 
     /// <summary>
-    /// Grants a payment id that needs no store payment (the battle HUD's purchases, the cards, the
-    /// gift weapon's video). Only the ids of <see cref="DirectIds"/> are granted this way.
+    /// Grants a payment id that needs no store payment (the cards, the gift weapon's video). The
+    /// battle's revive, diamond packs and weapon pack are sold through the host like any payment. Only the ids of <see cref="DirectIds"/> are granted this way.
     /// </summary>
     public void GrantDirect(int id)
     {
@@ -151,11 +150,11 @@ public partial class SMSsuccess
                 break;
             case 17:
                 VipWeekManger.Activate();
-                CallScreen("SignInUI", "PointShow");
+                Screen<SignInUI>()?.PointShow();
                 break;
             case 18:
                 VipMonthManger.Activate();
-                CallScreen("SignInUI", "PointShow");
+                Screen<SignInUI>()?.PointShow();
                 break;
             case 19: WeaponPack(wallet, 17, 6, 6666); break;
             case 20: WeaponPack(wallet, 8, 20, 36666); break;
@@ -198,18 +197,20 @@ public partial class SMSsuccess
     {
         switch (n)
         {
-            case 1 or 22: OnGetGoodsShow(2, 60); break;
-            case 2 or 23: OnGetGoodsShow(2, 170); break;
-            case 3 or 24: OnGetGoodsShow(2, 540); break;
-            case 4: OnGetGoodsShow(2, 1405); break;
-            case 5: OnGetGoodsShow(2, 2600); break;
-            case 6: OnGetGoodsShow(2, 8000); break;
-            case 7: OnGetGoodsShow(2, 14000); break;
+            // Diamond packs, in both editions: the diamonds and the bought total, and the diamond prompt closes with success.
+            case 1 or 22: DiamondManger.OnPackBought(60); break;
+            case 2 or 23: DiamondManger.OnPackBought(170); break;
+            case 3 or 24: DiamondManger.OnPackBought(540); break;
+            case 4: DiamondManger.OnPackBought(1405); break;
+            case 5: DiamondManger.OnPackBought(2600); break;
+            case 6: DiamondManger.OnPackBought(8000); break;
+            case 7: DiamondManger.OnPackBought(14000); break;
             case 8: OnGetGoodsShow(1, 7000); break;
             case 9: OnGetGoodsShow(1, 17000); break;
             case 10: OnGetGoodsShow(1, 54000); break;
             case 11: OnGetGoodsShow(1, 120000); break;
-            case 12: OnGetGoodsShow(1, 300000); break;
+            // In a battle 12 is the revive, in both editions.
+            case 12: Screen<IBattlePurchaseAnswers>()?.OnSmsSuccess(12); break;
             case 17 or 18: OnGetGoodsShow(2, 9600); break;
             case 19 or 20 or 21 or 160 or 170 or 190 or 220 or 230: OnGetGoodsShow(1, 1); break;
             case 180: OnGetWeapon(6, 400); break;

@@ -187,7 +187,7 @@ public partial class SMSsuccess
 
     private void RefreshRebate()
     {
-        if (Shown(FL) || FL is null) CallScreen("FlManger", "UpdateShow", null, mustBeShown: true);
+        if (Shown(FL) || FL is null) Screen<FlManger>(mustBeShown: true)?.UpdateShow();
     }
 
     private void RefreshStoreWeapons()

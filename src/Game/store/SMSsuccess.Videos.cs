@@ -56,7 +56,7 @@ public partial class SMSsuccess
             }
             return AdvertPurpose.None;
         }
-        if (FindScreen(nameof(TopUpUI), mustBeShown: true) is not null)
+        if (Screen<TopUpUI>(mustBeShown: true) is not null)
         {
             return SaveLoad.ADTypeShop switch
             {
@@ -223,7 +223,7 @@ public partial class SMSsuccess
 
     private void BattleTopUpAdvert(AdvertPurpose purpose)
     {
-        Component? topUp = FindScreen(nameof(TopUpUI), mustBeShown: false);
+        TopUpUI? topUp = Screen<TopUpUI>();
         switch (purpose)
         {
             case AdvertPurpose.BattleTopUpGold: PopupEntry(0, "金币", 200); break;

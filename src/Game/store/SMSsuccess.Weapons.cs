@@ -31,7 +31,7 @@ public partial class SMSsuccess
             SaveStore.Flush("weapon grant");
             return;
         }
-        CallScreen(nameof(GiftWeaponShow), nameof(GiftWeaponShow.OnClose), false, mustBeShown: true);
+        Screen<GiftWeaponShow>(mustBeShown: true)?.OnClose(false);
         GetTS.num[slot] = OwnedRule(w);
         RefreshStoreWeapons();
         GiftShow();
@@ -54,7 +54,8 @@ public partial class SMSsuccess
         }
         FindHubReferences();
         if (InHub) OpenDiamondTopUp();
-        else CallScreen("UIControl", "OnShopShow", 0);
+        else if (EngineObject.Alive(UIControl.instance)) UIControl.instance!.OnShopShow(0);
+        else Log.Warning("OnGiftWeaponBuy: no battle UI root for the diamond prompt");
     }
 
     /// <summary>Opens the gift-weapon showcase of this type (tryOut: offered from the try-out panel).</summary>
@@ -90,16 +91,27 @@ public partial class SMSsuccess
         }
         FindHubReferences();
         if (!InHub) return;
-        if (CallScreen(nameof(MainButtonClick), nameof(MainButtonClick.OnRoleWeaponShowManger), null, mustBeShown: true)) return;
-        Component? loadout = FindScreen("WeaponUI", mustBeShown: true);
-        if (loadout is not null)
+        if (Screen<MainButtonClick>(mustBeShown: true) is { } menu)
         {
-            Messages.Call(loadout, "init");
-            Messages.Call(loadout, "OnRoleWeaponShow");
+            menu.OnRoleWeaponShowManger();
             return;
         }
-        if (CallScreen(nameof(RoleShowUI), nameof(RoleShowUI.OnRoleWeaponShowManger), null, mustBeShown: true)) return;
-        if (CallScreen("RoleInfoManager", "OnRoleWeaponShowManger", null, mustBeShown: true)) return;
+        if (Screen<WeaponUI>(mustBeShown: true) is { } loadout)
+        {
+            loadout.init();
+            loadout.OnRoleWeaponShow();
+            return;
+        }
+        if (Screen<RoleShowUI>(mustBeShown: true) is { } role)
+        {
+            role.OnRoleWeaponShowManger();
+            return;
+        }
+        if (Screen<RoleInfoManager>(mustBeShown: true) is { } info)
+        {
+            info.OnRoleWeaponShowManger();
+            return;
+        }
         if (CallScreen("PKManager", "OnRoleWeaponShowManger", null, mustBeShown: true)) return;
         // The store's weapon cards redraw their equip faces from the save; no card action runs.
         RefreshStoreWeapons();
@@ -132,8 +144,8 @@ public partial class SMSsuccess
     /// <summary>Refreshes the gift buttons of the hub menu and the loadout screen.</summary>
     public void GiftShow()
     {
-        if (Shown(_MainUI)) (FindScreen(nameof(MainButtonClick), mustBeShown: true) as MainButtonClick)?.GiftShow();
-        if (Shown(weaponUI)) CallScreen("WeaponUI", "GiftShow", null, mustBeShown: true);
+        if (Shown(_MainUI)) Screen<MainButtonClick>(mustBeShown: true)?.GiftShow();
+        if (Shown(weaponUI)) Screen<WeaponUI>(mustBeShown: true)?.GiftShow();
     }
 
     /// <summary>Battle-side display of a grant (kind 1 gold, 2 diamonds).</summary>

@@ -172,21 +172,29 @@ public sealed class VideoResultTests
         ResurgenceManger revive = new GameObject("Revive").AddComponent<ResurgenceManger>();
         Assert.False(battle.InHub);
 
-        // The HUD's purchases are granted without the host.
+        // The revive and the weapon pack are sold through the host: never granted directly.
         VersionMark.IS_SNIPER = false;
         battle.GrantDirect(17);
         battle.GrantDirect(12);
-        Assert.Equal(new[] { 17, 12 }, hud.Got);
+        battle.GrantDirect(19);
+        Assert.Equal(new[] { 17 }, hud.Got);
         Assert.Equal(0, SaveLoad.diamond);
+        battle.OnIOSCall("12");
+        battle.OnSuccess("12");
+        Assert.Equal(new[] { 17, 12 }, hud.Got);
 
         VersionMark.IS_SNIPER = true;
         battle.GrantDirect(17);
         Assert.Equal("钻石:9600", StoreHosts.Popup());
         Assert.NotNull(battle.go);
-        battle.GrantDirect(19); // kind 1 amount 1: the HUD applies it in both editions
+        battle.OnIOSCall("19");
+        battle.OnSuccess("19"); // kind 1 amount 1: the HUD applies it in both editions
         Assert.Equal(new[] { 17, 12, 19 }, hud.Got);
+        battle.OnIOSCall("12");
+        battle.OnSuccess("12"); // in a battle 12 is the revive in the sniper edition too
+        Assert.Equal(new[] { 17, 12, 19, 12 }, hud.Got);
         battle.GrantDirect(7); // a diamond pack is only ever sold through the host
-        Assert.Equal(new[] { 17, 12, 19 }, hud.Got);
+        Assert.Equal(new[] { 17, 12, 19, 12 }, hud.Got);
 
         // The failed carrier revive stops the countdown; a failure nobody asked about does nothing.
         battle.OnIOSCall("3");
@@ -201,11 +209,13 @@ public sealed class VideoResultTests
         Assert.Equal(9, revive.countdown);
 
         AndroidAdsBridge.m_AndroidAdsBridge!.VideoHandleAds("3"); // not asked for
-        Assert.Equal(0, revive.revives);
+        Assert.Equal((0, 0), (revive.revives, revive.oneDiamondRevives));
         SMSsuccess.kanShiPinId = 3;
         battle.OnADCall();
         AndroidAdsBridge.m_AndroidAdsBridge!.VideoHandleAds("3");
-        Assert.Equal(1, revive.revives);
+        // A watched revive video revives as paid: no diamonds asked.
+        Assert.Equal((0, 1), (revive.revives, revive.oneDiamondRevives));
+        Assert.Equal(1, SaveLoad.ADResurg);
     }
 }
 

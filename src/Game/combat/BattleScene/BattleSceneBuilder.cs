@@ -89,6 +89,7 @@ public static partial class BattleSceneBuilder
         shake.AddComponent<ShakeEventHandler>();
         shake.AddComponent<CameraEarthquake>();
         BattleUIBuilder.Build();
+        BattlePaymentHub.Build();
         return root;
     }
 
