@@ -21,7 +21,7 @@ public sealed class FirstBattleTests
     private static Vector2 Middle => new(Screen.Width * 0.5f, Screen.Height * 0.5f);
 
     /// <summary>A player past the tutorial who owns the two starting weapons, one star each, standing on the hub menu.</summary>
-    private static LevelHub Hub() => LevelHub.Start(save: () =>
+    internal static LevelHub Hub(int seed = 1) => LevelHub.Start(seed: seed, save: () =>
     {
         Prefs.SetInt("UseWeapon1", 1);
         Prefs.SetInt("UseWeapon2", 9);
@@ -36,7 +36,7 @@ public sealed class FirstBattleTests
     });
 
     /// <summary>From the hub menu into "map1" until the battle UI has replaced the loading overlay.</summary>
-    private static HeadlessHost LaunchLevelOne(LevelHub hub)
+    internal static HeadlessHost LaunchLevelOne(LevelHub hub)
     {
         HeadlessHost host = hub.Host;
         host.ClickPath("UI/MainInf/MS/JQ");
