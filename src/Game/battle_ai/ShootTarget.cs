@@ -102,7 +102,12 @@ public sealed class ShootTarget : ActionTask
         if (w is null || model is null) return;
         lastShootTime = now + w.ShootTimeout;
         Transform muzzle = model.MuzzleFlashPosition ?? model.Transform;
-        if (model.ShootSound is not null) ShotVoice(muzzle)?.PlayOneShot(model.ShootSound);
+        if (model.ShootSound is not null && ShotVoice(muzzle) is { } voice)
+        {
+            // Asking drops the shots that have finished from the source's list, which would otherwise grow with every shot.
+            _ = voice.IsPlaying;
+            voice.PlayOneShot(model.ShootSound);
+        }
         switch (model.FireType)
         {
             case FireType.Type.Raycast:

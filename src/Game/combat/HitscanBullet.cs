@@ -38,6 +38,9 @@ public sealed class HitscanBullet : Component
 
     private bool struck;
 
+    // PERF: one record per projectile, refilled for each strike; receivers read it during the message and keep nothing of it.
+    private readonly ShotDamageInfo record = new();
+
     [MessageHandler]
     public void SetProjectile(ShooterProjectileInfo info)
     {
@@ -89,7 +92,11 @@ public sealed class HitscanBullet : Component
         }
         if (m_ImpactPrefab is not null) Spawner.Spawn(m_ImpactPrefab, h.Point, Transform.Rotation);
         if (m_SparkPrefab is not null && GameRandom.Value < m_SparkFactor) Spawner.Spawn(m_SparkPrefab, h.Point, Transform.Rotation);
-        h.Collider.GameObject.SendMessageUpwards(DamageMethodName, new ShotDamageInfo(info.Damage, m_Source, Shooter, ShotDamageKind.Bullet));
+        record.Damage = info.Damage;
+        record.Source = m_Source;
+        record.OriginalSource = Shooter;
+        record.Type = ShotDamageKind.Bullet;
+        h.Collider.GameObject.SendMessageUpwards(DamageMethodName, record);
         if (Recycled(RemoveAfter)) return;
         Destroy(GameObject, RemoveAfter);
     }

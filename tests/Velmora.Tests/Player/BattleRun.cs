@@ -50,7 +50,7 @@ internal static class BattleRun
             if (Time.GameTime > deadline || frames > frameCap)
             {
                 player.LetGo();
-                Assert.Fail(Stalled(player, Time.GameTime - start, timer));
+                Assert.Fail(Stalled(player, Time.GameTime - start, timer, frames));
             }
             player.Tick();
             frames++;
@@ -60,10 +60,10 @@ internal static class BattleRun
     }
 
     /// <summary>The scene, the HUD's readouts and every battle tree's running nodes at the moment of a stall.</summary>
-    public static string Stalled(ScriptedPlayer player, float played, float timer)
+    public static string Stalled(ScriptedPlayer player, float played, float timer, int frames)
     {
         StringBuilder sb = new();
-        sb.Append(CultureInfo.InvariantCulture, $"the battle did not end: {played:0.0} s of game time played against a timer of {timer:0} s + {GraceSeconds:0} s\n");
+        sb.Append(CultureInfo.InvariantCulture, $"the battle did not end: {played:0.0} s of game time ({frames} frames) played against a timer of {timer:0} s + {GraceSeconds:0} s\n");
         sb.Append(CultureInfo.InvariantCulture, $"scene \"{Velmora.Platform.Engine.Current.Scenes.ActiveSceneName}\", HUD up {ScriptedPlayer.HudUp}, timer label {player.ReadTimer():0} s, hp {player.ReadHp()}, ammo {player.ReadAmmo()}\n");
         sb.Append(CultureInfo.InvariantCulture, $"battle: game over {BattleGlobals.IsGameOver}, remaining {BattleGlobals.WaveRemainTime:0.0} s, enemies in scene {BattleGlobals.EnemiesInScene}/{BattleGlobals.MaxEnemiesInScene}, down {BattleGlobals.CurrentEnemyDeadNum}/{BattleGlobals.WaveMaxEnemies}\n");
         sb.Append(CultureInfo.InvariantCulture, $"player: shots {player.ShotsFired}, grenades {player.GrenadesThrown}, medkits {player.MedkitsUsed}, cover moves {player.CoverMoves}, heads in sight {player.Seen.Count}\n");
@@ -75,7 +75,7 @@ internal static class BattleRun
             foreach (TreeNode node in tree.Nodes)
             {
                 if (!node.IsExecuting || node.Children.Count > 0) continue;
-                sb.Append(shown == 0 ? " running " : ", ").Append(node.Name);
+                sb.Append(shown == 0 ? " in " : ", ").Append(node.Name);
                 if (++shown >= 6) break;
             }
             sb.Append('\n');

@@ -53,4 +53,47 @@ public sealed class ScriptedPlayerTests(ITestOutputHelper output)
         Assert.True(BattleGlobals.WaveRemainTime <= 0f, $"the mission was lost with {BattleGlobals.WaveRemainTime} s still on the clock");
         Assert.True(BattleGlobals.CurrentEnemyDeadNum < BattleGlobals.WaveMaxEnemies);
     }
+
+    [Fact]
+    public void A_battle_that_does_not_end_in_time_fails_with_the_scene_and_the_trees_it_stalled_in()
+    {
+        using LevelHub hub = FirstBattleTests.Hub();
+        HeadlessHost host = FirstBattleTests.LaunchLevelOne(hub);
+        ScriptedPlayer player = new(host, PlayStyle.Hide);
+
+        // Two seconds of frames stand in for a battle that never ends.
+        Exception stalled = Assert.ThrowsAny<Exception>(() => BattleRun.Play(player, frameCap: 60));
+
+        output.WriteLine(stalled.Message);
+        Assert.Contains("the battle did not end", stalled.Message, StringComparison.Ordinal);
+        Assert.Contains("scene \"map1\"", stalled.Message, StringComparison.Ordinal);
+        Assert.Contains("tree battle/wave_basic on Wave1: Running in", stalled.Message, StringComparison.Ordinal);
+        Assert.Contains("tree battle/hero", stalled.Message, StringComparison.Ordinal);
+    }
+
+    /// <summary>The first twenty seconds of a fight as the player saw it: HP and magazine each second, and what it did.</summary>
+    private static string FirstSeconds(int seed)
+    {
+        using LevelHub hub = FirstBattleTests.Hub(seed);
+        HeadlessHost host = FirstBattleTests.LaunchLevelOne(hub);
+        ScriptedPlayer player = new(host);
+        System.Text.StringBuilder seen = new();
+        for (int f = 0; f < 600; f++)
+        {
+            player.Tick();
+            if (f % 30 == 0) seen.Append(player.ReadHp()).Append(player.ReadAmmo()).Append(player.Seen.Count).Append(';');
+        }
+        player.LetGo();
+        return $"{seen} shots {player.ShotsFired} grenades {player.GrenadesThrown} moves {player.CoverMoves} down {BattleGlobals.CurrentEnemyDeadNum}";
+    }
+
+    [Fact]
+    public void The_same_seed_plays_the_same_fight()
+    {
+        string first = FirstSeconds(3);
+        string again = FirstSeconds(3);
+        output.WriteLine(first);
+        Assert.DoesNotContain("shots 0 ", first, StringComparison.Ordinal);
+        Assert.Equal(first, again);
+    }
 }
