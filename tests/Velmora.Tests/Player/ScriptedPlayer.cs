@@ -82,7 +82,10 @@ internal sealed partial class ScriptedPlayer
     /// <summary>The HUD is up and takes input: the battle is on.</summary>
     public static bool HudUp => GameObject.Find(Hud.TrimEnd('/')) is { ActiveInHierarchy: true } && UIControl.UIClickEnable;
 
-    /// <summary>A line every second of what the player sees and does (for working on the player).</summary>
+    /// <summary>
+    /// A line every second of what the player sees and does, for whoever works on the player. It also shows
+    /// the battle's own counts (downed and living soldiers), which the player never decides on.
+    /// </summary>
     public Action<string>? Trace { get; set; }
 
     private void TraceLine()
@@ -194,11 +197,6 @@ internal sealed partial class ScriptedPlayer
             return;
         }
 
-        if (grenadeStage > 0)
-        {
-            ThrowGrenade();
-            return;
-        }
         if (seen.Count == 0)
         {
             HoldFire(false);
