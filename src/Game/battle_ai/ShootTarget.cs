@@ -1,5 +1,6 @@
 using System.Numerics;
 using Velmora.Platform;
+using Velmora.Platform.Audio;
 using Velmora.Platform.Physics;
 using Velmora.Platform.Pooling;
 using Velmora.Platform.Trees;
@@ -101,7 +102,12 @@ public sealed class ShootTarget : ActionTask
         if (w is null || model is null) return;
         lastShootTime = now + w.ShootTimeout;
         Transform muzzle = model.MuzzleFlashPosition ?? model.Transform;
-        if (model.ShootSound is not null) Utils.PlaySoundAtPosition(model.ShootSound, muzzle.Position, 0.2f, muzzle, 1f, false);
+        if (model.ShootSound is not null && ShotVoice(muzzle) is { } voice)
+        {
+            // Asking drops the shots that have finished from the source's list, which would otherwise grow with every shot.
+            _ = voice.IsPlaying;
+            voice.PlayOneShot(model.ShootSound);
+        }
         switch (model.FireType)
         {
             case FireType.Type.Raycast:
@@ -113,6 +119,30 @@ public sealed class ShootTarget : ActionTask
                 TrajectoryFire();
                 break;
         }
+    }
+
+    public const float ShotVolume = 0.2f;
+
+    /// <summary>The child of a muzzle that sounds its shots.</summary>
+    public const string ShotVoiceName = "ShotSound";
+
+    private AudioSource? shotVoice;
+    private Transform? shotVoiceMuzzle;
+
+    /// <summary>
+    /// The muzzle's own sound source for its shots, made the first time that muzzle fires (so a swap to the
+    /// other weapon gets its own). PERF: shots overlap on it as one-shots instead of each making a sound object.
+    /// </summary>
+    private AudioSource? ShotVoice(Transform muzzle)
+    {
+        if (EngineObject.Alive(shotVoice) && ReferenceEquals(shotVoiceMuzzle, muzzle)) return shotVoice;
+        shotVoiceMuzzle = muzzle;
+        Transform? existing = muzzle.Find(ShotVoiceName);
+        GameObject holder = existing?.GameObject ?? new GameObject(ShotVoiceName, muzzle);
+        shotVoice = holder.GetComponent<AudioSource>() ?? holder.AddComponent<AudioSource>();
+        shotVoice.Volume = ShotVolume;
+        shotVoice.MinDistance = 1f;
+        return shotVoice;
     }
 
     /// <summary>One round from the magazine; the last one starts the reload.</summary>
@@ -137,7 +167,9 @@ public sealed class ShootTarget : ActionTask
             : muzzle.Rotation;
         GameObject? bullet = ObjectsPool is not null && EngineObject.Alive(ObjectsPool)
             ? ObjectsPool.Spawn(model.BulletPrefab, from, rot)
-            : Spawner.Spawn(model.BulletPrefab, from, rot);
+            : Spawner.spawner is not null
+                ? Spawner.Spawn(model.BulletPrefab, from, rot)
+                : SimpleBullet.Take(model.BulletPrefab, from, rot);
         SimpleBullet? tracer = bullet?.GetComponent<SimpleBullet>();
         if (bullet is null || tracer is null) return;
         Vector3 wobble = new(GameRandom.Range(-5f, 5f), GameRandom.Range(-5f, 5f), GameRandom.Range(-5f, 5f));

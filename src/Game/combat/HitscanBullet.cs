@@ -30,10 +30,16 @@ public sealed class HitscanBullet : Component
     public GameObject? m_SparkPrefab;
     public int LayerMask = DefaultMask;
 
+    /// <summary>Made by its shooter for reuse: once struck it goes back to the shooter instead of being destroyed.</summary>
+    public bool ReturnToShooter;
+
     /// <summary>What the last strike hit, none for a miss.</summary>
     public Collider? HitCollider { get; private set; }
 
     private bool struck;
+
+    // PERF: one record per projectile, refilled for each strike; receivers read it during the message and keep nothing of it.
+    private readonly ShotDamageInfo record = new();
 
     [MessageHandler]
     public void SetProjectile(ShooterProjectileInfo info)
@@ -71,6 +77,7 @@ public sealed class HitscanBullet : Component
         if (!hit || h.Collider is null)
         {
             HitCollider = null;
+            if (Recycled(0f)) return;
             Destroy(GameObject);
             return;
         }
@@ -85,7 +92,21 @@ public sealed class HitscanBullet : Component
         }
         if (m_ImpactPrefab is not null) Spawner.Spawn(m_ImpactPrefab, h.Point, Transform.Rotation);
         if (m_SparkPrefab is not null && GameRandom.Value < m_SparkFactor) Spawner.Spawn(m_SparkPrefab, h.Point, Transform.Rotation);
-        h.Collider.GameObject.SendMessageUpwards(DamageMethodName, new ShotDamageInfo(info.Damage, m_Source, Shooter, ShotDamageKind.Bullet));
+        record.Damage = info.Damage;
+        record.Source = m_Source;
+        record.OriginalSource = Shooter;
+        record.Type = ShotDamageKind.Bullet;
+        h.Collider.GameObject.SendMessageUpwards(DamageMethodName, record);
+        if (Recycled(RemoveAfter)) return;
         Destroy(GameObject, RemoveAfter);
+    }
+
+    /// <summary>Hands a reusable projectile back to its living shooter (kept where it struck for <paramref name="stay"/> seconds).</summary>
+    private bool Recycled(float stay)
+    {
+        if (!ReturnToShooter || !EngineObject.Alive(Shooter)) return false;
+        if (stay <= 0f) GameObject.SetActive(false);
+        Shooter.Struck(this);
+        return true;
     }
 }

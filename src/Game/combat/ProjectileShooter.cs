@@ -49,6 +49,12 @@ public sealed class ProjectileShooter : Component
 
     private readonly List<(float at, Vector3 pos, Quaternion rot, int seed)> pending = new();
 
+    // PERF: the projectiles this shooter makes itself are kept once struck and handed out again, and the
+    // spread draws from one reseeded source, so a steady burst makes nothing.
+    private readonly List<HitscanBullet> spareProjectiles = new();
+    private readonly List<(HitscanBullet bullet, float until)> struckProjectiles = new();
+    private readonly RandomSource spread = new(1);
+
     protected override void Awake()
     {
         SpawnPoint = Transform;
@@ -73,6 +79,7 @@ public sealed class ProjectileShooter : Component
     protected override void LateUpdate()
     {
         if (SpawnPoint is not null) FirePosition = SpawnPoint.Position;
+        if (struckProjectiles.Count > 0) RecycleStruck();
         if (pending.Count == 0) return;
         float now = Time.GameTime;
         for (int i = 0; i < pending.Count; i++)
@@ -135,12 +142,12 @@ public sealed class ProjectileShooter : Component
     {
         ShooterProjectileInfo info = ProjectileInfo;
         info.Source = ProjectileSourceIsRoot && Root is not null ? Root : Transform;
-        RandomSource spread = new(seed);
+        spread.Reseed(seed);
         for (int i = 0; i < Math.Max(0, ProjectileCount); i++)
         {
             GameObject go = ProjectilePrefab is not null
                 ? GameObject.Instantiate(ProjectilePrefab, pos, rot)
-                : new GameObject("Projectile");
+                : TakeProjectile();
             if (ProjectilePrefab is null)
             {
                 go.Transform.Position = pos;
@@ -148,6 +155,7 @@ public sealed class ProjectileShooter : Component
             }
             HitscanBullet bullet = go.GetComponent<HitscanBullet>() ?? go.AddComponent<HitscanBullet>();
             bullet.Shooter = this;
+            bullet.ReturnToShooter = ProjectilePrefab is null;
             bullet.SetProjectile(info);
             go.Transform.LocalScale = new Vector3(ProjectileScale);
             float roll = spread.Range(0, 360);
@@ -156,5 +164,51 @@ public sealed class ProjectileShooter : Component
             if (!go.ActiveSelf) go.SetActive(true);
             bullet.Strike();
         }
+    }
+
+    /// <summary>A kept projectile switched back on, or a new one when none is free.</summary>
+    private GameObject TakeProjectile()
+    {
+        while (spareProjectiles.Count > 0)
+        {
+            HitscanBullet b = spareProjectiles[^1];
+            spareProjectiles.RemoveAt(spareProjectiles.Count - 1);
+            if (!EngineObject.Alive(b)) continue;
+            b.GameObject.SetActive(true);
+            return b.GameObject;
+        }
+        return new GameObject("Projectile");
+    }
+
+    /// <summary>A struck projectile of this shooter: it stays where it struck for <see cref="HitscanBullet.RemoveAfter"/>, then is kept for reuse.</summary>
+    internal void Struck(HitscanBullet bullet) => struckProjectiles.Add((bullet, Time.GameTime + HitscanBullet.RemoveAfter));
+
+    private void RecycleStruck()
+    {
+        float now = Time.GameTime;
+        for (int i = struckProjectiles.Count - 1; i >= 0; i--)
+        {
+            (HitscanBullet b, float until) = struckProjectiles[i];
+            if (until > now && EngineObject.Alive(b)) continue;
+            struckProjectiles.RemoveAt(i);
+            if (!EngineObject.Alive(b)) continue;
+            b.GameObject.SetActive(false);
+            spareProjectiles.Add(b);
+        }
+    }
+
+    /// <summary>The kept projectiles go with their shooter.</summary>
+    protected override void OnDestroy()
+    {
+        foreach (HitscanBullet b in spareProjectiles)
+        {
+            if (EngineObject.Alive(b)) Destroy(b.GameObject);
+        }
+        foreach ((HitscanBullet b, float _) in struckProjectiles)
+        {
+            if (EngineObject.Alive(b)) Destroy(b.GameObject);
+        }
+        spareProjectiles.Clear();
+        struckProjectiles.Clear();
     }
 }

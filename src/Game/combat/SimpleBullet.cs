@@ -33,6 +33,71 @@ public sealed class SimpleBullet : Component
 
     private readonly List<RaycastHit> hits = new();
 
+    /// <summary>The template this tracer was copied from when it came off the shelf; it goes back there when it ends.</summary>
+    private GameObject? shelfTemplate;
+
+    // PERF: a battle without spawn pools keeps its ended tracers and finished impact effects on these shelves
+    // (per template) and hands them out again, so steady enemy fire makes no objects.
+    private static readonly Dictionary<GameObject, Stack<SimpleBullet>> TracerShelf = new();
+    private static readonly Dictionary<GameObject, List<(GameObject fx, float freeAt)>> ImpactShelf = new();
+
+    /// <summary>A tracer of <paramref name="template"/> at the pose, switched on: a kept one when the shelf has one, else a new copy.</summary>
+    public static GameObject? Take(GameObject template, Vector3 position, Quaternion rotation)
+    {
+        if (TracerShelf.TryGetValue(template, out Stack<SimpleBullet>? shelf))
+        {
+            while (shelf.Count > 0)
+            {
+                SimpleBullet kept = shelf.Pop();
+                if (!EngineObject.Alive(kept)) continue;
+                kept.Transform.SetPositionAndRotation(position, rotation);
+                kept.GameObject.SetActive(true);
+                return kept.GameObject;
+            }
+        }
+        GameObject copy = GameObject.Instantiate(template, position, rotation);
+        SimpleBullet? tracer = copy.GetComponent<SimpleBullet>();
+        if (tracer is not null) tracer.shelfTemplate = template;
+        return copy;
+    }
+
+    /// <summary>An impact effect of <paramref name="template"/> at the pose for <paramref name="lifetime"/> seconds: one whose last use is over, or a new copy.</summary>
+    private static GameObject PlaceImpact(GameObject template, Vector3 position, Quaternion rotation, float lifetime)
+    {
+        if (!ImpactShelf.TryGetValue(template, out List<(GameObject fx, float freeAt)>? kept))
+        {
+            kept = new List<(GameObject fx, float freeAt)>();
+            ImpactShelf[template] = kept;
+        }
+        float now = Time.GameTime;
+        for (int i = kept.Count - 1; i >= 0; i--)
+        {
+            (GameObject fx, float freeAt) = kept[i];
+            if (!EngineObject.Alive(fx))
+            {
+                kept.RemoveAt(i);
+                continue;
+            }
+            if (freeAt > now) continue;
+            // Off and on again: its particle systems start over at the new place.
+            fx.SetActive(false);
+            fx.Transform.SetPositionAndRotation(position, rotation);
+            fx.SetActive(true);
+            kept[i] = (fx, now + lifetime);
+            return fx;
+        }
+        GameObject copy = GameObject.Instantiate(template, position, rotation);
+        kept.Add((copy, now + lifetime));
+        return copy;
+    }
+
+    [ResetStatics]
+    internal static void ResetShelves()
+    {
+        TracerShelf.Clear();
+        ImpactShelf.Clear();
+    }
+
     protected override void OnEnable()
     {
         tr = Transform;
@@ -67,16 +132,35 @@ public sealed class SimpleBullet : Component
         if (ParticleHit is not null && EngineObject.Alive(c) && !IgnoreTag.Contains(c.GameObject.Tag))
         {
             Quaternion facing = MathUtil.LookRotation(hitcam.Normal, Vector3.UnitY);
-            GameObject? fx = ParticlePool is not null
-                ? ParticlePool.Spawn(ParticleHit, hitcam.Point, facing)
-                : GameObject.Instantiate(ParticleHit, hitcam.Point, facing);
-            if (fx is not null)
+            if (ParticlePool is null && shelfTemplate is not null)
             {
-                if (ParticlePool is not null && ParticlePool.IsSpawned(fx)) ParticlePool.Despawn(fx, HitParticleLifetime);
-                else Destroy(fx, HitParticleLifetime);
+                PlaceImpact(ParticleHit, hitcam.Point, facing, HitParticleLifetime);
+            }
+            else
+            {
+                GameObject? fx = ParticlePool is not null
+                    ? ParticlePool.Spawn(ParticleHit, hitcam.Point, facing)
+                    : GameObject.Instantiate(ParticleHit, hitcam.Point, facing);
+                if (fx is not null)
+                {
+                    if (ParticlePool is not null && ParticlePool.IsSpawned(fx)) ParticlePool.Despawn(fx, HitParticleLifetime);
+                    else Destroy(fx, HitParticleLifetime);
+                }
             }
         }
         if (ThisSpawnPool is not null && ThisSpawnPool.IsSpawned(GameObject)) ThisSpawnPool.Despawn(GameObject);
+        else if (shelfTemplate is not null && EngineObject.Alive(shelfTemplate)) Shelve(shelfTemplate);
         else Spawner.Destroy(GameObject, true);
+    }
+
+    private void Shelve(GameObject template)
+    {
+        GameObject.SetActive(false);
+        if (!TracerShelf.TryGetValue(template, out Stack<SimpleBullet>? shelf))
+        {
+            shelf = new Stack<SimpleBullet>();
+            TracerShelf[template] = shelf;
+        }
+        shelf.Push(this);
     }
 }

@@ -27,6 +27,9 @@ public static class TimePause
     /// <summary>How many reasons hold the pause.</summary>
     public static int ReasonCount => Reasons.Count;
 
+    /// <summary>The reasons holding the pause, oldest first (for logs and reports).</summary>
+    public static IReadOnlyList<string> HeldReasons => Reasons;
+
     /// <summary>
     /// The speed the game runs at when no reason holds the pause: while paused, the scale the last resume
     /// gives back (setting it changes only that); otherwise <see cref="Time.TimeScale"/> itself.

@@ -21,7 +21,7 @@ public sealed class FirstBattleTests
     private static Vector2 Middle => new(Screen.Width * 0.5f, Screen.Height * 0.5f);
 
     /// <summary>A player past the tutorial who owns the two starting weapons, one star each, standing on the hub menu; <paramref name="more"/> adds keys.</summary>
-    internal static LevelHub Hub(Action? more = null, int screenWidth = 960, int screenHeight = 540) => LevelHub.Start(screenWidth: screenWidth, screenHeight: screenHeight, save: () =>
+    internal static LevelHub Hub(Action? more = null, int screenWidth = 960, int screenHeight = 540, int seed = 1) => LevelHub.Start(seed: seed, screenWidth: screenWidth, screenHeight: screenHeight, save: () =>
     {
         Prefs.SetInt("UseWeapon1", 1);
         Prefs.SetInt("UseWeapon2", 9);

@@ -19,7 +19,7 @@ public sealed class LevelHub : IDisposable
     public HeadlessHost Host { get; private set; } = null!;
 
     /// <summary>Writes the save (the callback adds keys) and boots to the hub menu.</summary>
-    public static LevelHub Start(int normalMark = 1, int hardMark = 1, Action? save = null, int screenWidth = 960, int screenHeight = 540)
+    public static LevelHub Start(int normalMark = 1, int hardMark = 1, Action? save = null, int screenWidth = 960, int screenHeight = 540, int seed = 1)
     {
         LevelHub hub = new();
         using (HeadlessHost prep = HeadlessHost.Start(new HostOptions { Boot = GameBoot.Boot, DataDir = hub.data }))
@@ -44,7 +44,7 @@ public sealed class LevelHub : IDisposable
         }
         hub.Host = HeadlessHost.Start(new HostOptions
         {
-            Boot = GameBoot.Boot, StartScene = "UI", DataDir = hub.data, ScreenWidth = screenWidth, ScreenHeight = screenHeight,
+            Boot = GameBoot.Boot, StartScene = "UI", DataDir = hub.data, ScreenWidth = screenWidth, ScreenHeight = screenHeight, Seed = seed,
         });
         HeadlessHost host = hub.Host;
         host.Step(3);

@@ -1,0 +1,77 @@
+using System.Numerics;
+using Velmora.Game;
+using Velmora.Platform;
+using Velmora.Platform.Hosting;
+using Velmora.Platform.Storage;
+
+namespace Velmora.Bench;
+
+/// <summary>Brings "map1" level 1 to its busiest moment and keeps it there for as long as a run needs.</summary>
+public static class BusyWave
+{
+    /// <summary>From a veteran's save through the loading scene into wave 1, until the wave has its full count and they fire.</summary>
+    public static HeadlessHost Open(string data, bool heroFires = true)
+    {
+        using (HeadlessHost pre = HeadlessHost.Start(new HostOptions { Boot = GameBoot.Boot, DataDir = data, LogToConsole = false }))
+        {
+            Prefs.SetString("UserName", SaveLoad.FirstRunMarker);
+            Prefs.SetInt("Sex", 1);
+            Prefs.SetInt("Guide", 50);
+            Prefs.SetString("RoleName", "bench");
+            Prefs.Save();
+        }
+        HeadlessHost host = HeadlessHost.Start(new HostOptions { Boot = GameBoot.Boot, StartScene = "UI", DataDir = data, LogToConsole = false });
+        host.Step(3);
+        host.Click(new Vector2(5f, 5f));
+        host.Step(3);
+        GameConst.FromUI = true;
+        GameConst.showMapIndex = 1;
+        GameConst.showWaveIndex = 1;
+        ButtonClick.Level_G = 1;
+        ButtonClick.Level_Z = 1;
+        LoadScreen.Go("map1");
+        host.StepUntil(() => GameSystem.instance is { IsAllInitOK: true }, 300);
+        // The fight must not end while it is measured: neither the timer nor the hero's health runs out.
+        BattleGlobals.WaveTime = 1e7f;
+        host.StepUntil(() => PlayerController.instance is { properties: not null }, 300);
+        KeepFiring();
+        host.StepUntil(() => BattleGlobals.EnemiesInScene >= BattleGlobals.MaxEnemiesInScene && BattleGlobals.MaxEnemiesInScene > 0, 900);
+        Immortal();
+        // The hero stands up and holds the trigger: his rounds fly too.
+        PlayerController hero = PlayerController.instance!;
+        host.StepUntil(() => hero.canIntractiveUI, 300);
+        hero.AttackPressHandler();
+        hero.AttackReleaseHandler();
+        host.StepUntil(() => hero.m_tree!.GetVariableValue<bool>("IsAim"), 60);
+        if (heroFires) hero.AttackPressHandler();
+        return host;
+    }
+
+    /// <summary>Nobody falls and nobody runs dry: the hero and every soldier are kept topped up, the hero's magazine full.</summary>
+    public static void KeepFiring()
+    {
+        PlayerController? hero = PlayerController.instance;
+        if (hero?.properties is { } p)
+        {
+            p.maxHp = 1e9f;
+            p.hp = 1e9f;
+            if (p.CurrentSelectedWeapon is { } w && w.BulletsLeft < 2) w.BulletsLeft = w.MaxBullets;
+        }
+    }
+
+    /// <summary>Every soldier in the scene outlives any run (the hero's rounds land on them too).</summary>
+    public static void Immortal()
+    {
+        foreach (EnemyController e in GameObject.FindObjectsOfType<EnemyController>())
+        {
+            if (e.properties is { } p) p.maxHp = p.hp = 1e9f;
+        }
+    }
+
+    /// <summary>Fails the setup when the moment is not the busiest one.</summary>
+    public static void Check()
+    {
+        if (BattleGlobals.IsGameOver) throw new InvalidOperationException("the wave ended while settling");
+        if (BattleGlobals.EnemiesInScene < BattleGlobals.MaxEnemiesInScene) throw new InvalidOperationException($"only {BattleGlobals.EnemiesInScene} of {BattleGlobals.MaxEnemiesInScene} soldiers in the scene");
+    }
+}

@@ -1,0 +1,459 @@
+using System.Numerics;
+using Velmora.Game;
+using Velmora.Platform;
+using Velmora.Platform.Hosting;
+
+namespace Velmora.Tests.Player;
+
+/// <summary>How the scripted player plays a battle.</summary>
+internal enum PlayStyle
+{
+    /// <summary>Fights: cover, aim at heads, fire, reload, grenades at groups, medkits when low.</summary>
+    Fight,
+
+    /// <summary>Stays crouched behind his cover and only uses medkits, so the level timer runs out.</summary>
+    Hide,
+}
+
+/// <summary>
+/// A scripted headless player for a battle. It drives the game only through a person's inputs (the keys of
+/// the desktop controls, HUD buttons by their path, the right-button camera drag) and sees only what is on
+/// the screen: the enemies' heads through the battle camera, and the HUD's HP, magazine, timer and counts.
+/// Its choices (waiting times, which cover to run to, when to re-pick a target) draw from the seeded gameplay
+/// random source, so a run is the same for the same seed.
+/// </summary>
+internal sealed partial class ScriptedPlayer
+{
+    /// <summary>Pixels of drag per frame at most, as a quick hand moves.</summary>
+    private const float MaxDragStep = 90f;
+
+    /// <summary>The part of the needed drag given each frame: the view is looked at again before the rest.</summary>
+    private const float AimGain = 0.65f;
+
+    private readonly HeadlessHost host;
+    private readonly PlayStyle style;
+
+    private enum Stance
+    {
+        InCover,
+        Up,
+    }
+
+    private Stance stance = Stance.InCover;
+    private int stanceFrames;
+    private int restFrames;
+    private float hpAtRise;
+    private int targetId;
+    private int retargetIn;
+    private int noHeadFrames;
+    private int fireFrames;
+    private int grenadeCooldown;
+    private int grenadeStage;
+    private int grenadeFrames;
+    private int grenadeHold;
+    private int scanDir = 1;
+    private Vector3 lastViewForward;
+    private int stuckScanFrames;
+    private int coverMoveCooldown;
+    private int declineIn = 15;
+
+    public ScriptedPlayer(HeadlessHost host, PlayStyle style = PlayStyle.Fight)
+    {
+        this.host = host;
+        this.style = style;
+        pointer = ScreenCentre;
+        restFrames = GameRandom.Range(10, 30);
+    }
+
+    // What the run did, for the report of a test.
+    public int ShotsFired { get; private set; }
+
+    public int GrenadesThrown { get; private set; }
+
+    public int MedkitsUsed { get; private set; }
+
+    public int Reloads { get; private set; }
+
+    public int CoverMoves { get; private set; }
+
+    public int TimeOffersTaken { get; private set; }
+
+    public int TimesHurtIntoCover { get; private set; }
+
+    public float LowestHp { get; private set; } = float.MaxValue;
+
+    /// <summary>The HUD is up and takes input: the battle is on.</summary>
+    public static bool HudUp => GameObject.Find(Hud.TrimEnd('/')) is { ActiveInHierarchy: true } && UIControl.UIClickEnable;
+
+    /// <summary>
+    /// A line every second of what the player sees and does, for whoever works on the player. It also shows
+    /// the battle's own counts (downed and living soldiers), which the player never decides on.
+    /// </summary>
+    public Action<string>? Trace { get; set; }
+
+    private void TraceLine()
+    {
+        if (Trace is null || Frames % 30 != 0) return;
+        string head = seen.Count > 0 ? $"nearest head off {seen[0].Screen - ScreenCentre} r {seen[0].RadiusPixels:0.0} at {seen[0].Depth:0} m" : "no head";
+        Trace($"f{Frames} t{ReadTimer()} hp{ReadHp()} ammo{ReadAmmo()} {stance} cross {SeesCrosshair} scope {SeesScope} seen {seen.Count} {head} down {BattleGlobals.CurrentEnemyDeadNum} alive {GameObject.FindObjectsOfType<EnemyController>().Length} shots {ShotsFired} mem {remembered.Count} spots {shooterSpots.Count} gren {Grenades} air {Airstrikes}");
+    }
+
+    /// <summary>Plays one frame: look, decide, act.</summary>
+    public void Tick()
+    {
+        TraceLine();
+        // Out of time, the game offers more seconds: the first offer of a save is free and cannot be
+        // refused (it is taken); this player does not pay for later ones.
+        if (!Clicking && GameObject.Find("UIRoot/BattleUI/Billing") is { ActiveInHierarchy: true } && (declineIn = Math.Max(0, declineIn - 1)) == 0)
+        {
+            HoldFire(false);
+            bool refusable = GameObject.Find("UIRoot/BattleUI/Billing/PromptUI/BG/BG/Button/close") is { ActiveInHierarchy: true }
+                || GameObject.Find("UIRoot/BattleUI/Billing/PromptUI/BG/BG/Button2/close") is { ActiveInHierarchy: true };
+            TapKey(refusable ? Key.Escape : Key.Enter);
+            if (!refusable) TimeOffersTaken++;
+            declineIn = 15;
+            Frame();
+            return;
+        }
+        if (!HudUp || Clicking)
+        {
+            if (!HudUp) HoldFire(false);
+            Frame();
+            return;
+        }
+        (float hp, float max) = ReadHp();
+        if (max > 0f) LowestHp = MathF.Min(LowestHp, hp);
+        if (grenadeCooldown > 0) grenadeCooldown--;
+        if (coverMoveCooldown > 0) coverMoveCooldown--;
+        stanceFrames++;
+
+        // Low on health with a medkit left: use it, wherever he stands.
+        if (max > 0f && hp < 0.45f * max && Medkits > 0 && ClickHud("BottomLeft/xuebao"))
+        {
+            MedkitsUsed++;
+            Frame();
+            return;
+        }
+
+        if (style == PlayStyle.Hide)
+        {
+            if (SeesCrosshair && stanceFrames > 15)
+            {
+                TapKey(Key.C);
+                stanceFrames = 0;
+            }
+            Frame();
+            return;
+        }
+
+        Look();
+        if (grenadeStage > 0)
+        {
+            // Taking the grenade crouches him; the throw stands him up again. Nothing else until it is gone.
+            ThrowGrenade();
+            Frame();
+            return;
+        }
+        Stance seenStance = SeesCrosshair ? Stance.Up : Stance.InCover;
+        if (seenStance != stance && stanceFrames > 20)
+        {
+            // The game moved him (a reload, a throw, a run between covers): go by what the screen shows.
+            stance = seenStance;
+            stanceFrames = 0;
+        }
+
+        if (stance == Stance.InCover) InCover(hp, max);
+        else Up(hp, max);
+        Frame();
+    }
+
+    private void InCover(float hp, float max)
+    {
+        HoldFire(false);
+        (float left, float mag) = ReadAmmo();
+        if (mag > 0f && left < mag && !SeesReloadBar && stanceFrames == 3)
+        {
+            if (ClickHud("BottomRight/Reload")) Reloads++;
+            return;
+        }
+        if (SeesReloadBar || stanceFrames < restFrames) return;
+        // Pinned at this cover for a while, or nobody in sight from it: run to a neighbour now and then.
+        if (coverMoveCooldown == 0 && noHeadFrames > 240)
+        {
+            noHeadFrames = 0;
+            coverMoveCooldown = 300;
+            CoverMoves++;
+            TapKey(GameRandom.Value < 0.5f ? Key.A : Key.D);
+            stanceFrames = 0;
+            restFrames = 60;
+            return;
+        }
+        // Up to aim.
+        TapKey(Key.C);
+        stance = Stance.Up;
+        stanceFrames = 0;
+        hpAtRise = hp;
+        retargetIn = 0;
+    }
+
+    private void Up(float hp, float max)
+    {
+        (float left, float mag) = ReadAmmo();
+        bool hurt = max > 0f && (hp < 0.3f * max || hpAtRise - hp > 0.35f * max);
+        if (stanceFrames > 12 && grenadeStage == 0 && (hurt || (mag > 0f && left <= 0f)))
+        {
+            // Hurt or empty: back into cover, reload there.
+            HoldFire(false);
+            EndDrag();
+            if (hurt) TimesHurtIntoCover++;
+            TapKey(Key.C);
+            stance = Stance.InCover;
+            stanceFrames = 0;
+            restFrames = hurt ? GameRandom.Range(45, 90) : GameRandom.Range(8, 20);
+            return;
+        }
+
+        if (seen.Count == 0)
+        {
+            HoldFire(false);
+            noHeadFrames++;
+            if (noHeadFrames > 90 && TryGrenadeHidden()) return;
+            if (noHeadFrames > 90 && TryAirstrikeHidden()) return;
+            if (HeavyInHand && AimAtHidden()) return;
+            if (noHeadFrames > 8) Scan();
+            if (noHeadFrames > 120 && stanceFrames > 120 && !HeavyInHand)
+            {
+                // Nobody shows: crouch again and wait for them.
+                EndDrag();
+                TapKey(Key.C);
+                stance = Stance.InCover;
+                stanceFrames = 0;
+                restFrames = GameRandom.Range(20, 50);
+            }
+            return;
+        }
+        noHeadFrames = 0;
+        stuckScanFrames = 0;
+
+        if (TryStartGrenade()) return;
+
+        SeenHead target = PickTarget();
+        Vector2 off = target.Screen - ScreenCentre;
+        float tolerance = MathF.Max(1.2f, target.RadiusPixels * 0.55f);
+        if (off.Length() <= tolerance)
+        {
+            // On the head: squeeze, let go every third frame so single-shot weapons fire again.
+            fireFrames++;
+            HoldFire(fireFrames % 3 != 0);
+            Vector2 fine = DragToCentre(target.Screen) * AimGain;
+            if (fine.Length() > 0.3f) Drag(fine);
+            return;
+        }
+        fireFrames = 0;
+        HoldFire(false);
+        Vector2 step = DragToCentre(target.Screen) * AimGain;
+        if (step.Length() > MaxDragStep) step = Vector2.Normalize(step) * MaxDragStep;
+        Drag(step);
+    }
+
+    /// <summary>The nearest head in sight; kept for a few frames while it stays in sight, then picked afresh.</summary>
+    private SeenHead PickTarget()
+    {
+        if (retargetIn > 0)
+        {
+            retargetIn--;
+            foreach (SeenHead h in seen)
+            {
+                if (h.Id == targetId) return h;
+            }
+        }
+        SeenHead pick = seen[0];
+        targetId = pick.Id;
+        retargetIn = GameRandom.Range(4, 10);
+        return pick;
+    }
+
+    /// <summary>Nobody in sight: sweep the view left and right, turning round where it stops.</summary>
+    private void Scan()
+    {
+        Vector3 fwd = View?.Transform.Forward ?? Vector3.UnitZ;
+        if (Vector3.Distance(fwd, lastViewForward) < 1e-4f && noHeadFrames > 12)
+        {
+            if (++stuckScanFrames > 4)
+            {
+                scanDir = -scanDir;
+                stuckScanFrames = 0;
+            }
+        }
+        lastViewForward = fwd;
+        // Back toward the horizon while sweeping.
+        float pitchFix = -Math.Clamp(fwd.Y * 120f, -6f, 6f);
+        Drag(new Vector2(scanDir * 10f, pitchFix));
+    }
+
+    private Vector3 grenadeAt;
+
+    /// <summary>The airstrike's bar shows at the top of the HUD while the heavy weapon is in hand.</summary>
+    private static bool HeavyInHand => Shows("CountDown");
+
+    public int Airstrikes => ReadItem("kongxi", "KongXiLabel");
+
+    public int AirstrikesUsed { get; private set; }
+
+    /// <summary>
+    /// Nobody in sight for a while, but soldiers were seen going behind cover: a grenade where most of them
+    /// were last seen (it bursts on the cover in front of them, close enough).
+    /// </summary>
+    private bool TryGrenadeHidden()
+    {
+        if (grenadeCooldown > 0 || Grenades <= 0 || !HiddenPlaces()) return false;
+        Vector3 best = Vector3.Zero;
+        int most = 0;
+        foreach (Vector3 a in hidden)
+        {
+            int near = 0;
+            Vector3 sum = Vector3.Zero;
+            foreach (Vector3 b in hidden)
+            {
+                if (Vector3.Distance(a, b) < 5f)
+                {
+                    near++;
+                    sum += b;
+                }
+            }
+            if (near > most)
+            {
+                most = near;
+                best = sum / near;
+            }
+        }
+        Vector3? eye = View?.Transform.Position;
+        if (eye is null || Vector3.Distance(eye.Value, best) < 12f) return false;
+        // Aimed high on the cover in front of them, so it drops at its foot rather than short of it.
+        grenadeAt = best + new Vector3(0f, 0.9f, 0f);
+        grenadeStage = 1;
+        grenadeFrames = 0;
+        HoldFire(false);
+        Trace?.Invoke($"f{Frames} grenade at {best}, hidden at {string.Join("; ", hidden)}");
+        return true;
+    }
+
+    private readonly List<Vector3> hidden = new();
+
+    /// <summary>Where soldiers out of sight are: last sightings and the places tracers come from. True when there is any.</summary>
+    private bool HiddenPlaces()
+    {
+        hidden.Clear();
+        foreach (Sighting s in remembered.Values) hidden.Add(s.World);
+        foreach ((Vector3 at, int _) in ShooterSpots) hidden.Add(at);
+        return hidden.Count > 0;
+    }
+
+    /// <summary>No grenades left and soldiers still hide: the airstrike, its rounds bursting where they land.</summary>
+    private bool TryAirstrikeHidden()
+    {
+        if (Grenades > 0 || Airstrikes <= 0 || !HiddenPlaces() || HeavyInHand || grenadeCooldown > 0) return false;
+        TapKey(Key.F);
+        AirstrikesUsed++;
+        grenadeCooldown = 90;
+        return true;
+    }
+
+    private int hiddenPick;
+
+    /// <summary>With the heavy weapon: the crosshair onto a hidden soldier's last place, and fire.</summary>
+    private bool AimAtHidden()
+    {
+        if (!HiddenPlaces()) return false;
+        if (Frames % 45 == 0) hiddenPick++;
+        Vector3 p = View?.WorldToScreenPoint(hidden[hiddenPick % hidden.Count]) ?? Vector3.Zero;
+        if (p.Z <= 0f) return false;
+        Vector2 off = new Vector2(p.X, p.Y) - ScreenCentre;
+        Vector2 step = DragToCentre(new Vector2(p.X, p.Y)) * AimGain;
+        if (step.Length() > MaxDragStep) step = Vector2.Normalize(step) * MaxDragStep;
+        if (step.Length() > 0.3f) Drag(step);
+        fireFrames++;
+        HoldFire(off.Length() < 12f && fireFrames % 3 != 0);
+        return true;
+    }
+
+    /// <summary>Two or more heads close together and far enough away: a grenade at their feet.</summary>
+    private bool TryStartGrenade()
+    {
+        if (grenadeCooldown > 0 || Grenades <= 0 || seen.Count < 2) return false;
+        for (int i = 0; i < seen.Count; i++)
+        {
+            int near = 0;
+            Vector3 sum = Vector3.Zero;
+            foreach (SeenHead other in seen)
+            {
+                if (Vector3.Distance(other.World, seen[i].World) < 4f)
+                {
+                    near++;
+                    sum += other.World;
+                }
+            }
+            if (near < 2 || seen[i].Depth < 10f) continue;
+            grenadeAt = sum / near - new Vector3(0f, 1.5f, 0f);
+            grenadeStage = 1;
+            grenadeFrames = 0;
+            HoldFire(false);
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>Takes the grenade, turns the landing mark onto the group's feet, throws with the fire key.</summary>
+    private void ThrowGrenade()
+    {
+        grenadeFrames++;
+        Vector3 s = View?.WorldToScreenPoint(grenadeAt) ?? Vector3.Zero;
+        Vector2 off = new Vector2(s.X, s.Y) - ScreenCentre;
+        switch (grenadeStage)
+        {
+            case 1:
+                TapKey(Key.G);
+                grenadeStage = 2;
+                return;
+            case 2:
+                HoldFire(false);
+                if (s.Z > 0f && off.Length() > 4f)
+                {
+                    Vector2 step = DragToCentre(new Vector2(s.X, s.Y)) * AimGain;
+                    if (step.Length() > MaxDragStep) step = Vector2.Normalize(step) * MaxDragStep;
+                    Drag(step);
+                }
+                else if (grenadeFrames > 10)
+                {
+                    HoldFire(true);
+                    grenadeStage = 3;
+                }
+                if (grenadeFrames > 90 && grenadeStage == 2)
+                {
+                    HoldFire(true);
+                    grenadeStage = 3;
+                }
+                return;
+            case 3:
+                // The throw winds up for a moment and leaves toward the crosshair: keep it on the spot until it is gone.
+                if (fireHeld) HoldFire(false);
+                if (s.Z > 0f && off.Length() > 1.5f)
+                {
+                    Vector2 hold = DragToCentre(new Vector2(s.X, s.Y)) * AimGain;
+                    if (hold.Length() > MaxDragStep) hold = Vector2.Normalize(hold) * MaxDragStep;
+                    Drag(hold);
+                }
+                if (++grenadeHold > 45)
+                {
+                    // That place is dealt with; a tracer from it again brings it back.
+                    ForgetAround(grenadeAt, 5f);
+                    GrenadesThrown++;
+                    grenadeStage = 0;
+                    grenadeHold = 0;
+                    grenadeCooldown = 240;
+                    stanceFrames = 0;
+                }
+                return;
+        }
+    }
+}
