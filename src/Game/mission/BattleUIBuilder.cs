@@ -29,7 +29,8 @@ public static class BattleUIBuilder
         BattleSceneShell.BuildLoadingOverlay(ui.Transform, uiRoot);
         GameObject battle = new("BattleUI", ui.Transform);
         battle.AddComponent<BattleUI>();
-        MainUILayout.Build(battle.Transform);
+        MainUI hud = MainUILayout.Build(battle.Transform);
+        MomentsLayout.Build(battle.Transform, hud);
         MainUILayout.BuildGrenadeCountDown(battle.Transform);
         OptionsUILayout.Build(battle.Transform);
         ResurgenceLayout.Build(battle.Transform);

@@ -107,6 +107,7 @@ public partial class MainUI
         GameConst.SpawnEventObjActions.Add(this, nameof(CreatObjEnemy));
         GameConst.SpawnEnemyActions.Add(this, nameof(CreatEnemy));
         GameConst.EnemyDownActions.Add(this, nameof(DestoryEnemy));
+        WakeMoments();
     }
 
     /// <summary>One HUD frame. Everything after the set-up waits for it; the edge markers and the victory voice run on.</summary>
@@ -133,6 +134,7 @@ public partial class MainUI
         UpdateMoveHint();
         UpdatePauseHint();
         UpdateSwapHint();
+        UpdateMoments();
         OnSuccessAudio();
         UpdateKeys();
     }
@@ -152,6 +154,7 @@ public partial class MainUI
         SwapContainer?.OnClick.Add(this, nameof(Onhua));
         Attack?.OnPress.Add(this, nameof(OnAttAim));
         xian = PTransform.Find("xian")?.GameObject;
+        InitIntroduce();
         SuccessSound ??= SoundBank.Default.SuccessSound;
         moveAudio ??= SoundBank.Default.MoveAudio;
         if (EngineObject.Alive(ctrl.m_tree))
@@ -199,6 +202,7 @@ public partial class MainUI
                 Log.Warning($"battle HUD: more than {EnemySlots} enemies spawned; the later ones are counted, not kept");
             }
         }
+        RecordMomentEnemy(obj);
         enemyNow++;
         if (SaveLoad.isBoss) return;
         bool due = GameConst.showMapIndex == 5
@@ -217,6 +221,7 @@ public partial class MainUI
             warnedObjSlots = true;
             Log.Warning($"battle HUD: more than {ObjSlots} event objects spawned; the later ones are not kept");
         }
+        RecordMomentObject(obj);
         objNow++;
     }
 
@@ -225,6 +230,7 @@ public partial class MainUI
     public void DestoryEnemy(GameObject? obj)
     {
         if (!EngineObject.Alive(obj)) return;
+        OnLeaderDown(obj);
         EnemyController? enemy = obj.GetComponent<EnemyController>();
         if (enemy is null || obj.GetComponent<Platform.Trees.BehaviorTree>() is null) return;
         switch (enemy.enemyType)

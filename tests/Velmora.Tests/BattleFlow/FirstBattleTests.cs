@@ -54,6 +54,9 @@ public sealed class FirstBattleTests
         StoryTaps.TapThrough(host);
         // Input comes back once the battle UI is up; the click blocker goes with it.
         host.StepUntil(() => UIControl.UIClickEnable && TouchInputManager.IsEnable && UISystem.HitTest(Middle) is null, 30);
+        // Level 1 not won yet introduces its machine gunner once the hero is in cover: watched through.
+        Introductions.WaitOut(host);
+        host.StepUntil(() => UIControl.UIClickEnable && TouchInputManager.IsEnable && UISystem.HitTest(Middle) is null, 30);
         return host;
     }
 
