@@ -62,8 +62,15 @@ public sealed partial class SoundBank
             string n = Numbered("Guide", i);
             float note = 0.12f + 0.02f * (i % 4);
             int[] idx = { i % 5, 3 + (i / 5) % 5, (i / 25) % 5 + 1 };
-            SoundSynth s = New(n, note * 3 + 0.05f);
-            for (int k = 0; k < 3; k++) s.Tone(k * note, note, Scale[idx[k]], Scale[idx[k]], 0.5f, 4f, W.Triangle, 0.01f);
+            // The enemy introductions' lines are spoken over a cut-in that lasts as long as they do:
+            // the motif is repeated into a phrase of a couple of seconds.
+            int notes = IsIntroductionLine(i) ? IntroductionNotes : 3;
+            SoundSynth s = New(n, note * notes + 0.05f);
+            for (int k = 0; k < notes; k++)
+            {
+                float hz = Scale[idx[k % 3]] * (k >= 3 && k % 2 == 1 ? 1.125f : 1f);
+                s.Tone(k * note, note, hz, hz, 0.5f, 4f, W.Triangle, 0.01f);
+            }
             GuideSound[i] = Add(n, s, 0.6f);
         }
         SuccessSound = new AudioClip[4];

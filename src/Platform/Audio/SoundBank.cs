@@ -16,6 +16,12 @@ public sealed partial class SoundBank
     /// <summary>Voice slots of the battle HUD's guide list (indices up to 53 are used).</summary>
     public const int GuideSoundCount = 60;
 
+    /// <summary>Notes of an enemy introduction's line (about two and a half seconds).</summary>
+    public const int IntroductionNotes = 16;
+
+    /// <summary>The guide slots that introduce an enemy kind (17 to 22 and 38 to 40): longer lines.</summary>
+    public static bool IsIntroductionLine(int slot) => slot is >= 17 and <= 22 or >= 38 and <= 40;
+
     private static readonly Lazy<SoundBank> Shared = new(() => Generate(DefaultSeed), LazyThreadSafetyMode.ExecutionAndPublication);
     private readonly Dictionary<string, AudioClip> byName = new(StringComparer.Ordinal);
     private readonly List<AudioClip> all = new();
