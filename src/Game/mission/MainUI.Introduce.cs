@@ -74,6 +74,10 @@ public partial class MainUI
     [MessageHandler]
     public void OnIntrodShow()
     {
+        // Only over a battle in play: the loading overlay gone, the story conversation over (input is given
+        // back once it is), and no panel holding time.
+        UIControl? root = UIControl.instance;
+        if (root is null || !root || !root.IsLoadingSwapped || !UIControl.UIClickEnable || !TouchInputManager.IsEnable || TimePause.IsPaused) return;
         int map = GameConst.showMapIndex;
         int wave = GameConst.showWaveIndex;
         foreach (IntroRow row in IntroRows)
