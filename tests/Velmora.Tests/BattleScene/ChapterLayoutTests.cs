@@ -67,6 +67,8 @@ public sealed class ChapterLayoutTests
     [InlineData("map3")]
     [InlineData("map4")]
     [InlineData("map5")]
+    [InlineData("map6")]
+    [InlineData("map7")]
     public void The_troops_carry_the_kinds_the_table_registry_names(string scene)
     {
         using HeadlessHost host = BattleSceneHosts.Open(scene);
@@ -83,6 +85,10 @@ public sealed class ChapterLayoutTests
 
     /// <summary>The unit each scripted moment of the chapters looks at, by its slot among the wave's troops (start troops first).</summary>
     [Theory]
+    [InlineData(0, 2, 0, 4)]    // the tutorial's sniper introduction ...
+    [InlineData(0, 2, 1, 1)]    // ... and its grenadier
+    [InlineData(1, 1, 2, 2)]    // the machine gunner's introduction
+    [InlineData(1, 5, 2, 3)]    // the medical soldier's introduction
     [InlineData(2, 2, 8, 201)]  // the helicopter's introduction
     [InlineData(2, 3, 0, 302)]  // the shield king's bar
     [InlineData(2, 5, 4, 18)]   // the shield soldier's introduction
