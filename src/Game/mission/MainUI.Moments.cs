@@ -95,7 +95,8 @@ public partial class MainUI
     {
         if (IsLeaderHunt) OnScanning();
         if (IsTankHintLevel && GameConst.FromUI && FirstStarUnset) Ondetonate();
-        if (FirstStarUnset) OnIntrodShow();
+        // Introductions belong to levels launched from the game's own screens (not a scene opened by hand).
+        if (FirstStarUnset && GameConst.FromUI) OnIntrodShow();
     }
 
     /// <summary>The leader hunt's guide line and the scope readout of the soldier under the crosshair.</summary>

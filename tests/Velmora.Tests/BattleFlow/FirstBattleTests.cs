@@ -52,9 +52,10 @@ public sealed class FirstBattleTests
         host.StepUntil(() => GameObject.Find("UIRoot/BattleUI") is { ActiveInHierarchy: true }, 120);
         // A level not won yet opens on its story conversation: tapped through.
         StoryTaps.TapThrough(host);
-        // Input comes back once the battle UI is up; the click blocker goes with it.
-        host.StepUntil(() => UIControl.UIClickEnable && TouchInputManager.IsEnable && UISystem.HitTest(Middle) is null, 30);
-        // Level 1 not won yet introduces its machine gunner once the hero is in cover: watched through.
+        // Input comes back once the battle UI is up; the click blocker goes with it. Level 1 not won yet
+        // introduces its machine gunner as soon as it does (the hero is in cover): watched through.
+        host.StepUntil(() => (UIControl.UIClickEnable && TouchInputManager.IsEnable && UISystem.HitTest(Middle) is null)
+            || MainUI._instance is { IsIntroducing: true }, 30);
         Introductions.WaitOut(host);
         host.StepUntil(() => UIControl.UIClickEnable && TouchInputManager.IsEnable && UISystem.HitTest(Middle) is null, 30);
         return host;

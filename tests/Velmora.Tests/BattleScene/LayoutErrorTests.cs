@@ -147,12 +147,12 @@ public sealed class LayoutErrorTests
     public void ASceneWithoutALayoutKeepsTheShellAndSaysSoOnce()
     {
         using LogCapture log = Log.Capture();
-        using HeadlessHost host = HeadlessHost.Start(new HostOptions { Boot = GameBoot.Boot, StartScene = "map7" });
+        using HeadlessHost host = HeadlessHost.Start(new HostOptions { Boot = GameBoot.Boot, StartScene = "mapPVP" });
         host.Step();
 
         Assert.NotNull(host.Find("BattleRoot/BattleUI/LoadingUI"));
         Assert.Null(NavWorld.Grid);
-        Assert.Single(log.Entries, e => e.Message.Contains("no layout layouts/map7.json", StringComparison.Ordinal));
+        Assert.Single(log.Entries, e => e.Message.Contains("no layout layouts/mapPVP.json", StringComparison.Ordinal));
     }
 
     private static string CopyContent()

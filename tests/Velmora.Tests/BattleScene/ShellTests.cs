@@ -11,7 +11,7 @@ public sealed class ShellTests
     [Fact]
     public void TheBackKeyLeavesABattlefieldThatIsNotBuiltYet()
     {
-        using HeadlessHost host = HeadlessHost.Start(new HostOptions { Boot = GameBoot.Boot, StartScene = "map7" });
+        using HeadlessHost host = HeadlessHost.Start(new HostOptions { Boot = GameBoot.Boot, StartScene = "mapPVP" });
         host.Step(5);
         Assert.NotNull(GameObject.Find("BattleRoot/BattleUI/LoadingUI"));
         Assert.Null(GameSystem.instance);

@@ -15,7 +15,7 @@ public sealed class LoadingWidgetTests
     {
         using HeadlessHost host = GameHosts.InHub();
         GameConst.FromUI = true;
-        LoadScreen.Go("map7");
+        LoadScreen.Go("mapPVP");
         Loading loading = host.Find("LoadingRoot/Loading")!.GetComponent<Loading>()!;
         Assert.Equal(loading.BackgroundName, TextureAt("LoadingRoot/Loading0/loadingBg"));
         Assert.Equal(loading.ti, UITesting.TextAt("LoadingRoot/Loading0/TI"));
@@ -23,7 +23,7 @@ public sealed class LoadingWidgetTests
         Assert.Equal("加载中 0%", UITesting.TextAt("LoadingRoot/Loading0/Progress/Label"));
 
         host.Step();
-        host.StepUntil(() => host.Engine.Scenes.ActiveSceneName == "map7", 20);
+        host.StepUntil(() => host.Engine.Scenes.ActiveSceneName == "mapPVP", 20);
         Assert.Equal(loading.BackgroundName, TextureAt("BattleRoot/BattleUI/LoadingUI/loadingBg"));
         Assert.Equal(loading.ti, UITesting.TextAt("BattleRoot/BattleUI/LoadingUI/TI"));
         Assert.True(host.Find("BattleRoot/BattleUI/LoadingUI/TI")!.ActiveInHierarchy);
@@ -64,7 +64,7 @@ public sealed class LoadingWidgetTests
     public void ABattleOpenedDirectlyKeepsItsOwnBackgroundAndHidesAnEmptyTip()
     {
         using HeadlessHost host = GameHosts.Start();
-        host.LoadScene("map7");
+        host.LoadScene("mapPVP");
         host.Step();
         Assert.Equal("bg_Loading1", TextureAt("BattleRoot/BattleUI/LoadingUI/loadingBg"));
         Assert.False(host.Find("BattleRoot/BattleUI/LoadingUI/TI")!.ActiveSelf);
