@@ -82,12 +82,12 @@ public static class MomentsLayout
     private static GameObject BuildScanning()
     {
         GameObject root = new(MainUI.ScanningTemplate);
-        UISprite plate = UIFactory.Frame(root.Transform, "Plate", 300f, 150f, "panel_dark", depth: 20).At(150f, -75f);
+        UISprite plate = UIFactory.Frame(root.Transform, "Plate", 270f, 112f, "panel_dark", depth: 20).At(135f, -56f);
         plate.Alpha = 0.8f;
         UILabel label = UIFactory.Label(root.Transform, ScanningManger.LabelName, "", UITheme.SmallSize - 3f, UITheme.TextColor, depth: 21)
             .At(12f, -10f).Pivoted(UIPivot.TopLeft);
         label.Alignment = UITextAlignment.Left;
-        label.MaxWidth = 280f;
+        label.MaxWidth = 250f;
         label.SupportEncoding = true;
         label.Effect = UILabelEffect.Outline;
         root.AddComponent<ScanningManger>();
