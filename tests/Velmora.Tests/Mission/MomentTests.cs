@@ -225,3 +225,44 @@ internal static class ChapterWave
 
     public static GameObject Template(string path) => Resources.Load(path) ?? throw new InvalidOperationException("no template " + path);
 }
+
+/// <summary>The tank hint of map 1 wave 3 launched from the level map: the arrow and the marker while the hero aims at a living tank.</summary>
+[Collection(EngineCollection.Name)]
+public sealed class TankHintTests
+{
+    [Fact]
+    public void Aiming_shows_the_tank_line_with_the_arrow_and_marker_and_a_dead_tank_leaves_the_destroy_all_line_for_two_seconds()
+    {
+        using FiringRange r = FiringRange.Open(3, troops: false);
+        r.WaitForHud();
+        MainUI hud = MainUI._instance!;
+        // The level's first event object stands in for the tank: something with hit points ahead.
+        GameObject tank = new("Tank");
+        tank.Transform.Position = r.Hero.Transform.Position + r.Forward * 40f + new System.Numerics.Vector3(12f, 0f, 0f);
+        AvatarProperties hp = tank.AddComponent<AvatarProperties>();
+        hp.hp = 100f;
+        GameConst.SpawnEventObjActions.Invoke(tank);
+        r.Host.Step(2);
+        GameObject box = hud.textT!.Transform.Parent!.GameObject;
+        Assert.True(r.Hero.IsAimAnimor);
+        Assert.Equal(MainUI.TankHintText, hud.textT.Text);
+        Assert.True(box.ActiveSelf);
+        Assert.True(hud.pointAt0!.ActiveSelf);
+        Assert.True(hud.aimTragt!.ActiveSelf);
+        // The tank is off to the right: the arrow (pointing down at rest) turns up to swing that way.
+        float turn = hud.pointAt0.Transform.LocalEulerAngles.Z;
+        Assert.InRange(NormalDeg(turn), 0f, 180f);
+        Assert.Contains(hud.distanceAim, new[] { 0.5f, 1.5f });
+
+        hp.hp = 0f;
+        r.Host.Step(2);
+        Assert.Equal(MainUI.DestroyAllText, hud.textT.Text);
+        Assert.False(hud.pointAt0.ActiveSelf);
+        Assert.False(hud.aimTragt.ActiveSelf);
+        Assert.True(box.ActiveSelf);
+        r.Host.StepSeconds(2.2f);
+        Assert.False(box.ActiveSelf);
+    }
+
+    private static float NormalDeg(float d) => ((d % 360f) + 360f) % 360f;
+}
