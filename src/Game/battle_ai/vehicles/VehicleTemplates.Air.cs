@@ -22,7 +22,7 @@ public static partial class VehicleTemplates
         Color hull = new(0.2f, 0.24f, 0.2f);
         Color dark = new(0.08f, 0.09f, 0.08f);
         Color glass = new(0.25f, 0.4f, 0.5f);
-        GameObject root = Shell("Helicopter", HelicopterType, AvatarController.PositionType.Plane, 6000f, HelicopterTree, 2.4f, 0f);
+        GameObject root = Shell("Helicopter", "武装直升机", HelicopterType, AvatarController.PositionType.Plane, 6000f, HelicopterTree, 2.4f, 0f);
         Transform t = root.Transform;
         Armour(t, "Fuselage", new Vector3(0f, 0f, 0f), new Vector3(1.8f, 1.6f, 4.4f), hull);
         Part(t, "Cockpit", PrimitiveShape.Sphere, new Vector3(0f, 0.05f, 2.1f), new Vector3(1.5f, 1.3f, 1.8f), glass);
@@ -58,7 +58,7 @@ public static partial class VehicleTemplates
         gun.MuzzleFlashPrefab = Resources.Load(WeaponTemplates.MuzzleFlash);
 
         // The rope and its top end, where the soldiers appear; both show only while they drop.
-        GameObject rope = Part(t, "Rope", PrimitiveShape.Cylinder, new Vector3(0f, RopeTop - 5f, 0.2f), new Vector3(0.06f, 5f, 0.06f), new Color(0.55f, 0.48f, 0.35f));
+        GameObject rope = Part(t, "Rope", PrimitiveShape.Cylinder, new Vector3(0f, RopeTop - 5f, 0.2f), new Vector3(0.1f, 5f, 0.1f), new Color(0.62f, 0.52f, 0.34f));
         rope.SetActive(false);
         GameObject ropeEnd = Pivot(t, "RopeEnd", new Vector3(0f, RopeTop - 0.9f, 0.2f));
         ropeEnd.SetActive(false);
@@ -78,7 +78,7 @@ public static partial class VehicleTemplates
     {
         Color body = new(0.15f, 0.15f, 0.17f);
         Color rotorColor = new(0.5f, 0.5f, 0.55f);
-        GameObject root = Shell("Drone", 0, AvatarController.PositionType.Plane, 200f, DroneTree, 0.6f, 0f);
+        GameObject root = Shell("Drone", "无人机", 0, AvatarController.PositionType.Plane, 200f, DroneTree, 0.6f, 0f);
         Transform t = root.Transform;
         GameObject uav = Pivot(t, "UAV", Vector3.Zero);
         Armour(uav.Transform, "Body", Vector3.Zero, new Vector3(0.45f, 0.2f, 0.45f), body);

@@ -21,7 +21,7 @@ public static partial class VehicleTemplates
     {
         Color paint = new(0.36f, 0.38f, 0.26f);
         Color canvas = new(0.45f, 0.43f, 0.3f);
-        GameObject root = Shell(pooled ? "TroopTruck" : "TroopCarrier", TroopCarrierType, AvatarController.PositionType.Other, TruckHp, TruckTree, 3.6f, 1.8f);
+        GameObject root = Shell(pooled ? "TroopTruck" : "TroopCarrier", "运兵车", TroopCarrierType, AvatarController.PositionType.Other, TruckHp, TruckTree, 3.6f, 1.8f);
         Transform t = root.Transform;
         GameObject truck = Pivot(t, "Truck", Vector3.Zero);
         Transform body = truck.Transform;
@@ -68,7 +68,7 @@ public static partial class VehicleTemplates
     {
         Color paint = new(0.3f, 0.34f, 0.2f);
         Color track = new(0.1f, 0.1f, 0.09f);
-        GameObject root = Shell("Tank", TankType, AvatarController.PositionType.Other, TankHp, TankTree, 3.6f, 2.6f);
+        GameObject root = Shell("Tank", "坦克", TankType, AvatarController.PositionType.Other, TankHp, TankTree, 3.6f, 2.6f);
         Transform t = root.Transform;
         GameObject tank = Pivot(t, "Tank", Vector3.Zero);
         Transform hull = tank.Transform;
@@ -118,7 +118,7 @@ public static partial class VehicleTemplates
     private static GameObject BuildArmoredCar()
     {
         Color paint = new(0.42f, 0.38f, 0.27f);
-        GameObject root = Shell("ArmoredCar", ArmoredCarType, AvatarController.PositionType.Other, ArmoredCarHp, ArmoredCarTree, 3.2f, 2.2f);
+        GameObject root = Shell("ArmoredCar", "装甲车", ArmoredCarType, AvatarController.PositionType.Other, ArmoredCarHp, ArmoredCarTree, 3.2f, 2.2f);
         root.AddComponent<PanzerManger>();
         Transform t = root.Transform;
         GameObject panzer = Pivot(t, "Panzer", Vector3.Zero);

@@ -74,13 +74,13 @@ public static partial class VehicleTemplates
     /// What every vehicle has: the enemy tag, state and kind, its tree, the unit pause, the damage receiver
     /// with the HUD's bar and a blast on death (the tree ends, and the wreck is cleared away).
     /// </summary>
-    private static GameObject Shell(string name, int enemyType, AvatarController.PositionType position, float hp, string tree, float barHeight, float shadow)
+    private static GameObject Shell(string objectName, string displayName, int enemyType, AvatarController.PositionType position, float hp, string tree, float barHeight, float shadow)
     {
-        GameObject root = new(name) { Tag = EnemyTemplates.EnemyTag, Layer = EnemyTemplates.EnemyLayer };
+        GameObject root = new(objectName) { Tag = EnemyTemplates.EnemyTag, Layer = EnemyTemplates.EnemyLayer };
         AvatarProperties props = root.AddComponent<AvatarProperties>();
         props.IsEnemy = true;
         props.maxHp = props.hp = hp;
-        props.name = name;
+        props.name = displayName;
         root.AddComponent<BehaviorTree>().ExternalTree = tree;
         if (enemyType > 0)
         {
