@@ -81,7 +81,9 @@ public static partial class VehicleTemplates
         GameObject root = Shell("Drone", "无人机", 0, AvatarController.PositionType.Plane, 200f, DroneTree, 0.6f, 0f);
         Transform t = root.Transform;
         GameObject uav = Pivot(t, "UAV", Vector3.Zero);
-        Armour(uav.Transform, "Body", Vector3.Zero, new Vector3(0.45f, 0.2f, 0.45f), body);
+        Part(uav.Transform, "Body", PrimitiveShape.Box, Vector3.Zero, new Vector3(0.45f, 0.2f, 0.45f), body);
+        // The zone takes in the rotors too: a drone is small, and a finger on a phone is not.
+        Zone(uav.Transform, "HitBox", new Vector3(0f, 0.03f, 0f), new Vector3(1.1f, 0.45f, 1.1f));
         Part(uav.Transform, "Lamp", PrimitiveShape.Sphere, new Vector3(0f, 0f, 0.24f), new Vector3(0.08f, 0.08f, 0.08f), new Color(1f, 0.1f, 0.05f));
         GameObject wings = Pivot(uav.Transform, "Wings", Vector3.Zero);
         for (int i = 0; i < 4; i++)

@@ -113,9 +113,19 @@ public static partial class VehicleTemplates
     }
 
     /// <summary>A solid part the hero's rounds and blasts strike: a box collider with a body zone, on the enemy layer.</summary>
-    private static GameObject Armour(Transform parent, string name, Vector3 position, Vector3 size, Color color)
+    private static GameObject Armour(Transform parent, string name, Vector3 position, Vector3 size, Color color) =>
+        MakeZone(Part(parent, name, PrimitiveShape.Box, position, size, color));
+
+    /// <summary>An unseen zone: a box collider with a body zone and no mesh.</summary>
+    private static GameObject Zone(Transform parent, string name, Vector3 position, Vector3 size)
     {
-        GameObject go = Part(parent, name, PrimitiveShape.Box, position, size, color);
+        GameObject go = Pivot(parent, name, position);
+        go.Transform.LocalScale = size;
+        return MakeZone(go);
+    }
+
+    private static GameObject MakeZone(GameObject go)
+    {
         go.Tag = EnemyTemplates.EnemyTag;
         go.Layer = EnemyTemplates.EnemyLayer;
         go.AddComponent<BoxCollider>();
