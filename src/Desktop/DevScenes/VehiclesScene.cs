@@ -10,7 +10,7 @@ namespace Velmora.Desktop.DevScenes;
 /// <summary>
 /// The market town ("map2", wave 2) with its troops sent home and the vehicles brought out instead: a
 /// helicopter flies in over the plane point and lets its soldiers down the rope while the view follows
-/// it, and a tank rolls in to the ground point on the left and duels the hero, who stands aiming at it.
+/// it, and a tank rolls in to the open ground point on the right and duels the hero, who stands aiming at it.
 /// Nothing of it is kept beyond what a battle keeps.
 /// </summary>
 public sealed class VehiclesScene : IDevScene
@@ -52,8 +52,8 @@ public sealed class VehiclesScene : IDevScene
             if (hero is null || !hero || !hero.canIntractiveUI || wave is null || !wave) return;
             if (helicopter is null)
             {
-                helicopter = Bring(VehicleTemplates.Helicopter, wave.EnemySpawnPointsPlane);
-                tank = Bring(VehicleTemplates.Tank, wave.EnemySpawnPointsOther);
+                helicopter = Bring(VehicleTemplates.Helicopter, wave.EnemySpawnPointsPlane, 0);
+                tank = Bring(VehicleTemplates.Tank, wave.EnemySpawnPointsOther, wave.EnemySpawnPointsOther.Count - 1);
                 return;
             }
             if (!stood)
@@ -67,15 +67,16 @@ public sealed class VehiclesScene : IDevScene
             GameObject? look = dropping ? helicopter : tank;
             if (look is null || !EngineObject.Alive(look)) return;
             Physics.SyncTransforms();
-            Vector3 at = look.Transform.Position + (dropping ? new Vector3(0f, -4f, 0f) : new Vector3(0f, 1.2f, 0f));
+            // Over the helicopter's rope a little to the side, so the crosshair does not hide the men on it.
+            Vector3 at = look.Transform.Position + (dropping ? new Vector3(0f, -3.5f, 0f) + look.Transform.Right * 2.5f : new Vector3(0f, 1.2f, 0f));
             PlayerCamera.instance?.FocusCameraToTarget(at, true);
         }
 
-        private static GameObject? Bring(string template, List<Transform> points)
+        private static GameObject? Bring(string template, List<Transform> points, int index)
         {
             GameObject? proto = Resources.Load(template);
-            if (proto is null || points.Count == 0) return null;
-            Transform point = points[0];
+            if (proto is null || index < 0 || index >= points.Count) return null;
+            Transform point = points[index];
             GameObject made = GameObject.Instantiate(proto, point.Position, point.Rotation);
             SpawnPointCtrl? ctrl = point.GameObject.GetComponent<SpawnPointCtrl>();
             if (ctrl is not null) made.GetComponent<BehaviorTree>()?.SetVariableValueSafe("Cubes", ctrl.IdlePoints);

@@ -103,7 +103,7 @@ public static partial class VehicleTemplates
         Part(turret, "Mantlet", PrimitiveShape.Box, new Vector3(0f, 0.4f, 1.4f), new Vector3(0.7f, 0.5f, 0.4f), paint);
         Part(turret, "Barrel", PrimitiveShape.Cylinder, new Vector3(0f, 0.45f, 3.0f), new Vector3(0.2f, 1.6f, 0.2f), paint, new Vector3(90f, 0f, 0f));
         Part(turret, "MuzzleBrake", PrimitiveShape.Cylinder, new Vector3(0f, 0.45f, 4.55f), new Vector3(0.3f, 0.15f, 0.3f), track, new Vector3(90f, 0f, 0f));
-        ProjectileShooter gun = Gun(turret, t, new Vector3(0f, 0.45f, 4.75f), 150f, 4f, 300f);
+        ProjectileShooter gun = Gun(turret, t, new Vector3(0f, 0.45f, 4.75f), 90f, 4f, 300f);
         gun.MuzzleFlashPrefab = Resources.Load(ExplosiveTemplates.SmallBoom);
         TankController controller = root.AddComponent<TankController>();
         controller.Tank = tank;
@@ -139,7 +139,7 @@ public static partial class VehicleTemplates
         Transform turret = cannon.Transform;
         Armour(turret, "Turret", new Vector3(0f, 0.3f, 0f), new Vector3(1.3f, 0.6f, 1.5f), paint);
         Part(turret, "Barrel", PrimitiveShape.Cylinder, new Vector3(0f, 0.35f, 1.35f), new Vector3(0.1f, 0.6f, 0.1f), new Color(0.1f, 0.1f, 0.1f), new Vector3(90f, 0f, 0f));
-        ProjectileShooter gun = Gun(turret, t, new Vector3(0f, 0.35f, 1.95f), 10f, 0.15f, 200f);
+        ProjectileShooter gun = Gun(turret, t, new Vector3(0f, 0.35f, 1.95f), 8f, 0.15f, 200f);
         PanzerController controller = root.AddComponent<PanzerController>();
         controller.Panzer = panzer;
         controller.Cannon = cannon;
