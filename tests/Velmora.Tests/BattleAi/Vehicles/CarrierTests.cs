@@ -139,6 +139,23 @@ public sealed class CarrierTests
         {
             Assert.True(s.m_tree!.GetVariableValue<bool>(TreeVars.IsFromSpawn));
         }
+
+        // Asked again after its last soldier: the wave holds for one step, then spawns on; nobody more climbs out.
+        int max = BattleGlobals.WaveMaxEnemies;
+        truck.m_tree!.SendEvent(TreeEvents.StartSpawnEnemies);
+        Assert.False(BattleGlobals.IsWaveCanSpawn);
+        BattleGlobals.EnemiesInScene = 2;
+        r.Host.Step(2);
+        Assert.True(BattleGlobals.IsWaveCanSpawn);
+        Assert.Equal(5, truck.SpawnCount);
+        // This truck never changes the wave's total.
+        Assert.Equal(max, BattleGlobals.WaveMaxEnemies);
+
+        // Destroyed and cleared away while the wave is held: the wave spawns again.
+        truck.OnSpawnHandler();
+        Assert.False(BattleGlobals.IsWaveCanSpawn);
+        go.SetActive(false);
+        Assert.True(BattleGlobals.IsWaveCanSpawn);
     }
 
     /// <summary>A soldier of a class the carriers have no list for, or whose list is empty in the wave, gets no idle points and a log line, not a crash.</summary>
