@@ -1,6 +1,8 @@
 using System.Numerics;
 using Velmora.Platform;
+using Velmora.Platform.Physics;
 using Velmora.Platform.Trees;
+using PhysicsApi = Velmora.Platform.Physics.Physics;
 
 namespace Velmora.Game;
 
@@ -8,11 +10,18 @@ namespace Velmora.Game;
 /// Vehicle tree task: drives (or flies) the owner in a straight line to <c>sDestination</c> raised by
 /// <c>sHeight</c>, at <c>sSpeed</c> metres per game second, turning its nose along the way. With
 /// <c>sApproach</c> above 0 the vehicle first stands that far behind the destination, on the side away
-/// from <c>sLookAt</c> (the hero), so it rolls or flies in towards him. Success on arrival, or at once
+/// from <c>sLookAt</c> (the hero), so it rolls or flies in towards him; a building behind its place
+/// shortens the run so it starts clear of it. Success on arrival, or at once
 /// when <c>sIsDead</c> is set; Running while under way.
 /// </summary>
 public sealed class VehicleDrive : ActionTask
 {
+    /// <summary>The level's geometry (the default layer), which a vehicle does not drive out of.</summary>
+    public const int LevelMask = 1;
+
+    /// <summary>Metres kept from that geometry where the approach starts.</summary>
+    public const float Clearance = 3.5f;
+
     public SharedVector3 sDestination = new();
     public SharedGameObject sLookAt = new();
     public SharedFloat sHeight = new();
@@ -34,6 +43,9 @@ public sealed class VehicleDrive : ActionTask
         if (EngineObject.Alive(look)) towards = look.Transform.Position - goal;
         towards.Y = 0f;
         towards = towards.LengthSquared() > 1e-6f ? Vector3.Normalize(towards) : Vector3.UnitZ;
+        // It comes out from in front of whatever stands behind its place (a house, a wall), never through it.
+        Vector3 probe = goal + new Vector3(0f, 1f, 0f);
+        if (PhysicsApi.Raycast(probe, -towards, out RaycastHit hit, approach, LevelMask)) approach = MathF.Max(0f, hit.Distance - Clearance);
         t.Position = goal - towards * approach;
         t.Rotation = MathUtil.LookRotation(towards);
     }

@@ -90,6 +90,48 @@ public sealed class VehicleFightTests
     }
 
     [Fact]
+    public void In_level_8_the_wave_sends_its_helicopter_over_a_plane_point_and_it_drops_its_men_onto_the_wave_points()
+    {
+        (LevelHub hub, FiringRange r) = Launch(8);
+        using LevelHub _ = hub;
+        Assert.Equal((2, 2), (GameConst.showMapIndex, GameConst.showWaveIndex));
+        r.Hero.properties!.isNoHurt = true;
+        WaveManager wave = WaveManager.instance!;
+        // The helicopter is the fifth of the wave's own troops: the soldiers before it fall (as if shot) to make room.
+        KillerHelicopter? heli = null;
+        r.Host.StepUntil(() =>
+        {
+            heli = GameObject.FindObjectsOfType<KillerHelicopter>().FirstOrDefault(k => k.GameObject.ActiveInHierarchy && k.isInit);
+            if (heli is null)
+            {
+                foreach (EnemyController e in EnemyKit.All(r))
+                {
+                    if (e.IsInit && e.enemyType < 100) e.GetComponent<DamageController>()!.DeadMe();
+                }
+            }
+            return heli is not null;
+        }, 1800);
+        Assert.NotNull(heli);
+        Assert.Equal(201, heli!.GetComponent<EnemyController>()!.enemyType);
+        Assert.Contains(heli.GameObject, BattleGlobals.AllEnemies!);
+        int max = BattleGlobals.WaveMaxEnemies;
+        r.Host.StepUntil(() => heli.SpawnCount == heli.SpawnEnemies.Count, 900);
+        Assert.Equal(max + 4, BattleGlobals.WaveMaxEnemies);
+        // It hovers over one of the wave's plane points.
+        Vector3 p = heli.Transform.Position;
+        Assert.Contains(wave.EnemySpawnPointsPlane, pt => Vector3.Distance(new Vector3(pt.Position.X, 0f, pt.Position.Z), new Vector3(p.X, 0f, p.Z)) < 1.5f);
+        // Its men go for idle points of the wave's own spawn points.
+        HashSet<GameObject> idle = new();
+        foreach (List<Transform> list in new[] { wave.EnemySpawnPointsCloser, wave.EnemySpawnPointsNear, wave.EnemySpawnPointsFar })
+        {
+            foreach (Transform pt in list) idle.UnionWith(pt.GameObject.GetComponent<SpawnPointCtrl>()!.IdlePoints);
+        }
+        List<EnemyController> dropped = EnemyKit.All(r).Where(e => e.enemyType < 100 && e.Transform.Position.Y > 1f).ToList();
+        Assert.NotEmpty(dropped);
+        foreach (EnemyController e in dropped) Assert.All(e.m_tree!.GetVariableValue<List<GameObject>>(TreeVars.Cubes), c => Assert.Contains(c, idle));
+    }
+
+    [Fact]
     public void The_drone_carrier_of_level_12_sends_his_drone_at_the_hero_who_shoots_it_down()
     {
         (LevelHub hub, FiringRange r) = Launch(12);
