@@ -55,7 +55,7 @@ public static partial class VehicleTemplates
         gun.ProjectileInfo.Range = 200f;
         gun.ProjectileFiringRate = 0.2f;
         gun.Root = t;
-        gun.MuzzleFlashPrefab = Resources.Load(WeaponTemplates.MuzzleFlash);
+        gun.MuzzleFlashPrefab = Resources.Load(GunFlash);
 
         // The rope and its top end, where the soldiers appear; both show only while they drop.
         GameObject rope = Part(t, "Rope", PrimitiveShape.Cylinder, new Vector3(0f, RopeTop - 5f, 0.2f), new Vector3(0.1f, 5f, 0.1f), new Color(0.62f, 0.52f, 0.34f));

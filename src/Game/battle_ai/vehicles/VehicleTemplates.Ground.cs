@@ -104,7 +104,7 @@ public static partial class VehicleTemplates
         Part(turret, "Barrel", PrimitiveShape.Cylinder, new Vector3(0f, 0.45f, 3.0f), new Vector3(0.2f, 1.6f, 0.2f), paint, new Vector3(90f, 0f, 0f));
         Part(turret, "MuzzleBrake", PrimitiveShape.Cylinder, new Vector3(0f, 0.45f, 4.55f), new Vector3(0.3f, 0.15f, 0.3f), track, new Vector3(90f, 0f, 0f));
         ProjectileShooter gun = Gun(turret, t, new Vector3(0f, 0.45f, 4.75f), 90f, 4f, 300f);
-        gun.MuzzleFlashPrefab = Resources.Load(ExplosiveTemplates.SmallBoom);
+        gun.MuzzleFlashPrefab = Resources.Load(CannonFlash);
         TankController controller = root.AddComponent<TankController>();
         controller.Tank = tank;
         controller.Cannon = cannon;

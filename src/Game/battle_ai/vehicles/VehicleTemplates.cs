@@ -25,6 +25,12 @@ public static partial class VehicleTemplates
     public const string ArmoredCar = Folder + "ArmoredCar";
     public const string Drone = Folder + "Drone";
 
+    /// <summary>A vehicle gun's shot: the muzzle's glow and a tracer streak along the barrel.</summary>
+    public const string GunFlash = Folder + "GunFlash";
+
+    /// <summary>The tank gun's shot: a small fireball at the muzzle and a tracer.</summary>
+    public const string CannonFlash = Folder + "CannonFlash";
+
     public const string HelicopterTree = "battle/vehicle_helicopter";
     public const string TruckTree = "battle/vehicle_truck";
     public const string TankTree = "battle/vehicle_tank";
@@ -63,6 +69,8 @@ public static partial class VehicleTemplates
         Register(Tank, BuildTank);
         Register(ArmoredCar, BuildArmoredCar);
         Register(Drone, BuildDrone);
+        Register(GunFlash, () => BuildFlash("GunFlash", 0.2f, WeaponTemplates.MuzzleFlash, WeaponTemplates.Tracer));
+        Register(CannonFlash, () => BuildFlash("CannonFlash", ExplosiveTemplates.BoomLifetime, ExplosiveTemplates.SmallBoom, WeaponTemplates.Tracer));
     }
 
     private static void Register(string path, Func<GameObject> builder)
@@ -183,7 +191,23 @@ public static partial class VehicleTemplates
         shooter.ProjectileInfo.Range = range;
         shooter.ProjectileFiringRate = rate;
         shooter.Root = root;
-        shooter.MuzzleFlashPrefab = Resources.Load(WeaponTemplates.MuzzleFlash);
+        shooter.MuzzleFlashPrefab = Resources.Load(GunFlash);
         return shooter;
+    }
+
+    /// <summary>A shot's effects together, cleared away after <paramref name="lifetime"/> seconds.</summary>
+    private static GameObject BuildFlash(string name, float lifetime, params string[] parts)
+    {
+        GameObject go = new(name);
+        foreach (string part in parts)
+        {
+            GameObject? template = Resources.Load(part);
+            if (template is null) continue;
+            GameObject piece = GameObject.Instantiate(template, go.Transform, false);
+            piece.Transform.LocalPosition = Vector3.Zero;
+            piece.Transform.LocalRotation = Quaternion.Identity;
+        }
+        go.AddComponent<AutoDestroy>().time = lifetime;
+        return go;
     }
 }
