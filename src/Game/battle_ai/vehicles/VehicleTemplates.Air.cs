@@ -24,6 +24,11 @@ public static partial class VehicleTemplates
         Color glass = new(0.25f, 0.4f, 0.5f);
         GameObject root = Shell("Helicopter", "武装直升机", HelicopterType, AvatarController.PositionType.Plane, 6000f, HelicopterTree, 2.4f, 0f);
         Transform t = root.Transform;
+        // Its shadow stays on the battlefield's ground below it, which tells how high it hovers.
+        BlobShadow shadow = root.AddComponent<BlobShadow>();
+        shadow.Radius = 2.6f;
+        shadow.Opacity = 0.3f;
+        shadow.GroundHeight = 0f;
         Armour(t, "Fuselage", new Vector3(0f, 0f, 0f), new Vector3(1.8f, 1.6f, 4.4f), hull);
         Part(t, "Cockpit", PrimitiveShape.Sphere, new Vector3(0f, 0.05f, 2.1f), new Vector3(1.5f, 1.3f, 1.8f), glass);
         Armour(t, "TailBoom", new Vector3(0f, 0.3f, -4.2f), new Vector3(0.45f, 0.5f, 4.4f), hull);
@@ -80,6 +85,10 @@ public static partial class VehicleTemplates
         Color rotorColor = new(0.5f, 0.5f, 0.55f);
         GameObject root = Shell("Drone", "无人机", 0, AvatarController.PositionType.Plane, 200f, DroneTree, 0.6f, 0f);
         Transform t = root.Transform;
+        BlobShadow shadow = root.AddComponent<BlobShadow>();
+        shadow.Radius = 0.5f;
+        shadow.Opacity = 0.3f;
+        shadow.GroundHeight = 0f;
         GameObject uav = Pivot(t, "UAV", Vector3.Zero);
         Part(uav.Transform, "Body", PrimitiveShape.Box, Vector3.Zero, new Vector3(0.45f, 0.2f, 0.45f), body);
         // The zone takes in the rotors too: a drone is small, and a finger on a phone is not.
