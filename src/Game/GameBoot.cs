@@ -26,6 +26,7 @@ public static class GameBoot
         BulletTemplates.EnsureRegistered();
         ExplosiveTemplates.EnsureRegistered();
         EventTemplates.EnsureRegistered();
+        VehicleTemplates.EnsureRegistered();
         HudTemplates.EnsureRegistered();
         Application.Quitting += FlushOnQuit;
         CheckTables();

@@ -187,6 +187,7 @@ public static partial class EnemyTemplates
         controller.enemyType = kind.EnemyType;
         controller.positionType = kind.Position;
         controller.Weapons = weapons;
+        if (kind.EnemyType == 6) controller.UAV = VehicleTemplates.MountDrone(root.Transform);
 
         root.AddComponent<PauseController>();
 
