@@ -133,7 +133,11 @@ public static class ArsenalUtil
     public static bool Owned(int id) => WeaponData.haveWeaponList.Contains(id);
 
     /// <summary>The owned flag of the in-memory weapon grid (column 7).</summary>
-    public static bool OwnedFlag(int id) => id >= 1 && id <= SaveLoad.weapon.GetLength(0) && SaveLoad.weapon[id - 1, 7] != 0;
+    public static bool OwnedFlag(int id)
+    {
+        int[,]? w = SaveLoad.weapon;
+        return w is not null && id >= 1 && id <= w.GetLength(0) && w.GetLength(1) > 7 && w[id - 1, 7] != 0;
+    }
 
     public static int Shards(int id) => id >= 1 && id <= SaveLoad.weaponDebris.Length ? SaveLoad.weaponDebris[id - 1] : 0;
 

@@ -147,7 +147,7 @@ public partial class BossUI
         SaveLoad.interfaceJump = 0;
         if (jump == 4 || jump == 5)
         {
-            // The loadout's hint (WeaponUI.lastChallengeNum = 1 for swap, 2 for upgrade) waits for the loadout screen.
+            WeaponUI.lastChallengeNum = jump == 4 ? 1 : 2;
             OnChallenge();
         }
     }

@@ -97,8 +97,6 @@ public partial class BossUI : Component
         TS ??= ui?.Find(HubScreens.Reward)?.GameObject;
         txSelect ??= ui?.Find(HubScreens.AvatarPicker)?.GameObject;
         promptUI ??= ui?.Find(HubScreens.Prompt)?.GameObject;
-        giftPrompt ??= ui?.Find("GiftPrompt")?.GameObject;
-        diamondPopup ??= ui?.Find("DiamondPopup")?.GameObject;
         JsonRead();
     }
 
@@ -201,7 +199,7 @@ public partial class BossUI : Component
         }
         if (label1 is not null && label1.ActiveSelf)
         {
-            // The store's table-call hook (OnTableCall(3)) does nothing; it is left out until the store has it.
+            SMSsuccess._instance?.OnTableCall(3);
             InterfaceJump();
             return;
         }

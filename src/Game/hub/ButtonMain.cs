@@ -28,7 +28,6 @@ public class ButtonMain : Component
     protected override void Awake()
     {
         _instance = this;
-        LevelsScreenLinks.Fill(this);
         bg = Transform.Find("GK/QY/Bg0")?.GameObject;
         hint = Transform.Find("TS")?.GameObject;
         sweepButton = Transform.Find("GK/SD")?.GameObject;

@@ -40,7 +40,6 @@ public partial class MainButtonClick
     protected override void Awake()
     {
         _instance = this;
-        MainInfLinks.Fill(this);
         root = GameObject.Find("UI");
         fire = Find("Fire/Label");
         btnRole = Find("PlayerShow");

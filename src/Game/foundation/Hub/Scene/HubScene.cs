@@ -61,6 +61,8 @@ public static partial class HubScene
             screens[name] = s;
         }
 
+        HubLinks.Link(screens);
+
         // Both weapon detail panels (the store's and the loadout's trial panel) open the compare popup.
         GameObject comparePopup = screens[CompareScreen.Name];
         foreach (WeaponDetailPanel detail in root.GetComponentsInChildren<WeaponDetailPanel>(includeInactive: true)) detail.compare ??= comparePopup;
