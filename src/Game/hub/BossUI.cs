@@ -221,9 +221,7 @@ public partial class BossUI : Component
             Log.Warning("boss screen: no loadout screen to open");
             return;
         }
-        weaponUI.SetActive(true);
-        GameObject.SetActive(false);
-        TopBar.OnConv(GameObject, weaponUI);
+        HubNav.Go(GameObject, weaponUI, showFirst: true);
     }
 
     [ResetStatics]

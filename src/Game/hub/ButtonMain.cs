@@ -55,9 +55,7 @@ public class ButtonMain : Component
             Log.Warning("level screen: no loadout screen to open");
             return;
         }
-        loadout.SetActive(true);
-        GameObject.SetActive(false);
-        TopBar.OnConv(GameObject, loadout);
+        HubNav.Go(GameObject, loadout, showFirst: true);
     }
 
     /// <summary>The start button's message: the loadout, then the last-visit stamp.</summary>

@@ -3,7 +3,10 @@ using Velmora.Platform;
 
 namespace Velmora.Game;
 
-/// <summary>A three-page swipe snapper for a scroll panel: a drag of more than 20 units moves one page, more than 150 two.</summary>
+/// <summary>
+/// A three-page swipe snapper for a scroll panel: a drag of more than 20 units moves one page, more than
+/// 150 two, never past the first or the last page. Each pager keeps its own page.
+/// </summary>
 public class GKJMove : Component
 {
     public GameObject? pan;
@@ -42,15 +45,19 @@ public class GKJMove : Component
 
     private void Move(int step)
     {
-        nowShow += step;
+        // A long drag from the first page to the left would count below page 1 and strand later swipes.
+        nowShow = Math.Clamp(nowShow + step, 1, Pages.Length);
         Show();
     }
 
     /// <summary>Snaps the panel to page <see cref="nowShow"/>; other page numbers move nothing.</summary>
     public void Show()
     {
-        if (pan is null || nowShow < 1 || nowShow > 3) return;
-        pan.Transform.LocalPosition = Pages[nowShow - 1];
+        if (pan is null || nowShow < 1 || nowShow > Pages.Length) return;
+        Vector3 at = Pages[nowShow - 1];
+        // A scroll view's window stays where it is while its content slides under it.
+        if (pan.GetComponent<Velmora.Platform.UI.UIScrollView>() is { } view) view.SnapTo(new Vector2(at.X, at.Y));
+        else pan.Transform.LocalPosition = at;
         Startpos = pan.Transform.LocalPosition;
     }
 }

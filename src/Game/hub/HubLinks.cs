@@ -45,14 +45,14 @@ public static class HubLinks
             main.dialogueUI = dialogue;
             main.storeUI = Screen(HubScreens.Store);
             main.giftPrompt = giftPrompt;
-            // The level screen's own free-diamond popup doubles as its offer after a failure.
-            main.diamondPopup = t.Find("GK/diamond")?.GameObject;
+            // The offer after a failure sells diamonds; the panel's own free-diamond popup only gives two.
+            main.diamondPopup = diamondPopup;
             if (t.Find("GK")?.GameObject.GetComponent<GkManger>() is { } gk)
             {
                 gk.TS = reward;
                 gk.dialogueUI = dialogue;
                 gk.giftPrompt = giftPrompt;
-                gk.diamondPopup = main.diamondPopup;
+                gk.diamondPopup = diamondPopup;
             }
             if (t.Find("GK/Map")?.GameObject.GetComponent<ButtonClick>() is { } map) map.dialogueUI = dialogue;
         }

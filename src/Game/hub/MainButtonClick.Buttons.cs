@@ -30,9 +30,7 @@ public partial class MainButtonClick
             Log.Warning($"hub menu: no screen '{fallback}' to open");
             return;
         }
-        GameObject.SetActive(false);
-        target.SetActive(true);
-        TopBar.OnConv(GameObject, target);
+        HubNav.Go(GameObject, target);
     }
 
     /// <summary>First-ever use of a mode: the extra analytics event, recorded once in the grid.</summary>

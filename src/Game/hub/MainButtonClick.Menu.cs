@@ -76,7 +76,7 @@ public partial class MainButtonClick
     {
         timer = 0f;
         isShowArrows = false;
-        // The gift-pack icon re-rolls its pack from its own screen once it exists.
+        if (TubiaoManger._Instance is { } icon && icon.GameObject.ActiveInHierarchy) icon.OnRand();
         bool sniper = VersionMark.IS_SNIPER;
         gift?.SetActive(sniper);
         SetEnabled(btnGift, sniper);

@@ -198,9 +198,9 @@ public sealed class LevelActionTests
         Assert.True(hub.Find("UI/Levels/GK/TSGK").ActiveSelf);
         Assert.False(hub.Find("UI/Levels/GK/SD").ActiveSelf);
         Assert.Equal((61, 6), (ButtonClick.Level_G, ButtonClick.Level_Z));
-        Assert.Equal("btn_gk_ts1", UITesting.SpriteAt("UI/Levels/GK/TSGK/GK61"));
-        Assert.Equal(("btn_gk_ts2", "Level 5 open"), (UITesting.SpriteAt("UI/Levels/GK/TSGK/GK62"), UITesting.TextAt("UI/Levels/GK/TSGK/GK62/label/Label")));
-        hub.Host.ClickPath("UI/Levels/GK/TSGK/GK62");
+        Assert.Equal("btn_gk_ts1", UITesting.SpriteAt("UI/Levels/GK/TSGK/Modes/GK61"));
+        Assert.Equal(("btn_gk_ts2", "Level 5 open"), (UITesting.SpriteAt("UI/Levels/GK/TSGK/Modes/GK62"), UITesting.TextAt("UI/Levels/GK/TSGK/Modes/GK62/label/Label")));
+        hub.Host.ClickPath("UI/Levels/GK/TSGK/Modes/GK62");
         Assert.Equal(61, ButtonClick.Level_G);
         Assert.EndsWith("(3/3)", UITesting.TextAt("UI/Levels/GK/right/GkNumber/Label"), StringComparison.Ordinal);
     }

@@ -14,6 +14,9 @@ public sealed class SmallPagerTests
     [InlineData(1, -200f, 3)]
     [InlineData(3, 30f, 2)]
     [InlineData(2, 10f, 2)]
+    [InlineData(1, 200f, 1)] // dragged the wrong way from the first page: it stays there
+    [InlineData(3, -200f, 3)]
+    [InlineData(2, 200f, 1)]
     public void ADragSnapsByOneOrTwoPages(int from, float drag, int to)
     {
         using HeadlessHost host = HeadlessHost.Start(new HostOptions());

@@ -5,6 +5,8 @@ using Velmora.Platform.Hosting;
 using Velmora.Platform.Storage;
 using Velmora.Platform.UI;
 
+using Velmora.Tests.HubLevels;
+
 namespace Velmora.Tests.HubScreenTests;
 
 /// <summary>The create-role screen reached from the title on a first run, and the nickname rule.</summary>
@@ -28,11 +30,7 @@ public sealed class RoleCreationTests : IDisposable
 
     private static void ToCreateRole(HeadlessHost host)
     {
-        host.Step(3);
-        host.Click(new Vector2(5f, 5f));
-        host.StepUntil(() => host.Find("UI/IntroMovie") is null, 10);
-        host.ClickPath("UI/Logo/Panel/Start");
-        host.Step();
+        HubMenu.FromTitle(host);
         Assert.True(host.Find("UI/CreateRole")!.ActiveSelf);
     }
 
