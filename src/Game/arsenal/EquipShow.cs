@@ -126,6 +126,18 @@ public class EquipShow : Component
     [MessageHandler]
     public void OnEquip3() => Buy(3, 0);
 
+    /// <summary>Item 3 earned by watching the rewarded video: the video paid for it, so the wallet is not asked.</summary>
+    public void GrantByAdvert()
+    {
+        if (Bought(3))
+        {
+            Log.Info("equipment: item 3 is already bought; the video grants nothing more");
+            return;
+        }
+        ArsenalSound.Set(Sound(3), 0);
+        Grant(3);
+    }
+
     [MessageHandler]
     public void OnEquip4() => Buy(4, Price);
 

@@ -80,7 +80,8 @@ public partial class StrengthenUI
                 Raise(k);
             }
         }
-        if (dialogueUI is not null && dialogueUI.ActiveSelf && weapon.BulletLevel == 3)
+        // Only the guide's own upgrade step moves on: a further upgrade of another part must not skip the next step.
+        if (dialogueUI is not null && dialogueUI.ActiveSelf && weapon.BulletLevel == 3 && SaveLoad.guide == UpgradeGuideStep)
         {
             SaveLoad.guide += 1;
             dialogueUI.SendMessage("Show");
@@ -90,6 +91,9 @@ public partial class StrengthenUI
         int selected = TitlePart();
         if (selected >= 0) UpGradeRedDotShow(selected);
     }
+
+    /// <summary>The hub tutorial's step that points at the upgrade button.</summary>
+    public const int UpgradeGuideStep = 13;
 
     private void Raise(int k)
     {

@@ -101,6 +101,7 @@ public partial class WeaponUI : Component
 
     protected override void OnEnable()
     {
+        launched = false;
         gift?.SetActive(VersionMark.IS_SNIPER);
         if (lastChallengeNum == 1)
         {
@@ -159,6 +160,8 @@ public partial class WeaponUI : Component
 
     protected override void OnDisable()
     {
+        // Left without a launch (back to the level map): the start press no longer skips the next level press.
+        if (!launched && ButtonMain._instance is { } levels && levels.GameObject.ActiveSelf) GkManger.isBtn = false;
         if (EngineObject.Alive(go1)) EngineObject.Destroy(go1!);
         if (EngineObject.Alive(go2)) EngineObject.Destroy(go2!);
         go1 = go2 = null;

@@ -144,7 +144,8 @@ public partial class ButtonClick
                 GKL = c;
                 Level_Z = GKL + 1;
             }
-            Level_G = r % 6;
+            // The reached level itself: its number modulo six would name a level of chapter one.
+            Level_G = r;
             gk?.OnZH(r - 1);
         }
         if (GKL == c)
@@ -210,6 +211,8 @@ public partial class ButtonClick
         GkManger.sK2 = false;
         Level_G = 1;
         Level_Z = 1;
+        // The page follows the other line's reached chapter; from the last page it would stay there.
+        GKL = 0;
         OnD();
         GkManger? gk = GkManger._instance;
         if (gk is null) return;

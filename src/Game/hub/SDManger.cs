@@ -141,8 +141,6 @@ public partial class SDManger : Component
         else
         {
             HubClick.Put(btnSDY, HubClick.Confirm);
-            SaveLoad.SDGK += 1;
-            SaveLoad.SaveSDGK();
             Begin(-50f);
             StartRoutine(Sweep(SweepSeconds));
         }
@@ -162,12 +160,7 @@ public partial class SDManger : Component
         {
             HubClick.Put(btnSDQ, HubClick.Confirm);
             Begin(-5f);
-            for (int i = 0; i < 10; i++)
-            {
-                SaveLoad.SDGK += 1;
-                SaveLoad.SaveSDGK();
-                StartRoutine(Sweep(SweepSeconds));
-            }
+            for (int i = 0; i < 10; i++) StartRoutine(Sweep(SweepSeconds));
         }
         SDJShow();
     }
