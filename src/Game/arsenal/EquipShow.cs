@@ -116,7 +116,7 @@ public class EquipShow : Component
             Buy(2, Price);
             return;
         }
-        ArsenalSound.Set(btn2, 0);
+        ClickSound.Set(btn2, 0);
         Grant(2);
         SaveLoad.guide += 1;
         dialogueUI!.SendMessage("Show");
@@ -134,7 +134,7 @@ public class EquipShow : Component
             Log.Info("equipment: item 3 is already bought; the video grants nothing more");
             return;
         }
-        ArsenalSound.Set(Sound(3), 0);
+        ClickSound.Set(Sound(3), 0);
         Grant(3);
     }
 
@@ -156,12 +156,12 @@ public class EquipShow : Component
         }
         if (SaveLoad.gold < Price)
         {
-            ArsenalSound.Set(sound, 1);
+            ClickSound.Set(sound, 1);
             TopUpUI.type = 1;
             topUpUI?.SetActive(true);
             return;
         }
-        ArsenalSound.Set(sound, 0);
+        ClickSound.Set(sound, 0);
         if (cost > 0)
         {
             if (TopBar._instance is TopBar bar) bar.OnGold(-cost);

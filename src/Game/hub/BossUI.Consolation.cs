@@ -30,24 +30,5 @@ public partial class BossUI
     public void FailPush() => GiftOffer.Show(GiftOffer.Choose(afterBoss: true), giftPrompt, diamondPopup);
 
     /// <summary>Each equipped weapon's 1-based place among the catalogue's weapons of its type; nothing calls it.</summary>
-    public void WeaponNum()
-    {
-        SaveLoad.handWeapon = 0;
-        SaveLoad.backWeapon = 0;
-        Count(SaveLoad.useWeapon1);
-        Count(SaveLoad.useWeapon2);
-    }
-
-    private static void Count(int equipped)
-    {
-        int type = WeaponData.GetWeaponType(equipped);
-        foreach (Weapon w in WeaponData.weaponList)
-        {
-            if (w.Type != type) continue;
-            if (w.Type == 1) SaveLoad.handWeapon += 1;
-            else SaveLoad.backWeapon += 1;
-            if (w.ID == equipped) break;
-        }
-    }
-
+    public void WeaponNum() => WeaponUI.WeaponNum();
 }

@@ -194,7 +194,7 @@ public partial class BossUI : Component
         // A locked boss's button is disabled; a press that still arrives (by message) starts nothing.
         if (bossNum < 1 || bossNum > Bosses || !IsOpen(bossNum))
         {
-            HubClick.Put(btnChallenge, HubClick.Refuse);
+            ClickSound.Set(btnChallenge, ClickSound.Refuse);
             return;
         }
         if (label1 is not null && label1.ActiveSelf)
@@ -205,7 +205,7 @@ public partial class BossUI : Component
         }
         if (SaveLoad.diamond < 5 * bossNum)
         {
-            HubClick.Put(btnChallenge, HubClick.Refuse);
+            ClickSound.Set(btnChallenge, ClickSound.Refuse);
             TopUpUI.type = 2;
             topUpUI?.SetActive(true);
             return;

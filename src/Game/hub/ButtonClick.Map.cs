@@ -268,9 +268,7 @@ public partial class ButtonClick
     {
         LastClip = clip;
         if (player is null) return;
-        AudioClip? a = SoundUI._instance?.btnAudio[clip];
-        if (a is not null) player.Clip = a.Name;
-        player.Play();
+        ClickSound.Play(player, clip);
     }
 
     /// <summary>Which clip the last start or sweep press played: 0 confirm, 1 refusal.</summary>

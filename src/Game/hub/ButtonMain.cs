@@ -104,8 +104,7 @@ public class ButtonMain : Component
 
     private static void AudioClipName(UIPlaySound? player, int clip)
     {
-        Velmora.Platform.Audio.AudioClip? a = SoundUI._instance?.btnAudio[clip];
-        if (player is not null && a is not null) player.Clip = a.Name;
+        ClickSound.Set(player, clip);
         ButtonClick.LastClip = clip;
     }
 

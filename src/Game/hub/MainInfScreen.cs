@@ -13,8 +13,8 @@ public sealed class MainInfScreen : IHubScreen
 {
     public string ScreenName => HubScreens.MainInf;
 
-    private const string HandBone = "Bip001/Bip001 Pelvis/Bip001 Spine/Bip001 Spine1/Bip001 Spine2/Bip001 Neck/Bip001 R Clavicle/Bip001 R UpperArm/Bip001 R Forearm/Bip001 R Hand/tuji";
-    private const string BackBone = "Bip001/Bip001 Pelvis/Bip001 Spine/Bip001 Spine1/Bip001 Spine2/juji";
+    private const string HandBone = Velmora.Platform.Animation.HumanoidPaths.HandWeapon;
+    private const string BackBone = Velmora.Platform.Animation.HumanoidPaths.BackWeapon;
 
     public void Build(GameObject panel)
     {
@@ -109,20 +109,8 @@ public sealed class MainInfScreen : IHubScreen
     {
         UISprite fig = UIFactory.Sprite(parent, name, sprite, 180f, 180f, 3);
         fig.Atlas = "Role";
-        Bone(fig.Transform, HandBone).LocalPosition = new System.Numerics.Vector3(40f, -30f, 0f);
-        Bone(fig.Transform, BackBone).LocalPosition = new System.Numerics.Vector3(-10f, 60f, 0f);
-    }
-
-    /// <summary>Makes the chain of named objects down a bone path; returns the last.</summary>
-    private static Transform Bone(Transform model, string path)
-    {
-        Transform t = model;
-        foreach (string part in path.Split('/'))
-        {
-            Transform? next = t.Find(part);
-            t = next ?? UIFactory.Child(t, part).Transform;
-        }
-        return t;
+        HubModels.ChainPath(fig.Transform, HandBone).LocalPosition = new System.Numerics.Vector3(40f, -30f, 0f);
+        HubModels.ChainPath(fig.Transform, BackBone).LocalPosition = new System.Numerics.Vector3(-10f, 60f, 0f);
     }
 
     /// <summary>

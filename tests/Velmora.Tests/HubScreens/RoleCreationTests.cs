@@ -104,7 +104,7 @@ public sealed class RoleCreationTests : IDisposable
         host.ClickPath("UI/CreateRole/BG/Sure");
         Assert.True(host.Find("UI/CreateRole/ts")!.ActiveSelf);
         Assert.Equal(message, UITesting.TextAt("UI/CreateRole/ts/Label"));
-        Assert.Equal(SoundUI._instance!.btnAudio[HubClick.Refuse]!.Name, host.Find("UI/CreateRole/BG/Sure")!.GetComponent<UIPlaySound>()!.Clip);
+        Assert.Equal(SoundUI._instance!.btnAudio[ClickSound.Refuse]!.Name, host.Find("UI/CreateRole/BG/Sure")!.GetComponent<UIPlaySound>()!.Clip);
         Assert.Equal(0, SaveStore.ReadInt("Sex"));
         Assert.Equal(name, Entered);
         host.StepSeconds(2.2f);
