@@ -11,6 +11,9 @@ public class GKJMove : Component
 {
     public GameObject? pan;
     public GameObject? scroll;
+
+    /// <summary>Arrows at the strip's ends, shown while there is a page that way; a click pages one.</summary>
+    public GameObject? prev, next;
     public int nowShow = 1;
     public Vector3 Startpos;
     public Vector3 Endpos;
@@ -43,6 +46,12 @@ public class GKJMove : Component
         juli = 0f;
     }
 
+    [MessageHandler]
+    public void OnPrev() => Move(-1);
+
+    [MessageHandler]
+    public void OnNext() => Move(1);
+
     private void Move(int step)
     {
         // A long drag from the first page to the left would count below page 1 and strand later swipes.
@@ -59,5 +68,13 @@ public class GKJMove : Component
         if (pan.GetComponent<Velmora.Platform.UI.UIScrollView>() is { } view) view.SnapTo(new Vector2(at.X, at.Y));
         else pan.Transform.LocalPosition = at;
         Startpos = pan.Transform.LocalPosition;
+        prev?.SetActive(nowShow > 1);
+        next?.SetActive(nowShow < Pages.Length);
+    }
+
+    protected override void OnEnable()
+    {
+        prev?.SetActive(nowShow > 1);
+        next?.SetActive(nowShow < Pages.Length);
     }
 }

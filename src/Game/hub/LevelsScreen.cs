@@ -228,8 +228,8 @@ public sealed class LevelsScreen : IHubScreen
         UIFactory.Frame(qy.Transform, "Bg0", 150f, 32f, "panel_dark", 9).GameObject.SetActive(false);
     }
 
-    /// <summary>The special-mode strip: its window width, the first mode's x, the gap between modes, the row's height in the strip.</summary>
-    private const float ModeWindow = 280f, ModeFirstX = -97f, ModeGap = 155f, ModeRowY = 90f;
+    /// <summary>The special-mode strip: its window width, the first mode's x, the gap between modes, the row's height in the strip; the third mode peeks in at the edge, and the strip is three snaps of 136 wider than its window.</summary>
+    private const float ModeWindow = 380f, ModeFirstX = -147f, ModeGap = 189f, ModeRowY = 90f;
 
     private static List<GkButton?> BuildModes(Transform gk)
     {
@@ -245,6 +245,8 @@ public sealed class LevelsScreen : IHubScreen
         GKJMove pager = group.GameObject.AddComponent<GKJMove>();
         pager.pan = strip.GameObject;
         pager.scroll = strip.GameObject;
+        pager.prev = UIFactory.IconButton(group.Transform, "Prev", "arrow_left", 28f, 40f, pager, nameof(GKJMove.OnPrev), 9).At(-200f, 20f).GameObject;
+        pager.next = UIFactory.IconButton(group.Transform, "Next", "arrow_right", 28f, 40f, pager, nameof(GKJMove.OnNext), 9).At(225f, 20f).GameObject;
         List<GkButton?> list = new();
         string[] names = { "致命空袭", "精准射击", "黄金屋", "钻石满地" };
         for (int i = 0; i < 4; i++)

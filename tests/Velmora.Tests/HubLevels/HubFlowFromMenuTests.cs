@@ -179,5 +179,11 @@ public sealed class HubFlowFromMenuTests
         Assert.Equal(3, pager.nowShow);
         HubMenu.Open(host, "UI/Levels/GK/TSGK/Modes/GK64");
         Assert.Equal(64, ButtonClick.Level_G);
+        // The arrows page too, and show only while there is a page their way.
+        Assert.False(hub.Find("UI/Levels/GK/TSGK/Next").ActiveSelf);
+        HubMenu.Open(host, "UI/Levels/GK/TSGK/Prev", "UI/Levels/GK/TSGK/Prev");
+        Assert.Equal(1, pager.nowShow);
+        Assert.False(hub.Find("UI/Levels/GK/TSGK/Prev").ActiveSelf);
+        Assert.True(hub.Find("UI/Levels/GK/TSGK/Next").ActiveSelf);
     }
 }
