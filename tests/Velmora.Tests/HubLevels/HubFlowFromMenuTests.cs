@@ -73,6 +73,38 @@ public sealed class HubFlowFromMenuTests
         Assert.Equal(0, WeaponUI.lastChallengeNum);
     }
 
+    [Fact]
+    public void LosingABossFightAndAskingForOtherWeaponsOpensTheLoadoutWithTheUpgradeHint()
+    {
+        using LevelHub hub = FirstBattleTests.Hub(() =>
+        {
+            Prefs.SetInt("IsOneFail", 1);
+            Prefs.SetInt("Levels_NowGKStart", 7);
+            Prefs.SetInt("Diamond", 100);
+        });
+        HeadlessHost host = hub.Host;
+        HubMenu.Open(host, Menu + "MS/BOSS", "UI/BossUI/Panel/right/challenge/Sprite");
+        Assert.True(host.Find("UI/WeaponUI")!.ActiveSelf);
+        host.ClickPath("UI/WeaponUI/Challenge");
+        host.StepUntil(() => GameSystem.instance is { IsAllInitOK: true }, 300);
+        host.StepUntil(() => GameObject.Find("UIRoot/BattleUI") is { ActiveInHierarchy: true }, 120);
+        Velmora.Tests.Mission.StoryTaps.TapThrough(host);
+        LoseOnTime(host);
+        host.StepUntil(() => Shown(Battle + "FailedUI"), 60);
+        host.Step(5);
+        Assert.Equal(4, SaveLoad.interfaceJump);
+
+        host.ClickPath(Failed + "NeedSwap");
+        host.StepUntil(() => host.Engine.Scenes.ActiveSceneName == "UI", 300);
+        host.StepUntil(() => host.Find("UI/WeaponUI") is { ActiveInHierarchy: true }, 300);
+
+        Assert.True(SaveLoad.isBoss);
+        Assert.Equal((0, 1), (SaveLoad.interfaceJump, WeaponUI.lastChallengeNum));
+        Assert.True(host.Find("UI/WeaponUI/MainWeapon/Strengthen/Sprite")!.ActiveSelf);
+        Assert.False(host.Find("UI/BossUI")!.ActiveSelf);
+        Assert.False(ButtonClick.IsOpen);
+    }
+
     [Theory]
     [InlineData("Shop", "WeaponScroll")]
     [InlineData("Role", "PlayerScroll")]
