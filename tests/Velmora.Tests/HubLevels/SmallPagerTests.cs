@@ -51,4 +51,23 @@ public sealed class SmallPagerTests
         Assert.Equal((early, !early, !early), (tx2.ActiveSelf, star2.ActiveSelf, tx3.ActiveSelf));
         Assert.Equal(third, gk3.GetComponent<Velmora.Platform.UI.UISprite>()!.SpriteName);
     }
+
+    [Theory]
+    [InlineData(7, true, true)]
+    [InlineData(9, true, false)]
+    [InlineData(50, false, false)]
+    public void TheLevelMapsFirstPageCarriesTheTutorialChapterWhileTheGuideRuns(int step, bool shown, bool early)
+    {
+        using LevelHub hub = LevelHub.Start(normalMark: 3, save: () => Velmora.Platform.Storage.Prefs.SetInt("Guide", step));
+        SaveLoad.guide = step;
+        hub.Find("UI/Levels").SetActive(true);
+        hub.Host.Step(2);
+        GameObject guide = hub.Find("UI/Levels/GK/Map/Bg1/Guide");
+        Assert.Equal(shown, guide.ActiveSelf);
+        if (!shown) return;
+        Assert.Equal(early, hub.Find("UI/Levels/GK/Map/Bg1/Guide/GK2/tx").ActiveSelf);
+        Assert.Equal(!early, hub.Find("UI/Levels/GK/Map/Bg1/Guide/GK3/tx").ActiveSelf);
+        // It draws only: the level buttons under it still take the presses.
+        Assert.Empty(guide.GetComponentsInChildren<Velmora.Platform.UI.UIBoxCollider>(true));
+    }
 }
