@@ -8,7 +8,7 @@ namespace Velmora.Game;
 /// </summary>
 public static class HubLinks
 {
-    public static void Link(IReadOnlyDictionary<string, GameObject> screens)
+    public static void Link(IReadOnlyDictionary<string, GameObject> screens, SMSsuccess? payments)
     {
         GameObject? Screen(string name)
         {
@@ -56,6 +56,9 @@ public static class HubLinks
             }
             if (t.Find("GK/Map")?.GameObject.GetComponent<ButtonClick>() is { } map) map.dialogueUI = dialogue;
         }
+
+        // The payment hub hides the diamond offer once its pack is paid for.
+        if (payments is not null) payments.diamondPopup = diamondPopup;
 
         if (Screen(HubScreens.BossUI)?.GetComponent<BossUI>() is { } boss)
         {

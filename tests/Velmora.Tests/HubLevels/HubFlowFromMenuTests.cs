@@ -150,6 +150,32 @@ public sealed class HubFlowFromMenuTests
     }
 
     [Fact]
+    public void InTheSniperEditionTwoFreeDiamondsAfterALossLeadToTheDiamondOfferWhichClosesWhenPaid()
+    {
+        using LevelHub hub = LevelHub.Start(normalMark: 7, sniper: true);
+        HeadlessHost host = hub.Host;
+        HubMenu.Open(host, Menu + "MS/JQ");
+        // Every assault pack owned and the larger offers off: the offer is the diamond pack.
+        foreach (int w in new[] { 4, 5, 6 }) SaveLoad.weapon[w - 1, 7] = 1;
+        SaveLoad.haveAssaultMaxID = 6;
+        SaveLoad.isShow30 = false;
+        GetTS.ClearQueues();
+        GetTS.type[0] = "钻石";
+        GetTS.num[0] = 2;
+        hub.Find("UI/TS").SetActive(true);
+        host.Step(3);
+        HubMenu.Open(host, "UI/TS/bg/sure");
+        Assert.True(hub.Find("UI/DiamondPopup").ActiveSelf);
+        int diamonds = SaveLoad.diamond;
+
+        HubMenu.Open(host, "UI/DiamondPopup/Diamond/Box/sure");
+        Velmora.Tests.Store.StoreHosts.ConfirmPending(host, "GooglePlayPay", "3");
+
+        Assert.Equal(diamonds + 540, SaveStore.ReadInt("Diamond"));
+        Assert.False(hub.Find("UI/DiamondPopup").ActiveSelf);
+    }
+
+    [Fact]
     public void TheStarAdviceSendsThePlayerToTheStoreScrolledToTheChaptersWeaponsWithItsHint()
     {
         using LevelHub hub = LevelHub.Start(normalMark: 13, save: () =>
