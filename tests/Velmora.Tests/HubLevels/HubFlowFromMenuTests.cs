@@ -139,6 +139,19 @@ public sealed class HubFlowFromMenuTests
     }
 
     [Fact]
+    public void TheMenusPackIconOffersAPackWhoseWeaponIsNotCompleteAndOpensItsPopup()
+    {
+        // The hub's test player has the first-charge and the third pack's weapons complete: the icon offers the supreme pack.
+        using LevelHub hub = LevelHub.Start();
+        Assert.True(hub.Find(Menu + "Tubiao/TuBiao").ActiveInHierarchy);
+        Assert.Equal(1, TubiaoManger.randtu);
+        HubMenu.Open(hub.Host, Menu + "Tubiao/TuBiao");
+        Transform payments = hub.Find("UI/SMSsuccess").Transform;
+        Assert.Equal(1, payments.ChildCount);
+        Assert.NotNull(payments.GetChild(0).GameObject.GetComponent<GiftManger>());
+    }
+
+    [Fact]
     public void TheMenusGiftPackButtonOpensTheGiftShopWhichSellsForDiamonds()
     {
         using LevelHub hub = LevelHub.Start(sniper: true, save: () => Prefs.SetInt("Diamond", 500));
