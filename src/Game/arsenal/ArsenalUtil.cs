@@ -69,22 +69,6 @@ public static class ArsenalUtil
 
     public static bool ChildShown(GameObject? go, string name) => go?.Transform.Find(name)?.GameObject.ActiveSelf ?? false;
 
-    /// <summary>Sets the button's click sound to the shared confirm (0) or refusal (1) clip.</summary>
-    public static void SetClickClip(GameObject? go, int entry)
-    {
-        UIPlaySound? snd = go?.GetComponent<UIPlaySound>();
-        if (snd is null) return;
-        string? clip = SoundUI._instance?.btnAudio[entry]?.Name;
-        if (!string.IsNullOrEmpty(clip)) snd.Clip = clip;
-    }
-
-    /// <summary>Sets and plays the click sound now (for handlers not run from a tap).</summary>
-    public static void PlayClickClip(GameObject? go, int entry)
-    {
-        SetClickClip(go, entry);
-        go?.GetComponent<UIPlaySound>()?.Play();
-    }
-
     /// <summary>Gold through the top bar (refresh, spent tally, store); straight into the save without a hub.</summary>
     public static void Gold(int amount)
     {
@@ -133,20 +117,21 @@ public static class ArsenalUtil
     public static bool Owned(int id) => WeaponData.haveWeaponList.Contains(id);
 
     /// <summary>The owned flag of the in-memory weapon grid (column 7).</summary>
-    public static bool OwnedFlag(int id) => id >= 1 && id <= SaveLoad.weapon.GetLength(0) && SaveLoad.weapon[id - 1, 7] != 0;
+    public static bool OwnedFlag(int id)
+    {
+        int[,]? w = SaveLoad.weapon;
+        return w is not null && id >= 1 && id <= w.GetLength(0) && w.GetLength(1) > 7 && w[id - 1, 7] != 0;
+    }
 
     public static int Shards(int id) => id >= 1 && id <= SaveLoad.weaponDebris.Length ? SaveLoad.weaponDebris[id - 1] : 0;
 
     public static int Star(int id) => id >= 1 && id <= SaveLoad.weaponStar.Length ? SaveLoad.weaponStar[id - 1] : 0;
 
-    /// <summary>Rarity frame by stars: 1 to 3 blue, 4 to 6 purple, 7 to 9 orange; null for any other count.</summary>
-    public static string? RarityFrame(int star) => star switch
-    {
-        >= 1 and <= 3 => "img_blue",
-        >= 4 and <= 6 => "img_purple",
-        >= 7 and <= 9 => "img_orange",
-        _ => null,
-    };
+    /// <summary>
+    /// Rarity frame by stars: up to 3 blue, 4 to 6 purple, 7 and more orange. A weapon of no star yet
+    /// has the lowest frame, never the one of the weapon shown before it.
+    /// </summary>
+    public static string RarityFrame(int star) => star <= 3 ? "img_blue" : star <= 6 ? "img_purple" : "img_orange";
 
     /// <summary>Whether a part at level L can be upgraded now by the red-dot rule (1000 gold per step, not the 2000 charged).</summary>
     public static bool PartDot(int level) => level <= 2 && SaveLoad.gold >= 1000 * (level + 1) && SaveLoad.chip >= level + 1;

@@ -116,7 +116,7 @@ public class EquipShow : Component
             Buy(2, Price);
             return;
         }
-        ArsenalSound.Set(btn2, 0);
+        ClickSound.Set(btn2, 0);
         Grant(2);
         SaveLoad.guide += 1;
         dialogueUI!.SendMessage("Show");
@@ -125,6 +125,18 @@ public class EquipShow : Component
     /// <summary>Item 3: no charge, but only while the wallet holds the price (also the advert result's way in).</summary>
     [MessageHandler]
     public void OnEquip3() => Buy(3, 0);
+
+    /// <summary>Item 3 earned by watching the rewarded video: the video paid for it, so the wallet is not asked.</summary>
+    public void GrantByAdvert()
+    {
+        if (Bought(3))
+        {
+            Log.Info("equipment: item 3 is already bought; the video grants nothing more");
+            return;
+        }
+        ClickSound.Set(Sound(3), 0);
+        Grant(3);
+    }
 
     [MessageHandler]
     public void OnEquip4() => Buy(4, Price);
@@ -144,12 +156,12 @@ public class EquipShow : Component
         }
         if (SaveLoad.gold < Price)
         {
-            ArsenalSound.Set(sound, 1);
+            ClickSound.Set(sound, 1);
             TopUpUI.type = 1;
             topUpUI?.SetActive(true);
             return;
         }
-        ArsenalSound.Set(sound, 0);
+        ClickSound.Set(sound, 0);
         if (cost > 0)
         {
             if (TopBar._instance is TopBar bar) bar.OnGold(-cost);

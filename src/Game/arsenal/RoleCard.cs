@@ -88,12 +88,12 @@ public class RoleCard : Component
         {
             if (SaveLoad.diamond < ri.Price)
             {
-                ArsenalUtil.SetClickClip(btn, 1);
+                ClickSound.Set(btn, 1);
                 ArsenalUtil.Store("AddShow")?.AddShow();
             }
             else
             {
-                ArsenalUtil.SetClickClip(btn, 0);
+                ClickSound.Set(btn, 0);
                 ArsenalUtil.Diamond(-ri.Price);
                 SetState(ri.ID, 1);
                 SaveStore.Flush("role bought");
@@ -103,11 +103,11 @@ public class RoleCard : Component
         }
         else if (changeFace is not null && changeFace.ActiveSelf)
         {
-            ArsenalUtil.SetClickClip(btn, 0);
+            ClickSound.Set(btn, 0);
             ArsenalUtil.Store("RoleUpdateShow")?.RoleUpdateShow();
             Select();
         }
-        else ArsenalUtil.SetClickClip(btn, 0);
+        else ClickSound.Set(btn, 0);
     }
 
     /// <summary>Puts this role in use: state 2, the hero's sex from the role (1 for role 1, else 2).</summary>

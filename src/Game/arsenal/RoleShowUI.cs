@@ -59,40 +59,7 @@ public class RoleShowUI : Component
             model.Transform.LocalRotation = Quaternion.Identity;
         }
         DropWeapons();
-        go1 = Resources.Instantiate(ArsenalModels.HeldPath(SaveLoad.useWeapon1));
-        go2 = Resources.Instantiate(ArsenalModels.HeldPath(SaveLoad.useWeapon2));
-        ClearChildren(hand);
-        ClearChildren(back);
-        bool firstInHand = WeaponData.GetWeaponType(SaveLoad.useWeapon1) == 1;
-        Attach(go1, firstInHand ? hand : back);
-        Attach(go2, firstInHand ? back : hand);
-    }
-
-    private static void ClearChildren(GameObject? bone)
-    {
-        if (bone is null) return;
-        for (int i = bone.Transform.ChildCount - 1; i >= 0; i--)
-        {
-            GameObject c = bone.Transform.GetChild(i).GameObject;
-            // Detached at once so the new weapon is the bone's only child this frame.
-            c.Transform.SetParent(null, false);
-            EngineObject.Destroy(c);
-        }
-    }
-
-    private static void Attach(GameObject? weapon, GameObject? bone)
-    {
-        if (weapon is null) return;
-        if (bone is null)
-        {
-            EngineObject.Destroy(weapon);
-            return;
-        }
-        weapon.Transform.SetParent(bone.Transform, false);
-        weapon.Transform.LocalPosition = Vector3.Zero;
-        weapon.Transform.LocalRotation = Quaternion.Identity;
-        weapon.Transform.LocalScale = Vector3.One;
-        ArsenalUtil.SetModelLayer(weapon);
+        (go1, go2) = WeaponMount.DressEquipped("Weapon/", hand?.Transform, back?.Transform);
     }
 
     private void DropWeapons()

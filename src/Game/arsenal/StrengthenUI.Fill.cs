@@ -130,8 +130,7 @@ public partial class StrengthenUI
     public void TopShow()
     {
         if (weapon is null) return;
-        string? frame = ArsenalUtil.RarityFrame(ArsenalUtil.Star(weapon.ID));
-        if (frame is not null) ArsenalUtil.SetSprite(top, frame);
+        ArsenalUtil.SetSprite(top, ArsenalUtil.RarityFrame(ArsenalUtil.Star(weapon.ID)));
     }
 
     /// <summary>Part art set t on the six part buttons.</summary>

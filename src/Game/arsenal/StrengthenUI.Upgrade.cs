@@ -41,7 +41,7 @@ public partial class StrengthenUI
         if (btnWeaponProperties?.GetComponent<Velmora.Platform.UI.UISprite>()?.SpriteName == "btn_qh1")
         {
             // The whole-weapon view has no part to raise: select the sights instead.
-            ArsenalUtil.SetClickClip(btnUpgrade, 0);
+            ClickSound.Set(btnUpgrade, 0);
             OnSightsClick();
             return;
         }
@@ -53,13 +53,13 @@ public partial class StrengthenUI
             {
                 if (weapon.ResetNum >= 1)
                 {
-                    ArsenalUtil.SetClickClip(btnUpgrade, 0);
+                    ClickSound.Set(btnUpgrade, 0);
                     weapon.ResetNum -= 1;
                     ArsenalUtil.SetText(resetNumLabel, ArsenalUtil.Num(weapon.ResetNum));
                 }
                 else if (SaveLoad.gold >= GoldCost(level) && SaveLoad.chip >= ChipCost(level))
                 {
-                    ArsenalUtil.SetClickClip(btnUpgrade, 0);
+                    ClickSound.Set(btnUpgrade, 0);
                     GetChipNum(level);
                 }
                 else
@@ -74,13 +74,14 @@ public partial class StrengthenUI
                         TopBar.addType = "强化芯片";
                         promptUI?.SetActive(true);
                     }
-                    ArsenalUtil.SetClickClip(btnUpgrade, 1);
+                    ClickSound.Set(btnUpgrade, 1);
                     return;
                 }
                 Raise(k);
             }
         }
-        if (dialogueUI is not null && dialogueUI.ActiveSelf && weapon.BulletLevel == 3)
+        // Only the guide's own upgrade step moves on: a further upgrade of another part must not skip the next step.
+        if (dialogueUI is not null && dialogueUI.ActiveSelf && weapon.BulletLevel == 3 && SaveLoad.guide == UpgradeGuideStep)
         {
             SaveLoad.guide += 1;
             dialogueUI.SendMessage("Show");
@@ -90,6 +91,9 @@ public partial class StrengthenUI
         int selected = TitlePart();
         if (selected >= 0) UpGradeRedDotShow(selected);
     }
+
+    /// <summary>The hub tutorial's step that points at the upgrade button.</summary>
+    public const int UpgradeGuideStep = 13;
 
     private void Raise(int k)
     {

@@ -77,8 +77,7 @@ public class WeaponCard : Component
         UIProgressBar? p = bar?.GetComponent<UIProgressBar>();
         if (p is not null) p.Value = Math.Clamp(shards / 10f, 0f, 1f);
         ArsenalUtil.Show(bar, shards >= 1);
-        string? rarity = ArsenalUtil.RarityFrame(ArsenalUtil.Star(w.ID));
-        if (rarity is not null) ArsenalUtil.SetSprite(frame, rarity);
+        ArsenalUtil.SetSprite(frame, ArsenalUtil.RarityFrame(ArsenalUtil.Star(w.ID)));
         ArsenalUtil.SetText(nameLabel, "【 " + w.Name + " 】");
         if (w.Type == 2) ArsenalUtil.SetText(typeLabel, w.ID == 18 ? "Demolition Crossbow" : "Sniper Rifle");
         else if (w.Type == 1) ArsenalUtil.SetText(typeLabel, w.ID == 17 ? "Heavy machine gun" : "Assault Gun");
@@ -180,7 +179,7 @@ public class WeaponCard : Component
                     SaveLoad.StatisticsPeople[0, id - 1] = 1;
                     SaveLoad.SaveStatisticsPeople(0, id - 1);
                 }
-                ArsenalUtil.SetClickClip(btnRight, 0);
+                ClickSound.Set(btnRight, 0);
                 WeaponData.haveWeaponList.Add(id);
                 SaveLoad.weapon[id - 1, 7] = 1;
                 SaveLoad.SaveWeapon(id, 7, 1);
@@ -196,14 +195,14 @@ public class WeaponCard : Component
             }
             else
             {
-                ArsenalUtil.SetClickClip(btnRight, 1);
+                ClickSound.Set(btnRight, 1);
                 if (gold) ArsenalUtil.Store("the gold top-up")?.PromptShow();
                 else ArsenalUtil.Store("the diamond top-up")?.AddShow();
             }
         }
         else
         {
-            ArsenalUtil.SetClickClip(btnRight, 0);
+            ClickSound.Set(btnRight, 0);
             switch (face)
             {
                 case 1:

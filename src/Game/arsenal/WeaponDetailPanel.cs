@@ -89,7 +89,7 @@ public abstract class WeaponDetailPanel : Component
             return;
         }
         SetText(character, Trait(w.ID));
-        if (top is not null) top.SpriteName = WeaponUI.RarityFrame(WeaponUI.StarOf(w.ID));
+        if (top is not null) top.SpriteName = ArsenalUtil.RarityFrame(ArsenalUtil.Star(w.ID));
         if (picture is not null) picture.SpriteName = w.ID.ToString(CultureInfo.InvariantCulture);
         SetText(name, "【 " + w.Name + " 】");
         SetText(type, KindText(w));

@@ -31,9 +31,8 @@ public partial class WeaponUI
     [MessageHandler]
     public void OnMainChangeClick()
     {
-        GameObject.SetActive(false);
         StoreUI.shopNum = 1;
-        storeUI?.SetActive(true);
+        HubNav.Go(GameObject, storeUI);
         if (DialogueShowing)
         {
             SaveLoad.isLimitStar = 1;
@@ -44,16 +43,13 @@ public partial class WeaponUI
             int k = ButtonClick.Level_Z switch { 1 => 0, 2 => 1, 3 => 2, 4 => 3, 5 => 5, _ => -1 };
             if (k >= 0) store?.WeaponMove(k);
         }
-        if (storeUI is not null) TopBar.OnConv(GameObject, storeUI);
     }
 
     [MessageHandler]
     public void OnSecondChangeClick()
     {
-        GameObject.SetActive(false);
         StoreUI.shopNum = 1;
-        storeUI?.SetActive(true);
-        if (storeUI is not null) TopBar.OnConv(GameObject, storeUI);
+        HubNav.Go(GameObject, storeUI);
     }
 
     [MessageHandler]
@@ -74,11 +70,9 @@ public partial class WeaponUI
 
     private void OpenStrengthen(Weapon? w)
     {
-        GameObject.SetActive(false);
         // The strengthen screen reads the shown weapon when it wakes.
         WeaponData.thisWeapon = w;
-        strengthenUI?.SetActive(true);
-        if (strengthenUI is not null) TopBar.OnConv(GameObject, strengthenUI);
+        HubNav.Go(GameObject, strengthenUI);
     }
 
     /// <summary>Swaps main and second weapon; the panels refill on the next frame.</summary>

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Velmora.Platform;
+using Velmora.Platform.Services;
 using Velmora.Platform.UI;
 
 namespace Velmora.Game;
@@ -23,8 +24,7 @@ public partial class WeaponUI
         SaveLoad.ADResurg = 0;
         SaveLoad.SaveADResurg();
         TurnoverManger.ADTurnSucc = false;
-        SaveLoad.SaveMonth();
-        SaveLoad.SaveDay();
+        StampDate(DeviceClock.Now);
         GetWeaponLevel();
         WeaponNum();
 
@@ -33,11 +33,26 @@ public partial class WeaponUI
         else if (EnergyAndStarGate()) StartLevelOrMode();
     }
 
+    /// <summary>
+    /// Stores today's month and day, but only once the top bar has rolled the day over to today: a
+    /// press after midnight must not mark the new day as visited before its daily resets have run.
+    /// </summary>
+    public static void StampDate(DateTime now)
+    {
+        if (SaveLoad.month != now.Month || SaveLoad.day != now.Day)
+        {
+            Log.Info("loadout: the day has not been rolled over yet; the visit date stays for the top bar");
+            return;
+        }
+        SaveLoad.SaveMonth();
+        SaveLoad.SaveDay();
+    }
+
     private void StartArena()
     {
         GameUtils.StatsLevelBegin("72-" + N(SaveLoad.PKLevel + 900));
         SetStartSound(0);
-        TopBar.OnReturnClickTop();
+        PopForLaunch();
         SetContext(pvp: true);
         GameConst.showMapIndex = 100;
         GameConst.showWaveIndex = 1;
@@ -72,7 +87,7 @@ public partial class WeaponUI
             EquipStatisticsPos(100 + n);
             GameUtils.StatsLevelBegin("76-" + N(n));
             FirstTime(7, i, "75-" + N(n));
-            TopBar.OnReturnClickTop();
+            PopForLaunch();
             Flash("-" + N(price), diamond: true);
             Diamond(-price);
         }
@@ -82,7 +97,7 @@ public partial class WeaponUI
             EquipStatisticsPos(100 + n);
             GameUtils.StatsLevelBegin("74-" + N(n));
             FirstTime(6, i, "73-" + N(n));
-            TopBar.OnReturnClickTop();
+            PopForLaunch();
             SaveLoad.bossMode[i] = 1;
             SaveLoad.SaveBossMode(i);
             SaveLoad.BossOpenTime[i] = TimeManager.NowTime;
@@ -135,7 +150,7 @@ public partial class WeaponUI
     {
         CountTry();
         SetContext(pvp: false);
-        TopBar.OnReturnClickTop();
+        PopForLaunch();
         Energy(-MissionEnergy);
         GameConst.LaunchPaidEnergy = true;
         Flash("-" + N(MissionEnergy), diamond: false);
@@ -207,7 +222,6 @@ public partial class WeaponUI
         int g = ButtonClick.Level_G;
         GameConst.showMapIndex = 6;
         GameConst.showWaveIndex = g - 60;
-        GameUtils.StatsLevelBegin("72-" + N(g));
         int m = g - 61;
         if (m < 0 || m >= Modes.Length)
         {
@@ -222,9 +236,11 @@ public partial class WeaponUI
             PaymentCalls.OnGiftWeaponInstance(offer, false);
             return;
         }
+        // A level begins only when the mode launches, not when the trial offer shows instead.
+        GameUtils.StatsLevelBegin("72-" + N(g));
         CountTry();
         SetContext(pvp: false);
-        TopBar.OnReturnClickTop();
+        PopForLaunch();
         Energy(-MissionEnergy);
         GameConst.LaunchPaidEnergy = true;
         Flash("-" + N(MissionEnergy), diamond: false);
@@ -240,4 +256,13 @@ public partial class WeaponUI
         }
         Load(scene);
     }
+
+    /// <summary>A launch leaves the hub: the loadout's step comes off the screen stack, and the start press stays marked.</summary>
+    private void PopForLaunch()
+    {
+        launched = true;
+        TopBar.OnReturnClickTop();
+    }
+
+    private bool launched;
 }

@@ -37,7 +37,7 @@ public partial class WeaponUI
         }
         Transform t = Transform;
         int s = StarOf(w.ID);
-        SetSprite(t.Find(panel + "/top"), RarityFrame(s));
+        SetSprite(t.Find(panel + "/top"), ArsenalUtil.RarityFrame(s));
         SetText(t.Find(panel + "/Name/Name"), "【 " + w.Name + " 】");
         SetText(t.Find(panel + "/Fire"), GameUtils.GetRoundFloat(w.Fire, 0).ToString(CultureInfo.InvariantCulture));
         UISprite? pic = t.Find(panel + "/Weapon")?.GameObject.GetComponent<UISprite>();
@@ -57,8 +57,6 @@ public partial class WeaponUI
         return stars is not null && id >= 1 && id <= stars.Length ? stars[id - 1] : 0;
     }
 
-    /// <summary>Rarity frame by star count: up to 3 blue, 4 to 6 purple, 7 and more orange.</summary>
-    public static string RarityFrame(int stars) => stars <= 3 ? "img_blue" : stars <= 6 ? "img_purple" : "img_orange";
 
     /// <summary>The upgrade red dot: reset credits left, or a level to buy that the gold covers.</summary>
     public static bool DianFor(Weapon w) =>
@@ -131,43 +129,12 @@ public partial class WeaponUI
         }
         if (EngineObject.Alive(go1)) EngineObject.Destroy(go1!);
         if (EngineObject.Alive(go2)) EngineObject.Destroy(go2!);
-        ClearChildren(hand);
-        ClearChildren(back);
-        bool firstInHand = WeaponData.GetWeaponType(SaveLoad.useWeapon1) == 1;
-        go1 = WeaponModel("Weapon/", SaveLoad.useWeapon1, firstInHand ? hand : back);
-        go2 = WeaponModel("Weapon/", SaveLoad.useWeapon2, firstInHand ? back : hand);
-    }
-
-    private static void ClearChildren(Transform bone)
-    {
-        for (int i = bone.ChildCount - 1; i >= 0; i--)
-        {
-            GameObject c = bone.GetChild(i).GameObject;
-            // Detach first: the destroy lands at frame end and the new model goes in now.
-            c.Transform.SetParent(null, false);
-            EngineObject.Destroy(c);
-        }
+        (go1, go2) = WeaponMount.DressEquipped("Weapon/", hand, back);
     }
 
     /// <summary>An instance of a weapon model resource under a holder, at rest, on the hub's model layers.</summary>
-    internal static GameObject? WeaponModel(string folder, int id, Transform holder)
-    {
-        GameObject? go = Resources.Instantiate(folder + id.ToString(CultureInfo.InvariantCulture), holder);
-        if (go is null) return null;
-        go.Transform.LocalPosition = Vector3.Zero;
-        go.Transform.LocalRotation = Quaternion.Identity;
-        go.Transform.LocalScale = Vector3.One;
-        int layer = go.Name is "7(Clone)" or "15(Clone)" ? 31 : 11;
-        SetLayer(go, layer);
-        return go;
-    }
-
-    private static void SetLayer(GameObject go, int layer)
-    {
-        go.Layer = layer;
-        Transform t = go.Transform;
-        for (int i = 0; i < t.ChildCount; i++) SetLayer(t.GetChild(i).GameObject, layer);
-    }
+    internal static GameObject? WeaponModel(string folder, int id, Transform holder) =>
+        WeaponMount.Mount(folder + id.ToString(CultureInfo.InvariantCulture), holder);
 
     private static void SetSprite(Transform? t, string sprite)
     {

@@ -45,8 +45,8 @@ public partial class WeaponUI : Component
     private readonly GameObject?[] equipButtons = new GameObject?[4];
     private UIPlaySound? startSound;
 
-    internal const string HandPath = "Bip001/Bip001 Pelvis/Bip001 Spine/Bip001 Spine1/Bip001 Spine2/Bip001 Neck/Bip001 R Clavicle/Bip001 R UpperArm/Bip001 R Forearm/Bip001 R Hand/tuji";
-    internal const string BackPath = "Bip001/Bip001 Pelvis/Bip001 Spine/Bip001 Spine1/Bip001 Spine2/juji";
+    internal const string HandPath = Velmora.Platform.Animation.HumanoidPaths.HandWeapon;
+    internal const string BackPath = Velmora.Platform.Animation.HumanoidPaths.BackWeapon;
 
     protected override void Awake()
     {
@@ -101,6 +101,7 @@ public partial class WeaponUI : Component
 
     protected override void OnEnable()
     {
+        launched = false;
         gift?.SetActive(VersionMark.IS_SNIPER);
         if (lastChallengeNum == 1)
         {
@@ -159,6 +160,8 @@ public partial class WeaponUI : Component
 
     protected override void OnDisable()
     {
+        // Left without a launch (back to the level map): the start press no longer skips the next level press.
+        if (!launched && ButtonMain._instance is { } levels && levels.GameObject.ActiveSelf) GkManger.isBtn = false;
         if (EngineObject.Alive(go1)) EngineObject.Destroy(go1!);
         if (EngineObject.Alive(go2)) EngineObject.Destroy(go2!);
         go1 = go2 = null;
@@ -167,7 +170,7 @@ public partial class WeaponUI : Component
     private void SetHint(string path, bool on) => Transform.Find(path)?.GameObject.SetActive(on);
 
     /// <summary>Sets the start button's click to entry 0 (accepted) or 1 (refused) of the shared button sounds.</summary>
-    private void SetStartSound(int entry) => ArsenalSound.Set(startSound, entry);
+    private void SetStartSound(int entry) => ClickSound.Set(startSound, entry);
 
     /// <summary>A tutorial dialogue is on screen.</summary>
     private bool DialogueShowing => dialogueUI is not null && dialogueUI.ActiveSelf;

@@ -78,14 +78,13 @@ public sealed class WeaponUIScreen : IHubScreen
         GameObject model = UIFactory.Child(parent, name);
         UISprite body = UIFactory.Sprite(model.Transform, "Body", portrait, 250f, 250f, 4).At(0f, -10f);
         body.Color = new Color(0.92f, 0.94f, 1f);
-        Transform t = model.Transform;
-        foreach (string bone in "Bip001/Bip001 Pelvis/Bip001 Spine/Bip001 Spine1/Bip001 Spine2".Split('/')) t = UIFactory.Child(t, bone).Transform;
-        Transform spine2 = t;
-        Transform juji = UIFactory.Child(spine2, "juji", 50f, 10f).Transform;
+        Transform juji = HubModels.ChainPath(model.Transform, Velmora.Platform.Animation.HumanoidPaths.BackWeapon);
+        juji.LocalPosition = new System.Numerics.Vector3(50f, 10f, 0f);
         juji.LocalScale = new System.Numerics.Vector3(0.6f, 0.6f, 1f);
         juji.LocalEulerAngles = new System.Numerics.Vector3(0f, 0f, -38f);
-        foreach (string bone in "Bip001 Neck/Bip001 R Clavicle/Bip001 R UpperArm/Bip001 R Forearm/Bip001 R Hand".Split('/')) t = UIFactory.Child(t, bone).Transform;
-        UIFactory.Child(t, "tuji", 30f, -60f).Transform.LocalScale = new System.Numerics.Vector3(0.75f, 0.75f, 1f);
+        Transform tuji = HubModels.ChainPath(model.Transform, Velmora.Platform.Animation.HumanoidPaths.HandWeapon);
+        tuji.LocalPosition = new System.Numerics.Vector3(30f, -60f, 0f);
+        tuji.LocalScale = new System.Numerics.Vector3(0.75f, 0.75f, 1f);
     }
 
     private static void BuildWeaponPanel(Transform p, string name, string caption, float y)

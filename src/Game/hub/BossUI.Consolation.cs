@@ -25,49 +25,10 @@ public partial class BossUI
         diamonObj?.SetActive(false);
     }
 
-    /// <summary>The gift offer after a lost boss battle: 1 to 4 a weapon pack, -1 the diamond offer, 0 nothing.</summary>
-    public static int FailPushChoice()
-    {
-        int max = SaveLoad.haveAssaultMaxID;
-        if (!Owned(4) && max <= 3) return 1;
-        if (!Owned(5) && max <= 4) return 2;
-        if (!Owned(6) && max <= 5) return 3;
-        if (max < 6) return 0;
-        if (!SaveLoad.isShow30) return -1;
-        if (!Owned(7) && max <= 6) return 4;
-        return max >= 7 ? -1 : 0;
-    }
-
-    /// <summary>Shows the gift offer <see cref="FailPushChoice"/> picks.</summary>
+    /// <summary>Shows the gift offer after a lost boss battle.</summary>
     [MessageHandler]
-    public void FailPush()
-    {
-        int pack = FailPushChoice();
-        if (pack == -1) diamondPopup?.SetActive(true);
-        // The pack number (GiftPrompt.giftNum) waits for the store's gift prompt; the prompt is shown as it is.
-        else if (pack > 0) giftPrompt?.SetActive(true);
-    }
+    public void FailPush() => GiftOffer.Show(GiftOffer.Choose(afterBoss: true), giftPrompt, diamondPopup);
 
     /// <summary>Each equipped weapon's 1-based place among the catalogue's weapons of its type; nothing calls it.</summary>
-    public void WeaponNum()
-    {
-        SaveLoad.handWeapon = 0;
-        SaveLoad.backWeapon = 0;
-        Count(SaveLoad.useWeapon1);
-        Count(SaveLoad.useWeapon2);
-    }
-
-    private static void Count(int equipped)
-    {
-        int type = WeaponData.GetWeaponType(equipped);
-        foreach (Weapon w in WeaponData.weaponList)
-        {
-            if (w.Type != type) continue;
-            if (w.Type == 1) SaveLoad.handWeapon += 1;
-            else SaveLoad.backWeapon += 1;
-            if (w.ID == equipped) break;
-        }
-    }
-
-    private static bool Owned(int id) => id >= 1 && id <= SaveLoad.weapon.GetLength(0) && SaveLoad.weapon[id - 1, 7] != 0;
+    public void WeaponNum() => WeaponUI.WeaponNum();
 }

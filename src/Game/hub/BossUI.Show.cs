@@ -145,9 +145,11 @@ public partial class BossUI
         if (jump != 1 && jump != 3 && jump != 4 && jump != 5) return;
         TopBar._instance?.OnEnergy(0);
         SaveLoad.interfaceJump = 0;
+        // A boss battle's win mark belongs to the boss: left set, the level map would book it as a story win.
+        ButtonClick.IsOpen = false;
         if (jump == 4 || jump == 5)
         {
-            // The loadout's hint (WeaponUI.lastChallengeNum = 1 for swap, 2 for upgrade) waits for the loadout screen.
+            WeaponUI.lastChallengeNum = jump == 4 ? 1 : 2;
             OnChallenge();
         }
     }

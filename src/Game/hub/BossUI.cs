@@ -97,8 +97,6 @@ public partial class BossUI : Component
         TS ??= ui?.Find(HubScreens.Reward)?.GameObject;
         txSelect ??= ui?.Find(HubScreens.AvatarPicker)?.GameObject;
         promptUI ??= ui?.Find(HubScreens.Prompt)?.GameObject;
-        giftPrompt ??= ui?.Find("GiftPrompt")?.GameObject;
-        diamondPopup ??= ui?.Find("DiamondPopup")?.GameObject;
         JsonRead();
     }
 
@@ -196,18 +194,18 @@ public partial class BossUI : Component
         // A locked boss's button is disabled; a press that still arrives (by message) starts nothing.
         if (bossNum < 1 || bossNum > Bosses || !IsOpen(bossNum))
         {
-            HubClick.Put(btnChallenge, HubClick.Refuse);
+            ClickSound.Set(btnChallenge, ClickSound.Refuse);
             return;
         }
         if (label1 is not null && label1.ActiveSelf)
         {
-            // The store's table-call hook (OnTableCall(3)) does nothing; it is left out until the store has it.
+            SMSsuccess._instance?.OnTableCall(3);
             InterfaceJump();
             return;
         }
         if (SaveLoad.diamond < 5 * bossNum)
         {
-            HubClick.Put(btnChallenge, HubClick.Refuse);
+            ClickSound.Set(btnChallenge, ClickSound.Refuse);
             TopUpUI.type = 2;
             topUpUI?.SetActive(true);
             return;
@@ -223,9 +221,7 @@ public partial class BossUI : Component
             Log.Warning("boss screen: no loadout screen to open");
             return;
         }
-        weaponUI.SetActive(true);
-        GameObject.SetActive(false);
-        TopBar.OnConv(GameObject, weaponUI);
+        HubNav.Go(GameObject, weaponUI, showFirst: true);
     }
 
     [ResetStatics]

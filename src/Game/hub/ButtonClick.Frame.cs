@@ -90,54 +90,18 @@ public partial class ButtonClick
                 break;
             case 4:
             case 5:
-                WeaponUIChallenge = jump == 4 ? 1 : 2;
+                WeaponUI.lastChallengeNum = jump == 4 ? 1 : 2;
                 ButtonMain._instance?.StartGame();
                 break;
         }
     }
-
-    /// <summary>
-    /// Why the loadout opens after a failure (1 swap weapons, 2 upgrade); the loadout screen reads it
-    /// when it is built (it owns lastChallengeNum).
-    /// </summary>
-    public static int WeaponUIChallenge;
 
     /// <summary>Gift offer after a failure: the next weapon pack, or the diamond popup.</summary>
     [MessageHandler]
     public void FailPush()
     {
         ButtonMain? main = ButtonMain._instance;
-        switch (FailOffer())
-        {
-            case >= 1 and <= 3 and int pack:
-                GiftPromptNum = pack;
-                main?.giftPrompt?.SetActive(true);
-                break;
-            case 4:
-                main?.diamondPopup?.SetActive(true);
-                break;
-        }
-    }
-
-    /// <summary>The pack number shown to the gift prompt by the last gift offer.</summary>
-    public static int GiftPromptNum;
-
-    /// <summary>What a failure offers: weapon pack 1, 2 or 3, 4 the diamond popup, 0 nothing.</summary>
-    public static int FailOffer()
-    {
-        int m = SaveLoad.haveAssaultMaxID;
-        if (!Owned(4) && m <= 3) return 1;
-        if (!Owned(5) && m <= 4) return 2;
-        if (!Owned(6) && m <= 5) return 3;
-        if (m >= 6 && (!SaveLoad.isShow30 || m >= 7)) return 4;
-        return 0;
-    }
-
-    /// <summary>Weapon k (1..18) is owned.</summary>
-    public static bool Owned(int k)
-    {
-        int[,] w = SaveLoad.weapon;
-        return w is not null && k >= 1 && k <= w.GetLength(0) && w.GetLength(1) > 7 && w[k - 1, 7] == 1;
+        GiftOffer.Show(GiftOffer.Choose(afterBoss: false), main?.giftPrompt, main?.diamondPopup);
     }
 
     [ResetStatics]
@@ -149,7 +113,5 @@ public partial class ButtonClick
         XS = 0;
         _instance = null;
         LastClip = -1;
-        WeaponUIChallenge = 0;
-        GiftPromptNum = 0;
     }
 }

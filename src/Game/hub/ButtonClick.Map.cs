@@ -144,7 +144,8 @@ public partial class ButtonClick
                 GKL = c;
                 Level_Z = GKL + 1;
             }
-            Level_G = r % 6;
+            // The reached level itself: its number modulo six would name a level of chapter one.
+            Level_G = r;
             gk?.OnZH(r - 1);
         }
         if (GKL == c)
@@ -210,6 +211,8 @@ public partial class ButtonClick
         GkManger.sK2 = false;
         Level_G = 1;
         Level_Z = 1;
+        // The page follows the other line's reached chapter; from the last page it would stay there.
+        GKL = 0;
         OnD();
         GkManger? gk = GkManger._instance;
         if (gk is null) return;
@@ -265,9 +268,7 @@ public partial class ButtonClick
     {
         LastClip = clip;
         if (player is null) return;
-        AudioClip? a = SoundUI._instance?.btnAudio[clip];
-        if (a is not null) player.Clip = a.Name;
-        player.Play();
+        ClickSound.Play(player, clip);
     }
 
     /// <summary>Which clip the last start or sweep press played: 0 confirm, 1 refusal.</summary>

@@ -28,7 +28,6 @@ public class ButtonMain : Component
     protected override void Awake()
     {
         _instance = this;
-        LevelsScreenLinks.Fill(this);
         bg = Transform.Find("GK/QY/Bg0")?.GameObject;
         hint = Transform.Find("TS")?.GameObject;
         sweepButton = Transform.Find("GK/SD")?.GameObject;
@@ -56,9 +55,7 @@ public class ButtonMain : Component
             Log.Warning("level screen: no loadout screen to open");
             return;
         }
-        loadout.SetActive(true);
-        GameObject.SetActive(false);
-        TopBar.OnConv(GameObject, loadout);
+        HubNav.Go(GameObject, loadout, showFirst: true);
     }
 
     /// <summary>The start button's message: the loadout, then the last-visit stamp.</summary>
@@ -107,8 +104,7 @@ public class ButtonMain : Component
 
     private static void AudioClipName(UIPlaySound? player, int clip)
     {
-        Velmora.Platform.Audio.AudioClip? a = SoundUI._instance?.btnAudio[clip];
-        if (player is not null && a is not null) player.Clip = a.Name;
+        ClickSound.Set(player, clip);
         ButtonClick.LastClip = clip;
     }
 

@@ -119,11 +119,11 @@ public class CreateRoleUI : Component
         NicknameCheck check = NicknameRule.Check(name);
         if (check != NicknameCheck.Accepted)
         {
-            HubClick.Put(btnSure, HubClick.Refuse);
+            ClickSound.Set(btnSure, ClickSound.Refuse);
             ShowMessage(check == NicknameCheck.Banned ? BannedText : TooLongText);
             return;
         }
-        HubClick.Put(btnSure, HubClick.Confirm);
+        ClickSound.Set(btnSure, ClickSound.Confirm);
         StoreHero();
         SaveLoad.roleName = name;
         SaveLoad.isSelectRole = true;

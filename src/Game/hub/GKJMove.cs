@@ -3,11 +3,17 @@ using Velmora.Platform;
 
 namespace Velmora.Game;
 
-/// <summary>A three-page swipe snapper for a scroll panel: a drag of more than 20 units moves one page, more than 150 two.</summary>
+/// <summary>
+/// A three-page swipe snapper for a scroll panel: a drag of more than 20 units moves one page, more than
+/// 150 two, never past the first or the last page. Each pager keeps its own page.
+/// </summary>
 public class GKJMove : Component
 {
     public GameObject? pan;
     public GameObject? scroll;
+
+    /// <summary>Arrows at the strip's ends, shown while there is a page that way; a click pages one.</summary>
+    public GameObject? prev, next;
     public int nowShow = 1;
     public Vector3 Startpos;
     public Vector3 Endpos;
@@ -40,17 +46,35 @@ public class GKJMove : Component
         juli = 0f;
     }
 
+    [MessageHandler]
+    public void OnPrev() => Move(-1);
+
+    [MessageHandler]
+    public void OnNext() => Move(1);
+
     private void Move(int step)
     {
-        nowShow += step;
+        // A long drag from the first page to the left would count below page 1 and strand later swipes.
+        nowShow = Math.Clamp(nowShow + step, 1, Pages.Length);
         Show();
     }
 
     /// <summary>Snaps the panel to page <see cref="nowShow"/>; other page numbers move nothing.</summary>
     public void Show()
     {
-        if (pan is null || nowShow < 1 || nowShow > 3) return;
-        pan.Transform.LocalPosition = Pages[nowShow - 1];
+        if (pan is null || nowShow < 1 || nowShow > Pages.Length) return;
+        Vector3 at = Pages[nowShow - 1];
+        // A scroll view's window stays where it is while its content slides under it.
+        if (pan.GetComponent<Velmora.Platform.UI.UIScrollView>() is { } view) view.SnapTo(new Vector2(at.X, at.Y));
+        else pan.Transform.LocalPosition = at;
         Startpos = pan.Transform.LocalPosition;
+        prev?.SetActive(nowShow > 1);
+        next?.SetActive(nowShow < Pages.Length);
+    }
+
+    protected override void OnEnable()
+    {
+        prev?.SetActive(nowShow > 1);
+        next?.SetActive(nowShow < Pages.Length);
     }
 }

@@ -133,22 +133,24 @@ public class GkButton : Component
         {
             if (gkNum >= 60)
             {
-                if (Sprite == "btn_gk_ts1") Up(2)?.SendMessage("ShowUpdate", this);
+                if (Sprite == "btn_gk_ts1") Select();
                 return;
             }
             if (!isSta && SaveLoad.Levels_NowGKStart < gkNum && !kai) return;
-            Up(3)?.SendMessage("ShowUpdate", this);
+            Select();
             return;
         }
         if (!isSta && SaveLoad.Levels_NowGKStart1 < gkNum) return;
-        Up(3)?.SendMessage("ShowUpdate", this);
+        Select();
     }
 
-    private GameObject? Up(int levels)
+    /// <summary>The level-select panel this button selects on; set when the level screen is built.</summary>
+    public GkManger? panel;
+
+    private void Select()
     {
-        Transform? t = Transform;
-        for (int i = 0; i < levels && t is not null; i++) t = t.Parent;
-        return t?.GameObject;
+        if (panel is null) Log.Warning($"level button {gkNum}: no level-select panel to select on");
+        panel?.ShowUpdate(this);
     }
 
     /// <summary>Marks the button as freshly opened and presses it.</summary>

@@ -176,8 +176,7 @@ public partial class GkManger
         UIText.Set(Find("QY/box/txt"), "【Received】");
         Find("QY/box/Sprite")?.SetActive(false);
         BoxColour(Find("QY/box"), BoxGray);
-        // The services hook counts table events; sent by name so a build without it still claims.
-        SMSsuccess._instance?.SendMessage("OnTableCall", 3);
+        SMSsuccess._instance?.OnTableCall(3);
     }
 
     /// <summary>Share after the claim's reward popup is confirmed.</summary>

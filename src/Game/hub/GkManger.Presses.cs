@@ -23,8 +23,8 @@ public partial class GkManger
     [MessageHandler]
     public void UpdateShow()
     {
-        int count = GkXin.inventoryGkDict.Count;
-        for (int j = 0; j < count && j < invGkBList.Count && j < ButtonCount; j++)
+        // Every fixed slot asks for its own record; the table's size says nothing about which keys it holds.
+        for (int j = 0; j < invGkBList.Count && j < ButtonCount; j++)
         {
             int key = RecordKey(j);
             if (!GkXin.inventoryGkDict.TryGetValue(key, out GkInv? rec))

@@ -3,28 +3,9 @@ using Velmora.Platform.UI;
 
 namespace Velmora.Game;
 
-/// <summary>Puts one of the shared button sounds on a button's click sound before it plays.</summary>
+/// <summary>Widget look-ups and bindings of the hub screens, each logged when its widget is missing.</summary>
 public static class HubClick
 {
-    public const int Confirm = 0;
-    public const int Refuse = 1;
-
-    /// <summary>Sets the button's click clip to entry <paramref name="which"/> of <see cref="SoundUI.btnAudio"/>.</summary>
-    public static void Put(GameObject? button, int which)
-    {
-        UIPlaySound? snd = button?.GetComponent<UIPlaySound>();
-        if (snd is null) return;
-        string? clip = SoundUI._instance?.btnAudio[which]?.Name;
-        snd.Clip = clip ?? (which == Refuse ? "ui_refuse" : UIFactory.ClickClip);
-    }
-
-    /// <summary>Plays the button's click sound now (for presses that are not clicks of that button).</summary>
-    public static void Play(GameObject? button, int which)
-    {
-        Put(button, which);
-        button?.GetComponent<UIPlaySound>()?.Play();
-    }
-
     /// <summary>The label at a child path, or null (logged) when it is missing.</summary>
     public static UILabel? LabelAt(Transform t, string path, string owner)
     {

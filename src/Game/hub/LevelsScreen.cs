@@ -50,6 +50,10 @@ public sealed class LevelsScreen : IHubScreen
         GkManger manager = gkObject.AddComponent<GkManger>();
         manager.invGkBList.AddRange(storyButtons);
         manager.invGkBList.AddRange(modeButtons);
+        foreach (GkButton? b in manager.invGkBList)
+        {
+            if (b is not null) b.panel = manager;
+        }
         manager.quan = quan.GameObject;
         manager.suo = mapComponent.suo;
         manager.sdPanel = sweep;
@@ -91,6 +95,7 @@ public sealed class LevelsScreen : IHubScreen
                 b.OnClick.Add(gb, nameof(GkButton.OnPress));
                 buttons[special ? 29 + k : num - 1] = gb;
             }
+            if (k == 1) BuildGuideChapter(page.Transform);
         }
         GameObject lights = UIFactory.Child(map, "Dots", 0f, -155f);
         for (int i = 0; i < 5; i++) UIFactory.Sprite(lights.Transform, "Dot" + i.ToString(CultureInfo.InvariantCulture), "dian", 12f, 12f, 5).At(40f * i + 8f, 0f).Color = new Color(1f, 1f, 1f, 0.35f);
@@ -121,6 +126,35 @@ public sealed class LevelsScreen : IHubScreen
         le.OnClick.Add(bc, nameof(ButtonClick.Right));
         ri.OnClick.Add(bc, nameof(ButtonClick.Left));
         return bc;
+    }
+
+    /// <summary>
+    /// The tutorial chapter over the first page while the hub tutorial runs: a glow on the level to play
+    /// next and the boss mark of the tutorial's last level. It draws only; presses reach the buttons under it.
+    /// </summary>
+    private static void BuildGuideChapter(Transform page)
+    {
+        GameObject guide = UIFactory.Child(page, "Guide");
+        GameObject gk2 = UIFactory.Child(guide.Transform, "GK2", Path[1].X, Path[1].Y);
+        Glow(gk2.Transform);
+        GameObject star = UIFactory.Child(gk2.Transform, "star", 0f, -40f);
+        for (int s = 0; s < 3; s++) UIFactory.Sprite(star.Transform, (s + 1).ToString(CultureInfo.InvariantCulture), "星1", 18f, 18f, 7).At(-20f + 20f * s, 0f);
+        UISprite gk3 = UIFactory.Sprite(guide.Transform, "GK3", "btn_gk_boss2", 62f, 62f, 5).At(Path[2].X, Path[2].Y);
+        Glow(gk3.Transform).GameObject.SetActive(false);
+        star.SetActive(false);
+        guide.AddComponent<GuideChapter>();
+    }
+
+    private static UISprite Glow(Transform level)
+    {
+        UISprite tx = UIFactory.Sprite(level, "tx", "kuang", 80f, 80f, 7);
+        tx.Color = UITheme.Amber;
+        TweenScale pulse = tx.AddComponent<TweenScale>();
+        pulse.From = Vector3.One;
+        pulse.To = new Vector3(1.15f, 1.15f, 1f);
+        pulse.Duration = 0.6f;
+        pulse.Style = TweenStyle.PingPong;
+        return tx;
     }
 
     private static void BuildInfo(Transform gk, ButtonClick bc)
@@ -194,19 +228,32 @@ public sealed class LevelsScreen : IHubScreen
         UIFactory.Frame(qy.Transform, "Bg0", 150f, 32f, "panel_dark", 9).GameObject.SetActive(false);
     }
 
+    /// <summary>The special-mode strip: its window width, the first mode's x, the gap between modes, the row's height in the strip; the third mode peeks in at the edge, and the strip is three snaps of 136 wider than its window.</summary>
+    private const float ModeWindow = 380f, ModeFirstX = -147f, ModeGap = 189f, ModeRowY = 90f;
+
     private static List<GkButton?> BuildModes(Transform gk)
     {
         // Its own drawing group above the clipped chapter map, which it covers while shown.
         UIPanel group = UIFactory.Panel(gk, "TSGK", 6, -122f, -15f);
         UISprite tsgk = UIFactory.Frame(group.Transform, "Bg", 480f, 330f, "panel_dark", 0);
         UIFactory.Label(tsgk.Transform, "Caption", "特殊模式", UITheme.TitleSize, UITheme.Amber, 2).At(0f, 130f);
+        // The modes sit on a strip two wide in its window; a swipe snaps it a page (one mode) or two.
+        UIScrollView strip = UIFactory.ScrollView(group.Transform, "Modes", ModeWindow, 150f, UIScrollView.Axis.Horizontal, GKJMove.Pages[0].X, GKJMove.Pages[0].Y, 7);
+        strip.Panel!.ClipRegion = new Vector4(0f, ModeRowY, ModeWindow, 150f);
+        // Snaps, not glides: a flick ends on the page the pager picks.
+        strip.MomentumKeep = 0f;
+        GKJMove pager = group.GameObject.AddComponent<GKJMove>();
+        pager.pan = strip.GameObject;
+        pager.scroll = strip.GameObject;
+        pager.prev = UIFactory.IconButton(group.Transform, "Prev", "arrow_left", 28f, 40f, pager, nameof(GKJMove.OnPrev), 9).At(-200f, 20f).GameObject;
+        pager.next = UIFactory.IconButton(group.Transform, "Next", "arrow_right", 28f, 40f, pager, nameof(GKJMove.OnNext), 9).At(225f, 20f).GameObject;
         List<GkButton?> list = new();
         string[] names = { "致命空袭", "精准射击", "黄金屋", "钻石满地" };
         for (int i = 0; i < 4; i++)
         {
             int num = 61 + i;
-            UIButton b = UIFactory.IconButton(group.Transform, "GK" + num.ToString(CultureInfo.InvariantCulture), "btn_gk_ts2", 76f, 76f, null, null, 6);
-            b.At(-165f + 110f * i, 20f);
+            UIButton b = UIFactory.IconButton(strip.Transform, "GK" + num.ToString(CultureInfo.InvariantCulture), "btn_gk_ts2", 76f, 76f, null, null, 8);
+            b.At(ModeFirstX + ModeGap * i, ModeRowY);
             UIFactory.Label(b.Transform, "Name", names[i], UITheme.SmallSize, null, 8).At(0f, -52f);
             GameObject label = UIFactory.Child(b.Transform, "label", 0f, 0f);
             UIFactory.Frame(label.Transform, "Bg", 86f, 24f, "panel_dark", 8);

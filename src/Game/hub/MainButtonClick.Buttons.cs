@@ -30,9 +30,7 @@ public partial class MainButtonClick
             Log.Warning($"hub menu: no screen '{fallback}' to open");
             return;
         }
-        GameObject.SetActive(false);
-        target.SetActive(true);
-        TopBar.OnConv(GameObject, target);
+        HubNav.Go(GameObject, target);
     }
 
     /// <summary>First-ever use of a mode: the extra analytics event, recorded once in the grid.</summary>
@@ -172,11 +170,7 @@ public partial class MainButtonClick
     {
     }
 
-    private void ShowGiftPack(int pack)
-    {
-        ButtonClick.GiftPromptNum = pack;
-        giftPrompt?.SetActive(true);
-    }
+    private void ShowGiftPack(int pack) => Velmora.Game.GiftOffer.Show(pack, giftPrompt, diamondPopup);
 
     /// <summary>Rewarded video 6; the payment hub grants its reward.</summary>
     [MessageHandler]
@@ -223,11 +217,7 @@ public partial class MainButtonClick
     public void GiftPopupShow()
     {
         if (SaveLoad.guide < 25 || LogoManger.firstGift != 1 || SaveLoad.OperatorID == 1 || Dialogue || !VersionMark.IS_SNIPER) return;
-        int m = SaveLoad.haveAssaultMaxID;
-        if (!ButtonClick.Owned(4) && m <= 3) ShowGiftPack(1);
-        else if (!ButtonClick.Owned(5) && m <= 4) ShowGiftPack(2);
-        else if (!ButtonClick.Owned(6) && m <= 5) ShowGiftPack(3);
-        else if (m > 5 && (!SaveLoad.isShow30 || m > 6)) diamondPopup?.SetActive(true);
+        Velmora.Game.GiftOffer.Show(Velmora.Game.GiftOffer.Choose(afterBoss: false), giftPrompt, diamondPopup);
         LogoManger.firstGift += 1;
     }
 

@@ -27,8 +27,8 @@ public partial class MainButtonClick
     public bool isShowArrows;
     public int CDKeyNum;
 
-    private const string HandBone = "Bip001/Bip001 Pelvis/Bip001 Spine/Bip001 Spine1/Bip001 Spine2/Bip001 Neck/Bip001 R Clavicle/Bip001 R UpperArm/Bip001 R Forearm/Bip001 R Hand/tuji";
-    private const string BackBone = "Bip001/Bip001 Pelvis/Bip001 Spine/Bip001 Spine1/Bip001 Spine2/juji";
+    private const string HandBone = Velmora.Platform.Animation.HumanoidPaths.HandWeapon;
+    private const string BackBone = Velmora.Platform.Animation.HumanoidPaths.BackWeapon;
 
     /// <summary>Template path of the weapon pictures the menu's flat role figure holds.</summary>
     public const string WeaponPicturePath = "HubPicture/Weapon/";
@@ -40,7 +40,6 @@ public partial class MainButtonClick
     protected override void Awake()
     {
         _instance = this;
-        MainInfLinks.Fill(this);
         root = GameObject.Find("UI");
         fire = Find("Fire/Label");
         btnRole = Find("PlayerShow");
@@ -77,7 +76,7 @@ public partial class MainButtonClick
     {
         timer = 0f;
         isShowArrows = false;
-        // The gift-pack icon re-rolls its pack from its own screen once it exists.
+        if (TubiaoManger._Instance is { } icon && icon.GameObject.ActiveInHierarchy) icon.OnRand();
         bool sniper = VersionMark.IS_SNIPER;
         gift?.SetActive(sniper);
         SetEnabled(btnGift, sniper);
@@ -176,39 +175,11 @@ public partial class MainButtonClick
         RoleWeaponShow((male ? boyTJ : girlTJ)?.Transform, (male ? boyJJ : girlJJ)?.Transform);
     }
 
-    /// <summary>Attaches the equipped weapon models: the assault weapon in the hand, the sniper on the back.</summary>
+    /// <summary>Attaches the equipped weapon pictures: the assault weapon in the hand, the sniper on the back.</summary>
     public void RoleWeaponShow(Transform? t1, Transform? t2)
     {
         if (t1 is null || t2 is null) return;
-        go1 = Resources.Instantiate(WeaponPicturePath + SaveLoad.useWeapon1.ToString(CultureInfo.InvariantCulture));
-        go2 = Resources.Instantiate(WeaponPicturePath + SaveLoad.useWeapon2.ToString(CultureInfo.InvariantCulture));
-        ClearChildren(t1);
-        ClearChildren(t2);
-        bool firstInHand = WeaponData.GetWeaponType(SaveLoad.useWeapon1) == 1;
-        Attach(go1, firstInHand ? t1 : t2);
-        Attach(go2, firstInHand ? t2 : t1);
-    }
-
-    private static void ClearChildren(Transform t)
-    {
-        for (int i = t.ChildCount - 1; i >= 0; i--) EngineObject.Destroy(t.GetChild(i).GameObject);
-    }
-
-    private static void Attach(GameObject? model, Transform bone)
-    {
-        if (model is null) return;
-        model.Transform.SetParent(bone, false);
-        model.Transform.LocalPosition = System.Numerics.Vector3.Zero;
-        model.Transform.LocalRotation = System.Numerics.Quaternion.Identity;
-        model.Transform.LocalScale = System.Numerics.Vector3.One;
-        int layer = model.Name is "7(Clone)" or "15(Clone)" ? 31 : 11;
-        SetLayer(model.Transform, layer);
-    }
-
-    private static void SetLayer(Transform t, int layer)
-    {
-        t.GameObject.Layer = layer;
-        for (int i = 0; i < t.ChildCount; i++) SetLayer(t.GetChild(i), layer);
+        (go1, go2) = WeaponMount.DressEquipped(WeaponPicturePath, t1, t2);
     }
 
     /// <summary>A hook for gift purchases; nothing to refresh here.</summary>

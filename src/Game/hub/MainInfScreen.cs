@@ -13,8 +13,8 @@ public sealed class MainInfScreen : IHubScreen
 {
     public string ScreenName => HubScreens.MainInf;
 
-    private const string HandBone = "Bip001/Bip001 Pelvis/Bip001 Spine/Bip001 Spine1/Bip001 Spine2/Bip001 Neck/Bip001 R Clavicle/Bip001 R UpperArm/Bip001 R Forearm/Bip001 R Hand/tuji";
-    private const string BackBone = "Bip001/Bip001 Pelvis/Bip001 Spine/Bip001 Spine1/Bip001 Spine2/juji";
+    private const string HandBone = Velmora.Platform.Animation.HumanoidPaths.HandWeapon;
+    private const string BackBone = Velmora.Platform.Animation.HumanoidPaths.BackWeapon;
 
     public void Build(GameObject panel)
     {
@@ -51,16 +51,23 @@ public sealed class MainInfScreen : IHubScreen
         UIFactory.Label(lucky.Transform, "Label", "幸运抽奖", UITheme.SmallSize, null, 5).At(0f, -38f);
         UISprite luckyDot = UIFactory.Sprite(lucky.Transform, "Dian", "dian", 16f, 16f, 6).At(26f, 26f);
 
-        GameObject gift = UIFactory.Child(p, "gift", 340f, 60f);
+        // The random pack icon: one of three packs it advertises, re-rolled each time the menu opens.
+        GameObject tubiao = UIFactory.Child(p, "Tubiao", -70f, -112f);
+        UIButton icon = UIFactory.IconButton(tubiao.Transform, "TuBiao", "shouchongtubiao", 64f, 64f, null, null, 4);
+        UIFactory.Label(icon.Transform, "Label", "超值礼包", UITheme.SmallSize, null, 5).At(0f, -38f);
+        tubiao.AddComponent<TubiaoManger>();
+
+        // The sniper edition's gift row, under the mode buttons: the free-diamond video, then the packs.
+        GameObject gift = UIFactory.Child(p, "gift", 20f, -112f);
         string[] packs = { "qlz", "hj", "jy", "cq" };
         string[] packNames = { "枪林弹雨", "黄金礼包", "精英礼包", "传奇礼包" };
         for (int i = 0; i < packs.Length; i++)
         {
-            UIButton b = UIFactory.IconButton(gift.Transform, packs[i], i == 0 ? "shouchongtubiao" : "zhizuntubiao", 52f, 52f, null, null, 4).At(0f, -70f * i + 0f);
+            UIButton b = UIFactory.IconButton(gift.Transform, packs[i], i == 0 ? "shouchongtubiao" : "zhizuntubiao", 52f, 52f, null, null, 4).At(90f * (i + 1), 0f);
             UIFactory.Label(b.Transform, "Label", packNames[i], UITheme.SmallSize - 2f, null, 5).At(0f, -32f);
         }
         gift.Transform.Find("cq")!.GameObject.SetActive(false);
-        UIButton ad = UIFactory.IconButton(gift.Transform, "AD", "mianf", 48f, 64f, null, null, 4).At(-70f, 0f);
+        UIButton ad = UIFactory.IconButton(gift.Transform, "AD", "mianf", 48f, 64f, null, null, 4).At(0f, 0f);
         UIFactory.Label(ad.Transform, "Label", "免费钻石", UITheme.SmallSize - 2f, null, 5).At(0f, -38f);
 
         GameObject botton = UIFactory.Child(p, "Botton", 0f, -205f);
@@ -102,20 +109,8 @@ public sealed class MainInfScreen : IHubScreen
     {
         UISprite fig = UIFactory.Sprite(parent, name, sprite, 180f, 180f, 3);
         fig.Atlas = "Role";
-        Bone(fig.Transform, HandBone).LocalPosition = new System.Numerics.Vector3(40f, -30f, 0f);
-        Bone(fig.Transform, BackBone).LocalPosition = new System.Numerics.Vector3(-10f, 60f, 0f);
-    }
-
-    /// <summary>Makes the chain of named objects down a bone path; returns the last.</summary>
-    private static Transform Bone(Transform model, string path)
-    {
-        Transform t = model;
-        foreach (string part in path.Split('/'))
-        {
-            Transform? next = t.Find(part);
-            t = next ?? UIFactory.Child(t, part).Transform;
-        }
-        return t;
+        HubModels.ChainPath(fig.Transform, HandBone).LocalPosition = new System.Numerics.Vector3(40f, -30f, 0f);
+        HubModels.ChainPath(fig.Transform, BackBone).LocalPosition = new System.Numerics.Vector3(-10f, 60f, 0f);
     }
 
     /// <summary>

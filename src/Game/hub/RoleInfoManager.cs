@@ -12,8 +12,8 @@ namespace Velmora.Game;
 /// </summary>
 public partial class RoleInfoManager : Component
 {
-    public const string HandBone = "Bip001/Bip001 Pelvis/Bip001 Spine/Bip001 Spine1/Bip001 Spine2/Bip001 Neck/Bip001 R Clavicle/Bip001 R UpperArm/Bip001 R Forearm/Bip001 R Hand/tuji";
-    public const string BackBone = "Bip001/Bip001 Pelvis/Bip001 Spine/Bip001 Spine1/Bip001 Spine2/juji";
+    public const string HandBone = Velmora.Platform.Animation.HumanoidPaths.HandWeapon;
+    public const string BackBone = Velmora.Platform.Animation.HumanoidPaths.BackWeapon;
 
     public static RoleInfoManager? _instance;
 

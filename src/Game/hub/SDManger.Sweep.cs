@@ -32,6 +32,9 @@ public partial class SDManger
         // The guide's sweep-close pointer (DialogueUI.SDclose) is hidden here once the guide provides it.
         yield return new WaitForSeconds(wait);
         pending--;
+        // The daily task counts sweeps done: one cut short (the panel closed, the hub left) is not counted.
+        SaveLoad.SDGK += 1;
+        SaveLoad.SaveSDGK();
 
         KY = true;
         CSQ += 1;

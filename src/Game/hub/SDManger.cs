@@ -140,9 +140,7 @@ public partial class SDManger : Component
         }
         else
         {
-            HubClick.Put(btnSDY, HubClick.Confirm);
-            SaveLoad.SDGK += 1;
-            SaveLoad.SaveSDGK();
+            ClickSound.Set(btnSDY, ClickSound.Confirm);
             Begin(-50f);
             StartRoutine(Sweep(SweepSeconds));
         }
@@ -160,14 +158,9 @@ public partial class SDManger : Component
         }
         else
         {
-            HubClick.Put(btnSDQ, HubClick.Confirm);
+            ClickSound.Set(btnSDQ, ClickSound.Confirm);
             Begin(-5f);
-            for (int i = 0; i < 10; i++)
-            {
-                SaveLoad.SDGK += 1;
-                SaveLoad.SaveSDGK();
-                StartRoutine(Sweep(SweepSeconds));
-            }
+            for (int i = 0; i < 10; i++) StartRoutine(Sweep(SweepSeconds));
         }
         SDJShow();
     }
@@ -217,7 +210,7 @@ public partial class SDManger : Component
     {
         TopBar.addType = noTicket ? TicketItem : EnergyItem;
         promptUI?.SetActive(true);
-        HubClick.Put(button, HubClick.Refuse);
+        ClickSound.Set(button, ClickSound.Refuse);
     }
 
     private void Begin(float z)

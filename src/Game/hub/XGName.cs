@@ -62,14 +62,14 @@ public class XGName : Component
         NicknameCheck check = NicknameRule.Check(n);
         if (check != NicknameCheck.Accepted)
         {
-            HubClick.Put(btnSure, HubClick.Refuse);
+            ClickSound.Set(btnSure, ClickSound.Refuse);
             if (dis is not null) dis.Text = check == NicknameCheck.Banned ? BannedText : TooLongText;
             fade?.PlayForward();
             refusals++;
             StartRoutine(FadeOut(refusals));
             return;
         }
-        HubClick.Put(btnSure, HubClick.Confirm);
+        ClickSound.Set(btnSure, ClickSound.Confirm);
         GameObject.SetActive(false);
         SaveLoad.roleName = n;
         SaveLoad.SavePlayerName();

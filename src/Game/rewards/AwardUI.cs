@@ -242,11 +242,11 @@ public class AwardUI : Component
     {
         GameObject? pk = GameObject.FindIncludingInactive("UI/" + HubScreens.PKUI);
         bool hub = EngineObject.Alive(SMSsuccess._instance);
-        if (pk is not null && pk.ActiveInHierarchy && hub) SMSsuccess._instance!.SendMessage("OnTableCall", 2);
+        if (pk is not null && pk.ActiveInHierarchy && hub) SMSsuccess._instance!.OnTableCall(2);
         if (LuckyDrawUI.ADSHOW)
         {
             LuckyDrawUI.ADSHOW = false;
-            if (hub) SMSsuccess._instance!.SendMessage("OnTableCall", 3);
+            if (hub) SMSsuccess._instance!.OnTableCall(3);
         }
         RewardUi.Show(fxJB, false);
         RewardUi.Show(fxZS, false);

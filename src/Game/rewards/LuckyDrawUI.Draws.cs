@@ -32,12 +32,12 @@ public partial class LuckyDrawUI
         }
         if (SaveLoad.diamond < 20)
         {
-            RewardUi.SetClickClip(btnOne, 1);
+            ClickSound.Set(btnOne, 1);
             RewardUi.OpenDiamondTopUp(topUpUI);
         }
         else
         {
-            RewardUi.SetClickClip(btnOne, 0);
+            ClickSound.Set(btnOne, 0);
             AwardDate.Draw(2);
             TopBar._instance?.OnDiamond(-20);
             Pity();
@@ -52,7 +52,7 @@ public partial class LuckyDrawUI
     private void FreeDraw()
     {
         ADSHOW = true;
-        RewardUi.SetClickClip(btnOne, 0);
+        ClickSound.Set(btnOne, 0);
         AwardDate.Draw(2);
         if (dialogueUI is not null && dialogueUI.ActiveSelf)
         {
@@ -101,12 +101,12 @@ public partial class LuckyDrawUI
     {
         if (SaveLoad.diamond < 50)
         {
-            RewardUi.SetClickClip(btnTen, 1);
+            ClickSound.Set(btnTen, 1);
             RewardUi.OpenDiamondTopUp(topUpUI);
         }
         else
         {
-            RewardUi.SetClickClip(btnTen, 0);
+            ClickSound.Set(btnTen, 0);
             AwardDate.Draw(4);
             TopBar._instance?.OnDiamond(-50);
             AwardUI.CreditNow();

@@ -41,15 +41,6 @@ internal static class RewardUi
 
     public static bool Enabled(GameObject? go) => go?.GetComponent<UIButton>()?.IsEnabled ?? false;
 
-    /// <summary>The click sound of a button: 0 the normal click, 1 the refusal click.</summary>
-    public static void SetClickClip(GameObject? go, int index)
-    {
-        UIPlaySound? snd = go?.GetComponent<UIPlaySound>();
-        Velmora.Platform.Audio.AudioClip?[]? clips = SoundUI._instance?.btnAudio;
-        if (snd is null || clips is null || index < 0 || index >= clips.Length || clips[index] is null) return;
-        snd.Clip = clips[index]!.Name;
-    }
-
     public static void Bind(GameObject? button, Component target, string method)
     {
         UIButton? b = button?.GetComponent<UIButton>();

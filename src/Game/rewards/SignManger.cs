@@ -104,9 +104,7 @@ public partial class SignManger : Component
             Log.Warning("welfare: no VIP screen to open");
             return;
         }
-        vipUI.SetActive(true);
-        GameObject.SetActive(false);
-        TopBar.OnConv(GameObject, vipUI);
+        HubNav.Go(GameObject, vipUI, showFirst: true);
     }
 
     /// <summary>

@@ -187,10 +187,7 @@ public partial class TaskManger : Component
 
     private void Jump(GameObject? to)
     {
-        if (to is null) return;
-        GameObject.SetActive(false);
-        to.SetActive(true);
-        TopBar.OnConv(GameObject, to);
+        HubNav.Go(GameObject, to);
     }
 
     /// <summary>Shows the reward popup.</summary>

@@ -129,11 +129,11 @@ public partial class VipManager
         if (SaveLoad.vipNum <= 0) return; // the gift is for VIP players; the button is disabled below level 1
         if (SaveLoad.diamond < 300)
         {
-            RewardUi.SetClickClip(btnBuy, 1);
+            ClickSound.Set(btnBuy, 1);
             RewardUi.OpenDiamondTopUp(topUpUI);
             return;
         }
-        RewardUi.SetClickClip(btnBuy, 0);
+        ClickSound.Set(btnBuy, 0);
         if (EngineObject.Alive(TopBar._instance)) TopBar._instance!.OnDiamond(-300);
         else
         {

@@ -3,19 +3,41 @@ using Velmora.Platform.UI;
 
 namespace Velmora.Game;
 
-/// <summary>A refusable button's click sound: entry 0 of the shared button sounds for a press that goes through, entry 1 for a refusal.</summary>
+/// <summary>
+/// The shared button sounds on a button's click sound: entry 0 for a press that goes through, entry 1
+/// for a refusal. The button plays the clip after its click list runs, so a handler sets it first.
+/// </summary>
 public static class ClickSound
 {
     public const int Confirm = 0;
     public const int Refuse = 1;
 
-    /// <summary>Sets the button's click clip (the button plays it after its click list runs).</summary>
-    public static void Set(GameObject? button, int entry)
+    /// <summary>The clips' names when the hub has no sound holder (a screen built on its own).</summary>
+    public const string ConfirmClip = "UiClick";
+    public const string RefuseClip = "UiRefuse";
+
+    /// <summary>The clip name of entry 0 or 1 (any other entry is the confirm clip).</summary>
+    public static string ClipName(int entry)
     {
-        UIPlaySound? snd = button?.GetComponent<UIPlaySound>();
-        if (snd is null) return;
+        int e = entry == Refuse ? Refuse : Confirm;
         SoundUI? bank = SoundUI._instance;
-        string? clip = EngineObject.Alive(bank) && (uint)entry < (uint)bank!.btnAudio.Length ? bank.btnAudio[entry]?.Name : null;
-        snd.Clip = clip ?? (entry == Refuse ? "ui_refuse" : UIFactory.ClickClip);
+        string? name = EngineObject.Alive(bank) && bank!.btnAudio is { Length: > 1 } clips ? clips[e]?.Name : null;
+        return string.IsNullOrEmpty(name) ? (e == Refuse ? RefuseClip : ConfirmClip) : name;
     }
+
+    public static void Set(UIPlaySound? sound, int entry)
+    {
+        if (sound is not null) sound.Clip = ClipName(entry);
+    }
+
+    public static void Set(GameObject? button, int entry) => Set(button?.GetComponent<UIPlaySound>(), entry);
+
+    /// <summary>Sets and plays the click sound now (for presses that are not clicks of that button).</summary>
+    public static void Play(UIPlaySound? sound, int entry)
+    {
+        Set(sound, entry);
+        sound?.Play();
+    }
+
+    public static void Play(GameObject? button, int entry) => Play(button?.GetComponent<UIPlaySound>(), entry);
 }

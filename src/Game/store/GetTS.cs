@@ -123,12 +123,19 @@ public partial class GetTS : Component
             AudioShow();
             return;
         }
+        // The two free diamonds after a lost battle lead on to the weapon gift offer (read before closing empties the queue).
+        bool twoFreeDiamonds = type[0] == "钻石" && num[0] == 2;
         GameObject.SetActive(false);
         if (dialogueUI is not null && dialogueUI.ActiveSelf)
         {
             SaveLoad.guide += 1;
             dialogueUI.SendMessage("Show");
             dialogueUI.Transform.Find("Sprite")?.GameObject.SetActive(true);
+        }
+        if (VersionMark.IS_SNIPER && twoFreeDiamonds)
+        {
+            if (SaveLoad.isBoss) BossUI._instance?.FailPush();
+            else ButtonClick._instance?.FailPush();
         }
         if (n >= 1) ButtonClick.isSweep = false;
         // A money purchase of a gift weapon: the weapon itself follows in a second popup.

@@ -189,7 +189,7 @@ public partial class SMSsuccess
                 break;
             case AdvertPurpose.BattleEquipment:
                 EquipShow[] equip = GameObject.FindObjectsOfType<EquipShow>(includeInactive: false);
-                if (equip.Length > 0) equip[0].OnEquip3();
+                if (equip.Length > 0) equip[0].GrantByAdvert();
                 else Log.Warning("advert: the equipment popup has closed; nothing paid");
                 break;
             case AdvertPurpose.LuckyDraw:

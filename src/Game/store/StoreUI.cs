@@ -261,9 +261,7 @@ public partial class StoreUI : Component
             Log.Warning($"store: no {what} in this scene; the store stays");
             return;
         }
-        GameObject.SetActive(false);
-        target.SetActive(true);
-        TopBar.OnConv(GameObject, target);
+        HubNav.Go(GameObject, target);
     }
 
     // ---- grid and hint ----

@@ -142,6 +142,15 @@ public sealed class UIScrollView : Component, ILayoutStep
         UISystem.Invalidate();
     }
 
+    /// <summary>Moves the content so its object sits at this local position, and stops any glide.</summary>
+    public void SnapTo(Vector2 localPosition)
+    {
+        Vector3 p = Transform.LocalPosition;
+        Move(new Vector2(localPosition.X - p.X, localPosition.Y - p.Y));
+        velocity = Vector2.Zero;
+        settling = false;
+    }
+
     /// <summary>Puts the content back at its start (offset 0).</summary>
     public void ResetPosition()
     {

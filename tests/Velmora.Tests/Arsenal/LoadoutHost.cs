@@ -5,6 +5,8 @@ using Velmora.Platform.Hosting;
 using Velmora.Platform.Storage;
 using Velmora.Platform.UI;
 
+using Velmora.Tests.HubLevels;
+
 namespace Velmora.Tests.Arsenal;
 
 /// <summary>
@@ -31,11 +33,7 @@ public sealed class LoadoutHost : IDisposable
             Prefs.Save();
         }
         Host = HeadlessHost.Start(new HostOptions { Boot = GameBoot.Boot, StartScene = "UI", DataDir = data });
-        Host.Step(3);
-        Host.Click(new Vector2(5f, 5f));
-        Host.StepUntil(() => Host.Find("UI/IntroMovie") is null, 10);
-        Host.ClickPath("UI/Logo/Panel/Start");
-        Host.Step(2);
+        HubMenu.FromTitle(Host, settle: 2);
         // The loader reads the saved guide step; keep what the test asked for.
         SaveLoad.guide = guide;
         // Both starting weapons well above any chapter's star gate unless a test says otherwise.

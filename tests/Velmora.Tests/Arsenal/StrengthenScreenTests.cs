@@ -256,9 +256,7 @@ public sealed class StrengthenNavigationTests
         SaveLoad.gold = 50000;
         SaveLoad.chip = 20;
         WeaponData.thisWeapon = W(9);
-        from.SetActive(false);
-        to.SetActive(true);
-        TopBar.OnConv(from, to);
+        HubNav.Go(from, to);
         host.Step();
         Assert.Equal("【 " + W(9).Name + " 】", UITesting.TextAt(S + "WeaponShow/Name"));
         host.ClickPath(S + "WeaponShow/Component/Muzzle");

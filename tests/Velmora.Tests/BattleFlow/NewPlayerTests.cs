@@ -5,6 +5,8 @@ using Velmora.Platform.Animation;
 using Velmora.Platform.Hosting;
 using Velmora.Platform.UI;
 
+using Velmora.Tests.HubLevels;
+
 namespace Velmora.Tests.BattleFlow;
 
 /// <summary>A first run: the title, role creation, and the tutorial battlefield with the chosen hero in cover.</summary>
@@ -15,11 +17,7 @@ public sealed class NewPlayerTests
     public void ANewPlayerWhoCreatesAHeroineLandsInCoverOnTheTrainingGround()
     {
         using HeadlessHost host = HeadlessHost.Start(new HostOptions { Boot = GameBoot.Boot, StartScene = "UI" });
-        host.Step(3);
-        host.Click(new Vector2(5f, 5f));
-        host.StepUntil(() => host.Find("UI/IntroMovie") is null, 10);
-        host.ClickPath("UI/Logo/Panel/Start");
-        host.Step();
+        HubMenu.FromTitle(host);
         Assert.True(host.Find("UI/CreateRole")!.ActiveSelf);
         // The screen opens on the heroine; her preset name is kept.
         host.ClickPath("UI/CreateRole/BG/Sure");

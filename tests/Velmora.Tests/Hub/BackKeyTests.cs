@@ -7,6 +7,8 @@ using Velmora.Platform.UI;
 using Velmora.Tests.Foundation;
 using Velmora.Tests.Rewards;
 
+using Velmora.Tests.HubLevels;
+
 namespace Velmora.Tests.Hub;
 
 /// <summary>
@@ -57,9 +59,7 @@ public sealed class BackKeyTests
     public void OnTheTitleTheBackKeyShowsThePressAgainHintForTwoSeconds()
     {
         using HeadlessHost host = GameHosts.InHub();
-        host.Step(2);
-        host.Click(new Vector2(5f, 5f));
-        host.StepUntil(() => host.Find("UI/IntroMovie") is null, 10);
+        HubMenu.SkipIntro(host);
         host.Step();
         GameObject hint = host.Find("UI/Logo/Panel/close")!;
         Assert.False(hint.ActiveSelf);
@@ -75,9 +75,7 @@ public sealed class BackKeyTests
     public void WithCarrierBillingTheTitleKeepsItsHintAndTheSaveAsksOnce()
     {
         using HeadlessHost host = GameHosts.InHub();
-        host.Step(2);
-        host.Click(new Vector2(5f, 5f));
-        host.StepUntil(() => host.Find("UI/IntroMovie") is null, 10);
+        HubMenu.SkipIntro(host);
         SaveLoad.isSMS = 2;
         host.PressKey(Key.Escape);
         Assert.False(host.Find("UI/Logo/Panel/close")!.ActiveSelf);

@@ -101,8 +101,8 @@ public sealed class HubFlowTests
         TopBar bar = ShowTopBar(host);
         GameObject main = host.Find("UI/MainInf")!, levels = host.Find("UI/Levels")!, weapon = host.Find("UI/WeaponUI")!;
         int start = TopBar.ConvID;
-        main.SetActive(false); levels.SetActive(true); TopBar.OnConv(main, levels);
-        levels.SetActive(false); weapon.SetActive(true); TopBar.OnConv(levels, weapon);
+        HubNav.Go(main, levels);
+        HubNav.Go(levels, weapon);
         Assert.Equal("WeaponUI", TopBar.nowShow);
 
         // Tutorial dialogue at step 15: the back press moves to 16, saves it and hides the dialogue.

@@ -95,15 +95,17 @@ public sealed class LevelActionTests
     }
 
     [Theory]
-    [InlineData(4, 1)]
-    [InlineData(5, 2)]
-    public void AFailureThatAsksForTheLoadoutOpensItWithItsReason(int jump, int reason)
+    [InlineData(4, 1, "MainWeapon/Strengthen/Sprite")]
+    [InlineData(5, 2, "equip/2/Sprite")]
+    public void AFailureThatAsksForTheLoadoutOpensItWithItsReason(int jump, int reason, string hint)
     {
         using LevelHub hub = LevelHub.Start(normalMark: 4);
         hub.OpenLevels();
+        SaveLoad.IsOneFail = 1;
         SaveLoad.interfaceJump = jump;
         hub.Host.Step();
-        Assert.Equal((0, reason), (SaveLoad.interfaceJump, ButtonClick.WeaponUIChallenge));
+        Assert.Equal((0, reason), (SaveLoad.interfaceJump, WeaponUI.lastChallengeNum));
+        Assert.True(hub.Find("UI/WeaponUI/" + hint).ActiveSelf);
         Assert.True(hub.Find("UI/WeaponUI").ActiveSelf);
         Assert.False(hub.Find("UI/Levels").ActiveSelf);
     }
@@ -196,9 +198,9 @@ public sealed class LevelActionTests
         Assert.True(hub.Find("UI/Levels/GK/TSGK").ActiveSelf);
         Assert.False(hub.Find("UI/Levels/GK/SD").ActiveSelf);
         Assert.Equal((61, 6), (ButtonClick.Level_G, ButtonClick.Level_Z));
-        Assert.Equal("btn_gk_ts1", UITesting.SpriteAt("UI/Levels/GK/TSGK/GK61"));
-        Assert.Equal(("btn_gk_ts2", "Level 5 open"), (UITesting.SpriteAt("UI/Levels/GK/TSGK/GK62"), UITesting.TextAt("UI/Levels/GK/TSGK/GK62/label/Label")));
-        hub.Host.ClickPath("UI/Levels/GK/TSGK/GK62");
+        Assert.Equal("btn_gk_ts1", UITesting.SpriteAt("UI/Levels/GK/TSGK/Modes/GK61"));
+        Assert.Equal(("btn_gk_ts2", "Level 5 open"), (UITesting.SpriteAt("UI/Levels/GK/TSGK/Modes/GK62"), UITesting.TextAt("UI/Levels/GK/TSGK/Modes/GK62/label/Label")));
+        hub.Host.ClickPath("UI/Levels/GK/TSGK/Modes/GK62");
         Assert.Equal(61, ButtonClick.Level_G);
         Assert.EndsWith("(3/3)", UITesting.TextAt("UI/Levels/GK/right/GkNumber/Label"), StringComparison.Ordinal);
     }
@@ -206,9 +208,9 @@ public sealed class LevelActionTests
     [Theory]
     [InlineData(new[] { 1 }, 1, true, 1)] // only the first weapon: pack 1 (weapon 4)
     [InlineData(new[] { 4 }, 4, true, 2)]
-    [InlineData(new[] { 4, 5, 6 }, 6, true, 0)] // larger offers on: nothing at 6
-    [InlineData(new[] { 4, 5, 6 }, 6, false, 4)] // larger offers off: the diamond popup
-    [InlineData(new[] { 4, 5, 6 }, 7, true, 4)]
+    [InlineData(new[] { 4, 5, 6 }, 6, true, 0)] // larger offers on: nothing at 6 (the legendary pack follows a boss fight only)
+    [InlineData(new[] { 4, 5, 6 }, 6, false, GiftOffer.Diamond)] // larger offers off: the diamond popup
+    [InlineData(new[] { 4, 5, 6 }, 7, true, GiftOffer.Diamond)]
     public void TheGiftAfterAFailureFollowsTheBestOwnedWeapon(int[] owned, int best, bool bigOffers, int expected)
     {
         using LevelHub hub = LevelHub.Start();
@@ -216,6 +218,6 @@ public sealed class LevelActionTests
         foreach (int w in owned) SaveLoad.weapon[w - 1, 7] = 1;
         SaveLoad.haveAssaultMaxID = best;
         SaveLoad.isShow30 = bigOffers;
-        Assert.Equal(expected, ButtonClick.FailOffer());
+        Assert.Equal(expected, GiftOffer.Choose(afterBoss: false));
     }
 }

@@ -19,7 +19,7 @@ public sealed class LevelHub : IDisposable
     public HeadlessHost Host { get; private set; } = null!;
 
     /// <summary>Writes the save (the callback adds keys) and boots to the hub menu.</summary>
-    public static LevelHub Start(int normalMark = 1, int hardMark = 1, Action? save = null, int screenWidth = 960, int screenHeight = 540, int seed = 1)
+    public static LevelHub Start(int normalMark = 1, int hardMark = 1, Action? save = null, int screenWidth = 960, int screenHeight = 540, int seed = 1, bool sniper = false)
     {
         LevelHub hub = new();
         using (HeadlessHost prep = HeadlessHost.Start(new HostOptions { Boot = GameBoot.Boot, DataDir = hub.data }))
@@ -45,13 +45,10 @@ public sealed class LevelHub : IDisposable
         hub.Host = HeadlessHost.Start(new HostOptions
         {
             Boot = GameBoot.Boot, StartScene = "UI", DataDir = hub.data, ScreenWidth = screenWidth, ScreenHeight = screenHeight, Seed = seed,
+            Edition = sniper ? Edition.Sniper : null,
         });
         HeadlessHost host = hub.Host;
-        host.Step(3);
-        host.Click(new Vector2(5f, 5f));
-        host.StepUntil(() => host.Find("UI/IntroMovie") is null, 10);
-        host.ClickPath("UI/Logo/Panel/Start");
-        host.Step();
+        HubMenu.FromTitle(host);
         host.Find("UI/SignUI")!.SetActive(false);
         host.Step();
         return hub;

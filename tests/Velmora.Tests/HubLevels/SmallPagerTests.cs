@@ -14,6 +14,9 @@ public sealed class SmallPagerTests
     [InlineData(1, -200f, 3)]
     [InlineData(3, 30f, 2)]
     [InlineData(2, 10f, 2)]
+    [InlineData(1, 200f, 1)] // dragged the wrong way from the first page: it stays there
+    [InlineData(3, -200f, 3)]
+    [InlineData(2, 200f, 1)]
     public void ADragSnapsByOneOrTwoPages(int from, float drag, int to)
     {
         using HeadlessHost host = HeadlessHost.Start(new HostOptions());
@@ -47,5 +50,24 @@ public sealed class SmallPagerTests
         page.SetActive(true);
         Assert.Equal((early, !early, !early), (tx2.ActiveSelf, star2.ActiveSelf, tx3.ActiveSelf));
         Assert.Equal(third, gk3.GetComponent<Velmora.Platform.UI.UISprite>()!.SpriteName);
+    }
+
+    [Theory]
+    [InlineData(7, true, true)]
+    [InlineData(9, true, false)]
+    [InlineData(50, false, false)]
+    public void TheLevelMapsFirstPageCarriesTheTutorialChapterWhileTheGuideRuns(int step, bool shown, bool early)
+    {
+        using LevelHub hub = LevelHub.Start(normalMark: 3, save: () => Velmora.Platform.Storage.Prefs.SetInt("Guide", step));
+        SaveLoad.guide = step;
+        hub.Find("UI/Levels").SetActive(true);
+        hub.Host.Step(2);
+        GameObject guide = hub.Find("UI/Levels/GK/Map/Bg1/Guide");
+        Assert.Equal(shown, guide.ActiveSelf);
+        if (!shown) return;
+        Assert.Equal(early, hub.Find("UI/Levels/GK/Map/Bg1/Guide/GK2/tx").ActiveSelf);
+        Assert.Equal(!early, hub.Find("UI/Levels/GK/Map/Bg1/Guide/GK3/tx").ActiveSelf);
+        // It draws only: the level buttons under it still take the presses.
+        Assert.Empty(guide.GetComponentsInChildren<Velmora.Platform.UI.UIBoxCollider>(true));
     }
 }

@@ -166,7 +166,7 @@ public sealed class BossTests : IDisposable
             foreach (int id in owned) SaveLoad.weapon[id - 1, 7] = 1;
             SaveLoad.haveAssaultMaxID = max;
             SaveLoad.isShow30 = show30;
-            Assert.Equal(pack, BossUI.FailPushChoice());
+            Assert.Equal(pack, GiftOffer.Choose(afterBoss: true));
         }
     }
 }

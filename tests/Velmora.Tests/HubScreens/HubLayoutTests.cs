@@ -20,7 +20,7 @@ public sealed class HubLayoutTests
     private const string Bar = Menu + "Botton/Panel/";
 
     /// <summary>A screen state: the clicks from the hub menu, and the object whose widgets are walked.</summary>
-    private sealed record Route(string Walk, Action<LevelHub> Reach, int Mark = 7, int Guide = 50);
+    private sealed record Route(string Walk, Action<LevelHub> Reach, int Mark = 7, int Guide = 50, bool Sniper = false);
 
     private static readonly Dictionary<string, Route> Routes = new(StringComparer.Ordinal)
     {
@@ -56,11 +56,33 @@ public sealed class HubLayoutTests
         ["energy prompt"] = new("UI/PromptUI", h => Clicks(h, "UI/TopBar/Energy/Add")),
         ["battle equipment"] = new("UI/WeaponUI/EquipShow", h => Clicks(h, Menu + "MS/JQ", "UI/Levels/GK/Map/Bg1/GK3", "UI/Levels/GK/right/Start", "UI/WeaponUI/equip/1"), 4),
         ["guide on the hub menu"] = new("UI/DialogueUI", _ => { }, Guide: 34),
+        ["gift shop"] = new("UI/GiftShop", h => Clicks(h, Bar + "Gift"), Sniper: true),
+        ["gift prompt"] = new("UI/GiftPrompt", h => Clicks(h, Menu + "gift/hj"), Sniper: true),
+        ["diamond offer"] = new("UI/DiamondPopup", TwoFreeDiamonds, Sniper: true),
+        ["special modes"] = new("UI/Levels/GK/TSGK", h => Clicks(h, Menu + "MS/JQ", "UI/Levels/GK/Panel/TSButton")),
         ["welfare: daily"] = new("UI/WelfareUI", h => Welfare(h, "mrButton")),
         ["welfare: consecutive"] = new("UI/WelfareUI", h => Welfare(h, "lxButton")),
         ["welfare: vip packs"] = new("UI/WelfareUI", h => Welfare(h, "vipButton")),
         ["welfare: rebate"] = new("UI/WelfareUI", h => Welfare(h, "flButton")),
     };
+
+    /// <summary>
+    /// A reward popup of two free diamonds closed in the sniper edition, with every assault pack
+    /// owned: the gift offer is the diamond popup.
+    /// </summary>
+    private static void TwoFreeDiamonds(LevelHub hub)
+    {
+        Clicks(hub, Menu + "MS/JQ");
+        foreach (int w in new[] { 4, 5, 6 }) SaveLoad.weapon[w - 1, 7] = 1;
+        SaveLoad.haveAssaultMaxID = 6;
+        SaveLoad.isShow30 = false;
+        GetTS.ClearQueues();
+        GetTS.type[0] = "钻石";
+        GetTS.num[0] = 2;
+        hub.Find("UI/TS").SetActive(true);
+        hub.Host.Step(3);
+        Clicks(hub, "UI/TS/bg/sure");
+    }
 
     /// <summary>No hub control opens the welfare panel; it is shown as its screen, then its tab is clicked.</summary>
     private static void Welfare(LevelHub hub, string tab)
@@ -90,21 +112,20 @@ public sealed class HubLayoutTests
         }
     }
 
-    private static LevelHub Start(int w, int h, int mark, int guide) => LevelHub.Start(normalMark: mark, save: () =>
+    private static LevelHub Start(int w, int h, int mark, int guide, bool sniper = false) => LevelHub.Start(normalMark: mark, save: () =>
     {
         Prefs.SetInt("Guide", guide);
         LevelHub.Stars(3, false, 1, 1, 1);
         Prefs.SetInt("SDJ", 20);
         Prefs.SetInt("Diamond", 500);
         Prefs.SetInt("TX", 5);
-    }, screenWidth: w, screenHeight: h);
+    }, screenWidth: w, screenHeight: h, sniper: sniper);
 
     /// <summary>Screens no route above reaches yet, and why.</summary>
     private static readonly Dictionary<string, string> NotReached = new(StringComparer.Ordinal)
     {
         ["Logo"] = "the title: a fresh start, checked below",
         ["CreateRole"] = "role creation: a fresh start, checked below",
-        ["GiftPrompt"] = "the menu's gift icons show in the sniper edition only",
         ["PlayerUp"] = "the level-up popup needs a battle or sweep that raises the level",
     };
 
@@ -146,9 +167,7 @@ public sealed class HubLayoutTests
     public void TheTitleAndRoleCreationFitTheScreen(int width, int height)
     {
         using HeadlessHost host = HeadlessHost.Start(new HostOptions { Boot = GameBoot.Boot, StartScene = "UI", ScreenWidth = width, ScreenHeight = height });
-        host.Step(3);
-        host.Click(new Vector2(5f, 5f));
-        host.StepUntil(() => host.Find("UI/IntroMovie") is null, 10);
+        HubMenu.SkipIntro(host);
         host.Step(30);
         Assert.True(host.Find("UI/Logo")!.ActiveInHierarchy);
         List<string> title = UILayoutCheck.Problems();
@@ -166,7 +185,7 @@ public sealed class HubLayoutTests
     public void EveryHubScreenFitsTheScreenAndNoTextPrintsOverText(string screen, int width, int height)
     {
         Route route = Routes[screen];
-        using LevelHub hub = Start(width, height, route.Mark, route.Guide);
+        using LevelHub hub = Start(width, height, route.Mark, route.Guide, route.Sniper);
         route.Reach(hub);
         // Slides and fades settle.
         hub.Host.Step(30);

@@ -3,6 +3,8 @@ using Velmora.Game;
 using Velmora.Platform.Hosting;
 using Velmora.Platform.Storage;
 
+using Velmora.Tests.HubLevels;
+
 namespace Velmora.Tests.HubScreenTests;
 
 /// <summary>Boots the hub on a save written by a first run, reaching the hub menu.</summary>
@@ -28,11 +30,7 @@ internal sealed class HubSave : IDisposable
     public HeadlessHost BootToMenu()
     {
         HeadlessHost host = HeadlessHost.Start(new HostOptions { Boot = GameBoot.Boot, StartScene = "UI", DataDir = Data });
-        host.Step(3);
-        host.Click(new Vector2(5f, 5f));
-        host.StepUntil(() => host.Find("UI/IntroMovie") is null, 10);
-        Velmora.Platform.UI.UITesting.ClickPath(host, "UI/Logo/Panel/Start");
-        host.Step(2);
+        HubMenu.FromTitle(host, settle: 2);
         return host;
     }
 

@@ -5,6 +5,8 @@ using Velmora.Platform.Hosting;
 using Velmora.Platform.Storage;
 using Velmora.Platform.UI;
 
+using Velmora.Tests.HubLevels;
+
 namespace Velmora.Tests.HubScreenTests;
 
 /// <summary>The create-role screen reached from the title on a first run, and the nickname rule.</summary>
@@ -28,11 +30,7 @@ public sealed class RoleCreationTests : IDisposable
 
     private static void ToCreateRole(HeadlessHost host)
     {
-        host.Step(3);
-        host.Click(new Vector2(5f, 5f));
-        host.StepUntil(() => host.Find("UI/IntroMovie") is null, 10);
-        host.ClickPath("UI/Logo/Panel/Start");
-        host.Step();
+        HubMenu.FromTitle(host);
         Assert.True(host.Find("UI/CreateRole")!.ActiveSelf);
     }
 
@@ -106,7 +104,7 @@ public sealed class RoleCreationTests : IDisposable
         host.ClickPath("UI/CreateRole/BG/Sure");
         Assert.True(host.Find("UI/CreateRole/ts")!.ActiveSelf);
         Assert.Equal(message, UITesting.TextAt("UI/CreateRole/ts/Label"));
-        Assert.Equal(SoundUI._instance!.btnAudio[HubClick.Refuse]!.Name, host.Find("UI/CreateRole/BG/Sure")!.GetComponent<UIPlaySound>()!.Clip);
+        Assert.Equal(SoundUI._instance!.btnAudio[ClickSound.Refuse]!.Name, host.Find("UI/CreateRole/BG/Sure")!.GetComponent<UIPlaySound>()!.Clip);
         Assert.Equal(0, SaveStore.ReadInt("Sex"));
         Assert.Equal(name, Entered);
         host.StepSeconds(2.2f);

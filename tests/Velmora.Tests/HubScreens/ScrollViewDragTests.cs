@@ -30,6 +30,8 @@ public sealed class ScrollViewDragTests
         // The top-up panel never shows its gift list (its gift tab does nothing, and only the sniper edition has it).
         ["UI/TopUpUI/bg/giftScroll/Scroll View"] = null,
         ["UI/Levels/SDUI/Scroll View"] = Sweep,
+        // The special-mode strip snaps to its pages instead of gliding (HubFlowFromMenuTests drags it).
+        ["UI/Levels/GK/TSGK/Modes"] = null,
         // No hub control opens the welfare panel; it is shown as its screen.
         ["UI/WelfareUI/mr/Scroll View"] = h =>
         {

@@ -6,6 +6,8 @@ using Velmora.Platform.Services;
 using Velmora.Platform.Storage;
 using Velmora.Platform.UI;
 
+using Velmora.Tests.HubLevels;
+
 namespace Velmora.Tests.Rewards;
 
 /// <summary>
@@ -44,11 +46,7 @@ internal sealed class RewardHub : IDisposable
         }
         hub.Host = HeadlessHost.Start(new HostOptions { Boot = GameBoot.Boot, StartScene = "UI", DataDir = hub.data, Clock = new FakeClock(now) });
         HeadlessHost host = hub.Host;
-        host.Step(3);
-        host.Click(new Vector2(5f, 5f));
-        host.StepUntil(() => host.Find("UI/IntroMovie") is null, 10);
-        host.ClickPath("UI/Logo/Panel/Start");
-        host.Step(2);
+        HubMenu.FromTitle(host, settle: 2);
         Assert.True(host.Find("UI/MainInf")!.ActiveSelf);
         return hub;
     }

@@ -109,12 +109,8 @@ public sealed class GiftOfferTests
         Assert.False(GiftWeaponShow.IsAttempt);
     }
 
-    private static TubiaoManger Icon(HeadlessHost host)
-    {
-        GameObject holder = UIFactory.Child(host.Find("UI/MainInf")!.Transform, "Tubiao");
-        UIFactory.IconButton(holder.Transform, "TuBiao", "shouchongtubiao", 80f, 80f);
-        return holder.AddComponent<TubiaoManger>();
-    }
+    /// <summary>The hub menu's own pack icon.</summary>
+    private static TubiaoManger Icon(HeadlessHost host) => host.Find("UI/MainInf/Tubiao")!.GetComponent<TubiaoManger>()!;
 
     [Fact]
     public void TheRandomIconNeverOffersAPackWhoseWeaponIsComplete()
@@ -141,6 +137,7 @@ public sealed class GiftOfferTests
         SaveLoad.weaponStar[7] = 9;
         SaveLoad.weaponStar[15] = 9;
         TubiaoManger icon = Icon(host);
+        icon.OnRand();
         Assert.False(icon.tubiao!.ActiveSelf);
     }
 

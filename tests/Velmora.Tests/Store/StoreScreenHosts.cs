@@ -35,9 +35,7 @@ internal static class StoreScreenHosts
         StoreUI.shopNum = tab;
         GameObject menu = host.Find("UI/MainInf")!;
         GameObject store = host.Find("UI/Store")!;
-        menu.SetActive(false);
-        store.SetActive(true);
-        TopBar.OnConv(menu, store);
+        HubNav.Go(menu, store);
         host.Step();
         return store;
     }

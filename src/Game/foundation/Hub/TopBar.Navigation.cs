@@ -17,15 +17,7 @@ public partial class TopBar
     /// <summary>The name of the screen shown under the root.</summary>
     public static string nowShow = "";
 
-    /// <summary>Records a screen switch the caller already made (go0 hidden, go1 shown).</summary>
-    public static void OnConv(GameObject go0, GameObject go1)
-    {
-        ArgumentNullException.ThrowIfNull(go0);
-        ArgumentNullException.ThrowIfNull(go1);
-        PushStep(go0.Name, go1.Name);
-    }
-
-    /// <summary>Records a step by screen names.</summary>
+    /// <summary>Records a step by screen names; screens switch through <see cref="HubNav.Go"/>, which records its steps here.</summary>
     public static void PushStep(string from, string to)
     {
         nowShow = to;
@@ -122,9 +114,12 @@ public partial class TopBar
     {
         if (vipUI is null || vipUI.ActiveSelf) return;
         GameObject? current = FindScreen(nowShow);
-        current?.SetActive(false);
-        vipUI.SetActive(true);
-        PushStep(current?.Name ?? nowShow, vipUI.Name);
+        if (current is not null) HubNav.Go(current, vipUI);
+        else
+        {
+            vipUI.SetActive(true);
+            PushStep(nowShow, vipUI.Name);
+        }
     }
 
     [MessageHandler]

@@ -169,8 +169,8 @@ public partial class LogoManger : Component
             if (route == StartRoute.MainMenu) TopBarObject?.SetActive(true);
             target?.SetActive(true);
         }
-        if (MainInf is not null) TopBar.OnConv(GameObject, MainInf);
-        else TopBar.PushStep(GameObject.Name, "MainInf");
+        // The stack's first step is the title's hand-over to the menu, whichever screen showed first.
+        TopBar.PushStep(GameObject.Name, MainInf?.Name ?? HubScreens.MainInf);
     }
 
     /// <summary>

@@ -25,7 +25,7 @@ public static partial class HubScene
         // The hub holds the ads bridge: rewarded videos go out through it, and the phone's back key
         // asks the host to quit through it (the payment hub finds it and adds none of its own).
         new GameObject("AndroidAdsBridge", root.Transform).AddComponent<AndroidAdsBridge>();
-        new GameObject("SMSsuccess", root.Transform).AddComponent<SMSsuccess>();
+        SMSsuccess payments = new GameObject("SMSsuccess", root.Transform).AddComponent<SMSsuccess>();
         new GameObject("SystemControl", root.Transform).AddComponent<SystemControl>();
         VersionMark mark = new GameObject("VersionMark", root.Transform).AddComponent<VersionMark>();
         mark.isSniper = VersionMark.SettingsSaySniper;
@@ -60,6 +60,8 @@ public static partial class HubScene
             s.SetActive(false);
             screens[name] = s;
         }
+
+        HubLinks.Link(screens, payments);
 
         // Both weapon detail panels (the store's and the loadout's trial panel) open the compare popup.
         GameObject comparePopup = screens[CompareScreen.Name];
