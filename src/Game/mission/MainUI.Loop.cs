@@ -130,11 +130,26 @@ public partial class MainUI
         UpdateHeavyBar();
         UpdateBombBar();
         UpdateReloadBar();
+        UpdateTryOutCheck();
         UpdateMoveHint();
         UpdatePauseHint();
         UpdateSwapHint();
         OnSuccessAudio();
         UpdateKeys();
+    }
+
+    /// <summary>
+    /// Enough enemies came: the try-out check runs on the first frame the third-person camera is on
+    /// and no grenade is in hand.
+    /// </summary>
+    private void UpdateTryOutCheck()
+    {
+        if (!OnShowOnOff) return;
+        GameCamera? tp = GameSystem.instance?.TPCamera;
+        if (tp is null || !tp || !tp.GameObject.ActiveInHierarchy || HeldBulletType == BulletType.Type.Grenade) return;
+        OnShowOnOff = false;
+        UIControl? root = UIControl.instance;
+        if (root is not null && root) root.OnShow();
     }
 
     /// <summary>The set-up steps after the controls and bars: the markers, the rules by chapter, the hero's tree.</summary>
