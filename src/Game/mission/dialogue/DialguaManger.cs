@@ -147,10 +147,8 @@ public sealed class DialguaManger : Component
         UIBoxCollider? c = thiscol;
         UIRoot? root = GetComponentInParent<UIRoot>();
         if (c is null || root is null) return true;
-        Vector2 at = root.ScreenToUI(screen);
-        Vector3 local = Transform.InverseTransformPoint(new Vector3(at.X, at.Y, 0f));
-        Vector3 d = local - c.Center;
-        return MathF.Abs(d.X) <= c.Size.X * 0.5f && MathF.Abs(d.Y) <= c.Size.Y * 0.5f;
+        // Root units are not world units: the tap goes through the root's own mapping, as a click does.
+        return c.ContainsWorld(root.UIToWorld(root.ScreenToUI(screen)));
     }
 
     /// <summary>The last line was tapped away: the battle runs again; on map 1 wave 2 the pause hint takes over.</summary>
