@@ -38,7 +38,7 @@ public partial class MainUI
         "Bip001/Bip001 Pelvis/Bip001 Spine/Bip001 Spine1/Bip001 Spine2/Bip001 Neck/Bip001 L Clavicle/Bip001 L UpperArm/Bone_yanqiu";
 
     /// <summary>The tap-hint hand template.</summary>
-    public const string ClickTemplate = "Click";
+    public const string ClickTemplate = BattleTapHint.Template;
 
     /// <summary>Spawned enemies in spawn order (slot i holds enemy i).</summary>
     public GameObject?[] enemyObj = new GameObject?[EnemySlots];
@@ -347,13 +347,7 @@ public partial class MainUI
     }
 
     /// <summary>A tap-hint hand under <paramref name="parent"/>.</summary>
-    private static GameObject? MakeHand(Transform parent, Vector3 at)
-    {
-        MarkerTemplates.EnsureRegistered();
-        GameObject? hand = UIFactory.AddChild(parent, ClickTemplate);
-        if (hand is not null) hand.Transform.LocalPosition = at;
-        return hand;
-    }
+    private static GameObject? MakeHand(Transform parent, Vector3 at) => BattleTapHint.Add(parent, at);
 
     /// <summary>The bomb bar counts its twenty seconds; an idle bomb puts it away and it stays suppressed.</summary>
     private void UpdateBombBar()
@@ -386,7 +380,8 @@ public partial class MainUI
         if (!ReferenceEquals(click.Transform.Parent, PTransform)) click.Transform.SetParent(PTransform, false);
         GameObject? halo = GameSystem.instance?.WarningHalo;
         PlayerController? hero = playerCtrl;
-        bool near = EngineObject.Alive(halo) && halo.ActiveInHierarchy && hero is not null && hero
+        // Once the fight is over there is nowhere to move to.
+        bool near = !BattleGlobals.IsGameOver && EngineObject.Alive(halo) && halo.ActiveInHierarchy && hero is not null && hero
             && Vector3.Distance(hero.Transform.Position, halo.Transform.Position) < 1f;
         if (!near)
         {
