@@ -1,6 +1,7 @@
 using System.Numerics;
 using Velmora.Game;
 using Velmora.Platform;
+using Velmora.Platform.Controls;
 using Velmora.Platform.Hosting;
 using Velmora.Platform.UI;
 using Velmora.Tests.HubLevels;
@@ -37,6 +38,13 @@ public sealed class StoryBoxTapTests
         Assert.True(at.Y < height * 0.3f);
         host.Click(at + new Vector2(60f, 0f));
         host.Step(3);
-        Assert.NotEqual(first, UITesting.TextAt(Text));
+        string? second = UITesting.TextAt(Text);
+        Assert.NotEqual(first, second);
+
+        // Enter, as printed beside "点击继续", moves on the same way.
+        Assert.Equal("Enter", UITesting.TextAt("UIRoot/" + DialguaManger.Template + "/Key"));
+        host.PressKey(Key.Enter);
+        host.Step(2);
+        Assert.NotEqual(second, UITesting.TextAt(Text));
     }
 }

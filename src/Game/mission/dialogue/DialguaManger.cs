@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Velmora.Platform;
+using Velmora.Platform.Controls;
 using Velmora.Platform.UI;
 
 namespace Velmora.Game;
@@ -77,6 +78,7 @@ public sealed class DialguaManger : Component
         }
         TimePause.Pause(PauseReason);
         TouchInputManager.IsEnable = false;
+        ButtonKey.EnsureBound();
         dialguatext = Transform.Find("Text")?.GameObject.GetComponent<UILabel>();
         dialguaname = Transform.Find("Name")?.GameObject.GetComponent<UILabel>();
         dialguasprite = Transform.Find("Ren")?.GameObject.GetComponent<UISprite>();
@@ -125,7 +127,10 @@ public sealed class DialguaManger : Component
     {
         if (!setUp || dial is null) return;
         // Taps on the open pause menu are the menu's.
-        if (UIControl.IsPaused || !Input.GetMouseButtonDown(0) || !InTapArea(Input.MousePosition)) return;
+        if (UIControl.IsPaused) return;
+        // Enter moves on as a tap does; a tap counts on the conversation's area only.
+        bool key = ControlBindings.WasPressed(ButtonKey.Continue);
+        if (!key && (!Input.GetMouseButtonDown(0) || !InTapArea(Input.MousePosition))) return;
         NextLine();
     }
 
