@@ -13,8 +13,8 @@ public static class BattleTapHint
     /// <summary>The hand's template.</summary>
     public const string Template = "Click";
 
-    /// <summary>How far in from a button's left edge the hand stands, and how low.</summary>
-    public const float EdgeInset = 18f, Drop = -8f;
+    /// <summary>How far in from a button's left edge the hand stands, and how low: its finger on the lower edge, below the caption.</summary>
+    public const float EdgeInset = 20f, Drop = -30f;
 
     /// <summary>A new hand under <paramref name="parent"/> at <paramref name="at"/>, or null without the template.</summary>
     public static GameObject? Add(Transform parent, Vector3 at)
@@ -40,11 +40,15 @@ public static class BattleTapHint
         hand.Transform.LocalPosition = BesideCaption(button);
     }
 
-    /// <summary>Where a hand stands on a button: in from its left edge, a little low.</summary>
+    /// <summary>Buttons at least this wide carry a caption the hand stands beside; a smaller one has it over its corner.</summary>
+    public const float CaptionedWidth = 120f;
+
+    /// <summary>Where a hand stands on a button: in from a captioned button's left edge, a little low; over a small one's upper right.</summary>
     public static Vector3 BesideCaption(UIButton button)
     {
         UIWidget? w = button.Target ?? button.GameObject.GetComponent<UIWidget>();
-        float half = w is null ? 60f : w.Width * 0.5f;
-        return new Vector3(-half + EdgeInset, Drop, 0f);
+        float width = w?.Width ?? CaptionedWidth;
+        if (width < CaptionedWidth) return new Vector3(20f, 20f, 0f);
+        return new Vector3(-width * 0.5f + EdgeInset, Drop, 0f);
     }
 }
