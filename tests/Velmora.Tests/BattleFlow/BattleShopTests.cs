@@ -128,6 +128,20 @@ public sealed class BattleShopTests
     }
 
     [Fact]
+    public void TheHostsTryOutAnswerHandsTheOfferedPackOver()
+    {
+        using LevelHub hub = Hub();
+        HeadlessHost host = Launch(hub, 3);
+        MainUI._instance!.OnShowOnOff = true;
+        host.StepUntil(() => Shown(Offer), 30);
+        int diamonds = SaveLoad.diamond;
+        MainUI._instance.OnSmsSuccess(190);
+        host.Step();
+        Assert.True(Shown(Offer + "HuoD"));
+        Assert.Equal((1, diamonds), (SaveStore.ReadInt("4Weapon7"), SaveLoad.diamond));
+    }
+
+    [Fact]
     public void APaidCardFlipShortOfDiamondsOpensThePromptAndFlipsOnceAPackIsBought()
     {
         using LevelHub hub = FirstBattleTests.Hub(() => Prefs.SetInt("Turnoverpattern", 3));
