@@ -9,7 +9,8 @@ namespace Velmora.Desktop.DevScenes;
 /// "map1" as level 1 launched from the hub, ended at once so the window shows the end of a battle:
 /// "BattleWon" shoots every soldier down and plays the card flip through to the victory screen
 /// (flip, popup, get-all); "BattleLost" runs the level clock out to the failure screen;
-/// "TryOutOffer" is level 3 with its try-out offer open (the rifle of the first pack).
+/// "TryOutOffer" is level 3 with its try-out offer open (the rifle of the first pack); "BattleRevive"
+/// fells the hero, so the revive panel shows.
 /// </summary>
 public abstract class BattleEndScene : IDevScene
 {
@@ -18,6 +19,8 @@ public abstract class BattleEndScene : IDevScene
     protected abstract bool Win { get; }
 
     protected virtual bool Offer => false;
+
+    protected virtual bool Fall => false;
 
     public void Build(Scene scene)
     {
@@ -38,6 +41,7 @@ public abstract class BattleEndScene : IDevScene
         Referee referee = new GameObject("Referee").AddComponent<Referee>();
         referee.Win = Win;
         referee.Offer = Offer;
+        referee.Fall = Fall;
     }
 
     /// <summary>Ends the battle once its UI is up, and on a win plays the card flip the way a player taps it.</summary>
@@ -45,15 +49,29 @@ public abstract class BattleEndScene : IDevScene
     {
         public bool Win;
         public bool Offer;
+        public bool Fall;
         private float wait;
         private int step;
 
         protected internal override void Update()
         {
             GameSystem? gs = GameSystem.instance;
-            if (gs is null || !gs.IsAllInitOK || !UIControl.UIClickEnable && step == 0) return;
+            if (gs is null || !gs.IsAllInitOK) return;
+            // The level's story conversation is tapped away, a line every half second.
+            DialguaManger? talk = GameObject.FindObjectOfType<DialguaManger>();
+            if (talk is not null && talk.IsHolding)
+            {
+                if (Time.FrameCount % 15 == 0) talk.NextLine();
+                return;
+            }
+            if (!UIControl.UIClickEnable && step == 0) return;
             wait += Time.DeltaTime;
             if (wait < 1f) return;
+            if (Fall)
+            {
+                if (step++ == 0) PlayerController.instance?.Damage(new ShotDamageInfo { Damage = 100000f });
+                return;
+            }
             if (Offer)
             {
                 if (step++ != 0) return;
@@ -129,4 +147,13 @@ public sealed class TryOutOfferScene : BattleEndScene
     protected override bool Win => false;
 
     protected override bool Offer => true;
+}
+
+public sealed class BattleReviveScene : BattleEndScene
+{
+    public override string SceneName => "BattleRevive";
+
+    protected override bool Win => false;
+
+    protected override bool Fall => true;
 }

@@ -22,7 +22,7 @@ public partial class DamageController
     /// The side a shot was fired from: the shooter's tag when it carries one of the soldiers' tags, else the
     /// tag of the soldier it came from (a weapon model is seldom tagged itself), else none.
     /// </summary>
-    private static string? SideOf(ShotDamageInfo dmg)
+    internal static string? SideOf(ShotDamageInfo dmg)
     {
         if (dmg.OriginalSource is not null && EngineObject.Alive(dmg.OriginalSource) && IsSideTag(dmg.OriginalSource.GameObject.Tag)) return dmg.OriginalSource.GameObject.Tag;
         if (dmg.Source is not null && EngineObject.Alive(dmg.Source.GameObject)) return dmg.Source.GameObject.Tag;

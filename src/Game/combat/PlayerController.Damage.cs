@@ -33,7 +33,7 @@ public sealed partial class PlayerController
     public void ReceiveDamage(DamageConfig dmg)
     {
         if (dmg is null || !CanDamaged) return;
-        if (IsOwnHit(dmg) || IsHeavyWeapon) return;
+        if (IsOwnHit(dmg) || IsFriendlyHit(dmg) || IsHeavyWeapon) return;
         if (!Remember(dmg)) return;
         dealDamage(dmg.Damage, CoverScale);
         ReportAttacker(dmg.Sender, ThirdPersonCamera);
@@ -48,6 +48,9 @@ public sealed partial class PlayerController
     {
         if (dmg is null || !CanDamaged || IsHeavyWeapon) return;
         if (dmg.Source is not null && ReferenceEquals(dmg.Source.GameObject, GameObject)) return;
+        // An ally's round that strays into the hero is his own side's.
+        string? side = DamageController.SideOf(dmg);
+        if (side is not null && PVPUtils.IsFriendByTag(side, GameObject.Tag)) return;
         float amount = float.IsFinite(dmg.Damage) ? MathF.Truncate(dmg.Damage) : 0f;
         int whole = amount >= int.MaxValue ? int.MaxValue : (int)MathF.Max(amount, 0f);
         dealDamage(whole, CoverScale);
@@ -86,7 +89,7 @@ public sealed partial class PlayerController
     {
         if (dmg is null || !CanDamaged) return false;
         if (!Remember(dmg)) return false;
-        if (IsOwnHit(dmg) || IsHeavyWeapon) return false;
+        if (IsOwnHit(dmg) || IsFriendlyHit(dmg) || IsHeavyWeapon) return false;
         if (Camera.Main is null) return false;
         dealDamage(dmg.Damage, 1f);
         ReportAttacker(dmg.Sender, Camera.Main);
@@ -127,6 +130,9 @@ public sealed partial class PlayerController
     }
 
     private bool IsOwnHit(DamageConfig dmg) => dmg.Sender is not null && ReferenceEquals(dmg.Sender, GameObject);
+
+    /// <summary>A blast of the hero's own side (an ally's grenade): the hitting object carries a tag of his side.</summary>
+    private bool IsFriendlyHit(DamageConfig dmg) => EngineObject.Alive(dmg.Base) && PVPUtils.IsFriendByTag(dmg.Base.Tag, GameObject.Tag);
 
     /// <summary>False for the hitting object applied last; otherwise the record becomes the last one.</summary>
     private bool Remember(DamageConfig dmg)

@@ -50,6 +50,7 @@ public sealed partial class WeaponCtrl
         rec.IsSelected = true;
         WeaponObj? model = EngineObject.Alive(rec.weaponObj) ? rec.weaponObj : null;
         weaponObj = model;
+        if (IKArmSolver is not null) IKArmSolver.LeftHandIK = model?.LeftHandIK;
         if (model is not null)
         {
             model.GameObject.SetActive(true);
@@ -131,6 +132,7 @@ public sealed partial class WeaponCtrl
         CurrentSelectedWeapon = null;
         if (properties is not null) properties.CurrentSelectedWeapon = null;
         weaponObj = null;
+        if (IKArmSolver is not null) IKArmSolver.LeftHandIK = null;
         sWeaponId.Value = 0;
         sWeaponTimeOut.Value = 0f;
     }

@@ -50,6 +50,9 @@ public sealed partial class WeaponCtrl : ActionTask
     public WeaponObj? weaponObj;
     public PlayerProperties? properties;
     public PlayerCamera? playerCamera;
+
+    /// <summary>The tree's left-arm solver: it takes the grip of the weapon in hand.</summary>
+    public IKArm? IKArmSolver;
     public Aim? AimController;
     public Animator? PAnimator;
 
@@ -77,6 +80,7 @@ public sealed partial class WeaponCtrl : ActionTask
     public override void OnStart()
     {
         playerCamera = Tree.FindTask<PlayerCamera>();
+        IKArmSolver = Tree.FindTask<IKArm>();
         AimController = Tree.FindTask<Aim>();
         FindPreview();
         PAnimator = Owner.GetComponent<Animator>() ?? Owner.GetComponentInChildren<Animator>();

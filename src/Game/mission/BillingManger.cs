@@ -169,10 +169,7 @@ public sealed class BillingManger : Component
         Show(carrierMoney, false);
         SetText(SureCaption, "determine");
         if (sure is null || (click is not null && click)) return;
-        GameObject? template = Resources.Load(OptionsUI.TapHintTemplate);
-        if (template is null) return;
-        click = GameObject.Instantiate(template, sure.Transform);
-        click.Transform.LocalPosition = template.Transform.LocalPosition + new Vector3(15f, 18f, 0f);
+        click = BattleTapHint.OnButton(sure);
     }
 
     private void UndoFreeLayout()

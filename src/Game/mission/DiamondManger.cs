@@ -134,11 +134,20 @@ public sealed class DiamondManger : Component
         if (prompt is not null && prompt && prompt.IsShown) prompt.OnClose(true);
     }
 
-    /// <summary>Hides the prompt; with success the purchase that waited for the diamonds goes on.</summary>
+    /// <summary>
+    /// Hides the prompt; with success the purchase that waited for the diamonds goes on: the purchase
+    /// prompt's sure action, the revive, the try-out pack, or the card that was tapped on the card flip.
+    /// </summary>
     public void OnClose(bool success)
     {
         GameObject.SetActive(false);
-        if (!success) return;
+        TurnoverManger? flip = TurnoverManger._instance;
+        bool flipWaits = flip is not null && flip && (flip.WaitingCard is not null || flip.GameObject.ActiveInHierarchy);
+        if (!success)
+        {
+            if (flipWaits) flip!.OnDiamondPromptClosed(false);
+            return;
+        }
         BillingManger? billing = BillingManger._instance;
         if (billing is not null && billing && billing.IsShown)
         {
@@ -149,6 +158,18 @@ public sealed class DiamondManger : Component
         if (revive is not null && revive && revive.IsShown)
         {
             revive.OnResurgence();
+            return;
+        }
+        TryOutManger? offer = TryOutManger._instance;
+        if (offer is not null && offer && offer.GameObject.ActiveInHierarchy)
+        {
+            offer.OnCall();
+            return;
+        }
+        if (flipWaits)
+        {
+            flip!.OnDiamondPromptClosed(true);
+            if (pattern == 1) flip.OnGetALLRewards();
             return;
         }
         Log.Info("diamond prompt: diamonds bought; no purchase waited for them");

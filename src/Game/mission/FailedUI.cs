@@ -143,15 +143,7 @@ public class FailedUI : Component
         if (b is not null) b.IsEnabled = on;
     }
 
-    private static GameObject? AddTapHint(UIButton? under)
-    {
-        if (under is null) return null;
-        GameObject? template = Resources.Load(OptionsUI.TapHintTemplate);
-        if (template is null) return null;
-        GameObject hint = GameObject.Instantiate(template, under.Transform);
-        hint.Transform.LocalPosition = new Vector3(20f, 20f, 0f);
-        return hint;
-    }
+    private static GameObject? AddTapHint(UIButton? under) => under is null ? null : BattleTapHint.OnButton(under);
 
     private bool Leaving => root is not null && root.IsLeaving;
 

@@ -38,7 +38,7 @@ public partial class MainUI
         "Bip001/Bip001 Pelvis/Bip001 Spine/Bip001 Spine1/Bip001 Spine2/Bip001 Neck/Bip001 L Clavicle/Bip001 L UpperArm/Bone_yanqiu";
 
     /// <summary>The tap-hint hand template.</summary>
-    public const string ClickTemplate = "Click";
+    public const string ClickTemplate = BattleTapHint.Template;
 
     /// <summary>Spawned enemies in spawn order (slot i holds enemy i).</summary>
     public GameObject?[] enemyObj = new GameObject?[EnemySlots];
@@ -131,12 +131,27 @@ public partial class MainUI
         UpdateHeavyBar();
         UpdateBombBar();
         UpdateReloadBar();
+        UpdateTryOutCheck();
         UpdateMoveHint();
         UpdatePauseHint();
         UpdateSwapHint();
         UpdateMoments();
         OnSuccessAudio();
         UpdateKeys();
+    }
+
+    /// <summary>
+    /// Enough enemies came: the try-out check runs on the first frame the third-person camera is on
+    /// and no grenade is in hand.
+    /// </summary>
+    private void UpdateTryOutCheck()
+    {
+        if (!OnShowOnOff) return;
+        GameCamera? tp = GameSystem.instance?.TPCamera;
+        if (tp is null || !tp || !tp.GameObject.ActiveInHierarchy || HeldBulletType == BulletType.Type.Grenade) return;
+        OnShowOnOff = false;
+        UIControl? root = UIControl.instance;
+        if (root is not null && root) root.OnShow();
     }
 
     /// <summary>The set-up steps after the controls and bars: the markers, the rules by chapter, the hero's tree.</summary>
@@ -338,13 +353,7 @@ public partial class MainUI
     }
 
     /// <summary>A tap-hint hand under <paramref name="parent"/>.</summary>
-    private static GameObject? MakeHand(Transform parent, Vector3 at)
-    {
-        MarkerTemplates.EnsureRegistered();
-        GameObject? hand = UIFactory.AddChild(parent, ClickTemplate);
-        if (hand is not null) hand.Transform.LocalPosition = at;
-        return hand;
-    }
+    private static GameObject? MakeHand(Transform parent, Vector3 at) => BattleTapHint.Add(parent, at);
 
     /// <summary>The bomb bar counts its twenty seconds; an idle bomb puts it away and it stays suppressed.</summary>
     private void UpdateBombBar()
@@ -377,7 +386,8 @@ public partial class MainUI
         if (!ReferenceEquals(click.Transform.Parent, PTransform)) click.Transform.SetParent(PTransform, false);
         GameObject? halo = GameSystem.instance?.WarningHalo;
         PlayerController? hero = playerCtrl;
-        bool near = EngineObject.Alive(halo) && halo.ActiveInHierarchy && hero is not null && hero
+        // Once the fight is over there is nowhere to move to.
+        bool near = !BattleGlobals.IsGameOver && EngineObject.Alive(halo) && halo.ActiveInHierarchy && hero is not null && hero
             && Vector3.Distance(hero.Transform.Position, halo.Transform.Position) < 1f;
         if (!near)
         {

@@ -1,6 +1,8 @@
 using System.Globalization;
+using Torvik.Datas;
 using Velmora.Platform;
 using Velmora.Platform.Trees;
+using WeaponRow = ShootGame.Datas.Weapon.WeaponData;
 
 namespace Velmora.Game;
 
@@ -88,6 +90,16 @@ public partial class MainUI : IBattlePurchaseAnswers
                 if (revive is not null && revive) revive.OnOneResur();
                 else Log.Warning($"battle HUD: purchase {smsId.ToString(CultureInfo.InvariantCulture)} is a revive, but there is no revive panel");
                 break;
+            case 190:
+                TryOutManger? offer = TryOutManger._instance;
+                if (offer is not null && offer) offer.OnBuyWeapon();
+                else Log.Warning("battle HUD: purchase 190 is the try-out pack, but there is no try-out offer");
+                break;
+            case 220:
+                TurnoverManger? flip = TurnoverManger._instance;
+                if (flip is not null && flip) flip.OnToAllRewards();
+                else Log.Warning("battle HUD: purchase 220 is the card flip's get-all, but there is no card flip");
+                break;
             case 19: WeaponPack(17, 6, 6666); break;
             case 20: WeaponPack(8, 20, 36666); break;
             case 21: WeaponPack(16, 60, 88888); break;
@@ -96,6 +108,23 @@ public partial class MainUI : IBattlePurchaseAnswers
                 Log.Info($"battle HUD: purchase {smsId.ToString(CultureInfo.InvariantCulture)} has no effect in a battle");
                 break;
         }
+    }
+
+    /// <summary>
+    /// A try-out weapon was taken: the reload bar follows rifle row <paramref name="rifle"/> (row 7
+    /// brings its sniper row 15 along); a weapon without a row changes nothing.
+    /// </summary>
+    public void OnReloadDate(int rifle)
+    {
+        Hash<WeaponRow> table = Hash<WeaponRow>.LoadFromCache(WeaponRows.DataTable);
+        WeaponRow? row = table.GetDataByID(rifle);
+        if (row is null)
+        {
+            Log.Warning($"battle HUD: no weapon row {rifle.ToString(CultureInfo.InvariantCulture)}; the reload bar keeps its weapons");
+            return;
+        }
+        if (rifle == 7 && table.GetDataByID(15) is { } sniper) sniperData = sniper;
+        rifleData = row;
     }
 
     /// <summary>A weapon pack: the weapon, its chips and gold in the reward popup, which credits them in a battle.</summary>

@@ -78,6 +78,9 @@ public partial class MainUI : Component
         if (props is not null && props.weaponIndexOnInit == 2) ChangeWeaponUIDepth();
         InitRest(ctrl);
         isInit = true;
+        // The try-out check's first pass: it only sets the hero's HP floor.
+        UIControl? root = UIControl.instance;
+        if (root is not null && root) root.OnShow();
     }
 
     /// <summary>The hero's battle counts of medkits, grenades and air strikes start from the saved stock.</summary>

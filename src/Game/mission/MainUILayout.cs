@@ -98,8 +98,8 @@ public static partial class MainUILayout
         pin.Apply();
     }
 
-    /// <summary>The desktop key of a control, small and dim in its corner.</summary>
-    private static void KeyHint(Transform parent, string key, float x, float y)
+    /// <summary>The desktop key of a control, small and dim in its corner (every battle panel's key captions).</summary>
+    internal static void KeyHint(Transform parent, string key, float x, float y)
     {
         UILabel l = UIFactory.Label(parent, "Key", key, UITheme.SmallSize - 2f, UITheme.TextDim, depth: 5).At(x, y);
         l.Effect = UILabelEffect.Outline;

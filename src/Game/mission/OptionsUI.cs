@@ -188,7 +188,7 @@ public class OptionsUI : Component
     }
 
     /// <summary>The tutorial's tap hand.</summary>
-    public const string TapHintTemplate = "Click";
+    public const string TapHintTemplate = BattleTapHint.Template;
 
     /// <summary>Where "Resume" stands beside the quit button.</summary>
     public const float ResumeX = 148f;
@@ -252,12 +252,7 @@ public class OptionsUI : Component
     public void OnGuide()
     {
         if (add is null) return;
-        GameObject? template = Resources.Load(TapHintTemplate);
-        if (template is not null)
-        {
-            click = GameObject.Instantiate(template, add.Transform);
-            click.Transform.LocalPosition = new Vector3(20f, 20f, 0f);
-        }
+        click = BattleTapHint.OnButton(add);
         BackToLogin?.GameObject.SetActive(false);
         if (Resume is not null) Resume.Transform.LocalPosition = new Vector3(0f, Resume.Transform.LocalPosition.Y, 0f);
     }
@@ -267,7 +262,7 @@ public class OptionsUI : Component
     public void OnClickToRes()
     {
         if (click is null || !click || Resume is null) return;
-        click.Transform.SetParent(Resume.Transform, false);
+        BattleTapHint.MoveTo(click, Resume);
         click.Transform.LocalPosition = new Vector3(20f, 20f, 0f);
     }
 

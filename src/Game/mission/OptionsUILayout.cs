@@ -42,7 +42,9 @@ public static class OptionsUILayout
         Switch(t, "RecoveryHP", "自动医疗", 110f, -85f);
 
         UIFactory.Button(t, "BackToLogin", "返回基地", "btn_red", 180f, 56f, depth: 2).At(-OptionsUI.ResumeX, -145f);
-        UIFactory.Button(t, "Resume", "继续战斗", "btn_green", 180f, 56f, depth: 2).At(OptionsUI.ResumeX, -145f);
+        UIButton resume = UIFactory.Button(t, "Resume", "继续战斗", "btn_green", 180f, 56f, depth: 2).At(OptionsUI.ResumeX, -145f);
+        // Escape closes the menu as it opened it.
+        ResultLayout.KeyHint(resume.Transform, "Esc");
         return go.AddComponent<OptionsUI>();
     }
 

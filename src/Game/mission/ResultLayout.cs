@@ -18,7 +18,7 @@ public static class ResultLayout
     public const float PlateHeight = 380f;
 
     /// <summary>Where the buttons stand.</summary>
-    public const float ButtonsY = -135f, ButtonX = 130f, SuccessButtonX = 195f;
+    public const float ButtonsY = -128f, ButtonX = 130f, SuccessButtonX = 195f;
 
     /// <summary>Builds "SuccessUI" (inactive) under <paramref name="battle"/>.</summary>
     public static SuccessUI BuildSuccess(Transform battle)
@@ -161,10 +161,5 @@ public static class ResultLayout
     }
 
     /// <summary>The desktop key under a button.</summary>
-    public static void KeyHint(Transform button, string key)
-    {
-        UILabel l = UIFactory.Label(button, "Key", key, UITheme.SmallSize - 2f, UITheme.TextDim, 5).At(0f, -38f);
-        l.Effect = UILabelEffect.Outline;
-        l.SupportEncoding = false;
-    }
+    public static void KeyHint(Transform button, string key) => MainUILayout.KeyHint(button, key, 0f, -38f);
 }

@@ -237,10 +237,7 @@ public sealed class ResurgenceManger : Component, IRevivePanel, IReviveCountdown
             click.SetActive(true);
             return;
         }
-        GameObject? template = Resources.Load(OptionsUI.TapHintTemplate);
-        if (template is null) return;
-        click = GameObject.Instantiate(template, resurgence.Transform);
-        click.Transform.LocalPosition = template.Transform.LocalPosition + new Vector3(15f, 18f, 0f);
+        click = BattleTapHint.OnButton(resurgence);
     }
 
     private static UILabel? ButtonLabel(UIButton? b) => b?.Transform.Find("Label")?.GameObject.GetComponent<UILabel>();

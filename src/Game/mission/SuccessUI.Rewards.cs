@@ -91,14 +91,8 @@ public partial class SuccessUI
         BackToLogin.Transform.LocalPosition = new Vector3(0f, p.Y, p.Z);
     }
 
-    private static GameObject? AddTapHint(Transform under)
-    {
-        GameObject? template = Resources.Load(OptionsUI.TapHintTemplate);
-        if (template is null) return null;
-        GameObject hint = GameObject.Instantiate(template, under);
-        hint.Transform.LocalPosition = new Vector3(20f, 20f, 0f);
-        return hint;
-    }
+    private static GameObject? AddTapHint(Transform under) =>
+        under.GameObject.GetComponent<UIButton>() is { } b ? BattleTapHint.OnButton(b) : BattleTapHint.Add(under, new Vector3(20f, 20f, 0f));
 
     /// <summary>The special modes' diamonds, through the reveal.</summary>
     [MessageHandler]

@@ -191,15 +191,17 @@ public class TryOutManger : Component
         if (l is not null) l.Text = text;
     }
 
-    /// <summary>The instructor's line is dismissed: the pack's showcase (or this panel's own offer when no showcase can open).</summary>
+    /// <summary>
+    /// The instructor's line is dismissed: the pack's offer with its try (or buy) button. The offer is
+    /// shown here, over the battle, rather than in the hub's weapon showcase, which a battle scene
+    /// has no screen for.
+    /// </summary>
     [MessageHandler]
     public void OnSayButton()
     {
         say?.GameObject.SetActive(false);
         sayButton?.GameObject.SetActive(false);
-        SMSsuccess? hub = SMSsuccess._instance;
-        GameObject? show = hub is not null && hub ? hub.OnGiftWeaponInstance(type, !YNBuy) : null;
-        if (show is null) award?.SetActive(true);
+        award?.SetActive(true);
     }
 
     /// <summary>First use: try the weapons; afterwards: buy them.</summary>
@@ -211,13 +213,21 @@ public class TryOutManger : Component
             OnCall();
             return;
         }
+        MainUI? hud = MainUI._instance;
+        if (hud is not null && hud) hud.OnReloadDate(type);
         PlayerController? hero = PlayerController.instance;
         if (hero is not null && hero)
         {
             hero.SetWeaponByDataId(type);
             hero.SetWeaponByDataId(type + 8);
-            Animator? anim = hero.GetComponent<Animator>();
-            if (anim is not null)
+            WeaponObj? model = (hero.properties ?? hero.playerProperties)?.CurrentSelectedWeapon?.weaponObj;
+            if (model is not null && model && model.BulletType == BulletType.Type.Sniper)
+            {
+                // The sniper rifle is in hand: over to the tried rifle.
+                if (EngineObject.Alive(hero.m_tree)) hero.m_tree.SendEvent(TreeEvents.SwapWeapon);
+                if (hud is not null && hud) hud.ChangeWeapon();
+            }
+            else if (hero.GetComponent<Animator>() is { } anim)
             {
                 anim.SetBool("IsSwap", true);
                 Invoke(nameof(OnAnimor), 0.3f);
@@ -228,17 +238,16 @@ public class TryOutManger : Component
         GameObject.SetActive(false);
     }
 
-    /// <summary>Buys the pack: the battle's purchase answers charge its diamonds (routing id = rifle + 12) and grant it.</summary>
+    /// <summary>
+    /// Buys the pack for its diamonds (200, 300 or 400) through the HUD, then hands it over; with too
+    /// few the diamond prompt opens over the offer and nothing is taken (a bought pack of diamonds
+    /// buys the offer then).
+    /// </summary>
     [MessageHandler]
     public void OnCall()
     {
-        IBattlePurchaseAnswers? answers = SMSsuccess.Screen<IBattlePurchaseAnswers>();
-        if (answers is null)
-        {
-            Log.Warning("try-out: no battle purchase routing in this scene; the pack is not sold");
-            return;
-        }
-        answers.OnSmsSuccess(type + 12);
+        if (!MainUI.OnBuyTryOut(type)) return;
+        OnBuyWeapon();
     }
 
     [MessageHandler]

@@ -13,7 +13,7 @@ public static class TurnoverLayout
     public const float CardWidth = 100f, CardHeight = 134f, CardGap = 110f;
 
     /// <summary>Where the buttons stand.</summary>
-    public const float ButtonsY = -138f;
+    public const float ButtonsY = -130f;
 
     /// <summary>Builds "Turnover" (inactive) under <paramref name="battle"/>.</summary>
     public static TurnoverManger Build(Transform battle)

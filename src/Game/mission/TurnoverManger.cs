@@ -77,6 +77,9 @@ public class TurnoverManger : Component, ICardFlip
     /// <summary>Tactical items taken from this panel.</summary>
     public List<string> tacticalSeries = new();
 
+    /// <summary>The card tapped without the diamonds for it: it flips when the diamond prompt closes with a bought pack.</summary>
+    public TurnoverSpriteRotaion? WaitingCard;
+
     private static List<Turnoverproperty>? table;
     private bool handedOver;
 
@@ -307,6 +310,19 @@ public class TurnoverManger : Component, ICardFlip
             AndroidAdsBridge.ShiPin_Id = AdvertId;
             AndroidAdsBridge.ShiPinShow();
         }
+    }
+
+    /// <summary>
+    /// The diamond prompt closed: with a bought pack the card that waited for it flips now (the
+    /// panel is shown again should it have been put away); without one it stays face down.
+    /// </summary>
+    public void OnDiamondPromptClosed(bool bought)
+    {
+        TurnoverSpriteRotaion? waiting = WaitingCard;
+        WaitingCard = null;
+        if (!bought) return;
+        if (!GameObject.ActiveSelf) GameObject.SetActive(true);
+        if (waiting is not null && waiting && waiting.statusMang == TurnoverSpriteRotaion.FaceDown) waiting.OnRotateTurnover();
     }
 
     [MessageHandler]

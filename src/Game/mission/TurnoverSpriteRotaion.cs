@@ -133,6 +133,7 @@ public class TurnoverSpriteRotaion : Component
                 OpenDiamondPrompt();
                 return;
             }
+            if (panel is not null && ReferenceEquals(panel.WaitingCard, this)) panel.WaitingCard = null;
             SaveLoad.diamond -= FlipPrice;
             SaveLoad.SaveDiamond();
         }
@@ -141,9 +142,10 @@ public class TurnoverSpriteRotaion : Component
         Turn(0f, SpinAngle, SpinTime);
     }
 
-    /// <summary>Too few diamonds: the battle's diamond prompt, for the smaller pack.</summary>
-    private static void OpenDiamondPrompt()
+    /// <summary>Too few diamonds: the battle's diamond prompt, for the smaller pack; this card flips once the pack is bought.</summary>
+    private void OpenDiamondPrompt()
     {
+        if (panel is not null) panel.WaitingCard = this;
         UIControl? root = UIControl.instance;
         if (root is null || !root)
         {

@@ -126,9 +126,8 @@ public partial class UIControl
         Toggle(failedUI.GameObject);
     }
 
-    /// <summary>A paid card flip with too few diamonds: the in-battle diamond prompt for the smaller pack belongs here.</summary>
-    public void OnCardFlipShortOfDiamonds() =>
-        Log.Info("battle UI: too few diamonds for a paid card flip; no in-battle diamond prompt in this build");
+    /// <summary>A paid card flip with too few diamonds: the diamond prompt for the smaller pack; the card flips once it is bought.</summary>
+    public void OnCardFlipShortOfDiamonds() => OnShopShow(0);
 
     private static void Toggle(GameObject panel) => panel.SetActive(!panel.ActiveSelf);
 

@@ -118,8 +118,10 @@ public partial class SMSsuccess
     {
         if (HostText.Id(id, "OnIOSEnd") is not int n) return;
         if (PaymentLedger.EndFlow(n, "OnIOSEnd") is null) return;
+        // The diamond prompt's packs leave the try-out offer up: it waits behind the prompt for those diamonds.
         TryOutManger? offer = TryOutManger._instance;
-        if (offer is not null && offer && offer.GameObject.ActiveInHierarchy) offer.OnClose();
+        bool promptPack = n == DiamondManger.PaymentFor(0) || n == DiamondManger.PaymentFor(1);
+        if (!promptPack && offer is not null && offer && offer.GameObject.ActiveInHierarchy) offer.OnClose();
         FindHubReferences();
         Paused?.SetActive(false);
     }

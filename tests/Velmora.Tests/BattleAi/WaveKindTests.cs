@@ -81,6 +81,8 @@ public sealed class WaveKindTests
 
         public void HeroGivesUp()
         {
+            // A try-out level holds the hero at a quarter of his health for his weaker rifle; this fall goes through.
+            Hero.MinHp = 0;
             Hero.OnPerformDamage(100000);
             Host.StepUntil(() => Hero.IsDead, 30);
             Hero.UnReviveMe();

@@ -48,4 +48,25 @@ public sealed class BattlePanelLayoutTests
 
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
+
+    [Fact]
+    public void TheTapHintOnTheFreeReviveLeavesItsCaptionReadable()
+    {
+        using Velmora.Tests.HubLevels.LevelHub hub = FirstBattleTests.Hub(screenWidth: 1280, screenHeight: 720);
+        HeadlessHost host = FirstBattleTests.LaunchLevelOne(hub);
+        SaveLoad.ResurgenceOne = 0;
+        GameObject revive = GameObject.Find("UIRoot/BattleUI")!.Transform.Find("Resurgence")!.GameObject;
+        revive.SetActive(true);
+        host.Step(6);
+        UISystem.Invalidate();
+        UISystem.Layout();
+        Transform button = revive.Transform.Find("Panel/Button/FuHuo")!;
+        List<UISprite> sprites = new();
+        button.GameObject.GetComponentsInChildren(sprites);
+        UISprite hand = sprites.Single(x => x.SpriteName == "hand");
+        UILabel caption = button.Find("Label")!.GameObject.GetComponent<UILabel>()!;
+        Assert.Equal(ResurgenceManger.FreeCaption, caption.Text);
+        Assert.True(hand.IsVisible);
+        Assert.False(hand.RootBounds.Overlaps(caption.RootBounds), $"hand {hand.RootBounds} over caption {caption.RootBounds}");
+    }
 }

@@ -155,9 +155,13 @@ public sealed class ResultScreenTests
         Assert.Equal(TurnoverSpriteRotaion.FaceDown, panel.card[2]!.statusMang);
         host.ClickPath(Turnover + "TS/bg/sure");
 
-        // 4 diamonds are too few: nothing is taken and the card stays down.
+        // 4 diamonds are too few: the diamond prompt offers a pack; closed, nothing is taken and the card stays down.
         host.ClickPath(Turnover + "Grid/TurnoverSprite2");
+        host.Step();
+        Assert.True(Shown(Battle + "Diamond"));
+        host.ClickPath(Battle + "Diamond/PromptUI/Diamond/Button/close");
         host.Step(40);
+        Assert.False(Shown(Battle + "Diamond"));
         Assert.Equal((4, TurnoverSpriteRotaion.FaceDown), (SaveStore.ReadInt("Diamond"), panel.card[2]!.statusMang));
 
         // The video pays one free flip; the one after it costs again.

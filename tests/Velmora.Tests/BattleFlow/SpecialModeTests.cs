@@ -45,7 +45,14 @@ public sealed class SpecialModeTests
         host.Step(3);
         host.ClickPath("UI/Levels/GK/Panel/TSButton");
         host.Step(2);
-        host.ClickPath("UI/Levels/GK/TSGK/GK" + mode.ToString(CultureInfo.InvariantCulture));
+        // The modes sit on a strip; the next arrow pages on until the mode's button is the one under the pointer.
+        string button = "UI/Levels/GK/TSGK/Modes/GK" + mode.ToString(CultureInfo.InvariantCulture);
+        for (int page = 0; page < 3 && UISystem.HitTest(UITesting.ScreenCenterOf(button))?.GameObject.Name != "GK" + mode.ToString(CultureInfo.InvariantCulture); page++)
+        {
+            host.ClickPath("UI/Levels/GK/TSGK/Next");
+            host.Step(15);
+        }
+        host.ClickPath(button);
         host.Step();
         Assert.Equal((mode, 6), (ButtonClick.Level_G, ButtonClick.Level_Z));
         host.ClickPath("UI/Levels/GK/right/Start");

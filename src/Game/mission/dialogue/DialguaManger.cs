@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Velmora.Platform;
+using Velmora.Platform.Controls;
 using Velmora.Platform.UI;
 
 namespace Velmora.Game;
@@ -77,6 +78,7 @@ public sealed class DialguaManger : Component
         }
         TimePause.Pause(PauseReason);
         TouchInputManager.IsEnable = false;
+        ButtonKey.EnsureBound();
         dialguatext = Transform.Find("Text")?.GameObject.GetComponent<UILabel>();
         dialguaname = Transform.Find("Name")?.GameObject.GetComponent<UILabel>();
         dialguasprite = Transform.Find("Ren")?.GameObject.GetComponent<UISprite>();
@@ -125,7 +127,10 @@ public sealed class DialguaManger : Component
     {
         if (!setUp || dial is null) return;
         // Taps on the open pause menu are the menu's.
-        if (UIControl.IsPaused || !Input.GetMouseButtonDown(0) || !InTapArea(Input.MousePosition)) return;
+        if (UIControl.IsPaused) return;
+        // Enter moves on as a tap does; a tap counts on the conversation's area only.
+        bool key = ControlBindings.WasPressed(ButtonKey.Continue);
+        if (!key && (!Input.GetMouseButtonDown(0) || !InTapArea(Input.MousePosition))) return;
         NextLine();
     }
 
@@ -147,10 +152,8 @@ public sealed class DialguaManger : Component
         UIBoxCollider? c = thiscol;
         UIRoot? root = GetComponentInParent<UIRoot>();
         if (c is null || root is null) return true;
-        Vector2 at = root.ScreenToUI(screen);
-        Vector3 local = Transform.InverseTransformPoint(new Vector3(at.X, at.Y, 0f));
-        Vector3 d = local - c.Center;
-        return MathF.Abs(d.X) <= c.Size.X * 0.5f && MathF.Abs(d.Y) <= c.Size.Y * 0.5f;
+        // Root units are not world units: the tap goes through the root's own mapping, as a click does.
+        return c.ContainsWorld(root.UIToWorld(root.ScreenToUI(screen)));
     }
 
     /// <summary>The last line was tapped away: the battle runs again; on map 1 wave 2 the pause hint takes over.</summary>

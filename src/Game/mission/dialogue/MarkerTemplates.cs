@@ -54,8 +54,9 @@ public static class MarkerTemplates
         text.ShrinkToFit = true;
         text.Alignment = UITextAlignment.Left;
         text.SupportEncoding = false;
-        UILabel next = UIFactory.Label(t, "Next", "点击继续", UITheme.SmallSize - 3f, UITheme.TextDim, depth: 4).At(320f, -212f).Pivoted(UIPivot.Right);
+        UILabel next = UIFactory.Label(t, "Next", "点击继续", UITheme.SmallSize - 3f, UITheme.TextDim, depth: 4).At(272f, -212f).Pivoted(UIPivot.Right);
         next.SupportEncoding = false;
+        MainUILayout.KeyHint(t, "Enter", 300f, -212f);
         UIBoxCollider tap = root.AddComponent<UIBoxCollider>();
         tap.Size = DialguaManger.TapAreaSize;
         tap.Center = DialguaManger.TapAreaCentre;

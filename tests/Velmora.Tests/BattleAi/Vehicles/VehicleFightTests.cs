@@ -31,6 +31,8 @@ public sealed class VehicleFightTests
             Prefs.SetInt("UseWeapon2", 9);
             Prefs.SetInt("1Weapon7", 1);
             Prefs.SetInt("9Weapon7", 1);
+            // Rifle 6 owned too, so no level here stops the fight with its weapon try-out offer.
+            Prefs.SetInt("6Weapon7", 1);
             Prefs.SetInt("WeaponStar0", 5);
             Prefs.SetInt("WeaponStar8", 5);
         });
@@ -115,7 +117,8 @@ public sealed class VehicleFightTests
         Assert.Equal(201, heli!.GetComponent<EnemyController>()!.enemyType);
         Assert.Contains(heli.GameObject, BattleGlobals.AllEnemies!);
         int max = BattleGlobals.WaveMaxEnemies;
-        r.Host.StepUntil(() => heli.SpawnCount == heli.SpawnEnemies.Count, 900);
+        // The level introduces its units on their first showing (each introduction holds the battle for up to 10 s).
+        r.Host.StepUntil(() => heli.SpawnCount == heli.SpawnEnemies.Count, 2400);
         Assert.Equal(max + 4, BattleGlobals.WaveMaxEnemies);
         // It hovers over one of the wave's plane points.
         Vector3 p = heli.Transform.Position;
