@@ -92,6 +92,7 @@ public static partial class EnemyTemplates
         WeaponTemplates.EnsureRegistered();
         RagdollTemplates.EnsureRegistered();
         HudTemplates.EnsureRegistered();
+        RegisterBosses();
         foreach (Kind kind in Kinds.Concat(ScriptedKinds))
         {
             Kind k = kind;
