@@ -130,6 +130,7 @@ public partial class MainUI
         UpdateHeavyBar();
         UpdateBombBar();
         UpdateReloadBar();
+        UpdateBossBars();
         UpdateMoveHint();
         UpdatePauseHint();
         UpdateSwapHint();
@@ -142,6 +143,7 @@ public partial class MainUI
     {
         bossPath = DefaultBossPath;
         InitMarkers();
+        OnBossBarStart();
         exdown = Find<UIProgressBar>("ExplosiveT");
         extimedown = BombTime;
         weakUI = PTransform.Find("WeakUI")?.GameObject;
@@ -199,6 +201,7 @@ public partial class MainUI
                 Log.Warning($"battle HUD: more than {EnemySlots} enemies spawned; the later ones are counted, not kept");
             }
         }
+        OnBossSpawned(obj);
         enemyNow++;
         if (SaveLoad.isBoss) return;
         bool due = GameConst.showMapIndex == 5
@@ -238,6 +241,7 @@ public partial class MainUI
                 if (voice is not null) Utils.PlaySoundAtPosition(voice, PTransform.Position, 1f, null, 1f, false);
                 break;
         }
+        OnBossDown(enemy.enemyType);
     }
 
     /// <summary>

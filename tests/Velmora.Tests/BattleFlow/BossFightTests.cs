@@ -1,0 +1,169 @@
+using System.Globalization;
+using Velmora.Game;
+using Velmora.Platform;
+using Velmora.Platform.Audio;
+using Velmora.Platform.Hosting;
+using Velmora.Platform.Storage;
+using Velmora.Platform.UI;
+using Velmora.Tests.Combat;
+using Velmora.Tests.HubLevels;
+using Velmora.Tests.Player;
+using Xunit.Abstractions;
+
+namespace Velmora.Tests.BattleFlow;
+
+/// <summary>
+/// The four boss challenges as a player reaches them: the hub menu's boss button, the boss's page, its
+/// challenge and the loadout's challenge button, then the chapter's battlefield with the boss at the head
+/// of his troops. Each fight runs to its end: the bar set up for its boss, his voice at the battle's start,
+/// his skill (its cues, the aim lines and the weak-point marker), the bar's segments as he loses hit
+/// points, his death cue, the bar gone and the battle won.
+/// </summary>
+[Collection(EngineCollection.Name)]
+public sealed class BossFightTests(ITestOutputHelper output)
+{
+    /// <summary>A player past every chapter, with five-star weapons.</summary>
+    private static LevelHub Hub() => LevelHub.Start(normalMark: 31, hardMark: 1, save: () =>
+    {
+        Prefs.SetInt("UseWeapon1", 1);
+        Prefs.SetInt("UseWeapon2", 9);
+        Prefs.SetInt("1Weapon7", 1);
+        Prefs.SetInt("9Weapon7", 1);
+        Prefs.SetInt("WeaponStar0", 5);
+        Prefs.SetInt("WeaponStar8", 5);
+    });
+
+    /// <summary>Menu, boss screen, the boss's page, its challenge, the loadout's challenge: into the fight.</summary>
+    internal static HeadlessHost LaunchBoss(LevelHub hub, int boss, string scene, Action? eachFrame = null)
+    {
+        HeadlessHost host = hub.Host;
+        host.ClickPath("UI/MainInf/MS/BOSS");
+        host.Step(3);
+        for (int i = 1; i < boss; i++)
+        {
+            host.ClickPath("UI/BossUI/left/right");
+            host.Step(3);
+        }
+        Assert.Equal(boss, BossUI.bossNum);
+        host.ClickPath("UI/BossUI/Panel/right/challenge/Sprite");
+        host.Step(2);
+        host.ClickPath("UI/WeaponUI/Challenge");
+        host.StepUntil(() => host.Engine.Scenes.ActiveSceneName == scene, 200);
+        Assert.Equal(scene, host.Engine.Scenes.ActiveSceneName);
+        Assert.True(SaveLoad.isBoss);
+        host.StepUntil(() =>
+        {
+            eachFrame?.Invoke();
+            return MainUI._instance is { isInit: true };
+        }, 400);
+        Assert.True(MainUI._instance is { isInit: true }, "the battle HUD did not come up");
+        return host;
+    }
+
+    /// <summary>Boss cue names heard, frame by frame, from sounds started under the boss.</summary>
+    private sealed class Ears
+    {
+        private readonly HashSet<int> seen = new();
+        public readonly List<string> Heard = new();
+
+        public void Listen()
+        {
+            foreach (AudioVoice v in AudioSystem.Voices)
+            {
+                if (!seen.Add(v.Serial)) continue;
+                string name = v.Clip.Name;
+                if (name.StartsWith("BossCue", StringComparison.Ordinal)) Heard.Add(name);
+            }
+        }
+
+        public int Count(int slot) => Heard.Count(h => h == "BossCue" + slot.ToString(CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>Steps with the hero kept standing, listening, until the condition holds.</summary>
+    private static void Play(HeadlessHost host, Ears ears, Func<bool> until, int frames, string what)
+    {
+        for (int f = 0; f < frames; f++)
+        {
+            AvatarProperties? hero = PlayerController.instance?.properties;
+            if (hero is not null) hero.hp = hero.maxHp;
+            host.Step();
+            ears.Listen();
+            if (until()) return;
+        }
+        Assert.Fail($"{what} did not happen in {frames} frames; heard {string.Join(",", ears.Heard)}");
+    }
+
+    /// <summary>Hits the boss (once his shield is down) so that <paramref name="toShare"/> of his hit points are left.</summary>
+    private static void Hurt(HeadlessHost host, GameObject boss, float toShare)
+    {
+        host.StepUntil(() => !boss.GetComponent<AvatarProperties>()!.isNoHurt, 200);
+        DamageController d = boss.GetComponent<DamageController>()!;
+        AvatarProperties p = boss.GetComponent<AvatarProperties>()!;
+        int damage = (int)MathF.Round(p.hp - p.maxHp * toShare);
+        d.ReceiveDamage(DamageKit.Hit(DamageKit.Bullet(), damage, PlayerController.instance!.GameObject));
+    }
+
+    [Theory]
+    [InlineData(1, "map2", 2, 3, 302, "盾王", 4, 6)]
+    [InlineData(2, "map3", 3, 4, 301, "毁灭者", 4, 3)]
+    [InlineData(3, "map5", 5, 6, 304, "炎魔", 5, 5)]
+    public void A_boss_challenge_is_fought_to_its_end_with_the_bosss_bar_cues_and_weak_point(int boss, string scene, int map, int wave, int type, string name, int segments, int skillCue)
+    {
+        using LevelHub hub = Hub();
+        Ears ears = new();
+        HeadlessHost host = LaunchBoss(hub, boss, scene, ears.Listen);
+        Assert.Equal((map, wave), (GameConst.showMapIndex, GameConst.showWaveIndex));
+        MainUI ui = MainUI._instance!;
+
+        // The boss is the first enemy out, and the bar is his.
+        Play(host, ears, () => ui.enemyObj[0] is not null, 200, "the boss's spawn");
+        GameObject bossObject = ui.enemyObj[0]!;
+        Assert.Equal(type, bossObject.GetComponent<EnemyController>()!.enemyType);
+        Assert.True(host.Find("UIRoot/BattleUI/MainUI/BossBar")!.ActiveSelf);
+        Assert.Equal(name, ui.bossName!.Text);
+        Assert.Equal(segments, (int)ui.HPBossTiao);
+        Assert.Equal(MainUI.SegmentBlue, ui.Hptiao[0]);
+        Assert.Equal(MainUI.SegmentRed, ui.Hptiao[segments - 1]);
+
+        // His voice when the battle starts, then his skill: its cue, the aim lines, the marker on his weak point.
+        Play(host, ears, () => ears.Count(1) == 1, 600, "the battle-start cue");
+        bool linesSeen = false;
+        Play(host, ears, () =>
+        {
+            linesSeen |= ui.xian!.ActiveSelf;
+            return ui.kaishoot;
+        }, 30 * 60, "the boss's skill");
+        Assert.True(linesSeen, "the aim lines never showed");
+        Assert.True(ui.aimTragt!.ActiveSelf);
+        Play(host, ears, () => ears.Count(skillCue) >= 1 && !ui.kaishoot, 30 * 20, "the skill's cue and end");
+        Assert.False(ui.aimTragt.ActiveSelf);
+        if (type == 302) Assert.True(ears.Count(6) >= 2, "the shield's drum beat less than twice: " + string.Join(",", ears.Heard));
+        if (type == 304) Assert.True(ears.Count(3) >= 1 && ears.Count(4) >= 1, "no claw or fireball cue: " + string.Join(",", ears.Heard));
+        Assert.Equal(0, ears.Count(2));
+
+        // The bar by segments: at the top of the second segment it is full over the third's colour; in the last, no colour beneath.
+        Hurt(host, bossObject, 1f - 1f / segments);
+        host.Step();
+        Assert.Equal(ui.Hptiao[1], ui.bossX!.Color);
+        Assert.Equal(1f, ui.BossBar!.Value, 3);
+        Assert.True(ui.bossDi!.ActiveSelf);
+        Assert.Equal(ui.Hptiao[2], ui.bossDiTu!.Color);
+        Hurt(host, bossObject, 0.1f);
+        host.Step();
+        Assert.Equal(ui.Hptiao[segments - 1], ui.bossX.Color);
+        Assert.False(ui.bossDi.ActiveSelf);
+        Assert.Equal(0.1f * segments, ui.BossBar.Value, 2);
+
+        // Down: his death cue, once; the bar and the marker go for good; the rest of the wave falls and the battle is won.
+        Hurt(host, bossObject, -1f);
+        Play(host, ears, () => ears.Count(2) == 1, 30, "the death cue");
+        Assert.False(host.Find("UIRoot/BattleUI/MainUI/BossBar")!.ActiveSelf);
+        Assert.True(ui.bossAim);
+        BattleEnds ends = BattleEnds.Listen();
+        BattleEndKit.WinWave(host);
+        host.StepUntil(() => ends.Over, 300);
+        Assert.Equal((1, 0), (ends.Won, ends.Lost));
+        Assert.Equal(1, ears.Count(2));
+        output.WriteLine(string.Join(",", ears.Heard));
+    }
+}
