@@ -166,4 +166,40 @@ public sealed class BossFightTests(ITestOutputHelper output)
         Assert.Equal(1, ears.Count(2));
         output.WriteLine(string.Join(",", ears.Heard));
     }
+
+    [Fact]
+    public void The_two_boss_challenge_turns_the_bar_to_the_boss_still_standing_and_puts_it_away_when_both_are_down()
+    {
+        using LevelHub hub = Hub();
+        Ears ears = new();
+        HeadlessHost host = LaunchBoss(hub, 4, "map2", ears.Listen);
+        Assert.Equal((2, 7), (GameConst.showMapIndex, GameConst.showWaveIndex));
+        MainUI ui = MainUI._instance!;
+        Play(host, ears, () => ui.enemyObj[1] is not null, 200, "the two bosses' spawn");
+        GameObject king = ui.enemyObj[0]!;
+        GameObject destroyer = ui.enemyObj[1]!;
+        Assert.Equal((302, 301), (king.GetComponent<EnemyController>()!.enemyType, destroyer.GetComponent<EnemyController>()!.enemyType));
+        Assert.True(host.Find("UIRoot/BattleUI/MainUI/BossBar")!.ActiveSelf);
+        Assert.Equal("盾王", ui.bossName!.Text);
+
+        // The destroyer falls first: the bar shows the shield king, at what he has left.
+        Hurt(host, king, 0.6f);
+        Hurt(host, destroyer, -1f);
+        host.Step();
+        Assert.Equal(1, ui.BossXiao);
+        Assert.Equal("盾王", ui.bossName.Text);
+        Assert.Equal(MainUI.SegmentGreen, ui.bossX!.Color);
+        Assert.Equal(0.4f, ui.BossBar!.Value, 2);
+        Assert.True(host.Find("UIRoot/BattleUI/MainUI/BossBar")!.ActiveSelf);
+
+        // The shield king too: the bar goes for the rest of the battle, and the wave is won.
+        Hurt(host, king, -1f);
+        Play(host, ears, () => ui.bossAim, 30, "the end of the boss fight");
+        Assert.Equal(2, ui.BossXiao);
+        Assert.False(host.Find("UIRoot/BattleUI/MainUI/BossBar")!.ActiveSelf);
+        BattleEnds ends = BattleEnds.Listen();
+        BattleEndKit.WinWave(host);
+        host.StepUntil(() => ends.Over, 300);
+        Assert.Equal((1, 0), (ends.Won, ends.Lost));
+    }
 }
