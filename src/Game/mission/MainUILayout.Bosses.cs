@@ -7,9 +7,9 @@ namespace Velmora.Game;
 public static partial class MainUILayout
 {
     /// <summary>Width and height of the boss bar.</summary>
-    public const float BossBarWidth = 460f;
+    public const float BossBarWidth = 300f;
 
-    public const float BossBarHeight = 18f;
+    public const float BossBarHeight = 14f;
 
     /// <summary>
     /// "BossBar" at the top centre, under the heavy-weapon and bomb bars: a dark frame, "di" (the next
