@@ -114,6 +114,8 @@ public sealed class BossFightTests(ITestOutputHelper output)
         HeadlessHost host = LaunchBoss(hub, boss, scene, ears.Listen);
         Assert.Equal((map, wave), (GameConst.showMapIndex, GameConst.showWaveIndex));
         MainUI ui = MainUI._instance!;
+        // The flame demon's field warns of his blows with its own wide, burning halo.
+        if (map == 5) Assert.StartsWith("WarningHaloBoss", GameSystem.instance!.WarningHalo!.Name, StringComparison.Ordinal);
 
         // The boss is the first enemy out, and the bar is his.
         Play(host, ears, () => ui.enemyObj[0] is not null, 200, "the boss's spawn");
@@ -201,5 +203,19 @@ public sealed class BossFightTests(ITestOutputHelper output)
         BattleEndKit.WinWave(host);
         host.StepUntil(() => ends.Over, 300);
         Assert.Equal((1, 0), (ends.Won, ends.Lost));
+    }
+
+    [Theory]
+    [InlineData(2, "WarningHaloZombie")]
+    [InlineData(6, "WarningHaloBoss")]
+    public void Map_five_warns_with_its_zombie_halo_and_on_the_boss_wave_with_the_boss_halo(int wave, string halo)
+    {
+        using HeadlessHost host = Velmora.Tests.BattleScene.BattleSceneHosts.Open("map5", () =>
+        {
+            GameConst.showMapIndex = 5;
+            GameConst.showWaveIndex = wave;
+        });
+        host.StepUntil(() => GameSystem.instance is { WarningHalo: not null }, 60);
+        Assert.StartsWith(halo, GameSystem.instance!.WarningHalo!.Name, StringComparison.Ordinal);
     }
 }
