@@ -32,6 +32,12 @@ public static partial class EnemyTemplates
         new Kind(BossFlameDemon, 304, AvatarController.PositionType.Boss, BodyBuild.Boss, false, false, WeaponTemplates.EnemyGatling),
     };
 
+    /// <summary>How much bigger than the boss build a boss stands (his hit zones and his fallen body with him).</summary>
+    public const float BossScale = 1.4f;
+
+    /// <summary>The fallen body of a boss: his own look, at his size.</summary>
+    public static string BossRagdollFor(Kind kind) => "Prefabs/Ragdoll/" + kind.Path[(kind.Path.LastIndexOf('/') + 1)..];
+
     /// <summary>The tree of a boss kind.</summary>
     public static string BossTreeFor(int enemyType) => enemyType switch
     {
@@ -46,6 +52,26 @@ public static partial class EnemyTemplates
         {
             Kind k = kind;
             if (!Resources.HasTemplate(k.Path)) Resources.RegisterTemplate(k.Path, () => BuildBoss(k));
+            string ragdoll = BossRagdollFor(k);
+            if (!Resources.HasTemplate(ragdoll)) Resources.RegisterTemplate(ragdoll, () => BuildBossRagdoll(k));
+        }
+    }
+
+    private static GameObject BuildBossRagdoll(Kind kind)
+    {
+        GameObject root = RagdollTemplates.Build(new HumanoidOptions { Name = "Ragdoll" + kind.Path[(kind.Path.LastIndexOf('/') + 1)..], Faction = Faction.Enemy, EnemyType = kind.EnemyType, Build = BodyBuild.Boss, Helmet = kind.Helmet, Kit = kind.Kit });
+        Dress(root.Transform, kind.EnemyType);
+        root.Transform.LocalScale = new Vector3(BossScale);
+        return root;
+    }
+
+    private static void Dress(Transform root, int enemyType)
+    {
+        switch (enemyType)
+        {
+            case 301: DressDestroyer(root); break;
+            case 302: DressShieldKing(root); break;
+            case 304: DressFlameDemon(root); break;
         }
     }
 
@@ -59,12 +85,10 @@ public static partial class EnemyTemplates
         BlobShadow? shadow = root.GetComponent<BlobShadow>();
         if (shadow is not null) shadow.Radius = 0.95f;
         root.AddComponent<BossSoundManger>();
-        switch (kind.EnemyType)
-        {
-            case 301: DressDestroyer(root.Transform); break;
-            case 302: DressShieldKing(root.Transform); break;
-            case 304: DressFlameDemon(root.Transform); break;
-        }
+        Dress(root.Transform, kind.EnemyType);
+        DamageController? receiver = root.GetComponent<DamageController>();
+        if (receiver is not null) receiver.RagDoll = Resources.Load(BossRagdollFor(kind));
+        root.Transform.LocalScale = new Vector3(BossScale);
         return root;
     }
 
