@@ -137,7 +137,15 @@ public sealed class BossFightTests(ITestOutputHelper output)
         }, 30 * 60, "the boss's skill");
         Assert.True(linesSeen, "the aim lines never showed");
         Assert.True(ui.aimTragt!.ActiveSelf);
-        Play(host, ears, () => ears.Count(skillCue) >= 1 && !ui.kaishoot, 30 * 20, "the skill's cue and end");
+        ShakeEventHandler quake = GameObject.FindObjectOfType<ShakeEventHandler>()!;
+        bool quaked = false;
+        Play(host, ears, () =>
+        {
+            quaked |= quake.CameraEarthQuake.Active;
+            return ears.Count(skillCue) >= 1 && !ui.kaishoot;
+        }, 30 * 20, "the skill's cue and end");
+        // The shield king's slam and the flame demon's fireball shake the ground.
+        Assert.Equal(type != 301, quaked);
         Assert.False(ui.aimTragt.ActiveSelf);
         if (type == 302) Assert.True(ears.Count(6) >= 2, "the shield's drum beat less than twice: " + string.Join(",", ears.Heard));
         if (type == 304) Assert.True(ears.Count(3) >= 1 && ears.Count(4) >= 1, "no claw or fireball cue: " + string.Join(",", ears.Heard));
