@@ -190,6 +190,8 @@ public static partial class EnemyTemplates
         controller.Weapons = weapons;
 
         root.AddComponent<PauseController>();
+        if (kind.EnemyType == 6) root.AddComponent<EngineerSoundManger>();
+        if (kind.EnemyType == 18) root.AddComponent<KillerSoundManger>();
 
         DamageController receiver = root.AddComponent<DamageController>();
         // The HUD's floating bar, hit text and loot float, shared with every soldier.

@@ -13,6 +13,9 @@ public sealed class KillerSoundManger : Component
     /// <summary>Seconds from one line to the next.</summary>
     public const float LineSeconds = 4f;
 
+    /// <summary>The guide voice a charging soldier shouts unless his template sets another.</summary>
+    public const int ChargerLine = 44;
+
     public AudioClip? wong;
 
     public float timewong;
@@ -27,7 +30,8 @@ public sealed class KillerSoundManger : Component
 
     protected override void Start()
     {
-        wong ??= SoundBank.Default.Alarm;
+        AudioClip[] voices = SoundBank.Default.GuideSound;
+        wong ??= ChargerLine < voices.Length ? voices[ChargerLine] : null;
         properties = GetComponent<AvatarProperties>();
         isDead = IsDead();
     }
