@@ -226,4 +226,25 @@ public sealed class BossFightTests(ITestOutputHelper output)
         host.StepUntil(() => GameSystem.instance is { WarningHalo: not null }, 60);
         Assert.StartsWith(halo, GameSystem.instance!.WarningHalo!.Name, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void A_destroyer_allowed_to_escape_leaves_the_fight_below_half_his_hit_points()
+    {
+        using LevelHub hub = Hub();
+        Ears ears = new();
+        HeadlessHost host = LaunchBoss(hub, 2, "map3", ears.Listen);
+        MainUI ui = MainUI._instance!;
+        Play(host, ears, () => ui.enemyObj[0] is not null, 200, "the boss's spawn");
+        GameObject boss = ui.enemyObj[0]!;
+        Velmora.Platform.Trees.BehaviorTree tree = boss.GetComponent<Velmora.Platform.Trees.BehaviorTree>()!;
+        // What the training ground's boss is told when he is recorded.
+        tree.SetVariableValueSafe(TreeVars.CanEscape, true);
+        int escapes = 0;
+        tree.RegisterEvent(TreeEvents.BossEscape, () => escapes++);
+        Hurt(host, boss, 0.4f);
+        Play(host, ears, () => !boss.ActiveSelf, 30 * 40, "the escape");
+        Assert.Equal(1, escapes);
+        Assert.False(boss.GetComponent<AvatarProperties>()!.isDead);
+        Assert.Equal(0, ears.Count(2));
+    }
 }
