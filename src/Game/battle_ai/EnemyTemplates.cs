@@ -92,6 +92,7 @@ public static partial class EnemyTemplates
         WeaponTemplates.EnsureRegistered();
         RagdollTemplates.EnsureRegistered();
         HudTemplates.EnsureRegistered();
+        RegisterBosses();
         foreach (Kind kind in Kinds.Concat(ScriptedKinds))
         {
             Kind k = kind;
@@ -190,6 +191,8 @@ public static partial class EnemyTemplates
         if (kind.EnemyType == 6) controller.UAV = VehicleTemplates.MountDrone(root.Transform);
 
         root.AddComponent<PauseController>();
+        if (kind.EnemyType == 6) root.AddComponent<EngineerSoundManger>();
+        if (kind.EnemyType == 18) root.AddComponent<KillerSoundManger>();
 
         DamageController receiver = root.AddComponent<DamageController>();
         // The HUD's floating bar, hit text and loot float, shared with every soldier.

@@ -132,6 +132,7 @@ public partial class MainUI
         UpdateBombBar();
         UpdateReloadBar();
         UpdateTryOutCheck();
+        UpdateBossBars();
         UpdateMoveHint();
         UpdatePauseHint();
         UpdateSwapHint();
@@ -159,6 +160,7 @@ public partial class MainUI
     {
         bossPath = DefaultBossPath;
         InitMarkers();
+        OnBossBarStart();
         exdown = Find<UIProgressBar>("ExplosiveT");
         extimedown = BombTime;
         weakUI = PTransform.Find("WeakUI")?.GameObject;
@@ -218,6 +220,7 @@ public partial class MainUI
             }
         }
         RecordMomentEnemy(obj);
+        OnBossSpawned(obj);
         enemyNow++;
         if (SaveLoad.isBoss) return;
         bool due = GameConst.showMapIndex == 5
@@ -259,6 +262,7 @@ public partial class MainUI
                 if (voice is not null) Utils.PlaySoundAtPosition(voice, PTransform.Position, 1f, null, 1f, false);
                 break;
         }
+        OnBossDown(enemy.enemyType);
     }
 
     /// <summary>

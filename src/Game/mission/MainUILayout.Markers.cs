@@ -23,6 +23,7 @@ public static partial class MainUILayout
         BuildWeakUI(hud);
         BuildBombBar(hud);
         BuildAimLines(hud);
+        BuildBossBar(hud);
         BuildGuide(hud);
     }
 

@@ -183,6 +183,7 @@ public sealed partial class Animator : Component
         AnimatorLayerState l = layers[layer];
         l.Current = s;
         l.Time = MathF.Max(0f, normalizedTime) * s.Length;
+        l.Entered = true;
         l.From = null;
         l.FromSnapshot = false;
         return true;
@@ -220,7 +221,10 @@ public sealed partial class Animator : Component
         if (!bound) Bind();
         if (!bound) return;
         float dt = float.IsFinite(deltaTime) && deltaTime > 0f ? deltaTime * speed : 0f;
-        for (int i = 0; i < layers.Length; i++) StepLayer(controller.Layers[i], layers[i], dt);
+        for (int i = 0; i < layers.Length; i++)
+        {
+            if (!StepLayer(controller.Layers[i], layers[i], dt)) return;
+        }
         if (!WritePose) return;
         final.Reset();
         for (int i = 0; i < layers.Length; i++)

@@ -6,6 +6,9 @@ internal sealed class AnimatorLayerState
     public AnimatorState? Current;
     public float Time;
 
+    /// <summary>The current state was entered since its events last ran, so an event at time 0 is still due.</summary>
+    public bool Entered = true;
+
     /// <summary>Source of the running crossfade (null when none).</summary>
     public AnimatorState? From;
     public float FromTime;

@@ -10,6 +10,7 @@ public delegate void PoseFunction(in PoseContext context, PoseBuffer pose);
 public sealed class AnimatorState
 {
     private readonly List<AnimatorTransition> transitions = new();
+    private readonly List<AnimatorStateEvent> events = new();
 
     internal AnimatorState(string name, string tag, PoseFunction? pose, float length, bool loop)
     {
@@ -52,6 +53,24 @@ public sealed class AnimatorState
     internal int Index { get; set; }
 
     public IReadOnlyList<AnimatorTransition> Transitions => transitions;
+
+    /// <summary>The state's events, in the order of their normalised times.</summary>
+    public IReadOnlyList<AnimatorStateEvent> Events => events;
+
+    /// <summary>
+    /// Calls the [MessageHandler] method <paramref name="function"/> on the animator's object each time the
+    /// state passes <paramref name="normalizedTime"/> (clamped to 0..1): once per pass of a loop, once in a
+    /// one-shot. An event at 0 fires when the state is entered.
+    /// </summary>
+    public AnimatorState AddEvent(float normalizedTime, string function, object? argument = null)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(function);
+        float t = float.IsFinite(normalizedTime) ? MathUtil.Clamp01(normalizedTime) : 0f;
+        int at = events.Count;
+        while (at > 0 && events[at - 1].NormalizedTime > t) at--;
+        events.Insert(at, new AnimatorStateEvent(t, function, argument));
+        return this;
+    }
 
     /// <summary>Adds a transition to <paramref name="target"/> with a crossfade of <paramref name="duration"/> seconds.</summary>
     public AnimatorTransition AddTransition(AnimatorState target, float duration = 0.2f)

@@ -18,9 +18,16 @@ public static class SoldierAnimatorController
     /// <summary>Tag of weapon-layer states in which the hands are off the weapon.</summary>
     public const string NoWeaponTag = "NoWeapon";
 
-    public static AnimatorController Create()
+    public static AnimatorController Create() => Create("Soldier", null);
+
+    /// <summary>
+    /// The soldier's controller under another name, with <paramref name="extend"/> adding parameters,
+    /// layers' states and transitions before it is sealed (layer 0 is "Base", layer 1 "Weapon"; the death
+    /// and victory transitions come first, so they win over any added from any state).
+    /// </summary>
+    public static AnimatorController Create(string name, Action<AnimatorController>? extend)
     {
-        AnimatorController c = new("Soldier");
+        AnimatorController c = new(name);
         foreach (string b in new[] { "IsGirl", "ThrowBomb", "Aim", "IsWinner", "Shoot", "IsReload", "CantAim", "InCover", "IsDead", "IsMove", "IsHuaBu", "IsSwap" })
         {
             c.AddParameter(b, AnimatorParameterType.Bool);
@@ -32,6 +39,7 @@ public static class SoldierAnimatorController
         BuildWeapon(c.AddLayer("Weapon", 1f, AnimatorLayer.MaskOf(
             HumanBone.LeftClavicle, HumanBone.LeftUpperArm, HumanBone.LeftForearm, HumanBone.LeftHand,
             HumanBone.RightClavicle, HumanBone.RightUpperArm, HumanBone.RightForearm, HumanBone.RightHand)));
+        extend?.Invoke(c);
         c.Seal();
         return c;
     }

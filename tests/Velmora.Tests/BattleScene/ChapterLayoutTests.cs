@@ -78,8 +78,7 @@ public sealed class ChapterLayoutTests
             Assert.True(known, $"{scene}: the troop '{troop.name}' is not in the table's registry");
             if (troop.Armserices is null || type == 0) continue;
             int carried = troop.Armserices.GetComponent<EnemyController>()!.enemyType;
-            if (type > 300) Assert.True(carried < 100, $"{scene}: '{troop.name}' stands in with a soldier until the bosses come");
-            else Assert.Equal(type, carried);
+            Assert.Equal(type, carried);
         }
     }
 

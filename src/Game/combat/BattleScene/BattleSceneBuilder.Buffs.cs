@@ -23,8 +23,9 @@ public static partial class BattleSceneBuilder
         if (!Resources.HasTemplate(RecoverHPTemplate)) Resources.RegisterTemplate(RecoverHPTemplate, BuildRecoverHP);
         BuffParticles buffs = new GameObject(BuffParticlesName).AddComponent<BuffParticles>();
         buffs.WarningHaloPaticle = Resources.Load(WarningHaloTemplate);
-        buffs.WarningHaloPaticleZombie = buffs.WarningHaloPaticle;
-        buffs.WarningHaloPaticleBoss = buffs.WarningHaloPaticle;
+        RegisterMapFiveHalos();
+        buffs.WarningHaloPaticleZombie = Resources.Load(WarningHaloZombieTemplate);
+        buffs.WarningHaloPaticleBoss = Resources.Load(WarningHaloBossTemplate);
         buffs.RecoverHPParticle = Resources.Load(RecoverHPTemplate);
     }
 
