@@ -133,6 +133,7 @@ public partial class MainUI
         UpdateMoveHint();
         UpdatePauseHint();
         UpdateSwapHint();
+        UpdateGuide();
         OnSuccessAudio();
         UpdateKeys();
     }
@@ -199,6 +200,7 @@ public partial class MainUI
                 Log.Warning($"battle HUD: more than {EnemySlots} enemies spawned; the later ones are counted, not kept");
             }
         }
+        GuideEnemyArrived(obj, enemyNow);
         enemyNow++;
         if (SaveLoad.isBoss) return;
         bool due = GameConst.showMapIndex == 5
