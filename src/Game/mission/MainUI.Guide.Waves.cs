@@ -119,8 +119,8 @@ public partial class MainUI
     /// </summary>
     private void NoteIntroduction(GameObject? e0, GameObject? e1)
     {
-        if (!guideIntroduced && e0 is not null && FirstCleared(e0, ref sniperWasFirst)) guideIntroduced = true;
-        if (!IntroductionSeen && !grenadierIntroduced && e1 is not null && e1.ActiveInHierarchy && FirstCleared(e1, ref grenadierWasFirst))
+        if (!guideIntroduced && e0 is not null && FirstCleared(e0)) guideIntroduced = true;
+        if (!IntroductionSeen && !grenadierIntroduced && e1 is not null && e1.ActiveInHierarchy && FirstCleared(e1))
         {
             grenadierIntroduced = true;
             Voice(GrenadierIntroVoice);
@@ -130,15 +130,11 @@ public partial class MainUI
     /// <summary>The grenadier's introduction voice.</summary>
     public const int GrenadierIntroVoice = 19;
 
-    private bool grenadierWasFirst;
     private bool grenadierIntroduced;
 
-    private static bool FirstCleared(GameObject go, ref bool wasFirst)
-    {
-        object? first = go.GetComponent<BehaviorTree>()?.GetVariableValue(TreeVars.IsFirst);
-        if (first is true) wasFirst = true;
-        return first is null || (wasFirst && first is false);
-    }
+    /// <summary>The enemy's tree no longer holds "IsFirst" (it clears it as it first shows itself), or has none.</summary>
+    private static bool FirstCleared(GameObject go) =>
+        go.GetComponent<BehaviorTree>()?.GetVariableValue(TreeVars.IsFirst) is not true;
 
     /// <summary>An introduction cut-in has run in this battle (the cut-in calls <see cref="OnIntroduced"/>).</summary>
     private bool IntroductionSeen { get; set; }

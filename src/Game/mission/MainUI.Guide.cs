@@ -52,7 +52,6 @@ public partial class MainUI
     /// <summary>An enemy introduction has run (the sniper's first appearance when no cut-in shows one).</summary>
     private bool guideIntroduced;
 
-    private bool sniperWasFirst;
     private readonly string?[] guideTexts = new string?[16];
 
     /// <summary>The tutorial set-up: the battle's own rules, then the wave's lesson (waves 1 to 3).</summary>

@@ -15,6 +15,7 @@ public static class HubScreenBuilders
         new CompareScreen(),
         new CreateRoleScreen(),
         new DayTaskScreen(),
+        new DialogueScreen(),
         new GiftScreens(),
         new LevelsScreen(),
         new LuckyDrawScreen(),
