@@ -5,8 +5,7 @@ using Velmora.Platform.UI;
 namespace Velmora.Game;
 
 /// <summary>
-/// The hub guide "UI/DialogueUI" over every hub screen: a dim shade "Sprite" that keeps presses off the
-/// screens below, the dialogue box "dialogue" (portrait, speaker, line; a tap moves on), the arrows under
+/// The hub guide "UI/DialogueUI" over every hub screen: a dim shade "Sprite", the dialogue box "dialogue" (portrait, speaker, line; a tap moves on), the arrows under
 /// "pointer" (each a pulsing arrow over an invisible press area the size of a button) and the reward
 /// chest "pointer/weapon" with its burst, its sound and the AWM it hands over.
 /// </summary>
@@ -24,9 +23,12 @@ public sealed class DialogueScreen : IHubScreen
         panel.AddComponent<AudioSource>();
         DialogueUI ui = panel.AddComponent<DialogueUI>();
 
-        UIFactory.Shade(p, "Sprite", new Color(0f, 0f, 0f, 0.35f), 0);
+        // The shade only dims: the hub's controls stay pressable under the guide (an arrow's press area
+        // over its control does the same press).
+        UISprite shade = UIFactory.Sprite(p, "Sprite", "white", 2000f, 1200f, 0);
+        shade.Color = new Color(0f, 0f, 0f, 0.3f);
 
-        UIButton box = UIFactory.Button(p, "dialogue", "", "panel_dark", 700f, 132f, ui, nameof(DialogueUI.OnNext), 2).At(0f, -165f);
+        UIButton box = UIFactory.Button(p, "dialogue", "", "panel_dark", 700f, 132f, ui, nameof(DialogueUI.OnNext), 2).At(0f, 118f);
         UISprite portrait = UIFactory.Sprite(box.Transform, "people", "3", 112f, 112f, 3).At(-282f, 8f);
         _ = portrait;
         UILabel speaker = UIFactory.Label(box.Transform, "name", DialogueUI.InstructorName, UITheme.BodySize, UITheme.Amber, 3).Pivoted(UIPivot.Left).At(-212f, 42f);
