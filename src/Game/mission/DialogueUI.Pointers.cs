@@ -100,8 +100,10 @@ public partial class DialogueUI
             Log.Warning($"hub guide: the arrow '{arrowName}' has no button under it to press");
             return;
         }
-        // The control may be hidden under the guide (the level panel hides while the guide shows): its press still counts.
-        button.OnClick.Invoke();
+        // A live control is pressed as a tap would (its own click sound too); one hidden under the guide
+        // (the level panel hides while the guide shows) still takes the press.
+        if (button.IsEnabled && button.IsActiveAndEnabled) button.Click();
+        else button.OnClick.Invoke();
     }
 
     /// <summary>The chest of step 0 with its base and lid.</summary>

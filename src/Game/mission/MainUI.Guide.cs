@@ -201,10 +201,45 @@ public partial class MainUI
         if (timeXiao > 2f) ShowBox(false);
         foreach (UIButton? b in new[] { SwapContainer, MoveRightButton, MoveLeftButton, ShouLei, KongXi, XueBao, Reload, Cover, Pause })
         {
-            if (b is null || !b || b.IsEnabled || b.State == UIButtonState.Disabled) continue;
-            b.Refresh();
-            if (ReferenceEquals(b, SwapContainer)) TintWeaponIcons(new Color(0.5f, 0.5f, 0.5f, 1f));
+            if (b is null || !b) continue;
+            if (!b.IsEnabled && b.State != UIButtonState.Disabled)
+            {
+                b.Refresh();
+                if (ReferenceEquals(b, SwapContainer)) TintWeaponIcons(LockedTint);
+            }
+            DimControl(b, !b.IsEnabled);
         }
+        if (Attack is not null && Attack) DimControl(Attack, !FireEnabled);
+    }
+
+    /// <summary>The grey a locked control's pictures take while the tutorial holds it.</summary>
+    public static readonly Color LockedTint = new(0.45f, 0.45f, 0.45f, 1f);
+
+    /// <summary>The pictures' own colours of the controls the tutorial has greyed out.</summary>
+    private readonly Dictionary<Component, List<(UISprite Sprite, Color Was)>> dimmed = new();
+
+    /// <summary>Greys a locked control's pictures (its icon too), and gives them their colours back when it unlocks.</summary>
+    private void DimControl(Component control, bool dim)
+    {
+        bool isDim = dimmed.ContainsKey(control);
+        if (dim == isDim) return;
+        if (dim)
+        {
+            List<(UISprite, Color)> was = new();
+            foreach (UISprite sp in control.GameObject.GetComponentsInChildren<UISprite>(includeInactive: true))
+            {
+                was.Add((sp, sp.Color));
+                sp.Color = new Color(sp.Color.R * LockedTint.R, sp.Color.G * LockedTint.G, sp.Color.B * LockedTint.B, sp.Color.A);
+            }
+            dimmed[control] = was;
+            return;
+        }
+        foreach ((UISprite sp, Color c) in dimmed[control])
+        {
+            if (sp is not null && sp) sp.Color = c;
+        }
+        dimmed.Remove(control);
+        if (control is UIButton b) b.Refresh();
     }
 
     private void TintWeaponIcons(Color c)

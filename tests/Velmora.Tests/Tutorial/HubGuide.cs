@@ -29,7 +29,7 @@ internal sealed class HubGuide(HeadlessHost host)
     public int StopAtWave;
 
     /// <summary>The scripted player's second-by-second trace, when wanted.</summary>
-    public Action<string>? Trace;
+    public Action<string>? Trace { get; set; }
 
     /// <summary>Frames a tutorial battle may take.</summary>
     public int Battlefield = 30 * 240;

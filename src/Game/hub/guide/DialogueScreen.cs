@@ -37,6 +37,7 @@ public sealed class DialogueScreen : IHubScreen
         line.MaxWidth = 540f;
         line.Wrap = true;
         line.MaxLines = 3;
+        line.Alignment = UITextAlignment.Left;
         UIFactory.Label(box.Transform, "tap", "▼", UITheme.SmallSize, UITheme.Amber, 3).At(326f, -50f);
         box.GameObject.SetActive(false);
 
@@ -61,6 +62,9 @@ public sealed class DialogueScreen : IHubScreen
         hot.HoverColor = clear;
         hot.PressedColor = clear;
         hot.GetComponent<UISprite>()!.Color = clear;
+        // The press sounds as the control's own does (the control plays it).
+        UIPlaySound? own = hot.GetComponent<UIPlaySound>();
+        if (own is not null) EngineObject.DestroyImmediate(own);
         GameObject bob = UIFactory.Child(a.Transform, "Bob");
         UISprite arrow = UIFactory.Sprite(bob.Transform, "Arrow", "arrow_down", 42f, 30f, 6).At(0f, 52f);
         arrow.Color = new Color(1f, 0.8f, 0.15f, 1f);
