@@ -110,7 +110,8 @@ public sealed class StoreScreenTests
         StoreUI._instance!.WeaponStrengthen();
         Assert.Equal(12, SaveLoad.guide);
         Assert.Equal(1, WeaponData.thisWeapon!.ID);
-        Assert.False(host.Find("UI/DialogueUI")!.ActiveSelf);
+        // The hub guide goes on to the strengthen screen's bullet part (step 12).
+        Assert.True(host.Find("UI/DialogueUI/pointer/Bullet")!.ActiveInHierarchy);
         Assert.False(store.ActiveSelf);
         Assert.True(host.Find("UI/StrengthenUI")!.ActiveSelf);
         Assert.Equal((steps + 1, "StrengthenUI"), (TopBar.ConvID, TopBar.nowShow));
