@@ -25,6 +25,9 @@ internal sealed class HubGuide(HeadlessHost host)
 
     public readonly List<string> Pointed = new();
 
+    /// <summary>With the guide hidden away from the hub menu, the player goes back (the lucky draw's step 33 asks for it).</summary>
+    public bool BackWhenHidden;
+
     /// <summary>The tutorial wave the guide stops in, unplayed (0: it plays them all).</summary>
     public int StopAtWave;
 
@@ -48,8 +51,12 @@ internal sealed class HubGuide(HeadlessHost host)
         return null;
     }
 
+    /// <summary>The dialogue box's lines as the player read them.</summary>
+    public readonly List<string> Lines = new();
+
     private void Note(string what)
     {
+        if (what == "dialogue") Lines.Add(UITesting.TextAt(Root + "/dialogue/txt") ?? "");
         Seen.Add($"{SaveLoad.guide}:{what}");
         int saved = Prefs.GetInt("Guide", -99);
         if (Saved.Count == 0 || Saved[^1] != saved) Saved.Add(saved);
@@ -92,6 +99,13 @@ internal sealed class HubGuide(HeadlessHost host)
         if (what is null && Shown("UI/SignUI/Panel/BG/close"))
         {
             host.ClickPath("UI/SignUI/Panel/BG/close");
+            host.Step(3);
+            return true;
+        }
+        if (what is null && BackWhenHidden && Shown("UI/TopBar/Return") && !Shown("UI/MainInf"))
+        {
+            Note("back");
+            host.ClickPath("UI/TopBar/Return");
             host.Step(3);
             return true;
         }

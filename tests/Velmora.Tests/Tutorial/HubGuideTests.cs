@@ -141,3 +141,29 @@ public sealed class HubGuideTests(ITestOutputHelper output)
         Assert.Equal(DialogueUI.LastStep + 2, DialogueUI.Steps.Count);
     }
 }
+
+/// <summary>The guide's later branches, each from the save a player has when its screen brings it up.</summary>
+[Collection(EngineCollection.Name)]
+public sealed class HubGuideBranchTests(ITestOutputHelper output)
+{
+    [Fact]
+    public void The_lucky_draw_branch_goes_from_its_line_to_the_single_draw_and_back_to_the_story_button()
+    {
+        using HubLevels.LevelHub hub = HubLevels.LevelHub.Start(save: () =>
+        {
+            Prefs.SetInt("Guide", 30);
+            Prefs.SetInt("IsCJ", 0);
+        });
+        HubGuide guide = new(hub.Host) { BackWhenHidden = true };
+        hub.Host.Step(3);
+
+        guide.Follow(() => SaveLoad.guide >= 35);
+
+        output.WriteLine(string.Join("\n", guide.Seen));
+        Assert.Equal(new[] { "30:dialogue", "31:LuckyDraw", "32:dialogue", "33:buy", "33:back", "34:CG" }, guide.Seen);
+        Assert.Equal("Want to get a better supply of weapons and equipment, then go here to see it!", guide.Lines[0]);
+        // None of these steps is a saving point: the save keeps the 30 the level panel stored.
+        Assert.Equal(new[] { 30 }, guide.Saved);
+        Assert.Equal(35, SaveLoad.guide);
+    }
+}
