@@ -124,7 +124,8 @@ internal sealed class HubGuide(HeadlessHost host)
                 host.ClickPath(Root + "/pointer/" + what + "/Hot");
                 break;
         }
-        host.Step(3);
+        // A popup's closing slide (0.3 s) moves the guide on when it ends.
+        host.Step(what == "close" ? 15 : 3);
         // The task reward shows in the reward popup: confirmed one entry at a time.
         for (int i = 0; i < 6 && Shown("UI/TS/bg/sure"); i++)
         {

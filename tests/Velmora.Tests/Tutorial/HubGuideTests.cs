@@ -167,3 +167,30 @@ public sealed class HubGuideBranchTests(ITestOutputHelper output)
         Assert.Equal(35, SaveLoad.guide);
     }
 }
+
+/// <summary>The equipment branch: the loadout of level 4 brings it up once, and each arrow's press moves it on.</summary>
+[Collection(EngineCollection.Name)]
+public sealed class HubGuideEquipmentTests(ITestOutputHelper output)
+{
+    [Fact]
+    public void The_equipment_branch_goes_from_the_loadout_through_the_popup_to_the_launch_button()
+    {
+        using HubLevels.LevelHub hub = HubLevels.LevelHub.Start(normalMark: 4, save: () => Prefs.SetInt("Guide", 46));
+        HeadlessHost host = hub.Host;
+        host.ClickPath("UI/MainInf/MS/JQ");
+        host.Step(3);
+        host.ClickPath("UI/Levels/GK/Map/Bg1/GK4");
+        host.Step();
+        host.ClickPath("UI/Levels/GK/right/Start");
+        host.Step(3);
+        HubGuide guide = new(host);
+
+        guide.Follow(() => SaveLoad.guide >= 56 && HubGuide.Showing() == "Challenge");
+
+        output.WriteLine(string.Join("\n", guide.Seen));
+        Assert.Equal(new[] { "50:dialogue", "51:equip", "52:dialogue", "53:ZB2", "54:dialogue", "55:close" }, guide.Seen);
+        Assert.Equal(56, SaveLoad.guide);
+        Assert.Equal("Challenge", HubGuide.Showing());
+        Assert.Equal(1, SaveLoad.isOpenEquip);
+    }
+}
