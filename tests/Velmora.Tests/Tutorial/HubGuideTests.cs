@@ -168,6 +168,30 @@ public sealed class HubGuideBranchTests(ITestOutputHelper output)
     }
 }
 
+/// <summary>The boss branch: the hub menu brings it up once the boss mode opens.</summary>
+[Collection(EngineCollection.Name)]
+public sealed class HubGuideBossTests(ITestOutputHelper output)
+{
+    [Fact]
+    public void The_boss_branch_speaks_with_its_voice_and_points_at_the_boss_button_which_opens_the_boss_screen()
+    {
+        using HubLevels.LevelHub hub = HubLevels.LevelHub.Start(normalMark: 8, save: () => Prefs.SetInt("IsOpenBoss", 0));
+        HeadlessHost host = hub.Host;
+        // The sign-in window was put away: the menu opens again with the boss mode just opened.
+        host.Find("UI/MainInf")!.SetActive(false);
+        host.Find("UI/MainInf")!.SetActive(true);
+        host.Step(2);
+        HubGuide guide = new(host);
+
+        guide.Follow(() => SaveLoad.guide >= 47);
+
+        output.WriteLine(string.Join("\n", guide.Seen));
+        Assert.Equal(new[] { "45:dialogue", "46:BOSS" }, guide.Seen.Take(2));
+        Assert.StartsWith("Congratulations on opening the challenge BOSS mode", guide.Lines[0], StringComparison.Ordinal);
+        Assert.True(HubGuide.Shown("UI/BossUI"));
+    }
+}
+
 /// <summary>The equipment branch: the loadout of level 4 brings it up once, and each arrow's press moves it on.</summary>
 [Collection(EngineCollection.Name)]
 public sealed class HubGuideEquipmentTests(ITestOutputHelper output)
