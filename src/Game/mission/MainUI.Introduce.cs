@@ -181,6 +181,8 @@ public partial class MainUI
         SetCursorsHidden(false);
         if (textintroduce is not null && textintroduce) textintroduce.GameObject.SetActive(false);
         if (IsTankHintLevel && GameConst.FromUI) textT?.Transform.Parent?.GameObject.SetActive(true);
+        // The tutorial's lessons go on from an introduction.
+        OnIntroduced();
     }
 
     /// <summary>The cut-in starts: no touch, no fire, no clicks, and the controls gone.</summary>

@@ -19,7 +19,7 @@ public partial class MainUI
             if (UIControl.UIClickEnable || menuOpen) root?.ToggleMenu();
             return;
         }
-        if (ControlBindings.WasPressed(ControlBindings.Fire) && (Attack is null || !Attack || Attack.Enabled))
+        if (ControlBindings.WasPressed(ControlBindings.Fire) && (Attack is null || !Attack || (Attack.Enabled && TriggerLive(Attack))))
         {
             OnAttackPress();
             OnAttAim();
@@ -33,10 +33,25 @@ public partial class MainUI
             Onhua();
         }
         if (ControlBindings.WasPressed(ControlBindings.Grenade) && Live(ShouLei)) OnGrenadeClick();
-        if (ControlBindings.WasPressed(ControlBindings.Medkit)) OnMedkitClick();
-        if (ControlBindings.WasPressed(ControlBindings.Airstrike) && Live(KongXi)) OnAirstrikeClick();
+        if (ControlBindings.WasPressed(ControlBindings.Medkit) && Live(XueBao)) PressMedkitKey();
+        if (ControlBindings.WasPressed(ControlBindings.Airstrike) && Live(KongXi))
+        {
+            if (KongXi is not null && KongXi) KongXi.Click();
+            else OnAirstrikeClick();
+        }
         if (ControlBindings.WasPressed(ControlBindings.MoveLeft) && Live(MoveLeftButton)) OnMoveLeft();
         if (ControlBindings.WasPressed(ControlBindings.MoveRight) && Live(MoveRightButton)) OnMoveRight();
+    }
+
+    /// <summary>The fire trigger takes presses unless the tutorial switched its collider off.</summary>
+    private static bool TriggerLive(Platform.UI.UIEventTrigger t) =>
+        t.GetComponent<Platform.UI.UIBoxCollider>() is not { Enabled: false };
+
+    /// <summary>The medkit key does what the button's click does (the tutorial listens to the click, as to the airstrike's).</summary>
+    private void PressMedkitKey()
+    {
+        if (XueBao is not null && XueBao) XueBao.Click();
+        else OnMedkitClick();
     }
 
     /// <summary>A key acts only while its button is live (the heavy weapon switches some off).</summary>

@@ -137,6 +137,7 @@ public partial class MainUI
         UpdatePauseHint();
         UpdateSwapHint();
         UpdateMoments();
+        UpdateGuide();
         OnSuccessAudio();
         UpdateKeys();
     }
@@ -221,6 +222,7 @@ public partial class MainUI
         }
         RecordMomentEnemy(obj);
         OnBossSpawned(obj);
+        GuideEnemyArrived(obj, enemyNow);
         enemyNow++;
         if (SaveLoad.isBoss) return;
         bool due = GameConst.showMapIndex == 5

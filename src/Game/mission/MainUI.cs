@@ -77,6 +77,7 @@ public partial class MainUI : Component
         AvatarProperties? props = ctrl.properties ?? ctrl.playerProperties;
         if (props is not null && props.weaponIndexOnInit == 2) ChangeWeaponUIDepth();
         InitRest(ctrl);
+        InitGuide(ctrl);
         isInit = true;
         // The try-out check's first pass: it only sets the hero's HP floor.
         UIControl? root = UIControl.instance;

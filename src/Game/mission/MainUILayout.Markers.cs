@@ -152,5 +152,6 @@ public static partial class MainUILayout
         UIButton bg = UIFactory.Button(panel.Transform, "Bg", "", "panel_dark", 420f, 120f, depth: 5);
         bg.Transform.LocalPosition = new Vector3(0f, 40f, 0f);
         panel.SetActive(false);
+        BuildTutorialGuide(guide.Transform);
     }
 }

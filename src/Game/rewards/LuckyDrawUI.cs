@@ -52,7 +52,7 @@ public partial class LuckyDrawUI : Component
         glowOne = RewardUi.Find(t, "one/buy/Sprite");
         glowTen = RewardUi.Find(t, "ten/buy/Sprite");
         labelOne = RewardUi.Find(t, "one/buy/Label");
-        dialogueUI ??= RewardUi.Find(t, "DialogueUI");
+        dialogueUI = t.Parent?.Find(HubScreens.Dialogue)?.GameObject ?? dialogueUI ?? RewardUi.Find(t, "DialogueUI");
         boxEffects ??= RewardUi.Find(t, "BoxEffects");
         RewardUi.Bind(btnOne, this, nameof(OnWatchVideoClick));
         RewardUi.Bind(btnTen, this, nameof(OnTenClick));

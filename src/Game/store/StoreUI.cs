@@ -74,7 +74,7 @@ public partial class StoreUI : Component
         Transform? root = t.Parent;
         strengthenUI ??= root?.Find(HubScreens.Strengthen)?.GameObject;
         topUpUI ??= root?.Find(HubScreens.TopUp)?.GameObject;
-        dialogueUI ??= t.Find("DialogueUI")?.GameObject;
+        dialogueUI ??= root?.Find(HubScreens.Dialogue)?.GameObject ?? t.Find("DialogueUI")?.GameObject;
         weaponShow ??= root?.Find(WeaponShowName)?.GameObject;
         roleShowUI ??= root?.Find(RoleShowName)?.GameObject;
         LuckyDrawUI ??= root?.Find(LuckyDrawName)?.GameObject;

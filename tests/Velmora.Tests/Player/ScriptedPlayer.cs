@@ -13,6 +13,9 @@ internal enum PlayStyle
 
     /// <summary>Stays crouched behind his cover and only uses medkits, so the level timer runs out.</summary>
     Hide,
+
+    /// <summary>Follows the tutorial's instructor: the pointed control, the marked target; fights while fire is unlocked.</summary>
+    Tutorial,
 }
 
 /// <summary>
@@ -147,6 +150,11 @@ internal sealed partial class ScriptedPlayer
         }
 
         Look();
+        if (style == PlayStyle.Tutorial && grenadeStage == 0 && FollowGuide())
+        {
+            Frame();
+            return;
+        }
         if (grenadeStage > 0)
         {
             // Taking the grenade crouches him; the throw stands him up again. Nothing else until it is gone.

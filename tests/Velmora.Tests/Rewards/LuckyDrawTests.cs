@@ -80,7 +80,7 @@ public sealed class LuckyDrawTests
         Assert.Equal((10, 0), (SaveLoad.number, SaveLoad.isCJ));
         RewardHosts.Show(host, LuckyDrawScreen.Name);
         Assert.Equal(32, SaveLoad.guide);
-        Assert.True(host.Find(Screen + "/DialogueUI")!.ActiveSelf);
+        Assert.True(host.Find("UI/DialogueUI")!.ActiveSelf);
         Assert.True(host.Find(Screen + "/one/free")!.ActiveSelf);
         host.Step(12); // the panels slide in
 
@@ -88,7 +88,7 @@ public sealed class LuckyDrawTests
         Assert.Equal(2, AwardUI.selectID);
         Assert.Equal((9, 1), (SaveLoad.number, SaveLoad.isCJ));
         Assert.Equal(1, Velmora.Game.SaveStore.ReadInt("IsCJ"));
-        Assert.False(host.Find(Screen + "/DialogueUI")!.ActiveSelf);
+        Assert.False(host.Find("UI/DialogueUI")!.ActiveSelf);
         Assert.StartsWith("23:59:", UITesting.TextAt(Screen + "/one/timeBg/time"), StringComparison.Ordinal); // a frame has ticked
         Assert.Equal((2026, 3, 14, 10), (Velmora.Game.SaveStore.ReadInt("Nian"), Velmora.Game.SaveStore.ReadInt("Yue"),
             Velmora.Game.SaveStore.ReadInt("Ri"), Velmora.Game.SaveStore.ReadInt("Shi")));
@@ -108,7 +108,7 @@ public sealed class LuckyDrawTests
         host.Find(Screen)!.SetActive(false);
         RewardHosts.Clock(host).Advance(TimeSpan.FromHours(24));
         RewardHosts.Show(host, LuckyDrawScreen.Name);
-        Assert.False(host.Find(Screen + "/DialogueUI")!.ActiveSelf);
+        Assert.False(host.Find("UI/DialogueUI")!.ActiveSelf);
         Assert.True(host.Find(Screen + "/one/free")!.ActiveSelf);
     }
 

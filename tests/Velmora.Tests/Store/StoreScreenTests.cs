@@ -104,13 +104,14 @@ public sealed class StoreScreenTests
         SaveLoad.guide = 11;
         StoreScreenHosts.EighteenWeapons();
         GameObject store = StoreScreenHosts.OpenStore(host, 1);
-        Assert.True(host.Find("UI/Store/DialogueUI")!.ActiveSelf);
+        Assert.True(host.Find("UI/DialogueUI")!.ActiveSelf);
         WeaponData.thisWeapon = WeaponData.weaponList[5];
         int steps = TopBar.ConvID;
         StoreUI._instance!.WeaponStrengthen();
         Assert.Equal(12, SaveLoad.guide);
         Assert.Equal(1, WeaponData.thisWeapon!.ID);
-        Assert.False(host.Find("UI/Store/DialogueUI")!.ActiveSelf);
+        // The hub guide goes on to the strengthen screen's bullet part (step 12).
+        Assert.True(host.Find("UI/DialogueUI/pointer/Bullet")!.ActiveInHierarchy);
         Assert.False(store.ActiveSelf);
         Assert.True(host.Find("UI/StrengthenUI")!.ActiveSelf);
         Assert.Equal((steps + 1, "StrengthenUI"), (TopBar.ConvID, TopBar.nowShow));

@@ -16,6 +16,7 @@ public static class HubScreenBuilders
         new CreateRoleScreen(),
         new DayTaskScreen(),
         new DiamondPopupScreen(),
+        new DialogueScreen(),
         new GiftScreens(),
         new GiftShopScreen(),
         new LevelsScreen(),
