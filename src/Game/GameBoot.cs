@@ -27,6 +27,7 @@ public static class GameBoot
         ExplosiveTemplates.EnsureRegistered();
         EventTemplates.EnsureRegistered();
         HudTemplates.EnsureRegistered();
+        ArenaTemplates.EnsureRegistered();
         Application.Quitting += FlushOnQuit;
         CheckTables();
     }
