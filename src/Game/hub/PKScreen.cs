@@ -19,34 +19,34 @@ public sealed class PKScreen : IHubScreen
         UISprite bg = UIFactory.Sprite(p, "Backdrop", "bg_Loading3", 1110f, 620f, 0);
         bg.Color = new Color(0.32f, 0.3f, 0.36f);
 
-        GameObject show = UIFactory.Child(p, "PlayerShow", -370f, 10f);
-        UIFactory.Frame(show.Transform, "Stage", 300f, 400f, "panel_dark", 1);
-        UIFactory.Child(show.Transform, "Role", 0f, 10f);
-        GameObject fire = UIFactory.Child(p, "Fire", -370f, -220f);
-        UIFactory.Frame(fire.Transform, "Bg", 240f, 40f, "panel_title", 2);
-        UIFactory.Label(fire.Transform, "Caption", "战力", UITheme.BodySize, UITheme.Get("black"), 3).At(-70f, 0f).Effect = UILabelEffect.None;
-        UIFactory.Label(fire.Transform, "Label", "0", UITheme.TitleSize - 4f, UITheme.Get("black"), 3).At(30f, 0f).Effect = UILabelEffect.None;
+        GameObject show = UIFactory.Child(p, "PlayerShow", -300f, -10f);
+        UIFactory.Frame(show.Transform, "Stage", 220f, 320f, "panel_dark", 1);
+        UIFactory.Child(show.Transform, "Role", 0f, 0f);
+        GameObject fire = UIFactory.Child(p, "Fire", -300f, -196f);
+        UIFactory.Frame(fire.Transform, "Bg", 200f, 36f, "panel_title", 2);
+        UIFactory.Label(fire.Transform, "Caption", "战力", UITheme.BodySize, UITheme.Get("black"), 3).At(-55f, 0f).Effect = UILabelEffect.None;
+        UIFactory.Label(fire.Transform, "Label", "0", UITheme.TitleSize - 4f, UITheme.Get("black"), 3).At(25f, 0f).Effect = UILabelEffect.None;
 
-        GameObject middle = UIFactory.Child(p, "Boxes", -10f, 0f);
-        UISprite title = UIFactory.Frame(middle.Transform, "Title", 260f, 36f, "panel_title", 2).At(0f, 190f);
+        GameObject middle = UIFactory.Child(p, "Boxes", -5f, 0f);
+        UISprite title = UIFactory.Frame(middle.Transform, "Title", 250f, 34f, "panel_title", 2).At(0f, 136f);
         UIFactory.Label(title.Transform, "Label", "补给箱  Care packages", UITheme.BodySize, UITheme.Get("black"), 3).Effect = UILabelEffect.None;
-        UIFactory.Label(middle.Transform, "Hint", "竞技场胜利获得补给箱\nWin a match to earn a box", UITheme.SmallSize, UITheme.TextDim, 2).At(0f, -200f);
-        Slot(p, "box1", -105f);
-        Slot(p, "box2", 85f);
+        UIFactory.Label(middle.Transform, "Hint", "竞技场胜利获得补给箱\nWin a match to earn a box", UITheme.SmallSize, UITheme.TextDim, 2).At(0f, -196f);
+        Slot(p, "box1", -77f);
+        Slot(p, "box2", 67f);
 
-        GameObject right = UIFactory.Child(p, "right", 370f, 10f);
+        GameObject right = UIFactory.Child(p, "right", 292f, -10f);
         Transform r = right.Transform;
-        UIFactory.Frame(r, "Card", 320f, 420f, "panel", 1);
-        UILabel n1 = UIFactory.Label(r, "name1", "", UITheme.TitleSize, UITheme.Amber, 3).At(0f, 176f);
+        UIFactory.Frame(r, "Card", 250f, 350f, "panel", 1);
+        UILabel n1 = UIFactory.Label(r, "name1", "", UITheme.TitleSize - 6f, UITheme.Amber, 3).At(0f, 148f);
         n1.Effect = UILabelEffect.Outline;
-        UIFactory.IconButton(r, "icon", "img_pk_grade1", 120f, 120f, null, null, 3).At(0f, 80f);
-        UIFactory.Label(r, "name2", "", UITheme.SmallSize, UITheme.TextDim, 3).At(0f, 8f);
-        UIFactory.Label(r, "Tap", "点击图标查看段位 Tap for the tiers", UITheme.SmallSize - 2f, UITheme.TextDim, 3).At(0f, -14f);
-        UIFactory.Label(r, "jifen", "Integral:0", UITheme.BodySize + 2f, UITheme.TextColor, 3).At(0f, -52f);
-        UIFactory.Label(r, "name3", "", UITheme.SmallSize, UITheme.Green, 3).At(0f, -84f);
-        UIFactory.Label(r, "Rule", "5 对 5  先得 10 杀者胜\n5 vs 5, first team to 10 kills", UITheme.SmallSize, UITheme.TextDim, 3).At(0f, -120f);
-        UIButton go = UIFactory.Button(r, "btnGO", "开始匹配  Start", "btn_yellow", 240f, 60f, null, null, 4);
-        go.At(0f, -175f);
+        UIFactory.IconButton(r, "icon", "img_pk_grade1", 92f, 92f, null, null, 3).At(0f, 84f);
+        UIFactory.Label(r, "name2", "", UITheme.SmallSize, UITheme.TextDim, 3).At(0f, 28f);
+        UIFactory.Label(r, "Tap", "点击图标查看段位 Tap for the tiers", UITheme.SmallSize - 3f, UITheme.TextDim, 3).At(0f, 8f);
+        UIFactory.Label(r, "jifen", "Integral:0", UITheme.BodySize + 2f, UITheme.TextColor, 3).At(0f, -26f);
+        UIFactory.Label(r, "name3", "", UITheme.SmallSize, UITheme.Green, 3).At(0f, -54f);
+        UIFactory.Label(r, "Rule", "5 对 5  先得 10 杀者胜\n5 vs 5, first to 10 kills", UITheme.SmallSize - 2f, UITheme.TextDim, 3).At(0f, -90f);
+        UIButton go = UIFactory.Button(r, "btnGO", "开始匹配  Start", "btn_yellow", 210f, 54f, null, null, 4);
+        go.At(0f, -140f);
 
         BuildTiers(p);
         BuildPopup(p);
@@ -57,17 +57,17 @@ public sealed class PKScreen : IHubScreen
     /// <summary>A slot: its frame "boxN", the box "box" with its picture "Sprite", "notopen" (unlock time) and "open" (time left and price).</summary>
     private static void Slot(Transform p, string name, float x)
     {
-        UISprite frame = UIFactory.Frame(p, name, 170f, 300f, "panel_dark", 2).At(x, -10f);
+        UISprite frame = UIFactory.Frame(p, name, 136f, 250f, "panel_dark", 2).At(x, -20f);
         Transform f = frame.Transform;
         UIFactory.Label(f, "Empty", "空位\nEmpty", UITheme.BodySize, UITheme.TextDim, 3);
         GameObject box = UIFactory.Child(f, "box");
         Transform b = box.Transform;
-        UIFactory.Frame(b, "Bg", 160f, 290f, "panel", 3);
-        UIFactory.IconButton(b, "Sprite", "box1", 130f, 130f, null, null, 5).At(0f, 40f);
-        GameObject notOpen = UIFactory.Child(b, "notopen", 0f, -70f);
+        UIFactory.Frame(b, "Bg", 128f, 242f, "panel", 3);
+        UIFactory.IconButton(b, "Sprite", "box1", 100f, 100f, null, null, 5).At(0f, 44f);
+        GameObject notOpen = UIFactory.Child(b, "notopen", 0f, -56f);
         UIFactory.Label(notOpen.Transform, "time", "", UITheme.SmallSize, UITheme.TextColor, 5).At(0f, 10f);
-        UIFactory.Label(notOpen.Transform, "Tap", "点击解锁 Tap to unlock", UITheme.SmallSize - 2f, UITheme.TextDim, 5).At(0f, -20f);
-        GameObject open = UIFactory.Child(b, "open", 0f, -70f);
+        UIFactory.Label(notOpen.Transform, "Tap", "点击解锁 Tap", UITheme.SmallSize - 2f, UITheme.TextDim, 5).At(0f, -20f);
+        GameObject open = UIFactory.Child(b, "open", 0f, -56f);
         UILabel left = UIFactory.Label(open.Transform, "time", "", UITheme.TitleSize - 6f, UITheme.Amber, 5).At(0f, 12f);
         left.Effect = UILabelEffect.Outline;
         UIFactory.Label(open.Transform, "Label", "", UITheme.BodySize, UITheme.Green, 5).At(0f, -22f);
@@ -79,22 +79,22 @@ public sealed class PKScreen : IHubScreen
     {
         UIPanel h = UIFactory.Panel(p, "hierarchy", 20);
         UIFactory.Shade(h.Transform, "Shade", UITheme.Get("black") with { A = 0.6f }, 0);
-        UISprite bg = UIFactory.Frame(h.Transform, "BG", 640f, 360f, "panel", 1);
+        UISprite bg = UIFactory.Frame(h.Transform, "BG", 600f, 330f, "panel", 1);
         Transform b = bg.Transform;
-        UISprite head = UIFactory.Frame(b, "Title", 220f, 36f, "panel_title", 2).At(0f, 178f);
+        UISprite head = UIFactory.Frame(b, "Title", 220f, 36f, "panel_title", 2).At(0f, 164f);
         UIFactory.Label(head.Transform, "Label", "段位  Tiers", UITheme.BodySize, UITheme.Get("black"), 3).Effect = UILabelEffect.None;
         int[] starts = ReadStarts();
         for (int i = 0; i < PKManager.Tiers; i++)
         {
-            float x = -250f + i * 100f;
+            float x = -225f + i * 90f;
             string n = (i + 1).ToString(CultureInfo.InvariantCulture);
-            UIFactory.Sprite(b, "Tier" + n, "img_pk_grade" + n, 80f, 80f, 3).At(x, 50f);
+            UIFactory.Sprite(b, "Tier" + n, "img_pk_grade" + n, 70f, 70f, 3).At(x, 60f);
             UIFactory.Label(b, "Name" + n, PKManager.NewBattlefieldName[i], UITheme.SmallSize, UITheme.Amber, 3).At(x, -6f);
             UIFactory.Label(b, "Points" + n, starts[i].ToString(CultureInfo.InvariantCulture) + "+", UITheme.SmallSize, UITheme.TextDim, 3).At(x, -30f);
         }
         UIFactory.Label(b, "Rule", "胜 +30 积分  负 -10 积分\nWin +30 points, loss -10", UITheme.SmallSize, UITheme.TextColor, 3).At(0f, -80f);
-        UIFactory.IconButton(b, "close", "close", 40f, 40f, null, null, 4).At(300f, 160f);
-        UIFactory.Button(b, "open", "确定 OK", "btn_green", 150f, 46f, null, null, 4).At(0f, -140f);
+        UIFactory.IconButton(b, "close", "close", 40f, 40f, null, null, 4).At(280f, 145f);
+        UIFactory.Button(b, "open", "确定 OK", "btn_green", 150f, 46f, null, null, 4).At(0f, -125f);
         h.GameObject.SetActive(false);
     }
 

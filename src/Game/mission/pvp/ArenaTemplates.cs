@@ -86,12 +86,12 @@ public static partial class ArenaTemplates
     private static GameObject BuildRole(string name, string picture)
     {
         GameObject role = new(name);
-        UISprite fig = UIFactory.Sprite(role.Transform, "Body", picture, 200f, 200f, 3);
+        UISprite fig = UIFactory.Sprite(role.Transform, "Body", picture, 180f, 180f, 3);
         fig.Atlas = "Role";
         Transform spine2 = HubModels.Chain(role.Transform, "Bip001", "Bip001 Pelvis", "Bip001 Spine", "Bip001 Spine1", "Bip001 Spine2");
-        HubModels.Chain(spine2, "juji").LocalPosition = new System.Numerics.Vector3(-10f, 66f, 0f);
+        HubModels.Chain(spine2, "juji").LocalPosition = new System.Numerics.Vector3(-10f, 60f, 0f);
         Transform hand = HubModels.Chain(spine2, "Bip001 Neck", "Bip001 R Clavicle", "Bip001 R UpperArm", "Bip001 R Forearm", "Bip001 R Hand", "tuji");
-        hand.LocalPosition = new System.Numerics.Vector3(44f, -34f, 0f);
+        hand.LocalPosition = new System.Numerics.Vector3(40f, -30f, 0f);
         return role;
     }
 }

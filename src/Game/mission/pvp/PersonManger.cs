@@ -32,9 +32,15 @@ public class PersonManger : Component
 
     protected override void Awake()
     {
-        person = Transform.Find("Person")?.GameObject.GetComponent<UISprite>();
-        nameLabel = Transform.Find("Label")?.GameObject.GetComponent<UILabel>();
+        FindWidgets();
         numberrand = GameRandom.Cosmetic.Range(0, 6);
+    }
+
+    /// <summary>The avatar and name widgets (the display may fill a slot before the slot has woken).</summary>
+    private void FindWidgets()
+    {
+        person ??= Transform.Find("Person")?.GameObject.GetComponent<UISprite>();
+        nameLabel ??= Transform.Find("Label")?.GameObject.GetComponent<UILabel>();
     }
 
     protected override void Start()
@@ -82,10 +88,15 @@ public class PersonManger : Component
     public void OnShowPerson(string? _name)
     {
         IsRand = false;
+        FindWidgets();
         if (person is not null && !string.IsNullOrEmpty(_name)) person.SpriteName = _name;
     }
 
-    public void OnShowPersonName(string? _name) => OnTextManage(nameLabel, _name ?? "");
+    public void OnShowPersonName(string? _name)
+    {
+        FindWidgets();
+        OnTextManage(nameLabel, _name ?? "");
+    }
 
     /// <summary>Puts <paramref name="str"/> on the label, cut to its first 4 characters and "..." when longer (characters as the reader sees them).</summary>
     public static void OnTextManage(UILabel? lab, string str)
