@@ -1,0 +1,113 @@
+using Velmora.Game;
+using Velmora.Platform;
+using Velmora.Platform.Hosting;
+using Velmora.Platform.Storage;
+using Velmora.Platform.UI;
+using Velmora.Tests.HubLevels;
+using Velmora.Tests.Player;
+using Xunit.Abstractions;
+
+namespace Velmora.Tests.Arena;
+
+/// <summary>
+/// A match from the hub menu by clicks: the lobby, the loadout, the versus display, then the scripted player
+/// and the bots fight on "mapPVP" until a team has 10 kills. The results give +30 or -10, the confirm button
+/// books the result once however often it is pressed, and the hub comes back on the lobby.
+/// </summary>
+[Collection(EngineCollection.Name)]
+[Trait("Category", "ScriptedPlayer")]
+public sealed class ArenaMatchTests(ITestOutputHelper output)
+{
+    private const string Results = "UIRoot/BattleUI/PvPEnd";
+
+    /// <summary>Plays until the match is over (a team at 10 kills), failing with the scores if the clock runs out first.</summary>
+    private void PlayToTheEnd(ScriptedPlayer player)
+    {
+        for (int f = 0; f < 30 * 330 && !BattleGlobals.IsGameOver; f++) player.Tick();
+        player.LetGo();
+        output.WriteLine($"score {PlayerPVPData.PlayerNumber}:{PlayerPVPData.EnemyNumber}, {BattleGlobals.WaveRemainTime:0} s left");
+        Assert.True(BattleGlobals.IsGameOver, $"the match did not end: {PlayerPVPData.PlayerNumber}:{PlayerPVPData.EnemyNumber}");
+        Assert.True(PlayerPVPData.PlayerNumber == 10 || PlayerPVPData.EnemyNumber == 10, "the match ended before a team had 10 kills");
+        Assert.True(BattleGlobals.WaveRemainTime > 0f, "the match ended on the clock");
+    }
+
+    private static int Points(int i) => CharacterManger.persondata[i]!.PointNumber;
+
+    private static PVPEndPerson Row(int i) => GameObject.Find(Results)!.GetComponent<PvPEndUiManger>()!.person[i]!;
+
+    private static string RowPoints(int i) => Row(i).pointNumber!.Text;
+
+    private static (float Sure, bool Close) Buttons() =>
+        (ArenaKit.Shown(Results + "/Panel/Sure") ? 1f : 0f, ArenaKit.Shown(Results + "/Panel/LabelButton"));
+
+    [Fact]
+    public void A_won_match_gives_30_points_once_and_a_care_package()
+    {
+        using LevelHub hub = ArenaKit.Hub(seed: 1);
+        ArenaKit.OpenLobby(hub.Host);
+        HeadlessHost host = ArenaKit.Launch(hub.Host);
+        Assert.Equal(SaveLoad.roleName, CharacterManger.persondata[0]!.Name);
+        // Every fighter is on the field with his roster name.
+        Assert.Equal(9, GameObject.FindObjectsOfType<FriendController>().Count(f => f.ID is >= 1 and <= 9));
+
+        PlayToTheEnd(new ScriptedPlayer(host));
+        host.Step(30);
+
+        Assert.Equal(10, PlayerPVPData.PlayerNumber);
+        Assert.True(ArenaKit.Shown(Results), "the results did not open");
+        Assert.Equal((1f, false), Buttons());
+        for (int i = 0; i < 10; i++) Assert.Equal(i <= 4 ? 30 : -10, Points(i));
+        Assert.Equal("+30", RowPoints(0));
+        Assert.Equal("-10", RowPoints(5));
+        Assert.False(ArenaKit.Shown("UIRoot/BattleUI/FailedUI"));
+
+        // Two presses in the frame before the scene goes: one result.
+        PvPEndUiManger panel = GameObject.Find(Results)!.GetComponent<PvPEndUiManger>()!;
+        panel.OnSureClick();
+        panel.OnSureClick();
+        host.StepUntil(() => host.Engine.Scenes.ActiveSceneName == "UI", 600);
+        host.StepUntil(() => ArenaKit.Shown(ArenaKit.Lobby), 120);
+        host.Step(2);
+
+        Assert.Equal(30, Prefs.GetInt("CompetitivePoints"));
+        Assert.Equal(1f, Prefs.GetFloat("PvPSuccess"));
+        Assert.Equal(0f, Prefs.GetFloat("PvPFail"));
+        Assert.Equal("Integral:30", ArenaKit.Text("right/jifen"));
+        // The lobby is the first screen after the win: the first box of the drop list lands in slot 1.
+        Assert.Equal(1, Prefs.GetInt("BoxDrop"));
+        Assert.Equal(1, Prefs.GetInt("CarePackage1"));
+        Assert.False(SaveLoad.isPKwin);
+        Assert.True(ArenaKit.Shown(ArenaKit.Lobby + "/box1/box/notopen"));
+    }
+
+    [Fact]
+    public void A_lost_match_takes_10_points_below_zero_and_shows_the_winners_first()
+    {
+        using LevelHub hub = ArenaKit.Hub(seed: 1);
+        ArenaKit.OpenLobby(hub.Host);
+        HeadlessHost host = ArenaKit.Launch(hub.Host);
+
+        // The player stays down in cover: his four bots face five.
+        PlayToTheEnd(new ScriptedPlayer(host, PlayStyle.Hide));
+        host.Step(30);
+
+        Assert.Equal(10, PlayerPVPData.EnemyNumber);
+        Assert.False(UIControl.instance!.IsPlayerSuccl);
+        for (int i = 0; i < 10; i++) Assert.Equal(i <= 4 ? -10 : 30, Points(i));
+        // The winning team stands where the first team stood.
+        Assert.Equal(PvPEndUiManger.RowPlace(0), Row(5).Transform.LocalPosition);
+        Assert.Equal(PvPEndUiManger.RowPlace(5), Row(0).Transform.LocalPosition);
+        Assert.False(ArenaKit.Shown("UIRoot/BattleUI/FailedUI"));
+
+        host.ClickPath(Results + "/Panel/Sure");
+        host.StepUntil(() => host.Engine.Scenes.ActiveSceneName == "UI", 600);
+        host.StepUntil(() => ArenaKit.Shown(ArenaKit.Lobby), 120);
+        host.Step(2);
+
+        Assert.Equal(-10, Prefs.GetInt("CompetitivePoints"));
+        Assert.Equal(1f, Prefs.GetFloat("PvPFail"));
+        // A negative value shows as 0 and the next result is applied to 0.
+        Assert.Equal("Integral:0", ArenaKit.Text("right/jifen"));
+        Assert.Equal(0, Prefs.GetInt("CarePackage1"));
+    }
+}
