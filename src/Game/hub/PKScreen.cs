@@ -148,6 +148,7 @@ public sealed class PKScreen : IHubScreen
         UIFactory.Sprite(c, "sui", "img_zb", 60f, 60f, 4).At(90f, 70f);
         UIFactory.Label(tx.Transform, "Label", "补给箱 Care package", UITheme.TitleSize, UITheme.Amber, 5).At(0f, 140f).Effect = UILabelEffect.Outline;
         LuckyDrawScreen.AwardPopup(f);
+        fx.AddComponent<BoxEffects>();
         fx.GameObject.SetActive(false);
     }
 }
