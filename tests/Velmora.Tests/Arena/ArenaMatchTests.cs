@@ -110,4 +110,30 @@ public sealed class ArenaMatchTests(ITestOutputHelper output)
         Assert.Equal("Integral:0", ArenaKit.Text("right/jifen"));
         Assert.Equal(0, Prefs.GetInt("CarePackage1"));
     }
+
+    [Fact]
+    public void The_timer_opens_the_scoreboard_and_a_match_ending_under_it_turns_it_into_the_results()
+    {
+        using LevelHub hub = ArenaKit.Hub(seed: 2);
+        ArenaKit.OpenLobby(hub.Host);
+        HeadlessHost host = ArenaKit.Launch(hub.Host);
+
+        host.ClickPath("UIRoot/BattleUI/MainUI/time/Bg");
+        host.Step();
+        Assert.True(ArenaKit.Shown(Results));
+        Assert.True(ArenaKit.Shown(Results + "/Panel/header1"));
+        Assert.Equal((0f, true), Buttons());
+        host.ClickPath(Results + "/Panel/LabelButton");
+        host.Step();
+        Assert.False(ArenaKit.Shown(Results));
+
+        // Open again and leave it open: the bots fight the match out without the player.
+        host.ClickPath("UIRoot/BattleUI/MainUI/time/Bg");
+        host.StepUntil(() => BattleGlobals.IsGameOver, 30 * 320);
+        host.Step(2);
+
+        Assert.True(ArenaKit.Shown(Results + "/Panel/header0"));
+        Assert.Equal((1f, false), Buttons());
+        Assert.NotEqual(0, Points(0));
+    }
 }

@@ -40,7 +40,14 @@ public sealed class ArenaHud : Component
         Transform? time = hud.Transform.Find("time");
         UISprite? plate = time?.Find("Bg")?.GameObject.GetComponent<UISprite>();
         if (plate is null) return;
+        if (plate.GameObject.GetComponent<UIBoxCollider>() is null)
+        {
+            UIBoxCollider hit = plate.AddComponent<UIBoxCollider>();
+            hit.FitWidget = true;
+            hit.ResizeToWidget();
+        }
         UIButton button = plate.GameObject.GetComponent<UIButton>() ?? plate.AddComponent<UIButton>();
+        button.Target = plate;
         button.OnClick.Add(() =>
         {
             if (UIControl.UIClickEnable) UIControl.instance?.OnShowEndPvP();
