@@ -70,7 +70,9 @@ public static partial class ArenaTemplates
         GameObject root = new("PVPEndPerson");
         Transform t = root.Transform;
         UIFactory.Sprite(t, "BG", "PersonBG1", 520f, 46f, 1).Type = UISpriteType.Sliced;
-        UIFactory.Sprite(t, "kuang", "kuang", 528f, 52f, 2).Type = UISpriteType.Sliced;
+        UISprite frame = UIFactory.Sprite(t, "kuang", "Person1", 524f, 50f, 2);
+        frame.Type = UISpriteType.Sliced;
+        frame.Color = new Color(1f, 1f, 1f, 0.7f);
         UIFactory.Sprite(t, "Person", "img_topbar_tx1", 38f, 38f, 3).At(-236f, 0f);
         UILabel name = UIFactory.Label(t, "Name", "", UITheme.BodySize, UITheme.TextColor, 3).Pivoted(UIPivot.Left).At(-208f, 0f);
         name.SupportEncoding = false;

@@ -1,4 +1,5 @@
 using Velmora.Platform;
+using Velmora.Platform.UI;
 
 namespace Velmora.Game;
 
@@ -25,6 +26,7 @@ public partial class CharacterManger
         IsPvPload = IsPvPload || !GameConst.FromUI;
         grid = Transform.Find("Grid")?.GameObject;
         gridsure = Transform.Find("GridSure")?.GameObject;
+        PlaceColumns();
         grid?.SetActive(!IsPvPload);
         gridsure?.SetActive(IsPvPload);
         if (IsPvPload)
@@ -53,6 +55,20 @@ public partial class CharacterManger
             me.shu = 0;
             me.OnShowPerson(player.TX);
             me.OnShowPersonName(player.Name);
+        }
+    }
+
+    /// <summary>The two team columns stand under the team panels of the screen, a quarter of its width from the middle.</summary>
+    private void PlaceColumns()
+    {
+        UIRoot? root = GetComponentInParent<UIRoot>();
+        if (root is null) return;
+        float x = root.ActiveWidth * 0.25f;
+        foreach (PersonManger? slot in personReand.Concat(personShow))
+        {
+            if (slot is null) continue;
+            System.Numerics.Vector3 at = slot.Transform.LocalPosition;
+            slot.Transform.LocalPosition = at with { X = MathF.Sign(at.X) * x };
         }
     }
 
