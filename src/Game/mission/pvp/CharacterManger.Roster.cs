@@ -43,7 +43,7 @@ public partial class CharacterManger
         List<PlayerPVPEnemyData> found = new();
         if (rows.Count == 0)
         {
-            Log.Error($"arena roster: \"{WeaponTable}\" has no rows; every fighter takes the starter rifle");
+            Log.Warning($"arena roster: \"{WeaponTable}\" has no rows; every fighter takes the starter rifle");
             return found;
         }
         int best = -1;
