@@ -136,4 +136,29 @@ public sealed class ArenaMatchTests(ITestOutputHelper output)
         Assert.Equal((1f, false), Buttons());
         Assert.NotEqual(0, Points(0));
     }
+
+    [Fact]
+    public void A_match_that_runs_out_of_time_is_judged_by_the_score_and_a_tie_loses()
+    {
+        using LevelHub hub = ArenaKit.Hub(seed: 3);
+        ArenaKit.OpenLobby(hub.Host);
+        HeadlessHost host = ArenaKit.Launch(hub.Host);
+
+        // The level clock cut to three seconds, as the time offer resets it: the match runs out before any kill.
+        BattleGlobals.WaveTime = 3f;
+        BattleGlobals.IsWaveTimeReset = true;
+        host.StepUntil(() => BattleGlobals.IsGameOver, 200);
+        host.Step(30);
+
+        output.WriteLine($"score {PlayerPVPData.PlayerNumber}:{PlayerPVPData.EnemyNumber}");
+        Assert.Equal(PlayerPVPData.PlayerNumber, PlayerPVPData.EnemyNumber);
+        Assert.False(UIControl.instance!.IsPlayerSuccl);
+        Assert.True(ArenaKit.Shown(Results + "/Panel/header0"));
+        Assert.Equal(-10, Points(0));
+        Assert.Equal(30, Points(9));
+
+        host.ClickPath(Results + "/Panel/Sure");
+        host.StepUntil(() => host.Engine.Scenes.ActiveSceneName == "UI", 600);
+        Assert.Equal(-10, Prefs.GetInt("CompetitivePoints"));
+    }
 }
