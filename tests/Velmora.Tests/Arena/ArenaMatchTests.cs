@@ -161,4 +161,42 @@ public sealed class ArenaMatchTests(ITestOutputHelper output)
         host.StepUntil(() => host.Engine.Scenes.ActiveSceneName == "UI", 600);
         Assert.Equal(-10, Prefs.GetInt("CompetitivePoints"));
     }
+
+    [Fact]
+    public void The_fallen_hero_scores_for_his_killer_and_comes_back_five_seconds_later()
+    {
+        using LevelHub hub = ArenaKit.Hub(seed: 4);
+        ArenaKit.OpenLobby(hub.Host);
+        HeadlessHost host = ArenaKit.Launch(hub.Host);
+        PlayerController hero = PlayerController.instance!;
+        AvatarProperties me = hero.GetComponent<AvatarProperties>()!;
+        FriendController killer = GameObject.FindObjectsOfType<FriendController>().First(f => f.ID == 7);
+        int enemyBefore = PlayerPVPData.EnemyNumber;
+        int killsBefore = CharacterManger.persondata[7]!.KillNumber;
+
+        // A round from bot 7's gun that takes all the hero's hit points.
+        ProjectileShooter gun = killer.GetComponent<AvatarProperties>()!.CurrentSelectedWeapon!.weaponObj!.Shooter!;
+        hero.Damage(new ShotDamageInfo(100000f, gun.Transform, gun, ShotDamageKind.Bullet));
+        host.StepUntil(() => ArenaKit.Shown("UIRoot/BattleUI/ResurgencePvP"), 120);
+
+        Assert.Equal(enemyBefore + 1, PlayerPVPData.EnemyNumber);
+        Assert.Equal(killsBefore + 1, CharacterManger.persondata[7]!.KillNumber);
+        Assert.Equal(1, CharacterManger.persondata[0]!.DieNumber);
+        Assert.False(ArenaKit.Shown("UIRoot/BattleUI/Resurgence"));
+        host.StepSeconds(4f);
+        Assert.True(me.isDead);
+        host.StepSeconds(1.5f);
+        Assert.False(ArenaKit.Shown("UIRoot/BattleUI/ResurgencePvP"));
+        Assert.False(me.isDead);
+        Assert.Equal(me.maxHp, me.hp);
+
+        // A kill by a fighter of the enemy team counts for it even when he downed his own side; none counts once the match is over.
+        MainUI._instance!.OnPvPKillCount(6, 8);
+        Assert.Equal(enemyBefore + 2, PlayerPVPData.EnemyNumber);
+        BattleGlobals.IsGameOver = true;
+        int playerScore = PlayerPVPData.PlayerNumber;
+        MainUI._instance.OnPvPKillCount(1, 5);
+        Assert.Equal(playerScore, PlayerPVPData.PlayerNumber);
+        Assert.Equal(enemyBefore + 2, PlayerPVPData.EnemyNumber);
+    }
 }
