@@ -76,7 +76,7 @@ public static partial class ArenaTemplates
         UIFactory.Sprite(t, "Person", "img_topbar_tx1", 38f, 38f, 3).At(-236f, 0f);
         UILabel name = UIFactory.Label(t, "Name", "", UITheme.BodySize, UITheme.TextColor, 3).Pivoted(UIPivot.Left).At(-208f, 0f);
         name.SupportEncoding = false;
-        UIFactory.Sprite(t, "Weapon", "1", 84f, 30f, 3).At(-20f, 0f);
+        UIFactory.Sprite(t, "Weapon", "1", 84f, 30f, 3).At(-20f, 0f).Atlas = "Weapon";
         UIFactory.Label(t, "KillNumber", "0", UITheme.BodySize, UITheme.Green, 3).At(90f, 0f);
         UIFactory.Label(t, "DieNumber", "0", UITheme.BodySize, UITheme.Red, 3).At(160f, 0f);
         UIFactory.Label(t, "PointNumber", "0", UITheme.BodySize, UITheme.Amber, 3).At(226f, 0f);
