@@ -97,6 +97,8 @@ public sealed class ArenaMatchTests(ITestOutputHelper output)
         // The winning team stands where the first team stood.
         Assert.Equal(PvPEndUiManger.RowPlace(0), Row(5).Transform.LocalPosition);
         Assert.Equal(PvPEndUiManger.RowPlace(5), Row(0).Transform.LocalPosition);
+        float Y(string path) => GameObject.Find(Results + "/Panel/" + path)!.Transform.LocalPosition.Y;
+        Assert.True(Y("EnemyNumber") > Y("PlayerNumber") && Y("EnemyTeam") > Y("PlayerTeam"), "the winners' score and badge are not on top");
         Assert.False(ArenaKit.Shown("UIRoot/BattleUI/FailedUI"));
 
         host.ClickPath(Results + "/Panel/Sure");

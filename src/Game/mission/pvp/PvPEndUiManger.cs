@@ -121,6 +121,10 @@ public class PvPEndUiManger : Component
             if (person[i] is { } a && person[i + 5] is { } b) OnExchangeVe(a.GameObject, b.GameObject);
         }
         if (playerNumber is not null && enemyNumber is not null) OnEvchangeTween(playerNumber.GameObject, enemyNumber.GameObject);
+        // The team badges go with their scores.
+        GameObject? mine = Transform.Find("Panel/PlayerTeam")?.GameObject;
+        GameObject? theirs = Transform.Find("Panel/EnemyTeam")?.GameObject;
+        if (mine is not null && theirs is not null) OnEvchangeTween(mine, theirs);
         ShowScores();
     }
 
