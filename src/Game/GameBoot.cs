@@ -28,6 +28,7 @@ public static class GameBoot
         EventTemplates.EnsureRegistered();
         VehicleTemplates.EnsureRegistered();
         HudTemplates.EnsureRegistered();
+        ArenaTemplates.EnsureRegistered();
         Application.Quitting += FlushOnQuit;
         CheckTables();
     }

@@ -14,6 +14,7 @@ public partial class DamageController
         if (IsSameHit(dmg)) return;
         currConfig = dmg;
         dealDamage(dmg.Damage);
+        if (GameConst.IsPvP && IsDeadNow) ArenaKills.Report(ArenaKills.KillerOf(dmg), properties!.ID);
         dmg_part1?.ReciveDamage(dmg);
     }
 

@@ -16,6 +16,7 @@ public partial class DamageController
         if (side is not null && PVPUtils.IsFriendByTag(side, GameObject.Tag)) return;
         float amount = float.IsFinite(dmg.Damage) ? dmg.Damage : 0f;
         dealDamage(amount);
+        if (GameConst.IsPvP && IsDeadNow) ArenaKills.Report(ArenaKills.KillerOf(dmg), properties!.ID);
     }
 
     /// <summary>

@@ -35,7 +35,9 @@ public sealed partial class PlayerController
         if (dmg is null || !CanDamaged) return;
         if (IsOwnHit(dmg) || IsFriendlyHit(dmg) || IsHeavyWeapon) return;
         if (!Remember(dmg)) return;
+        bool standing = properties is { isDead: false };
         dealDamage(dmg.Damage, CoverScale);
+        if (GameConst.IsPvP && standing && properties is { isDead: true }) ArenaKills.Report(ArenaKills.KillerOf(dmg), 0);
         ReportAttacker(dmg.Sender, ThirdPersonCamera);
     }
 
@@ -53,7 +55,9 @@ public sealed partial class PlayerController
         if (side is not null && PVPUtils.IsFriendByTag(side, GameObject.Tag)) return;
         float amount = float.IsFinite(dmg.Damage) ? MathF.Truncate(dmg.Damage) : 0f;
         int whole = amount >= int.MaxValue ? int.MaxValue : (int)MathF.Max(amount, 0f);
+        bool standing = properties is { isDead: false };
         dealDamage(whole, CoverScale);
+        if (GameConst.IsPvP && standing && properties is { isDead: true }) ArenaKills.Report(ArenaKills.KillerOf(dmg), 0);
         if (Camera.Main is null) return;
         if (dmg.Source is not null) ReportAttacker(dmg.Source.GameObject, ThirdPersonCamera);
     }
@@ -91,7 +95,9 @@ public sealed partial class PlayerController
         if (!Remember(dmg)) return false;
         if (IsOwnHit(dmg) || IsFriendlyHit(dmg) || IsHeavyWeapon) return false;
         if (Camera.Main is null) return false;
+        bool standing = properties is { isDead: false };
         dealDamage(dmg.Damage, 1f);
+        if (GameConst.IsPvP && standing && properties is { isDead: true }) ArenaKills.Report(ArenaKills.KillerOf(dmg), 0);
         ReportAttacker(dmg.Sender, Camera.Main);
         return true;
     }

@@ -38,6 +38,7 @@ public static class BattleUIBuilder
         TurnoverLayout.Build(battle.Transform);
         ResultLayout.BuildSuccess(battle.Transform);
         ResultLayout.BuildFailed(battle.Transform);
+        ArenaLayout.Build(battle.Transform);
         BuildNoClick(ui.Transform);
         return ui;
     }

@@ -60,6 +60,7 @@ public partial class UIControl
     {
         if (!TryLeave()) return;
         if (!ButtonClick.IsOpen) ClearBattleEquipment();
+        if (GameConst.IsPvP) BookArenaResult();
         RestoreTime();
         string target = GameConst.LoginScreenName;
         if (string.IsNullOrEmpty(target)) target = Engine.Current.Scenes.ActiveSceneName;

@@ -109,13 +109,13 @@ public partial class UIControl
         Toggle(successUI.GameObject);
     }
 
-    /// <summary>A lost mission: the failure screen (in the arena the match's end check).</summary>
+    /// <summary>A lost mission: the failure screen (in the arena the match's end check, never the failure screen).</summary>
     [MessageHandler]
     public void OnShowFailUI()
     {
         if (GameConst.IsPvP)
         {
-            Log.Info("battle UI: arena match lost; no arena results panel at \"BattleUI/PvPEnd\" yet");
+            OnPVPEnd();
             return;
         }
         if (failedUI is null || !failedUI)

@@ -17,14 +17,14 @@ public partial class UIControl
         diamondUI is not null && diamondUI ? diamondUI : diamondUI = Transform.Find("BattleUI/Diamond")?.GameObject.GetComponent<DiamondManger>();
 
     /// <summary>
-    /// The hero fell: the revive panel opens (the arena's respawn panel is not in this build). A
+    /// The hero fell: the revive panel opens (in the arena the respawn panel). A
     /// second report of the same fall leaves the open panel as it is.
     /// </summary>
     public void OnResurgenceUI()
     {
         if (GameConst.IsPvP)
         {
-            Log.Info("battle UI: the hero fell in the arena; no arena respawn panel at \"BattleUI/ResurgencePvP\" yet");
+            OnResurgencePvP();
             return;
         }
         ResurgenceManger? panel = ResurgenceUI;

@@ -71,6 +71,9 @@ public partial class UIControl : Component
     /// <summary>The loading overlay has been handed over to the battle UI (or found it already shown).</summary>
     public bool IsLoadingSwapped => IsAllInitOK;
 
+    /// <summary>The battle UI is on screen (the loading overlay and the versus grid are gone).</summary>
+    public bool IsBattleShown => battleUI is not null && battleUI && battleUI.GameObject.ActiveInHierarchy;
+
     /// <summary>The player's properties, taken once the player is initialised.</summary>
     public AvatarProperties? PlayerProperties => properties;
 

@@ -74,7 +74,7 @@ public sealed class LuckyDrawScreen : IHubScreen
         return go;
     }
 
-    private static void AwardPopup(Transform box)
+    internal static void AwardPopup(Transform box)
     {
         GameObject award = UIFactory.Child(box, "award");
         Transform a = award.Transform;

@@ -112,7 +112,11 @@ public partial class SMSsuccess
             info.OnRoleWeaponShowManger();
             return;
         }
-        if (CallScreen("PKManager", "OnRoleWeaponShowManger", null, mustBeShown: true)) return;
+        if (Screen<PKManager>(mustBeShown: true) is { } lobby)
+        {
+            lobby.OnRoleWeaponShowManger();
+            return;
+        }
         // The store's weapon cards redraw their equip faces from the save; no card action runs.
         RefreshStoreWeapons();
     }

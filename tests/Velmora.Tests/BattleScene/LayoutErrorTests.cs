@@ -146,13 +146,29 @@ public sealed class LayoutErrorTests
     [Fact]
     public void ASceneWithoutALayoutKeepsTheShellAndSaysSoOnce()
     {
-        using LogCapture log = Log.Capture();
-        using HeadlessHost host = HeadlessHost.Start(new HostOptions { Boot = GameBoot.Boot, StartScene = "mapPVP" });
-        host.Step();
+        string content = ContentWithoutLayout("mapPVP");
+        try
+        {
+            using LogCapture log = Log.Capture();
+            using HeadlessHost host = HeadlessHost.Start(new HostOptions { Boot = GameBoot.Boot, ContentDir = content, StartScene = "mapPVP" });
+            host.Step();
 
-        Assert.NotNull(host.Find("BattleRoot/BattleUI/LoadingUI"));
-        Assert.Null(NavWorld.Grid);
-        Assert.Single(log.Entries, e => e.Message.Contains("no layout layouts/mapPVP.json", StringComparison.Ordinal));
+            Assert.NotNull(host.Find("BattleRoot/BattleUI/LoadingUI"));
+            Assert.Null(NavWorld.Grid);
+            Assert.Single(log.Entries, e => e.Message.Contains("no layout layouts/mapPVP.json", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Directory.Delete(content, recursive: true);
+        }
+    }
+
+    /// <summary>A copy of the content with one battle's layout file missing (the caller deletes the copy).</summary>
+    internal static string ContentWithoutLayout(string scene)
+    {
+        string content = CopyContent();
+        File.Delete(Path.Combine(content, "layouts", scene + ".json"));
+        return content;
     }
 
     private static string CopyContent()

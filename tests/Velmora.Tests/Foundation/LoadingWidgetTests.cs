@@ -24,11 +24,11 @@ public sealed class LoadingWidgetTests
 
         host.Step();
         host.StepUntil(() => host.Engine.Scenes.ActiveSceneName == "mapPVP", 20);
-        Assert.Equal(loading.BackgroundName, TextureAt("BattleRoot/BattleUI/LoadingUI/loadingBg"));
-        Assert.Equal(loading.ti, UITesting.TextAt("BattleRoot/BattleUI/LoadingUI/TI"));
-        Assert.True(host.Find("BattleRoot/BattleUI/LoadingUI/TI")!.ActiveInHierarchy);
-        Assert.False(host.Find("BattleRoot/BattleUI/LoadingUI/Player")!.ActiveSelf);
-        Assert.False(host.Find("BattleRoot/BattleUI/LoadingUI/Enemy")!.ActiveSelf);
+        Assert.Equal(loading.BackgroundName, TextureAt("UIRoot/LoadingUI/loadingBg"));
+        Assert.Equal(loading.ti, UITesting.TextAt("UIRoot/LoadingUI/TI"));
+        Assert.True(host.Find("UIRoot/LoadingUI/TI")!.ActiveInHierarchy);
+        Assert.False(host.Find("UIRoot/LoadingUI/Player")!.ActiveSelf);
+        Assert.False(host.Find("UIRoot/LoadingUI/Enemy")!.ActiveSelf);
     }
 
     [Fact]
@@ -66,8 +66,8 @@ public sealed class LoadingWidgetTests
         using HeadlessHost host = GameHosts.Start();
         host.LoadScene("mapPVP");
         host.Step();
-        Assert.Equal("bg_Loading1", TextureAt("BattleRoot/BattleUI/LoadingUI/loadingBg"));
-        Assert.False(host.Find("BattleRoot/BattleUI/LoadingUI/TI")!.ActiveSelf);
+        Assert.Equal("bg_Loading1", TextureAt("UIRoot/LoadingUI/loadingBg"));
+        Assert.False(host.Find("UIRoot/LoadingUI/TI")!.ActiveSelf);
     }
 
     // The change of scene validates its target; these cover a loading scene reached some other way.

@@ -75,7 +75,7 @@ public sealed class SceneFlowTests
         PersonManger.EndRand = 9;
         host.StepUntil(() => host.Engine.Scenes.ActiveSceneName == "mapPVP", 20);
         Assert.Equal(0, PersonManger.EndRand);
-        LoadingUI overlay = host.Find("BattleRoot/BattleUI/LoadingUI")!.GetComponent<LoadingUI>()!;
+        LoadingUI overlay = host.Find("UIRoot/LoadingUI")!.GetComponent<LoadingUI>()!;
         Assert.Equal("bg_Loading3", overlay.BackgroundName);
         Assert.Equal("", overlay.TipText);
     }

@@ -19,7 +19,7 @@ public sealed class LevelHub : IDisposable
     public HeadlessHost Host { get; private set; } = null!;
 
     /// <summary>Writes the save (the callback adds keys) and boots to the hub menu.</summary>
-    public static LevelHub Start(int normalMark = 1, int hardMark = 1, Action? save = null, int screenWidth = 960, int screenHeight = 540, int seed = 1, bool sniper = false)
+    public static LevelHub Start(int normalMark = 1, int hardMark = 1, Action? save = null, int screenWidth = 960, int screenHeight = 540, int seed = 1, bool sniper = false, DateTime? clock = null)
     {
         LevelHub hub = new();
         using (HeadlessHost prep = HeadlessHost.Start(new HostOptions { Boot = GameBoot.Boot, DataDir = hub.data }))
@@ -42,16 +42,33 @@ public sealed class LevelHub : IDisposable
             save?.Invoke();
             Prefs.Save();
         }
-        hub.Host = HeadlessHost.Start(new HostOptions
+        hub.sniper = sniper;
+        hub.BootToMenu(screenWidth, screenHeight, seed, clock);
+        return hub;
+    }
+
+    /// <summary>The game closed and started again on the same data folder (the device clock at <paramref name="clock"/>), back on the hub menu.</summary>
+    public void Restart(DateTime? clock = null, int seed = 1)
+    {
+        Host.Dispose();
+        BootToMenu(960, 540, seed, clock);
+    }
+
+    /// <summary>The sniper edition was asked for at the start (a restart keeps it).</summary>
+    private bool sniper;
+
+    private void BootToMenu(int screenWidth, int screenHeight, int seed, DateTime? clock)
+    {
+        Host = HeadlessHost.Start(new HostOptions
         {
-            Boot = GameBoot.Boot, StartScene = "UI", DataDir = hub.data, ScreenWidth = screenWidth, ScreenHeight = screenHeight, Seed = seed,
+            Boot = GameBoot.Boot, StartScene = "UI", DataDir = data, ScreenWidth = screenWidth, ScreenHeight = screenHeight, Seed = seed,
             Edition = sniper ? Edition.Sniper : null,
+            Clock = clock is { } at ? new Velmora.Platform.Services.FakeClock(at) : null,
         });
-        HeadlessHost host = hub.Host;
+        HeadlessHost host = Host;
         HubMenu.FromTitle(host);
         host.Find("UI/SignUI")!.SetActive(false);
         host.Step();
-        return hub;
     }
 
     /// <summary>Stars of one level row: "{row}Xingxing{col}" keys.</summary>

@@ -100,9 +100,16 @@ public static class AllyTemplates
         return model;
     }
 
-    private static GameObject BuildSoldier()
+    private static GameObject BuildSoldier() => BuildFighter("Ally", Faction.Ally, Tree, AllyTag, AllyLayer, ragdoll: true);
+
+    /// <summary>
+    /// A fighter of either side made like the ally soldier: the rig and kit of <paramref name="faction"/>,
+    /// its tag and layer, the tree <paramref name="tree"/>, the ally controller and a damage receiver
+    /// (with a ragdoll body when <paramref name="ragdoll"/>). Enemy-side fighters count as enemies.
+    /// </summary>
+    public static GameObject BuildFighter(string name, Faction faction, string tree, string tag, int layer, bool ragdoll)
     {
-        HumanoidRig rig = HumanoidBuilder.Build(new HumanoidOptions { Name = "Ally", Faction = Faction.Ally });
+        HumanoidRig rig = HumanoidBuilder.Build(new HumanoidOptions { Name = name, Faction = faction });
         GameObject root = rig.Root;
         HumanoidBody body = HumanoidPhysics.Attach(rig);
         foreach (HitZoneCollider z in body.HitZones)
@@ -110,15 +117,15 @@ public static class AllyTemplates
             if (z.Zone == "Hit_Head") z.Collider.GameObject.AddComponent<Hit_Head>();
             else z.Collider.GameObject.AddComponent<Hit_Body>();
         }
-        body.SetTagAndLayer(AllyTag, AllyLayer);
+        body.SetTagAndLayer(tag, layer);
         root.AddComponent<BlobShadow>().Radius = 0.5f;
         root.AddComponent<NavAgent>().Speed = WalkSpeed;
 
         AvatarProperties props = root.AddComponent<AvatarProperties>();
-        props.IsEnemy = false;
+        props.IsEnemy = faction == Faction.Enemy;
 
-        BehaviorTree tree = root.AddComponent<BehaviorTree>();
-        tree.ExternalTree = Tree;
+        BehaviorTree behaviour = root.AddComponent<BehaviorTree>();
+        behaviour.ExternalTree = tree;
 
         Transform anchor = rig.Find("tuji") ?? root.Transform;
         AvatarWeapons weapons = anchor.GameObject.AddComponent<AvatarWeapons>();
@@ -133,8 +140,8 @@ public static class AllyTemplates
         DamageController receiver = root.AddComponent<DamageController>();
         // An ally's fall is no kill of the hero's: no body-shot notice, no kill streak.
         receiver.UseUIEffect = false;
-        receiver.UseRagdoll = true;
-        receiver.RagDoll = Resources.Load(RagdollTemplates.PathFor(Faction.Ally, false, BodyBuild.Standard));
+        receiver.UseRagdoll = ragdoll;
+        if (ragdoll) receiver.RagDoll = Resources.Load(RagdollTemplates.PathFor(faction, false, BodyBuild.Standard));
         return root;
     }
 

@@ -2,43 +2,11 @@ using Velmora.Platform;
 
 namespace Velmora.Game;
 
-/// <summary>A fighter's weapon in the battle roster: the catalogue weapon (1 to 18), its stars and its six part levels.</summary>
-public sealed class PlayerPVPEnemyData
-{
-    public int WeaponID;
-    public int Nowintensify;
-    public int critAdd;
-    public int firingRateAdd;
-    public int cartridgeAdd;
-    public int accurateAdd;
-    public int damageAdd;
-    public int recoilAdd;
-}
-
-/// <summary>One fighter of the battle roster: the name shown for him and his weapon.</summary>
-public sealed class PlayerPVPData
-{
-    /// <summary>The two team scores of an arena battle.</summary>
-    public static int PlayerNumber;
-
-    public static int EnemyNumber;
-
-    public string Name = "";
-    public PlayerPVPEnemyData EnemyData = new();
-
-    [ResetStatics]
-    internal static void ResetStatics()
-    {
-        PlayerNumber = 0;
-        EnemyNumber = 0;
-    }
-}
-
 /// <summary>
 /// The roster of the battle's computer-controlled fighters, indexed by fighter id (slot 0 is the hero).
 /// A story battle fills ids 1 to 4 with the hero's team when an ally is placed and finds the slot empty.
 /// </summary>
-public static class CharacterManger
+public partial class CharacterManger : Component
 {
     public const int RosterSize = 10;
 
@@ -83,5 +51,6 @@ public static class CharacterManger
     {
         persondata = new PlayerPVPData?[RosterSize];
         IsPvPload = false;
+        _instance = null;
     }
 }

@@ -27,6 +27,9 @@ public sealed class FriendSpawnPoint : Component
         if (done) return;
         GameSystem? system = GameSystem.instance;
         if (system is null || !system || !system.playerInit) return;
+        // Arena fighters come in when the match is shown, not behind the versus grid, where nobody could
+        // answer their fire.
+        if (GameConst.IsPvP && UIControl.instance is not { IsBattleShown: true }) return;
         done = true;
         Ally = Bring();
     }

@@ -22,6 +22,7 @@ public static class HubScreenBuilders
         new LevelsScreen(),
         new LuckyDrawScreen(),
         new MainInfScreen(),
+        new PKScreen(),
         new PlayerUpScreen(),
         new PromptScreen(),
         new RewardPopupScreen(),
