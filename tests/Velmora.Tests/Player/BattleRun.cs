@@ -37,7 +37,7 @@ internal static class BattleRun
     public const float GraceSeconds = 30f;
 
     /// <summary>Plays until the UI root hears the end; throws with the state of the battle when it stalls.</summary>
-    public static BattleEnds Play(ScriptedPlayer player, int frameCap = 30 * 60 * 12)
+    public static BattleEnds Play(ScriptedPlayer player, int frameCap = 30 * 60 * 12, Action? onFrame = null)
     {
         BattleEnds ends = BattleEnds.Listen();
         float timer = player.ReadTimer();
@@ -57,6 +57,7 @@ internal static class BattleRun
                 Assert.Fail(Stalled(player, Time.GameTime - start, timer, frames));
             }
             player.Tick();
+            onFrame?.Invoke();
             frames++;
         }
         player.LetGo();

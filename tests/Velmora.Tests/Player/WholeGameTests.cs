@@ -1,0 +1,99 @@
+using Velmora.Game;
+using Velmora.Platform.Storage;
+using Velmora.Tests.HubLevels;
+using Xunit.Abstractions;
+
+namespace Velmora.Tests.Player;
+
+/// <summary>Runs only when VELMORA_WHOLE_GAME is set: the whole game is long, and has its own command.</summary>
+public sealed class WholeGameFactAttribute : FactAttribute
+{
+    public WholeGameFactAttribute()
+    {
+        if (Environment.GetEnvironmentVariable("VELMORA_WHOLE_GAME") != "1") Skip = "the whole-game run: VELMORA_WHOLE_GAME=1 dotnet test --filter Category=WholeGame";
+    }
+}
+
+/// <summary>
+/// The whole game played by the scripted player from a fresh data folder, and its short form in the default
+/// test run: level 1 of each chapter on the normal line.
+/// </summary>
+[Collection(EngineCollection.Name)]
+public sealed class WholeGameTests(ITestOutputHelper output)
+{
+    private static int Seed => int.TryParse(Environment.GetEnvironmentVariable("VELMORA_RUN_SEED"), out int s) ? s : 1;
+
+    private void Finish(WholeGame run, string name, string title)
+    {
+        string md = run.Report(name, title);
+        output.WriteLine(File.ReadAllText(md));
+        foreach (MissionRecord r in run.Records)
+        {
+            Assert.True(r.Skipped || r.Won, $"{r.Name} was lost in {r.Attempts} launches; the report is in {md}");
+        }
+        Assert.Empty(run.Host.UnexpectedErrors());
+        Endurance.AssertNoGrowth(run.Samples);
+    }
+
+    [WholeGameFact]
+    [Trait("Category", "WholeGame")]
+    public void The_scripted_player_wins_every_story_level_from_a_fresh_start()
+    {
+        using WholeGame run = new(Seed, output.WriteLine);
+        run.Begin();
+        foreach (RunEntry e in WholeGame.StoryLevels()) run.Play(e);
+        foreach (RunEntry e in WholeGame.NotYetBuilt()) run.Play(e);
+        Finish(run, "whole-game", $"The whole game, seed {Seed}");
+    }
+}
+
+/// <summary>
+/// The short form of the whole-game run, in the default test run: the first start (role creation, level 1
+/// of the docks from the hub, the save checked), and the first level of every later chapter on a save that
+/// has reached it, each launched from the hub by clicks and played to the level map by the scripted player.
+/// </summary>
+[Collection(EngineCollection.Name)]
+[Trait("Category", "ScriptedPlayer")]
+public sealed class ShortRunTests(ITestOutputHelper output)
+{
+    [Fact]
+    public void A_first_start_wins_the_docks_first_level_and_the_save_holds_it()
+    {
+        using WholeGame run = new(1, output.WriteLine);
+        run.Begin();
+        run.Play(RunEntry.Story(1, false));
+        foreach (RunEntry e in WholeGame.NotYetBuilt()) run.Play(e);
+        output.WriteLine(File.ReadAllText(run.Report("short-first-start", "A first start")));
+        MissionRecord won = run.Records.Single(r => r.Name == "normal 1-1");
+        Assert.True(won.Won, $"level 1 was lost in {won.Attempts} launches");
+        Assert.Equal(2, SaveLoad.Levels_NowGKStart);
+        Assert.Empty(run.Host.UnexpectedErrors());
+    }
+
+    [Theory]
+    [InlineData(7)]
+    [InlineData(13)]
+    [InlineData(19)]
+    [InlineData(25)]
+    public void The_first_level_of_a_later_chapter_is_won_from_the_hub(int level)
+    {
+        using LevelHub hub = LevelHub.Start(normalMark: level, save: () =>
+        {
+            Prefs.SetInt("UseWeapon1", 1);
+            Prefs.SetInt("UseWeapon2", 9);
+            Prefs.SetInt("1Weapon7", 1);
+            Prefs.SetInt("9Weapon7", 1);
+            Prefs.SetInt("WeaponStar0", 5);
+            Prefs.SetInt("WeaponStar8", 5);
+            Prefs.SetInt("Grenades", 10);
+            Prefs.SetInt("Chip", 30);
+            Prefs.SetFloat("Spl", 0.5f);
+        });
+        using WholeGame run = new(hub.Host, 1, output.WriteLine);
+        run.Play(RunEntry.Story(level, false));
+        MissionRecord r = run.Records.Single();
+        output.WriteLine(BalanceReport.Markdown("chapter opener", run.Records, run.Samples, run.Notes));
+        Assert.True(r.Won, $"level {level} was lost in {r.Attempts} launches");
+        Assert.Equal(level + 1, SaveLoad.Levels_NowGKStart);
+    }
+}
