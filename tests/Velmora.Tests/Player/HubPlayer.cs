@@ -222,11 +222,19 @@ internal sealed class HubPlayer(HeadlessHost host, Action<string> log)
             if (Shown(Battle + "Turnover"))
             {
                 Click(Battle + "Turnover/Panel/Grid/TurnoverSprite0");
-                for (int i = 0; i < 12 && Shown(Battle + "Turnover"); i++)
+                int idle = 0;
+                for (int i = 0; i < 24 && Shown(Battle + "Turnover"); i++)
                 {
                     host.Step(20);
-                    // Enter closes a reward popup, takes the rest with get-all, then leaves.
-                    host.PressKey(Key.Enter);
+                    // Enter closes a reward popup and takes the rest with get-all (free on the first panel ever);
+                    // when Enter has done nothing a few times (get-all wants diamonds), Escape leaves.
+                    if (Shown(Battle + "Turnover/Panel/TS"))
+                    {
+                        idle = 0;
+                        host.PressKey(Key.Enter);
+                    }
+                    else if (++idle <= 3) host.PressKey(Key.Enter);
+                    else host.PressKey(Key.Escape);
                 }
                 Until(() => !Shown(Battle + "Turnover"), 60, "the card flip to close");
             }

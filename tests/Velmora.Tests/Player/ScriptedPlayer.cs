@@ -105,12 +105,17 @@ internal sealed partial class ScriptedPlayer
         TraceLine();
         CountRounds();
         if (!Clicking && OnRevivePanel()) return;
-        if (!Clicking && FollowGuide()) return;
         // Out of time, the game offers more seconds: the first offer of a save is free and cannot be
         // refused (it is taken); this player does not pay for later ones.
-        if (!Clicking && GameObject.Find("UIRoot/BattleUI/Billing") is { ActiveInHierarchy: true } && (declineIn = Math.Max(0, declineIn - 1)) == 0)
+        // The prompt's own hand hint is not followed: the player decides on the offer itself.
+        if (!Clicking && GameObject.Find("UIRoot/BattleUI/Billing") is { ActiveInHierarchy: true })
         {
             HoldFire(false);
+            if ((declineIn = Math.Max(0, declineIn - 1)) > 0)
+            {
+                Frame();
+                return;
+            }
             bool refusable = GameObject.Find("UIRoot/BattleUI/Billing/PromptUI/BG/BG/Button/close") is { ActiveInHierarchy: true }
                 || GameObject.Find("UIRoot/BattleUI/Billing/PromptUI/BG/BG/Button2/close") is { ActiveInHierarchy: true };
             TapKey(refusable ? Key.Escape : Key.Enter);
@@ -119,6 +124,7 @@ internal sealed partial class ScriptedPlayer
             Frame();
             return;
         }
+        if (!Clicking && FollowGuide()) return;
         if (!HudUp || Clicking)
         {
             if (!HudUp) HoldFire(false);
