@@ -55,14 +55,15 @@ public static class BusyWave
         return host;
     }
 
-    /// <summary>Nobody falls and nobody runs dry: the hero and every soldier are kept topped up, the hero's magazine full.</summary>
+    /// <summary>Nobody falls and nobody runs dry: the hero is kept topped up and his magazine full.</summary>
     public static void KeepFiring()
     {
         PlayerController? hero = PlayerController.instance;
         if (hero?.properties is { } p)
         {
-            p.maxHp = 1e9f;
-            p.hp = 1e9f;
+            // A hero's own scale of health, topped up before it runs low, so the HUD shows what it shows in play.
+            p.maxHp = 1000f;
+            if (p.hp < 500f) p.hp = 1000f;
             if (p.CurrentSelectedWeapon is { } w && w.BulletsLeft < 2) w.BulletsLeft = w.MaxBullets;
         }
     }

@@ -14,6 +14,15 @@ public sealed class WholeGameFactAttribute : FactAttribute
     }
 }
 
+/// <summary>Runs only when VELMORA_WHOLE_GAME is set, as <see cref="WholeGameFactAttribute"/>.</summary>
+public sealed class WholeGameTheoryAttribute : TheoryAttribute
+{
+    public WholeGameTheoryAttribute()
+    {
+        if (Environment.GetEnvironmentVariable("VELMORA_WHOLE_GAME") != "1") Skip = "part of the whole-game run: VELMORA_WHOLE_GAME=1 dotnet test --filter Category=WholeGame";
+    }
+}
+
 /// <summary>
 /// The whole game played by the scripted player from a fresh data folder, and its short form in the default
 /// test run: level 1 of each chapter on the normal line.
@@ -70,15 +79,28 @@ public sealed class ShortRunTests(ITestOutputHelper output)
         Assert.Empty(run.Host.UnexpectedErrors());
     }
 
+    /// <summary>
+    /// A chapter's first level on a save that has reached it: the player level of one who won both lines of
+    /// every chapter before (from the level table's experience), the starting weapons at five stars, ten
+    /// grenades, and the veteran's wallet that the hub spends on strengthening before the launch.
+    /// </summary>
     [Theory]
-    [InlineData(7)]
-    [InlineData(13)]
-    [InlineData(19)]
-    [InlineData(25)]
-    public void The_first_level_of_a_later_chapter_is_won_from_the_hub(int level)
+    [InlineData(7, 6)]
+    [InlineData(13, 11)]
+    public void The_first_level_of_a_later_chapter_is_won_from_the_hub(int level, int playerLevel) => ChapterOpener(level, playerLevel);
+
+    /// <summary>Chapters 4 and 5 open on fights of two to four minutes: they run with the whole-game command.</summary>
+    [WholeGameTheory]
+    [Trait("Category", "WholeGame")]
+    [InlineData(19, 16)]
+    [InlineData(25, 20)]
+    public void The_first_level_of_a_late_chapter_is_won_from_the_hub(int level, int playerLevel) => ChapterOpener(level, playerLevel);
+
+    private void ChapterOpener(int level, int playerLevel)
     {
-        using LevelHub hub = LevelHub.Start(normalMark: level, save: () =>
+        using LevelHub hub = LevelHub.Start(normalMark: level, hardMark: level, save: () =>
         {
+            Prefs.SetInt("LV", playerLevel);
             Prefs.SetInt("UseWeapon1", 1);
             Prefs.SetInt("UseWeapon2", 9);
             Prefs.SetInt("1Weapon7", 1);
