@@ -34,7 +34,8 @@ internal static class BalanceReport
         {
             if (r.Skipped)
             {
-                sb.Append(CultureInfo.InvariantCulture, $"| {r.Name} | {r.Scene} | - | not yet: {r.Note} | | | | | | | | | |\n");
+                string why = r.Note.StartsWith("not reached", StringComparison.Ordinal) ? r.Note : "not yet: " + r.Note;
+                sb.Append(CultureInfo.InvariantCulture, $"| {r.Name} | {r.Scene} | - | {why} | | | | | | | | | |\n");
                 continue;
             }
             string result = r.Won ? "won" : "**lost**";

@@ -57,6 +57,7 @@ internal sealed partial class ScriptedPlayer
     private int stuckScanFrames;
     private int coverMoveCooldown;
     private int declineIn = 15;
+    private int billingPresses;
 
     public ScriptedPlayer(HeadlessHost host, PlayStyle style = PlayStyle.Fight)
     {
@@ -116,14 +117,24 @@ internal sealed partial class ScriptedPlayer
                 Frame();
                 return;
             }
-            bool refusable = GameObject.Find("UIRoot/BattleUI/Billing/PromptUI/BG/BG/Button/close") is { ActiveInHierarchy: true }
-                || GameObject.Find("UIRoot/BattleUI/Billing/PromptUI/BG/BG/Button2/close") is { ActiveInHierarchy: true };
-            TapKey(refusable ? Key.Escape : Key.Enter);
-            if (!refusable) TimeOffersTaken++;
+            GameObject? close = GameObject.Find("UIRoot/BattleUI/Billing/PromptUI/BG/BG/Button/close") is { ActiveInHierarchy: true } c1 ? c1
+                : GameObject.Find("UIRoot/BattleUI/Billing/PromptUI/BG/BG/Button2/close") is { ActiveInHierarchy: true } c2 ? c2 : null;
+            bool refusable = close is not null;
+            // The key first; when the prompt stays after a few presses, the button itself with the pointer.
+            if (++billingPresses > 3)
+            {
+                GameObject? sure = GameObject.Find("UIRoot/BattleUI/Billing/PromptUI/BG/BG/Button/sure") is { ActiveInHierarchy: true } s1 ? s1
+                    : GameObject.Find("UIRoot/BattleUI/Billing/PromptUI/BG/BG/Button2/sure");
+                GameObject? press = refusable ? close : sure;
+                if (press is { ActiveInHierarchy: true }) clicks.Enqueue((UITesting.ScreenCenterOf(press), true));
+            }
+            else TapKey(refusable ? Key.Escape : Key.Enter);
+            if (!refusable && billingPresses == 1) TimeOffersTaken++;
             declineIn = 15;
             Frame();
             return;
         }
+        billingPresses = 0;
         if (!Clicking && FollowGuide()) return;
         if (!HudUp || Clicking)
         {
@@ -385,7 +396,16 @@ internal sealed partial class ScriptedPlayer
                 if (h.Id == targetId) return h;
             }
         }
+        // The medic first: he heals the others faster than a weak rifle wears them down.
         SeenHead pick = seen[0];
+        foreach (SeenHead h in seen)
+        {
+            if (h.Medic)
+            {
+                pick = h;
+                break;
+            }
+        }
         targetId = pick.Id;
         retargetIn = GameRandom.Range(4, 10);
         return pick;

@@ -30,6 +30,9 @@ public sealed class WholeGameTheoryAttribute : TheoryAttribute
 [Collection(EngineCollection.Name)]
 public sealed class WholeGameTests(ITestOutputHelper output)
 {
+    /// <summary>Minutes after which the whole-game run starts no further mission (VELMORA_RUN_MINUTES, 14 by default, inside CI's 15).</summary>
+    private static double Minutes => double.TryParse(Environment.GetEnvironmentVariable("VELMORA_RUN_MINUTES"), System.Globalization.CultureInfo.InvariantCulture, out double m) ? m : 14;
+
     private static int Seed => int.TryParse(Environment.GetEnvironmentVariable("VELMORA_RUN_SEED"), out int s) ? s : 1;
 
     private void Finish(WholeGame run, string name, string title)
@@ -38,7 +41,7 @@ public sealed class WholeGameTests(ITestOutputHelper output)
         output.WriteLine(File.ReadAllText(md));
         foreach (MissionRecord r in run.Records)
         {
-            Assert.True(r.Skipped || r.Won, $"{r.Name} was lost in {r.Attempts} launches; the report is in {md}");
+            Assert.True(r.Skipped && !r.Note.StartsWith("not reached", StringComparison.Ordinal) || r.Won, $"{r.Name} was {(r.Skipped ? "not reached" : $"lost in {r.Attempts} launches")}; the report is in {md}");
         }
         Assert.Empty(run.Host.UnexpectedErrors());
         Endurance.AssertNoGrowth(run.Samples);
@@ -49,9 +52,31 @@ public sealed class WholeGameTests(ITestOutputHelper output)
     public void The_scripted_player_wins_every_story_level_from_a_fresh_start()
     {
         using WholeGame run = new(Seed, output.WriteLine);
-        run.Begin();
-        foreach (RunEntry e in WholeGame.StoryLevels()) run.Play(e);
-        foreach (RunEntry e in WholeGame.NotYetBuilt()) run.Play(e);
+        System.Diagnostics.Stopwatch clock = System.Diagnostics.Stopwatch.StartNew();
+        try
+        {
+            run.Begin();
+            string? stop = null;
+            foreach (RunEntry e in WholeGame.StoryLevels())
+            {
+                // A level not won keeps the next one shut; past the time limit no mission starts.
+                if (stop is null && run.Records[^1] is { Skipped: false, Won: false }) stop = "not reached";
+                if (stop is null && clock.Elapsed.TotalMinutes > Minutes) stop = $"not reached in {Minutes} minutes";
+                if (stop is not null)
+                {
+                    run.Records.Add(new MissionRecord { Name = e.Name, Scene = "-", Note = stop });
+                    continue;
+                }
+                run.Play(e);
+            }
+            foreach (RunEntry e in WholeGame.NotYetBuilt()) run.Play(e);
+        }
+        catch (Exception stalled)
+        {
+            run.Notes.Add("the run stopped: " + stalled.Message.Split('\n')[0]);
+            run.Report("whole-game", $"The whole game, seed {Seed}");
+            throw;
+        }
         Finish(run, "whole-game", $"The whole game, seed {Seed}");
     }
 }
@@ -86,12 +111,12 @@ public sealed class ShortRunTests(ITestOutputHelper output)
     /// </summary>
     [Theory]
     [InlineData(7, 6)]
-    [InlineData(13, 11)]
     public void The_first_level_of_a_later_chapter_is_won_from_the_hub(int level, int playerLevel) => ChapterOpener(level, playerLevel);
 
-    /// <summary>Chapters 4 and 5 open on fights of two to four minutes: they run with the whole-game command.</summary>
+    /// <summary>Chapters 3 to 5 open on longer fights (half a minute to a minute and a half each, headless): they run with the whole-game command.</summary>
     [WholeGameTheory]
     [Trait("Category", "WholeGame")]
+    [InlineData(13, 11)]
     [InlineData(19, 16)]
     [InlineData(25, 20)]
     public void The_first_level_of_a_late_chapter_is_won_from_the_hub(int level, int playerLevel) => ChapterOpener(level, playerLevel);
