@@ -9,8 +9,8 @@ namespace Velmora.Bench;
 /// <summary>Brings "map1" level 1 to its busiest moment and keeps it there for as long as a run needs.</summary>
 public static class BusyWave
 {
-    /// <summary>From a veteran's save through the loading scene into wave 1, until the wave has its full count and they fire.</summary>
-    public static HeadlessHost Open(string data, bool heroFires = true)
+    /// <summary>From a veteran's save through the loading scene into a chapter's wave, until the wave has its full count and they fire.</summary>
+    public static HeadlessHost Open(string data, bool heroFires = true, int map = 1, int wave = 1)
     {
         using (HeadlessHost pre = HeadlessHost.Start(new HostOptions { Boot = GameBoot.Boot, DataDir = data, LogToConsole = false }))
         {
@@ -25,15 +25,23 @@ public static class BusyWave
         host.Click(new Vector2(5f, 5f));
         host.Step(3);
         GameConst.FromUI = true;
-        GameConst.showMapIndex = 1;
-        GameConst.showWaveIndex = 1;
-        ButtonClick.Level_G = 1;
-        ButtonClick.Level_Z = 1;
-        LoadScreen.Go("map1");
+        GameConst.showMapIndex = map;
+        GameConst.showWaveIndex = wave;
+        ButtonClick.Level_G = (map - 1) * 6 + wave;
+        ButtonClick.Level_Z = map;
+        LoadScreen.Go("map" + map.ToString(System.Globalization.CultureInfo.InvariantCulture));
         host.StepUntil(() => GameSystem.instance is { IsAllInitOK: true }, 300);
         // The fight must not end while it is measured: neither the timer nor the hero's health runs out.
         BattleGlobals.WaveTime = 1e7f;
         host.StepUntil(() => PlayerController.instance is { properties: not null }, 300);
+        // A wave's story conversation holds the battle until it is tapped through.
+        host.StepUntil(() => GameObject.Find("UIRoot/BattleUI") is { ActiveInHierarchy: true }, 300);
+        host.Step(2);
+        for (int i = 0; i < 40 && TimePause.IsPausedBy(DialguaManger.PauseReason); i++)
+        {
+            host.Click(new Vector2(Screen.Width * 0.5f, Screen.Height * 0.5f));
+            host.Step(3);
+        }
         KeepFiring();
         host.StepUntil(() => BattleGlobals.EnemiesInScene >= BattleGlobals.MaxEnemiesInScene && BattleGlobals.MaxEnemiesInScene > 0, 900);
         Immortal();
@@ -47,14 +55,15 @@ public static class BusyWave
         return host;
     }
 
-    /// <summary>Nobody falls and nobody runs dry: the hero and every soldier are kept topped up, the hero's magazine full.</summary>
+    /// <summary>Nobody falls and nobody runs dry: the hero is kept topped up and his magazine full.</summary>
     public static void KeepFiring()
     {
         PlayerController? hero = PlayerController.instance;
         if (hero?.properties is { } p)
         {
-            p.maxHp = 1e9f;
-            p.hp = 1e9f;
+            // A hero's own scale of health, topped up before it runs low, so the HUD shows what it shows in play.
+            p.maxHp = 1000f;
+            if (p.hp < 500f) p.hp = 1000f;
             if (p.CurrentSelectedWeapon is { } w && w.BulletsLeft < 2) w.BulletsLeft = w.MaxBullets;
         }
     }

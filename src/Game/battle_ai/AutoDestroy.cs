@@ -90,7 +90,7 @@ public sealed class AutoDestroy : Component
         if (!EngineObject.Alive(go)) return;
         SpawnPool? pool = ThisSpawnPool;
         if (EngineObject.Alive(pool) && pool.IsActive && pool.IsSpawned(go)) pool.Despawn(go);
-        else Spawner.Destroy(go, true);
+        else if (!ShelvedCopy.TryPutAway(go)) Spawner.Destroy(go, true);
     }
 
     /// <summary>Whether removing <paramref name="go"/> only puts it away: it came from the pool or out of the object cache.</summary>

@@ -91,6 +91,7 @@ public sealed class Spawner : Component
         Spawner? s = spawner;
         if (s is null || !s.activeCachedObjects.ContainsKey(objectToDestroy))
         {
+            if (ShelvedCopy.TryPutAway(objectToDestroy)) return;
             EngineObject.Destroy(objectToDestroy);
             return;
         }

@@ -63,10 +63,10 @@ public class BulletHitZone : Component
     {
         if (DecayFX is not null)
         {
-            GameObject mark = GameObject.Instantiate(DecayFX, hit.Point, Quaternion.Identity);
+            GameObject mark = ShelvedCopy.Take(DecayFX, hit.Point, Quaternion.Identity);
             Vector3 forward = bullet.Transform.Forward - new Vector3(0f, 0.2f, 0f);
             if (forward.LengthSquared() > 1e-8f) mark.Transform.Forward = forward;
-            EngineObject.Destroy(mark, DecayDuration);
+            mark.GetComponent<ShelvedCopy>()!.PutAwayIn(DecayDuration);
         }
         AddAudio(hit.Point);
     }
@@ -75,12 +75,6 @@ public class BulletHitZone : Component
     public void AddAudio(Vector3 point)
     {
         if (Sounds is null || Sounds.Length == 0) return;
-        GameObject go = new(SoundObjectName);
-        go.Transform.Position = point;
-        AudioSource source = go.AddComponent<AudioSource>();
-        HitSoundPlayer player = go.AddComponent<HitSoundPlayer>();
-        player.audiosource = source;
-        player.Sounds = Sounds;
-        EngineObject.Destroy(go, SoundLifetime);
+        HitSoundPlayer.Take(SoundObjectName, point, Sounds, SoundLifetime);
     }
 }

@@ -53,8 +53,7 @@ public partial class DamageController
         MainUI? hud = UIControl.instance?.mainUI;
         Camera? cam = MainBattleCamera;
         if (!EngineObject.Alive(hud) || cam is null || BloodBarLocalPos is null) return;
-        GameObject? made = Spawner.Spawn(HDText);
-        if (made is null) return;
+        GameObject made = ShelvedCopy.Take(HDText, HDText.Transform.Position, HDText.Transform.Rotation);
         made.Transform.SetParent(hud.Transform, false);
         made.Transform.LocalScale = System.Numerics.Vector3.One;
         UIFollowTarget? follow = made.GetComponent<UIFollowTarget>();
@@ -64,6 +63,17 @@ public partial class DamageController
             follow.GameCamera = cam;
         }
         int amount = (int)MathF.Min(MathF.Round(applied), int.MaxValue);
-        made.GetComponent<HPTextUI>()!.InitHDText("-" + amount.ToString(CultureInfo.InvariantCulture), kills ? KillTextColor : HitTextColor);
+        made.GetComponent<HPTextUI>()!.InitHDText(HitText(amount), kills ? KillTextColor : HitTextColor);
+    }
+
+    // PERF: the "-N" texts are made once per amount (a battle's hits take few distinct amounts).
+    private static readonly Dictionary<int, string> HitTexts = new();
+
+    private static string HitText(int amount)
+    {
+        if (HitTexts.TryGetValue(amount, out string? text)) return text;
+        text = "-" + amount.ToString(CultureInfo.InvariantCulture);
+        if (HitTexts.Count < 4096) HitTexts[amount] = text;
+        return text;
     }
 }

@@ -101,13 +101,15 @@ public sealed partial class TrackedBullet
                 return spawned;
             }
         }
-        return GameObject.Instantiate(template, position, rotation);
+        // An effect that stays on what it struck is a copy of its own; the others come off the shelf.
+        return fromPool ? ShelvedCopy.Take(template, position, rotation) : GameObject.Instantiate(template, position, rotation);
     }
 
     private void RemoveLater(GameObject effect, bool pooled, float seconds)
     {
         SpawnPool? pool = ParticlePool;
         if (pooled && pool is not null && pool.IsActive) pool.Despawn(effect, seconds);
+        else if (effect.GetComponent<ShelvedCopy>() is { } copy) copy.PutAwayIn(seconds);
         else EngineObject.Destroy(effect, seconds);
     }
 }

@@ -136,10 +136,35 @@ public sealed partial class WeaponCtrl
 
     private static bool IsFiniteLaunch(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 
-    private static void PlayAtMuzzle(Velmora.Platform.Audio.AudioClip clip, Transform? muzzle, WeaponObj model)
+    private void PlayAtMuzzle(Velmora.Platform.Audio.AudioClip clip, Transform? muzzle, WeaponObj model)
     {
         Transform at = muzzle ?? model.Transform;
-        Utils.PlaySoundAtPosition(clip, at.Position, ShotVolume, at, 1f, false);
+        Velmora.Platform.Audio.AudioSource voice = ShotVoice(at);
+        // Asking drops the shots that have finished from the source's list, which would otherwise grow with every shot.
+        _ = voice.IsPlaying;
+        voice.PlayOneShot(clip);
+    }
+
+    /// <summary>The child of a muzzle that sounds the hero's shots.</summary>
+    public const string ShotVoiceName = "ShotSound";
+
+    private Velmora.Platform.Audio.AudioSource? shotVoice;
+    private Transform? shotVoiceMuzzle;
+
+    /// <summary>
+    /// The muzzle's own sound source for its shots, made the first time that muzzle fires (a swap to the other
+    /// weapon gets its own). PERF: shots overlap on it as one-shots instead of each making a sound object.
+    /// </summary>
+    private Velmora.Platform.Audio.AudioSource ShotVoice(Transform muzzle)
+    {
+        if (EngineObject.Alive(shotVoice) && ReferenceEquals(shotVoiceMuzzle, muzzle)) return shotVoice;
+        shotVoiceMuzzle = muzzle;
+        Transform? existing = muzzle.Find(ShotVoiceName);
+        GameObject holder = existing?.GameObject ?? new GameObject(ShotVoiceName, muzzle);
+        shotVoice = holder.GetComponent<Velmora.Platform.Audio.AudioSource>() ?? holder.AddComponent<Velmora.Platform.Audio.AudioSource>();
+        shotVoice.Volume = ShotVolume;
+        shotVoice.MinDistance = 1f;
+        return shotVoice;
     }
 
     /// <summary>The hip crosshair swells for a moment with each shot and settles back to its rest scale.</summary>
@@ -153,8 +178,11 @@ public sealed partial class WeaponCtrl
         punchTo = now * (crosshairCurretSize / PunchReferenceSize);
         punchStep ??= StepPunch;
         // One tween covers both halves: 0..1 out to the punch, 1..2 back to the rest scale.
-        t = ValueTweens.ValueTo(cross, 0f, 2f, 2f * PunchTime, punchStep, new TweenOptions { Ease = EaseType.Linear });
+        t = ValueTweens.ValueTo(cross, 0f, 2f, 2f * PunchTime, punchStep, PunchOptions);
     }
+
+    // PERF: the punch's options are the same for every shot (an immutable record).
+    private static readonly TweenOptions PunchOptions = new() { Ease = EaseType.Linear };
 
     private void StepPunch(float v)
     {
@@ -187,7 +215,7 @@ public sealed partial class WeaponCtrl
     private static void SpawnEffect(GameObject template, Vector3 position, Quaternion rotation)
     {
         if (PoolManager.TryGetActive(PoolManager.Objects, out SpawnPool pool) && pool.Spawn(template, position, rotation) is not null) return;
-        GameObject.Instantiate(template, position, rotation);
+        ShelvedCopy.Take(template, position, rotation);
     }
 
     /// <summary>The shot kicks the battle camera (the tick eases it back) and spreads the hip crosshair.</summary>

@@ -112,6 +112,22 @@ public partial class MainUI
         rifleData = WeaponRows.Data(q == 8 ? 17 : q + 1);
     }
 
+    // PERF: the "hp/max" texts of whole values are made once each for the hero's current maximum.
+    private string?[]? hpTexts;
+    private float hpTextsMax = float.NaN;
+
+    private string HpText(float hp, float max)
+    {
+        if (hp < 0f || hp > max || max > 100000f || hp != MathF.Floor(hp) || max != MathF.Floor(max))
+            return hp.ToString(CultureInfo.InvariantCulture) + "/" + max.ToString(CultureInfo.InvariantCulture);
+        if (hpTexts is null || hpTextsMax != max)
+        {
+            hpTexts = new string?[(int)max + 1];
+            hpTextsMax = max;
+        }
+        return hpTexts[(int)hp] ??= hp.ToString(CultureInfo.InvariantCulture) + "/" + max.ToString(CultureInfo.InvariantCulture);
+    }
+
     /// <summary>The hero's HP and level labels, the magazine, and the HP bar's window.</summary>
     private void UpdateUserInfoUI()
     {
@@ -121,7 +137,7 @@ public partial class MainUI
         {
             shownHp = p.hp;
             shownMaxHp = p.maxHp;
-            BloodLabel.Text = p.hp.ToString(CultureInfo.InvariantCulture) + "/" + p.maxHp.ToString(CultureInfo.InvariantCulture);
+            BloodLabel.Text = HpText(p.hp, p.maxHp);
         }
         if (LevelLabel is not null && SaveLoad.LV != shownLevel)
         {

@@ -52,9 +52,16 @@ public partial class MainUI
     public static string TimerText(float seconds)
     {
         (int m, int s) = Split(seconds);
+        int key = m * 60 + s;
+        if (key < TimerTexts.Length && TimerTexts[key] is { } known) return known;
         string text = m.ToString("D2", CultureInfo.InvariantCulture) + ":" + s.ToString("D2", CultureInfo.InvariantCulture);
-        return IsLastSeconds(m, s) ? "[ff0000]" + text : text;
+        text = IsLastSeconds(m, s) ? "[ff0000]" + text : text;
+        if (key < TimerTexts.Length) TimerTexts[key] = text;
+        return text;
     }
+
+    // PERF: each second's text is made once (up to 100 minutes), not once a second per battle.
+    private static readonly string?[] TimerTexts = new string?[100 * 60];
 
     private static (int m, int s) Split(float seconds)
     {

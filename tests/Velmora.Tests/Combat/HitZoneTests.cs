@@ -113,8 +113,9 @@ public sealed class HitZoneTests
         // A surface plays its sound itself and again through the base hit.
         Assert.Equal(2, GameObject.FindObjectsOfType<HitSoundPlayer>().Length);
 
+        // Its time up, the impact is put away (switched off, for a later hit to use again).
         host.StepSeconds(0.6f);
-        Assert.False(EngineObject.Alive(sparks));
+        Assert.False(sparks.GameObject.ActiveInHierarchy);
     }
 
     [Fact]
@@ -191,11 +192,15 @@ public sealed class HitZoneTests
         Assert.Equal(new Vector3(1f, 2f, 3f), p.Transform.Position);
         Assert.Contains(p.Played!, zone.Sounds);
         Assert.Equal(timeScale, p.audiosource!.Pitch, 3);
-        // Removed after 3 s of game time.
+        // Put away after 3 s of game time (switched off, for the next hit to play on).
         host.StepSeconds(2.9f / timeScale);
-        Assert.True(EngineObject.Alive(p));
+        Assert.True(p.GameObject.ActiveSelf);
         host.StepSeconds(0.2f / timeScale);
-        Assert.False(EngineObject.Alive(p));
+        Assert.False(p.GameObject.ActiveSelf);
+        zone.AddAudio(new Vector3(4f, 5f, 6f));
+        host.Step(1);
+        Assert.Same(p, Assert.Single(GameObject.FindObjectsOfType<HitSoundPlayer>()));
+        Assert.Equal(new Vector3(4f, 5f, 6f), p.Transform.Position);
     }
 
     [Fact]

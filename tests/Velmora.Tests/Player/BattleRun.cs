@@ -37,7 +37,7 @@ internal static class BattleRun
     public const float GraceSeconds = 30f;
 
     /// <summary>Plays until the UI root hears the end; throws with the state of the battle when it stalls.</summary>
-    public static BattleEnds Play(ScriptedPlayer player, int frameCap = 30 * 60 * 12)
+    public static BattleEnds Play(ScriptedPlayer player, int frameCap = 30 * 60 * 12, Action? onFrame = null)
     {
         BattleEnds ends = BattleEnds.Listen();
         float timer = player.ReadTimer();
@@ -57,6 +57,7 @@ internal static class BattleRun
                 Assert.Fail(Stalled(player, Time.GameTime - start, timer, frames));
             }
             player.Tick();
+            onFrame?.Invoke();
             frames++;
         }
         player.LetGo();
@@ -80,6 +81,16 @@ internal static class BattleRun
         sb.Append(CultureInfo.InvariantCulture, $"scene \"{Velmora.Platform.Engine.Current.Scenes.ActiveSceneName}\", HUD up {ScriptedPlayer.HudUp}, timer label {player.ReadTimer():0} s, hp {player.ReadHp()}, ammo {player.ReadAmmo()}\n");
         sb.Append(CultureInfo.InvariantCulture, $"battle: game over {BattleGlobals.IsGameOver}, remaining {BattleGlobals.WaveRemainTime:0.0} s, enemies in scene {BattleGlobals.EnemiesInScene}/{BattleGlobals.MaxEnemiesInScene}, down {BattleGlobals.CurrentEnemyDeadNum}/{BattleGlobals.WaveMaxEnemies}\n");
         sb.Append(CultureInfo.InvariantCulture, $"time: scale {Time.TimeScale}, paused by [{string.Join(", ", TimePause.HeldReasons)}], panels [{string.Join(", ", ShownPanels())}]\n");
+        List<string> buttons = new();
+        foreach (string panel in ShownPanels())
+        {
+            if (panel == "MainUI") continue;
+            foreach (Velmora.Platform.UI.UIButton b in GameObject.Find("UIRoot/BattleUI/" + panel)!.GetComponentsInChildren<Velmora.Platform.UI.UIButton>())
+            {
+                if (b.GameObject.ActiveInHierarchy && buttons.Count < 10) buttons.Add($"{b.Transform.GetPath()}{(b.IsEnabled ? "" : " (off)")}");
+            }
+        }
+        sb.Append(CultureInfo.InvariantCulture, $"buttons on the panels: [{string.Join(", ", buttons)}], clicks enabled {UIControl.UIClickEnable}\n");
         sb.Append(CultureInfo.InvariantCulture, $"player: shots {player.ShotsFired}, grenades {player.GrenadesThrown}, medkits {player.MedkitsUsed}, cover moves {player.CoverMoves}, heads in sight {player.Seen.Count}\n");
         foreach (BehaviorTree tree in GameObject.FindObjectsOfType<BehaviorTree>())
         {

@@ -10,7 +10,7 @@ using PhysicsApi = Velmora.Platform.Physics.Physics;
 namespace Velmora.Tests.Player;
 
 /// <summary>One enemy head the player can see: where it is on the screen and how far away it looks.</summary>
-internal readonly record struct SeenHead(Vector2 Screen, float Depth, float RadiusPixels, Vector3 World, int Id);
+internal readonly record struct SeenHead(Vector2 Screen, float Depth, float RadiusPixels, Vector3 World, int Id, bool Medic = false);
 
 /// <summary>Where the player last saw a soldier who is out of sight now (behind a container, say).</summary>
 internal sealed class Sighting
@@ -143,7 +143,9 @@ internal sealed partial class ScriptedPlayer
             float radius = (b.Max - b.Min).Length() * 0.25f;
             float px = radius / s.Z / MathF.Tan(cam.FieldOfView * MathUtil.Deg2Rad * 0.5f) * Screen.Height * 0.5f;
             int id = owner.GameObject.GetHashCode();
-            seen.Add(new SeenHead(new Vector2(s.X, s.Y), s.Z, px, centre, id));
+            // The medic shows by the white band with the red cross on his upper arm.
+            bool medic = owner.Transform.Find(AvatarProperties.AVATAR_L_UPPERARM_PATH + "/MedicBand") is not null;
+            seen.Add(new SeenHead(new Vector2(s.X, s.Y), s.Z, px, centre, id, medic));
             remembered[id] = new Sighting { World = centre, Frame = Frames, Soldier = owner };
         }
         Forget();

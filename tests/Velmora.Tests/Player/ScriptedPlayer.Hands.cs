@@ -29,6 +29,11 @@ internal sealed partial class ScriptedPlayer
     private readonly List<Key> holdNow = new();
     private readonly Queue<(Vector2 At, bool Left)> clicks = new();
 
+    /// <summary>Wall-clock milliseconds the game's frames took (update, no drawing), summed and the slowest.</summary>
+    public double FrameMsTotal { get; private set; }
+
+    public double SlowestFrameMs { get; private set; }
+
     /// <summary>Frames stepped by the player.</summary>
     public int Frames { get; private set; }
 
@@ -62,7 +67,11 @@ internal sealed partial class ScriptedPlayer
             }
         }
         Input.SetMouse(pointer, leftDown, rightDown, false);
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         host.Frame(HeadlessHost.FrameTime);
+        double ms = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        FrameMsTotal += ms;
+        if (ms > SlowestFrameMs) SlowestFrameMs = ms;
         Frames++;
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Velmora.Game;
 using Velmora.Platform;
 using Velmora.Platform.Hosting;
+using Velmora.Platform.UI;
 
 namespace Velmora.Tests.Player;
 
@@ -59,6 +60,7 @@ internal sealed partial class ScriptedPlayer
     private int stuckScanFrames;
     private int coverMoveCooldown;
     private int declineIn = 15;
+    private int billingPresses;
 
     public ScriptedPlayer(HeadlessHost host, PlayStyle style = PlayStyle.Fight)
     {
@@ -105,19 +107,39 @@ internal sealed partial class ScriptedPlayer
     public void Tick()
     {
         TraceLine();
+        CountRounds();
+        if (!Clicking && OnRevivePanel()) return;
         // Out of time, the game offers more seconds: the first offer of a save is free and cannot be
         // refused (it is taken); this player does not pay for later ones.
-        if (!Clicking && GameObject.Find("UIRoot/BattleUI/Billing") is { ActiveInHierarchy: true } && (declineIn = Math.Max(0, declineIn - 1)) == 0)
+        // The prompt's own hand hint is not followed: the player decides on the offer itself.
+        if (!Clicking && GameObject.Find("UIRoot/BattleUI/Billing") is { ActiveInHierarchy: true })
         {
             HoldFire(false);
-            bool refusable = GameObject.Find("UIRoot/BattleUI/Billing/PromptUI/BG/BG/Button/close") is { ActiveInHierarchy: true }
-                || GameObject.Find("UIRoot/BattleUI/Billing/PromptUI/BG/BG/Button2/close") is { ActiveInHierarchy: true };
-            TapKey(refusable ? Key.Escape : Key.Enter);
-            if (!refusable) TimeOffersTaken++;
+            if ((declineIn = Math.Max(0, declineIn - 1)) > 0)
+            {
+                Frame();
+                return;
+            }
+            GameObject? close = GameObject.Find("UIRoot/BattleUI/Billing/PromptUI/BG/BG/Button/close") is { ActiveInHierarchy: true } c1 ? c1
+                : GameObject.Find("UIRoot/BattleUI/Billing/PromptUI/BG/BG/Button2/close") is { ActiveInHierarchy: true } c2 ? c2 : null;
+            bool refusable = close is not null;
+            // The key first; when the prompt stays after a few presses, the button itself with the pointer.
+            if (++billingPresses > 3)
+            {
+                GameObject? sure = GameObject.Find("UIRoot/BattleUI/Billing/PromptUI/BG/BG/Button/sure") is { ActiveInHierarchy: true } s1 ? s1
+                    : GameObject.Find("UIRoot/BattleUI/Billing/PromptUI/BG/BG/Button2/sure");
+                GameObject? press = refusable ? close : sure;
+                if (press is { ActiveInHierarchy: true }) clicks.Enqueue((UITesting.ScreenCenterOf(press), true));
+            }
+            else TapKey(refusable ? Key.Escape : Key.Enter);
+            if (!refusable && billingPresses == 1) TimeOffersTaken++;
             declineIn = 15;
             Frame();
             return;
         }
+        billingPresses = 0;
+        // (The tutorial mode follows the instructor its own way.)
+        if (!Clicking && style != PlayStyle.Tutorial && FollowHints()) return;
         if (!HudUp || Clicking)
         {
             if (!HudUp) HoldFire(false);
@@ -264,6 +286,114 @@ internal sealed partial class ScriptedPlayer
         Drag(step);
     }
 
+    private int hintWait;
+
+    /// <summary>
+    /// What the game shows a person to do next: a hand bobbing over a button is followed (after a look),
+    /// a story line holding the battle is tapped on, and the pause menu opened for a hint is closed again
+    /// with its resume button once nothing on it asks for more.
+    /// </summary>
+    private bool FollowHints()
+    {
+        GameObject? hinted = null;
+        foreach (TapHint h in GameObject.FindObjectsOfType<TapHint>())
+        {
+            if (h.GameObject.ActiveInHierarchy && h.Transform.Parent is { } p && p.GameObject.GetComponent<UIButton>() is { IsEnabled: true })
+            {
+                hinted = p.GameObject;
+                break;
+            }
+        }
+        bool story = TimePause.IsPausedBy(DialguaManger.PauseReason);
+        bool paused = GameObject.Find("UIRoot/BattleUI/OptionsUI") is { ActiveInHierarchy: true };
+        if (hinted is null && !story && !paused)
+        {
+            hintWait = 0;
+            return false;
+        }
+        HoldFire(false);
+        EndDrag();
+        if (++hintWait >= 20)
+        {
+            hintWait = 0;
+            if (hinted is not null) clicks.Enqueue((UITesting.ScreenCenterOf(hinted), true));
+            else if (story) clicks.Enqueue((ScreenCentre, true));
+            else if (GameObject.Find("UIRoot/BattleUI/OptionsUI/Resume") is { ActiveInHierarchy: true } resume) clicks.Enqueue((UITesting.ScreenCenterOf(resume), true));
+            GuidesFollowed++;
+        }
+        Frame();
+        return true;
+    }
+
+    /// <summary>Hands followed, story lines tapped and hint menus closed.</summary>
+    public int GuidesFollowed { get; private set; }
+
+    private int reviveIn = -1;
+    private bool downNow;
+
+    /// <summary>Times the hero fell (the revive panel came up).</summary>
+    public int Deaths { get; private set; }
+
+    /// <summary>Revives taken on the panel.</summary>
+    public int Revives { get; private set; }
+
+    /// <summary>
+    /// The hero is down under the revive panel: after a moment's look, revive (Enter) while the panel sells it
+    /// for nothing or for diamonds he has; a diamond prompt (too few diamonds) is closed and the fight given up.
+    /// </summary>
+    private bool OnRevivePanel()
+    {
+        bool panel = GameObject.Find("UIRoot/BattleUI/Resurgence") is { ActiveInHierarchy: true };
+        bool prompt = GameObject.Find("UIRoot/BattleUI/Diamond") is { ActiveInHierarchy: true };
+        if (!panel && !prompt)
+        {
+            // The panel went away with the hero standing: revived.
+            if (downNow && !gaveUp && PlayerController.instance is { IsDead: false }) Revives++;
+            downNow = false;
+            gaveUp = false;
+            reviveIn = -1;
+            return false;
+        }
+        HoldFire(false);
+        EndDrag();
+        if (!downNow && panel)
+        {
+            downNow = true;
+            Deaths++;
+            reviveIn = GameRandom.Range(20, 40);
+        }
+        if (reviveIn > 0) reviveIn--;
+        else if (reviveIn == 0)
+        {
+            if (prompt)
+            {
+                TapKey(Key.Escape);
+                gaveUp = true;
+            }
+            else if (gaveUp) TapKey(Key.Escape);
+            else TapKey(Key.Enter);
+            reviveIn = 15;
+        }
+        Frame();
+        return true;
+    }
+
+    private bool gaveUp;
+
+    private float lastLeft = -1f;
+    private float lastMag = -1f;
+
+    /// <summary>Rounds fired, counted off the magazine readout as it drops.</summary>
+    public int RoundsFired { get; private set; }
+
+    private void CountRounds()
+    {
+        (float left, float mag) = ReadAmmo();
+        if (mag == lastMag && left < lastLeft) RoundsFired += (int)(lastLeft - left);
+        lastLeft = left;
+        lastMag = mag;
+    }
+
     /// <summary>The nearest head in sight; kept for a few frames while it stays in sight, then picked afresh.</summary>
     private SeenHead PickTarget()
     {
@@ -275,7 +405,16 @@ internal sealed partial class ScriptedPlayer
                 if (h.Id == targetId) return h;
             }
         }
+        // The medic first: he heals the others faster than a weak rifle wears them down.
         SeenHead pick = seen[0];
+        foreach (SeenHead h in seen)
+        {
+            if (h.Medic)
+            {
+                pick = h;
+                break;
+            }
+        }
         targetId = pick.Id;
         retargetIn = GameRandom.Range(4, 10);
         return pick;

@@ -1,0 +1,81 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Velmora.Bench;
+
+/// <summary>
+/// A quick look before a benchmark run: each chapter's hardest wave (its sixth) at its busiest with the hero
+/// firing, stepped for a few hundred frames after settling, with the bytes allocated on the game's thread and
+/// the update time per frame. <c>dotnet run -c Release --project bench/Velmora.Bench -- --probe</c>.
+/// </summary>
+public static class AllocationProbe
+{
+    public static void Run(bool types = false)
+    {
+        using AllocationSampler sampler = new();
+        for (int map = 1; map <= 5; map++)
+        {
+            string data = Path.Combine(Path.GetTempPath(), "velmora-probe-" + Guid.NewGuid().ToString("N"));
+            try
+            {
+                using Velmora.Platform.Hosting.HeadlessHost host = BusyWave.Open(data, heroFires: true, map: map, wave: 6);
+                host.Step(BusyWaveBenchmarks.SettleFrames);
+                BusyWave.KeepFiring();
+                int Frames = types ? 3000 : 300;
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                long t0 = Stopwatch.GetTimestamp();
+                int rounds = 0;
+                sampler.On = types;
+                for (int i = 0; i < Frames; i++)
+                {
+                    int left = Velmora.Game.PlayerController.instance?.properties?.CurrentSelectedWeapon?.BulletsLeft ?? 0;
+                    host.Step();
+                    int now = Velmora.Game.PlayerController.instance?.properties?.CurrentSelectedWeapon?.BulletsLeft ?? 0;
+                    if (now < left) rounds += left - now;
+                    BusyWave.KeepFiring();
+                }
+                double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds / Frames;
+                sampler.On = false;
+                long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"map{map} wave 6: {bytes / (double)Frames:0.0} B/frame, {ms:0.000} ms/frame, {Velmora.Game.BattleGlobals.EnemiesInScene}/{Velmora.Game.BattleGlobals.MaxEnemiesInScene} soldiers, the hero fired {rounds} rounds, over {Velmora.Game.BattleGlobals.IsGameOver}"));
+            }
+            finally
+            {
+                lock (sampler.ByType)
+                {
+                    foreach (KeyValuePair<string, int> kv in sampler.ByType.OrderByDescending(k => k.Value).Take(8)) Console.WriteLine($"    {kv.Value} samples of {kv.Key}");
+                    sampler.ByType.Clear();
+                }
+                try
+                {
+                    Directory.Delete(data, true);
+                }
+                catch (IOException)
+                {
+                }
+            }
+        }
+    }
+}
+
+/// <summary>Counts the runtime's allocation samples (one about every 100 KB) by type, to find what a frame allocates.</summary>
+public sealed class AllocationSampler : System.Diagnostics.Tracing.EventListener
+{
+    public readonly Dictionary<string, int> ByType = new(StringComparer.Ordinal);
+
+    public bool On { get; set; }
+
+    protected override void OnEventSourceCreated(System.Diagnostics.Tracing.EventSource source)
+    {
+        if (source.Name == "Microsoft-Windows-DotNETRuntime") EnableEvents(source, System.Diagnostics.Tracing.EventLevel.Verbose, (System.Diagnostics.Tracing.EventKeywords)0x1);
+    }
+
+    protected override void OnEventWritten(System.Diagnostics.Tracing.EventWrittenEventArgs e)
+    {
+        if (!On || e.EventName is null || !e.EventName.StartsWith("GCAllocationTick", StringComparison.Ordinal) || e.PayloadNames is null) return;
+        int i = e.PayloadNames.IndexOf("TypeName");
+        string type = i >= 0 ? e.Payload?[i]?.ToString() ?? "?" : "?";
+        lock (ByType) ByType[type] = ByType.GetValueOrDefault(type) + 1;
+    }
+}

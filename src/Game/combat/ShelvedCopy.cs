@@ -1,0 +1,77 @@
+using System.Numerics;
+using Velmora.Platform;
+
+namespace Velmora.Game;
+
+/// <summary>
+/// A copy of an effect template (a muzzle flash, a tracer streak, an impact burst, a bullet mark) that is put
+/// away switched off when its time is up and handed out again for the next shot, so a battle without spawn
+/// pools makes no objects for steady fire. Copies come from <see cref="Take"/>; <see cref="AutoDestroy"/> and
+/// <see cref="PutAwayIn"/> put them back.
+/// </summary>
+public sealed class ShelvedCopy : Component
+{
+    // PERF: one shelf of switched-off copies per template; a copy knows its template, so nothing maps copies.
+    private static readonly Dictionary<GameObject, Stack<ShelvedCopy>> Shelves = new();
+
+    private GameObject? template;
+    private float putAwayAt = float.PositiveInfinity;
+    private bool onShelf;
+
+    /// <summary>A copy of <paramref name="template"/> switched on at the pose: one from the shelf, or a new one.</summary>
+    public static GameObject Take(GameObject template, Vector3 position, Quaternion rotation)
+    {
+        if (Shelves.TryGetValue(template, out Stack<ShelvedCopy>? shelf))
+        {
+            while (shelf.Count > 0)
+            {
+                ShelvedCopy kept = shelf.Pop();
+                if (!EngineObject.Alive(kept)) continue;
+                kept.onShelf = false;
+                kept.putAwayAt = float.PositiveInfinity;
+                kept.Transform.SetParent(null, false);
+                kept.Transform.SetPositionAndRotation(position, rotation);
+                kept.GameObject.SetActive(true);
+                return kept.GameObject;
+            }
+        }
+        GameObject copy = GameObject.Instantiate(template, position, rotation);
+        copy.AddComponent<ShelvedCopy>().template = template;
+        copy.SetActive(true);
+        return copy;
+    }
+
+    /// <summary>Puts the copy away after <paramref name="seconds"/> of game time.</summary>
+    public void PutAwayIn(float seconds) => putAwayAt = Time.GameTime + (float.IsFinite(seconds) && seconds > 0f ? seconds : 0f);
+
+    /// <summary>Puts <paramref name="go"/> on its shelf when it is a shelved copy; false for any other object.</summary>
+    public static bool TryPutAway(GameObject go)
+    {
+        ShelvedCopy? c = go.GetComponent<ShelvedCopy>();
+        if (c is null || c.template is null || !EngineObject.Alive(c.template)) return false;
+        c.PutAway();
+        return true;
+    }
+
+    private void PutAway()
+    {
+        if (onShelf) return;
+        onShelf = true;
+        putAwayAt = float.PositiveInfinity;
+        GameObject.SetActive(false);
+        if (!Shelves.TryGetValue(template!, out Stack<ShelvedCopy>? shelf))
+        {
+            shelf = new Stack<ShelvedCopy>();
+            Shelves[template!] = shelf;
+        }
+        shelf.Push(this);
+    }
+
+    protected override void Update()
+    {
+        if (Time.GameTime >= putAwayAt) PutAway();
+    }
+
+    [ResetStatics]
+    internal static void ResetShelves() => Shelves.Clear();
+}

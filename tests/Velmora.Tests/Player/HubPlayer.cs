@@ -1,0 +1,387 @@
+using System.Globalization;
+using System.Numerics;
+using Velmora.Game;
+using Velmora.Platform;
+using Velmora.Platform.Hosting;
+using Velmora.Platform.Storage;
+using Velmora.Platform.UI;
+using Velmora.Tests.Mission;
+
+namespace Velmora.Tests.Player;
+
+/// <summary>
+/// The scripted player's hands in the hub: the title, role creation, the level map by its buttons, the
+/// loadout and its start, the result screens of a battle, and the strengthen screen for spending. Every
+/// step is a click on a widget that shows or a key a person presses; a step that cannot happen fails the
+/// run with the screens that were up at that moment.
+/// </summary>
+internal sealed class HubPlayer(HeadlessHost host, Action<string> log)
+{
+    public const string Battle = "UIRoot/BattleUI/";
+
+    public HeadlessHost Host => host;
+
+    private static bool Shown(string path) => GameObject.Find(path) is { ActiveInHierarchy: true };
+
+    private static bool Enabled(string path) =>
+        GameObject.Find(path) is { ActiveInHierarchy: true } go && (go.GetComponent<UIButton>() is not { } b || b.IsEnabled);
+
+    /// <summary>The screens and panels up under the hub root and the battle UI, for a stalled step.</summary>
+    public static string ScreensUp()
+    {
+        List<string> up = new();
+        foreach (string root in new[] { "UI", "UIRoot/BattleUI", "UIRoot" })
+        {
+            Transform? t = GameObject.Find(root)?.Transform;
+            if (t is null) continue;
+            for (int i = 0; i < t.ChildCount; i++)
+            {
+                GameObject c = t.GetChild(i).GameObject;
+                if (c.ActiveSelf && c.Transform.ChildCount > 0 && c.Name is not ("Camera" or "BattleUI")) up.Add(root + "/" + c.Name);
+            }
+        }
+        return $"scene \"{Velmora.Platform.Engine.Current.Scenes.ActiveSceneName}\", screens up [{string.Join(", ", up)}]";
+    }
+
+    /// <summary>Steps until the condition holds; fails with the scene and its screens when it does not within the frames.</summary>
+    public void Until(Func<bool> condition, int frames, string what)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            if (condition()) return;
+            host.Step();
+        }
+        if (!condition()) Assert.Fail($"stalled waiting for {what} ({frames} frames): {ScreensUp()}");
+    }
+
+    /// <summary>Clicks a widget once it shows and takes input.</summary>
+    public void Click(string path, int wait = 120)
+    {
+        Until(() => Enabled(path), wait, "the button " + path);
+        if (Covered(path))
+        {
+            // Something came up over the button (an offer): it is closed first, as a person would.
+            ClosePopups();
+            Until(() => Enabled(path), wait, "the button " + path);
+        }
+        host.ClickPath(path);
+    }
+
+    /// <summary>The first widget under the button's centre is not the button or one of its parts.</summary>
+    private static bool Covered(string path)
+    {
+        if (!path.StartsWith("UI/", StringComparison.Ordinal)) return false;
+        string? hit = UISystem.HitTest(UITesting.ScreenCenterOf(path))?.Transform.GetPath();
+        return hit is not null && !hit.StartsWith(path, StringComparison.Ordinal) && !path.StartsWith(hit, StringComparison.Ordinal);
+    }
+
+    /// <summary>A fresh data folder: the title, its start button, role creation's confirm, into the training ground.</summary>
+    public void FreshStart()
+    {
+        host.Step(3);
+        host.Click(new Vector2(5f, 5f));
+        Until(() => host.Find("UI/IntroMovie") is null, 30, "the intro to end");
+        Click("UI/Logo/Panel/Start");
+        host.Step();
+        Click("UI/CreateRole/BG/Sure");
+        Until(() => host.Engine.Scenes.ActiveSceneName == "map0", 300, "the training ground");
+        Until(() => GameSystem.instance is { IsAllInitOK: true }, 300, "the training ground to start");
+        Until(() => Shown("UIRoot/BattleUI"), 300, "the battle UI of the training ground");
+        log($"role created: sex {SaveLoad.sex}, name \"{SaveLoad.roleName}\", on the training ground");
+    }
+
+    /// <summary>Leaves a battle by the pause menu's return button, back to the hub.</summary>
+    public void ReturnByPause()
+    {
+        Until(() => UIControl.UIClickEnable, 300, "input in the battle");
+        host.PressKey(Key.Escape);
+        host.Step(2);
+        Click(Battle + "OptionsUI/BackToLogin");
+        Until(() => host.Engine.Scenes.ActiveSceneName == "UI", 400, "the hub after the pause menu's return");
+        host.Step(5);
+    }
+
+    /// <summary>Names of hub popups that a start or a return may open, with the buttons that close them.</summary>
+    private static readonly string[] Popups = ["UI/SignUI", "UI/DialogueUI", "UI/PromptUI", "UI/TopUpUI", "UI/GetTS", "UI/LuckyDrawUI", "UI/VipUI"];
+
+    /// <summary>Closes what covers the hub: every popup up is shut by a close or back button of its own.</summary>
+    public void ClosePopups()
+    {
+        for (int round = 0; round < 8; round++)
+        {
+            host.Step(2);
+            string? up = null;
+            foreach (string p in Popups)
+            {
+                if (Shown(p))
+                {
+                    up = p;
+                    break;
+                }
+            }
+            // Offers (gift packs) open under the payment hub as copies of their templates.
+            Transform? offers = GameObject.Find("UI/SMSsuccess")?.Transform;
+            for (int i = 0; up is null && offers is not null && i < offers.ChildCount; i++)
+            {
+                if (offers.GetChild(i).GameObject.ActiveInHierarchy) up = offers.GetChild(i).GetPath();
+            }
+            if (up is null) return;
+            GameObject? close = CloseButtonUnder(GameObject.Find(up)!.Transform);
+            if (close is null)
+            {
+                log($"popup {up} has no close button a player can see; pressing Escape");
+                host.PressKey(Key.Escape);
+                continue;
+            }
+            log($"closed {up} with {close.Transform.GetPath()}");
+            host.ClickPath(close.Transform.GetPath());
+        }
+    }
+
+    private static GameObject? CloseButtonUnder(Transform t)
+    {
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            GameObject c = t.GetChild(i).GameObject;
+            if (!c.ActiveInHierarchy) continue;
+            string n = c.Name.ToLowerInvariant();
+            if ((n.Contains("close", StringComparison.Ordinal) || n == "back" || n == "return" || n == "guanbi") && c.GetComponent<UIButton>() is { IsEnabled: true }) return c;
+            GameObject? deeper = CloseButtonUnder(c.Transform);
+            if (deeper is not null) return deeper;
+        }
+        return null;
+    }
+
+    /// <summary>On the hub menu: the story button opens the level map (the map screen after a battle is kept).</summary>
+    public void OpenLevelMap()
+    {
+        ClosePopups();
+        if (Shown("UI/Levels")) return;
+        if (!Shown("UI/MainInf") && Shown("UI/TopBar/Return")) Click("UI/TopBar/Return");
+        Click("UI/MainInf/MS/JQ");
+        Until(() => Shown("UI/Levels"), 30, "the level map");
+        host.Step(12); // the tabs' cool-down after opening
+    }
+
+    /// <summary>The normal or the hard line's tab, when it is not the one shown.</summary>
+    public void ChooseLine(bool hard)
+    {
+        if (SaveLoad.isDifficulty == hard) return;
+        Click("UI/Levels/GK/Map/" + (hard ? "KN" : "PT"), 60);
+        host.Step(14);
+    }
+
+    /// <summary>The level's button on its chapter's page, the detail's start button, and the loadout screen.</summary>
+    public void OpenLoadout(int level, bool hard)
+    {
+        ClosePopups();
+        if (Shown("UI/WeaponUI") && (ButtonClick.Level_G, SaveLoad.isDifficulty) == (level, hard)) return;
+        for (int i = 0; i < 6 && !Shown("UI/Levels") && !Shown("UI/MainInf") && Shown("UI/TopBar/Return"); i++)
+        {
+            Click("UI/TopBar/Return");
+            host.Step(3);
+            ClosePopups();
+        }
+        OpenLevelMap();
+        ChooseLine(hard);
+        int chapter = (level - 1) / 6 + 1;
+        string button = "UI/Levels/GK/Map/Bg" + chapter.ToString(CultureInfo.InvariantCulture) + "/GK" + level.ToString(CultureInfo.InvariantCulture);
+        Click(button, 60);
+        host.Step();
+        Assert.True((ButtonClick.Level_G, SaveLoad.isDifficulty) == (level, hard),
+            $"the level map selected level {ButtonClick.Level_G} (hard {SaveLoad.isDifficulty}) for the button of level {level} (hard {hard}): {ScreensUp()}");
+        // While the map still slides into place the start button does nothing: pressed again a moment later.
+        for (int press = 0; press < 6 && !Shown("UI/WeaponUI"); press++)
+        {
+            Click("UI/Levels/GK/right/Start");
+            for (int f = 0; f < 15 && !Shown("UI/WeaponUI"); f++) host.Step();
+        }
+        Until(() => Shown("UI/WeaponUI"), 30, "the loadout");
+        host.Step(2);
+    }
+
+    /// <summary>The loadout's challenge button, the loading scene, the battle until its UI takes input.</summary>
+    public void StartBattle(string scene)
+    {
+        Click("UI/WeaponUI/Challenge");
+        Until(() => host.Engine.Scenes.ActiveSceneName == scene, 400, "the battle scene " + scene);
+        Until(() => GameSystem.instance is { IsAllInitOK: true }, 400, "the battle to start");
+        Until(() => Shown("UIRoot/BattleUI"), 400, "the battle UI");
+        StoryTaps.TapThrough(host);
+    }
+
+    /// <summary>
+    /// After the fight: the card flip (the free card, its popup, then leave), the victory screen's continue
+    /// once its bar has caught up, back to the level map; or the failure screen's way back to the level map.
+    /// </summary>
+    public void LeaveResult(bool won, Action? onVictoryScreen = null)
+    {
+        if (won)
+        {
+            Until(() => Shown(Battle + "Turnover") || Shown(Battle + "SuccessUI"), 400, "the card flip or the victory screen");
+            if (Shown(Battle + "Turnover"))
+            {
+                Click(Battle + "Turnover/Panel/Grid/TurnoverSprite0");
+                int idle = 0;
+                for (int i = 0; i < 24 && Shown(Battle + "Turnover"); i++)
+                {
+                    host.Step(20);
+                    // Enter closes a reward popup and takes the rest with get-all (free on the first panel ever);
+                    // when Enter has done nothing a few times (get-all wants diamonds), Escape leaves.
+                    if (Shown(Battle + "Turnover/Panel/TS"))
+                    {
+                        idle = 0;
+                        host.PressKey(Key.Enter);
+                    }
+                    else if (++idle <= 3) host.PressKey(Key.Enter);
+                    else host.PressKey(Key.Escape);
+                }
+                Until(() => !Shown(Battle + "Turnover"), 60, "the card flip to close");
+            }
+            Until(() => Enabled(Battle + "SuccessUI/BackToLogin"), 400, "the victory screen's continue button");
+            onVictoryScreen?.Invoke();
+            host.PressKey(Key.Enter);
+        }
+        else
+        {
+            Until(() => Shown(Battle + "FailedUI"), 400, "the failure screen");
+            Until(() => Enabled(Battle + "FailedUI/BackToLogin") || Enabled(Battle + "FailedUI/NeedSwap"), 300, "a way on from the failure screen");
+            host.Step(10);
+            // A first failure shows only the way to the loadout, under the hand hint: the player follows it.
+            if (Enabled(Battle + "FailedUI/BackToLogin")) host.PressKey(Key.Escape);
+            else Click(Battle + "FailedUI/NeedSwap");
+        }
+        Until(() => host.Engine.Scenes.ActiveSceneName == "UI", 500, "the hub after the battle");
+        Until(() => Shown("UI/Levels") || Shown("UI/WeaponUI") || Shown("UI/MainInf"), 300, "a hub screen after the battle");
+        host.Step(10);
+    }
+
+    /// <summary>
+    /// Spending between battles as a sensible player does: from the loadout, the strengthen screen of the
+    /// main weapon, then of the second, each part raised one level at a time (cheapest first) while the wallet
+    /// keeps a reserve; back by the top bar's return. Returns what was bought, for the transcript.
+    /// </summary>
+    public string Strengthen(int goldReserve)
+    {
+        List<string> bought = new();
+        foreach (string slot in new[] { "MainWeapon", "SecondWeapon" })
+        {
+            if (!Enabled("UI/WeaponUI/" + slot + "/Strengthen")) continue;
+            Click("UI/WeaponUI/" + slot + "/Strengthen");
+            Until(() => Shown("UI/StrengthenUI"), 30, "the strengthen screen");
+            host.Step(2);
+            Weapon? w = WeaponData.thisWeapon;
+            for (int tries = 0; tries < 18 && w is not null; tries++)
+            {
+                int cheapest = -1;
+                int level = int.MaxValue;
+                for (int k = 0; k < 6; k++)
+                {
+                    int l = PartLevelShown(k);
+                    if (l >= 0 && l < 3 && l < level)
+                    {
+                        level = l;
+                        cheapest = k;
+                    }
+                }
+                if (cheapest < 0) break;
+                StrengthenUI ui = StrengthenUI._instance!;
+                if (SaveLoad.gold - ui.GoldCost(level) < goldReserve || SaveLoad.chip < ui.ChipCost(level)) break;
+                Click("UI/StrengthenUI/WeaponShow/Component/" + StrengthenUI.PartNodes[cheapest]);
+                host.Step();
+                int gold = SaveLoad.gold;
+                Click("UI/StrengthenUI/Attribute/Upgrade");
+                host.Step(3);
+                ClosePopups();
+                if (SaveLoad.gold >= gold) break;
+                bought.Add($"{w.Name} {StrengthenUI.PartNodes[cheapest]} to {level + 1}");
+            }
+            Click("UI/TopBar/Return");
+            Until(() => Shown("UI/WeaponUI"), 30, "the loadout after strengthening");
+            host.Step(2);
+        }
+        return bought.Count == 0 ? "" : string.Join(", ", bought);
+    }
+
+    /// <summary>The path of the first active object named <paramref name="name"/> under <paramref name="root"/>.</summary>
+    private static string? PathOf(string root, string name)
+    {
+        static Transform? Walk(Transform t, string name)
+        {
+            if (t.GameObject.Name == name && t.GameObject.ActiveInHierarchy) return t;
+            for (int i = 0; i < t.ChildCount; i++)
+            {
+                Transform? f = Walk(t.GetChild(i), name);
+                if (f is not null) return f;
+            }
+            return null;
+        }
+        Transform? r = GameObject.Find(root)?.Transform;
+        return r is null ? null : Walk(r, name)?.GetPath();
+    }
+
+    /// <summary>Back by the top bar's return button until the hub menu shows.</summary>
+    public void BackToMenu()
+    {
+        for (int i = 0; i < 8 && !Shown("UI/MainInf"); i++)
+        {
+            ClosePopups();
+            if (!Shown("UI/TopBar/Return")) break;
+            Click("UI/TopBar/Return");
+            host.Step(3);
+        }
+        Until(() => Shown("UI/MainInf"), 30, "the hub menu");
+    }
+
+    /// <summary>Grenades price in the store's bag tab.</summary>
+    public const int GrenadePrice = 500;
+
+    /// <summary>
+    /// The hub menu's bag button, the grenades card's buy button and the gold prompt's confirm, until the
+    /// player holds <paramref name="target"/> grenades or the wallet would drop under the reserve; back to
+    /// the menu. Returns how many were bought.
+    /// </summary>
+    public int BuyGrenades(int target, int goldReserve)
+    {
+        if (SaveLoad.Grenades >= target || SaveLoad.gold - GrenadePrice < goldReserve) return 0;
+        BackToMenu();
+        string? bag = PathOf("UI/MainInf", "Knapsack");
+        if (bag is null) return 0;
+        Click(bag);
+        Until(() => Shown("UI/Store"), 30, "the store");
+        host.Step(2);
+        const string Card = "UI/Store/KnapsackScroll/Scroll View/Grid/grenades/btn";
+        int bought = 0;
+        while (SaveLoad.Grenades < target && SaveLoad.gold - GrenadePrice >= goldReserve && bought < 20)
+        {
+            int before = SaveLoad.Grenades;
+            Click(Card);
+            host.Step();
+            Click("UI/Store/PromptGold/prompt/btn1/sure");
+            host.Step(2);
+            if (SaveLoad.Grenades <= before) break;
+            bought += SaveLoad.Grenades - before;
+        }
+        BackToMenu();
+        return bought;
+    }
+
+    /// <summary>The part levels a player reads off the strengthen screen's part segments; -1 when unreadable.</summary>
+    private static int PartLevelShown(int k)
+    {
+        Weapon? w = WeaponData.thisWeapon;
+        return w is null ? -1 : StrengthenUI.PartLevel(w, k);
+    }
+
+    /// <summary>Seconds of the level timer as the save's table gives it, and the level's reward row.</summary>
+    public static GkInv? LevelRow(int level) => GkXin.inventoryGkDict.TryGetValue(level, out GkInv? row) ? row : null;
+
+    /// <summary>Stars saved for a level on its line.</summary>
+    public static int SavedStars(int level, bool hard)
+    {
+        string table = hard ? "Xingxing1" : "Xingxing";
+        int n = 0;
+        for (int c = 0; c < 3; c++) n += Prefs.GetInt((level - 1).ToString(CultureInfo.InvariantCulture) + table + c.ToString(CultureInfo.InvariantCulture)) > 0 ? 1 : 0;
+        return n;
+    }
+}

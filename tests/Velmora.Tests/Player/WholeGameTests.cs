@@ -1,0 +1,146 @@
+using Velmora.Game;
+using Velmora.Platform.Storage;
+using Velmora.Tests.HubLevels;
+using Xunit.Abstractions;
+
+namespace Velmora.Tests.Player;
+
+/// <summary>Runs only when VELMORA_WHOLE_GAME is set: the whole game is long, and has its own command.</summary>
+public sealed class WholeGameFactAttribute : FactAttribute
+{
+    public WholeGameFactAttribute()
+    {
+        if (Environment.GetEnvironmentVariable("VELMORA_WHOLE_GAME") != "1") Skip = "the whole-game run: VELMORA_WHOLE_GAME=1 dotnet test --filter Category=WholeGame";
+    }
+}
+
+/// <summary>Runs only when VELMORA_WHOLE_GAME is set, as <see cref="WholeGameFactAttribute"/>.</summary>
+public sealed class WholeGameTheoryAttribute : TheoryAttribute
+{
+    public WholeGameTheoryAttribute()
+    {
+        if (Environment.GetEnvironmentVariable("VELMORA_WHOLE_GAME") != "1") Skip = "part of the whole-game run: VELMORA_WHOLE_GAME=1 dotnet test --filter Category=WholeGame";
+    }
+}
+
+/// <summary>
+/// The whole game played by the scripted player from a fresh data folder, and its short form in the default
+/// test run: level 1 of each chapter on the normal line.
+/// </summary>
+[Collection(EngineCollection.Name)]
+public sealed class WholeGameTests(ITestOutputHelper output)
+{
+    /// <summary>Minutes after which the whole-game run starts no further mission (VELMORA_RUN_MINUTES, 14 by default, inside CI's 15).</summary>
+    private static double Minutes => double.TryParse(Environment.GetEnvironmentVariable("VELMORA_RUN_MINUTES"), System.Globalization.CultureInfo.InvariantCulture, out double m) ? m : 14;
+
+    private static int Seed => int.TryParse(Environment.GetEnvironmentVariable("VELMORA_RUN_SEED"), out int s) ? s : 1;
+
+    private void Finish(WholeGame run, string name, string title)
+    {
+        string md = run.Report(name, title);
+        output.WriteLine(File.ReadAllText(md));
+        foreach (MissionRecord r in run.Records)
+        {
+            Assert.True(r.Skipped && !r.Note.StartsWith("not reached", StringComparison.Ordinal) || r.Won, $"{r.Name} was {(r.Skipped ? "not reached" : $"lost in {r.Attempts} launches")}; the report is in {md}");
+        }
+        Assert.Empty(run.Host.UnexpectedErrors());
+        Endurance.AssertNoGrowth(run.Samples);
+    }
+
+    [WholeGameFact]
+    [Trait("Category", "WholeGame")]
+    public void The_scripted_player_wins_every_story_level_from_a_fresh_start()
+    {
+        using WholeGame run = new(Seed, output.WriteLine);
+        System.Diagnostics.Stopwatch clock = System.Diagnostics.Stopwatch.StartNew();
+        try
+        {
+            run.Begin();
+            string? stop = null;
+            foreach (RunEntry e in WholeGame.StoryLevels())
+            {
+                // A level not won keeps the next one shut; past the time limit no mission starts.
+                if (stop is null && run.Records[^1] is { Skipped: false, Won: false }) stop = "not reached";
+                if (stop is null && clock.Elapsed.TotalMinutes > Minutes) stop = $"not reached in {Minutes} minutes";
+                if (stop is not null)
+                {
+                    run.Records.Add(new MissionRecord { Name = e.Name, Scene = "-", Note = stop });
+                    continue;
+                }
+                run.Play(e);
+            }
+            foreach (RunEntry e in WholeGame.NotYetBuilt()) run.Play(e);
+        }
+        catch (Exception stalled)
+        {
+            run.Notes.Add("the run stopped: " + stalled.Message.Split('\n')[0]);
+            run.Report("whole-game", $"The whole game, seed {Seed}");
+            throw;
+        }
+        Finish(run, "whole-game", $"The whole game, seed {Seed}");
+    }
+}
+
+/// <summary>
+/// The short form of the whole-game run, in the default test run: the first start (role creation, level 1
+/// of the docks from the hub, the save checked), and the first level of every later chapter on a save that
+/// has reached it, each launched from the hub by clicks and played to the level map by the scripted player.
+/// </summary>
+[Collection(EngineCollection.Name)]
+[Trait("Category", "ScriptedPlayer")]
+public sealed class ShortRunTests(ITestOutputHelper output)
+{
+    [Fact]
+    public void A_first_start_wins_the_docks_first_level_and_the_save_holds_it()
+    {
+        using WholeGame run = new(1, output.WriteLine);
+        run.Begin();
+        run.Play(RunEntry.Story(1, false));
+        foreach (RunEntry e in WholeGame.NotYetBuilt()) run.Play(e);
+        output.WriteLine(File.ReadAllText(run.Report("short-first-start", "A first start")));
+        MissionRecord won = run.Records.Single(r => r.Name == "normal 1-1");
+        Assert.True(won.Won, $"level 1 was lost in {won.Attempts} launches");
+        Assert.Equal(2, SaveLoad.Levels_NowGKStart);
+        Assert.Empty(run.Host.UnexpectedErrors());
+    }
+
+    /// <summary>
+    /// A chapter's first level on a save that has reached it: the player level of one who won both lines of
+    /// every chapter before (from the level table's experience), the starting weapons at five stars, ten
+    /// grenades, and the veteran's wallet that the hub spends on strengthening before the launch.
+    /// </summary>
+    [Theory]
+    [InlineData(7, 6)]
+    public void The_first_level_of_a_later_chapter_is_won_from_the_hub(int level, int playerLevel) => ChapterOpener(level, playerLevel);
+
+    /// <summary>Chapters 3 to 5 open on longer fights (half a minute to a minute and a half each, headless): they run with the whole-game command.</summary>
+    [WholeGameTheory]
+    [Trait("Category", "WholeGame")]
+    [InlineData(13, 11)]
+    [InlineData(19, 16)]
+    [InlineData(25, 20)]
+    public void The_first_level_of_a_late_chapter_is_won_from_the_hub(int level, int playerLevel) => ChapterOpener(level, playerLevel);
+
+    private void ChapterOpener(int level, int playerLevel)
+    {
+        using LevelHub hub = LevelHub.Start(normalMark: level, hardMark: level, save: () =>
+        {
+            Prefs.SetInt("LV", playerLevel);
+            Prefs.SetInt("UseWeapon1", 1);
+            Prefs.SetInt("UseWeapon2", 9);
+            Prefs.SetInt("1Weapon7", 1);
+            Prefs.SetInt("9Weapon7", 1);
+            Prefs.SetInt("WeaponStar0", 5);
+            Prefs.SetInt("WeaponStar8", 5);
+            Prefs.SetInt("Grenades", 10);
+            Prefs.SetInt("Chip", 30);
+            Prefs.SetFloat("Spl", 0.5f);
+        });
+        using WholeGame run = new(hub.Host, 1, output.WriteLine);
+        run.Play(RunEntry.Story(level, false));
+        MissionRecord r = run.Records.Single();
+        output.WriteLine(BalanceReport.Markdown("chapter opener", run.Records, run.Samples, run.Notes));
+        Assert.True(r.Won, $"level {level} was lost in {r.Attempts} launches");
+        Assert.Equal(level + 1, SaveLoad.Levels_NowGKStart);
+    }
+}
