@@ -46,13 +46,7 @@ public sealed class BattleShopTests
     private static HeadlessHost Launch(LevelHub hub, int level)
     {
         HeadlessHost host = hub.Host;
-        host.ClickPath("UI/MainInf/MS/JQ");
-        host.Step(3);
-        host.ClickPath("UI/Levels/GK/Map/Bg1/GK" + level.ToString(CultureInfo.InvariantCulture));
-        host.Step();
-        host.ClickPath("UI/Levels/GK/right/Start");
-        host.Step(2);
-        host.ClickPath("UI/WeaponUI/Challenge");
+        FirstBattleTests.ClickToChallenge(host, level);
         host.StepUntil(() => host.Engine.Scenes.ActiveSceneName == "map1", 120);
         host.StepUntil(() => GameSystem.instance is { IsAllInitOK: true }, 120);
         host.StepUntil(() => GameObject.Find("UIRoot/BattleUI") is { ActiveInHierarchy: true }, 120);

@@ -36,17 +36,23 @@ public sealed class FirstBattleTests
         more?.Invoke();
     });
 
-    /// <summary>From the hub menu into "map1" until the battle UI has replaced the loading overlay.</summary>
-    internal static HeadlessHost LaunchLevelOne(LevelHub hub)
+    /// <summary>From the hub menu: the story button, level <paramref name="level"/> of the docks' page, its start button and the loadout's challenge.</summary>
+    internal static void ClickToChallenge(HeadlessHost host, int level)
     {
-        HeadlessHost host = hub.Host;
         host.ClickPath("UI/MainInf/MS/JQ");
         host.Step(3);
-        host.ClickPath("UI/Levels/GK/Map/Bg1/GK1");
+        host.ClickPath("UI/Levels/GK/Map/Bg1/GK" + level.ToString(System.Globalization.CultureInfo.InvariantCulture));
         host.Step();
         host.ClickPath("UI/Levels/GK/right/Start");
         host.Step(2);
         host.ClickPath("UI/WeaponUI/Challenge");
+    }
+
+    /// <summary>From the hub menu into "map1" until the battle UI has replaced the loading overlay.</summary>
+    internal static HeadlessHost LaunchLevelOne(LevelHub hub)
+    {
+        HeadlessHost host = hub.Host;
+        FirstBattleTests.ClickToChallenge(host, 1);
         host.StepUntil(() => host.Engine.Scenes.ActiveSceneName == "map1", 120);
         host.StepUntil(() => GameSystem.instance is { IsAllInitOK: true }, 120);
         host.StepUntil(() => GameObject.Find("UIRoot/BattleUI") is { ActiveInHierarchy: true }, 120);

@@ -21,13 +21,7 @@ public sealed class StoryBoxTapTests
     {
         using LevelHub hub = FirstBattleTests.Hub(screenWidth: width, screenHeight: height);
         HeadlessHost host = hub.Host;
-        host.ClickPath("UI/MainInf/MS/JQ");
-        host.Step(3);
-        host.ClickPath("UI/Levels/GK/Map/Bg1/GK1");
-        host.Step();
-        host.ClickPath("UI/Levels/GK/right/Start");
-        host.Step(2);
-        host.ClickPath("UI/WeaponUI/Challenge");
+        FirstBattleTests.ClickToChallenge(host, 1);
         host.StepUntil(() => host.Find("UIRoot/" + DialguaManger.Template) is not null && TimePause.IsPausedBy(DialguaManger.PauseReason), 400);
         string? first = UITesting.TextAt(Text);
 

@@ -25,13 +25,7 @@ public sealed class IntroductionTests
     private static HeadlessHost LaunchUntilIntroduction(LevelHub hub, Action<MainUI>? scene = null)
     {
         HeadlessHost host = hub.Host;
-        host.ClickPath("UI/MainInf/MS/JQ");
-        host.Step(3);
-        host.ClickPath("UI/Levels/GK/Map/Bg1/GK1");
-        host.Step();
-        host.ClickPath("UI/Levels/GK/right/Start");
-        host.Step(2);
-        host.ClickPath("UI/WeaponUI/Challenge");
+        FirstBattleTests.ClickToChallenge(host, 1);
         host.StepUntil(() => host.Engine.Scenes.ActiveSceneName == "map1", 120);
         host.StepUntil(() => MainUI._instance is not null, 120);
         scene?.Invoke(MainUI._instance!);

@@ -14,6 +14,23 @@ public static class CarrierDrops
     }
 
     /// <summary>
+    /// A truck's tree woken once the hero is ready: it is given the truck body and told to call
+    /// <paramref name="onSpawn"/> on "StartSpawnEnemies". Null (and nothing done) before the hero is ready.
+    /// </summary>
+    public static BehaviorTree? WakeTruckTree(Component truck, GameObject? body, Action onSpawn, out bool woken)
+    {
+        woken = false;
+        if (!PlayerReady()) return null;
+        woken = true;
+        BehaviorTree? tree = truck.GetComponent<BehaviorTree>();
+        if (tree is null) return null;
+        tree.SetVariableValueSafe(TreeVars.Truck, body);
+        tree.RegisterEvent(TreeEvents.StartSpawnEnemies, onSpawn);
+        tree.EnableBehavior();
+        return tree;
+    }
+
+    /// <summary>
     /// A spawn point of the soldier's class drawn at random from the wave's lists (close, near, far, other,
     /// plane); null, with a log line, for a soldier without a controller, a class the carriers have no
     /// list for (the boss class) or an empty list, so the caller leaves the soldier's "Cubes" alone.

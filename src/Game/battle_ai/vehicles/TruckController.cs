@@ -29,15 +29,8 @@ public sealed class TruckController : Component
     {
         if (!isInit)
         {
-            if (!CarrierDrops.PlayerReady()) return;
-            m_tree = GetComponent<BehaviorTree>();
-            if (m_tree is not null)
-            {
-                m_tree.SetVariableValueSafe(TreeVars.Truck, Truck);
-                m_tree.RegisterEvent(TreeEvents.StartSpawnEnemies, OnSpawnHandler);
-                m_tree.EnableBehavior();
-            }
-            isInit = true;
+            m_tree = CarrierDrops.WakeTruckTree(this, Truck, OnSpawnHandler, out isInit);
+            if (!isInit) return;
         }
         if (isSpawn && !IsDead && Time.GameTime >= SpawnTimer) SpawnEnemy();
     }

@@ -36,15 +36,8 @@ public sealed class TruckController2 : Component
     {
         if (!isInit)
         {
-            if (!CarrierDrops.PlayerReady()) return;
-            m_tree = GetComponent<BehaviorTree>();
-            if (m_tree is not null)
-            {
-                m_tree.SetVariableValueSafe(TreeVars.Truck, Truck);
-                m_tree.RegisterEvent(TreeEvents.StartSpawnEnemies, OnSpawnHandler);
-                m_tree.EnableBehavior();
-            }
-            isInit = true;
+            m_tree = CarrierDrops.WakeTruckTree(this, Truck, OnSpawnHandler, out isInit);
+            if (!isInit) return;
         }
         bool dead = properties is not null && properties.isDead;
         if (isSpawn && !dead && GameUtils.GetEnemiesInScene() <= 2 && Time.GameTime >= SpawnTimer) SpawnEnemy();
