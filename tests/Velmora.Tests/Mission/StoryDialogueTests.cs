@@ -61,6 +61,18 @@ public sealed class StoryDialogueTests
     }
 
     [Fact]
+    public void The_players_nickname_is_printed_as_typed_on_his_line()
+    {
+        using FiringRange r = Open(1);
+        SaveLoad.roleName = "[f00]Ace";
+        r.Host.Click(Middle);
+        UILabel name = r.Host.Find(Dialogue + "/Name")!.GetComponent<UILabel>()!;
+        Assert.Equal("[f00]Ace", name.Text);
+        // Brackets in a name are not colour codes.
+        Assert.False(name.SupportEncoding);
+    }
+
+    [Fact]
     public void A_second_request_while_the_conversation_shows_adds_none()
     {
         using FiringRange r = Open(1);

@@ -81,6 +81,8 @@ public sealed class DialguaManger : Component
         ButtonKey.EnsureBound();
         dialguatext = Transform.Find("Text")?.GameObject.GetComponent<UILabel>();
         dialguaname = Transform.Find("Name")?.GameObject.GetComponent<UILabel>();
+        // The speaker's name may be the player's nickname: it shows as typed, brackets and all.
+        if (dialguaname is not null) dialguaname.SupportEncoding = false;
         dialguasprite = Transform.Find("Ren")?.GameObject.GetComponent<UISprite>();
         thiscol = GetComponent<UIBoxCollider>();
         ShowLine(1);
