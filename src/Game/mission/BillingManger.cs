@@ -106,6 +106,34 @@ public sealed class BillingManger : Component
 
     protected override void OnEnable()
     {
+        TouchInputManager.IsEnable = false;
+        UIControl.UIClickEnable = false;
+        TimePause.Pause(PauseReason);
+        MainUI.PauseLevelTimer(true);
+        Transform.LocalScale = Vector3.Zero;
+        ValueTweens.ScaleTo(GameObject, Vector3.One, 0.1f, new TweenOptions { IgnoreTimeScale = true });
+        Layout();
+    }
+
+    /// <summary>
+    /// Shows the prompt for <paramref name="kind"/>. Shown already, it is laid out again for the new kind
+    /// in place (its pause and input switch stay as they are), so the buttons and keys always answer the
+    /// kind on show.
+    /// </summary>
+    public void Open(int kind)
+    {
+        lei = kind;
+        if (!GameObject.ActiveSelf)
+        {
+            GameObject.SetActive(true);
+            return;
+        }
+        if (!GameObject.ActiveInHierarchy) return;
+        Layout();
+    }
+
+    private void Layout()
+    {
         openedFrame = Time.FrameCount;
         // A prompt shown again for another kind starts from the plain layout.
         UndoFreeLayout();
@@ -113,12 +141,6 @@ public sealed class BillingManger : Component
         Show(sure2?.Transform.Parent?.GameObject, Carrier);
         Show(carrierMoney, Carrier);
         SetText(YSMoney, Carrier ? "1 yuan" : "Only 40 diamonds");
-        TouchInputManager.IsEnable = false;
-        UIControl.UIClickEnable = false;
-        TimePause.Pause(PauseReason);
-        MainUI.PauseLevelTimer(true);
-        Transform.LocalScale = Vector3.Zero;
-        ValueTweens.ScaleTo(GameObject, Vector3.One, 0.1f, new TweenOptions { IgnoreTimeScale = true });
         Show(prompt, false);
         Show(HL, false);
         Show(YS, false);
@@ -168,8 +190,12 @@ public sealed class BillingManger : Component
         Show(close, false);
         Show(carrierMoney, false);
         SetText(SureCaption, "determine");
-        if (sure is null || (click is not null && click)) return;
-        click = BattleTapHint.OnButton(sure);
+        if (click is not null && click)
+        {
+            click.SetActive(true);
+            return;
+        }
+        if (sure is not null) click = BattleTapHint.OnButton(sure);
     }
 
     private void UndoFreeLayout()
@@ -182,6 +208,8 @@ public sealed class BillingManger : Component
         Show(close, true);
         Show(carrierMoney, Carrier);
         SetText(SureCaption, ConfirmWord);
+        // The hand points at the free offer only: a paid prompt shown after it has none.
+        if (click is not null && click) click.SetActive(false);
     }
 
     private void ShowPrice(bool on)
@@ -295,8 +323,11 @@ public sealed class BillingManger : Component
         DiamondManger? d = DiamondManger._instance;
         if (d is not null && d && d.IsShown) return;
         if (ControlBindings.WasPressed(ResurgenceManger.ConfirmAction)) OnAddTime();
-        else if (ControlBindings.WasPressed(ResurgenceManger.DeclineAction) && (Live(close) || Live(close2))) OnClose();
+        else if (ControlBindings.WasPressed(ResurgenceManger.DeclineAction) && Refusable) OnClose();
     }
+
+    /// <summary>A close button is up, or no sure button is (a prompt that cannot be bought always closes).</summary>
+    private bool Refusable => Live(close) || Live(close2) || !(Live(sure) || Live(sure2));
 
     private static bool Live(UIButton? b) => b is not null && b && b.GameObject.ActiveInHierarchy;
 

@@ -217,8 +217,20 @@ public partial class MainUI : IBattlePurchaseAnswers
             Log.Warning("battle HUD: no purchase prompt at \"BattleUI/Billing\"");
             return;
         }
+        BillingManger? prompt = billing.GetComponent<BillingManger>();
+        bool shown = billing.ActiveInHierarchy;
+        // The run-out offer waits for its answer: an item wanted meanwhile does not take its place.
+        if (shown && BillingManger.lei == 0 && it != 0)
+        {
+            Log.Info($"battle HUD: purchase prompt kind {it.ToString(CultureInfo.InvariantCulture)} wanted while the time offer waits; not shown");
+            return;
+        }
+        if (prompt is not null && prompt)
+        {
+            prompt.Open(it);
+            return;
+        }
         BillingManger.lei = it;
-        // Shown again for the new kind when another prompt is up.
         if (billing.ActiveSelf) billing.SetActive(false);
         billing.SetActive(true);
     }

@@ -4,6 +4,7 @@ using Velmora.Platform.Hosting;
 using Velmora.Platform.Services;
 using Velmora.Platform.UI;
 using Velmora.Tests.HubLevels;
+using Velmora.Tests.Mission;
 
 namespace Velmora.Tests.BattleFlow;
 
@@ -18,6 +19,8 @@ public sealed class PurchasePromptTests
     private const string Billing = "UIRoot/BattleUI/Billing";
     private const string Sure = Billing + "/PromptUI/BG/BG/Button/sure";
     private const string Close = Billing + "/PromptUI/BG/BG/Button/close";
+    private const string Bundle = Billing + "/PromptUI/YS";
+    private const string TimeOffer = Billing + "/PromptUI/prompt";
     private const string Prompt = "UIRoot/BattleUI/Diamond";
 
     private static PlayerController Hero => PlayerController.instance ?? throw new InvalidOperationException("no hero");
@@ -48,7 +51,7 @@ public sealed class PurchasePromptTests
     private static void AssertClosed()
     {
         Assert.False(Shown(Billing));
-        Assert.False(TimePause.IsPaused);
+        Assert.False(TimePause.IsPaused, string.Join(",", TimePause.HeldReasons));
         Assert.True(UIControl.UIClickEnable && TouchInputManager.IsEnable);
     }
 
@@ -186,6 +189,119 @@ public sealed class PurchasePromptTests
         Assert.True(lost && BattleGlobals.IsGameOver);
         // The run-out is offered once.
         Assert.False(Shown(Billing));
+    }
+
+    /// <summary>From the hub menu into level 5 of the docks with no medkit left, the hero in cover.</summary>
+    private static HeadlessHost LaunchLevelFive(LevelHub hub)
+    {
+        HeadlessHost host = hub.Host;
+        host.ClickPath("UI/MainInf/MS/JQ");
+        host.Step(3);
+        host.ClickPath("UI/Levels/GK/Map/Bg1/GK5");
+        host.Step();
+        host.ClickPath("UI/Levels/GK/right/Start");
+        host.Step(2);
+        host.ClickPath("UI/WeaponUI/Challenge");
+        host.StepUntil(() => host.Engine.Scenes.ActiveSceneName == "map1", 120);
+        host.StepUntil(() => GameObject.Find("UIRoot/BattleUI") is { ActiveInHierarchy: true }, 120);
+        StoryTaps.TapThrough(host);
+        host.StepUntil(() => UIControl.UIClickEnable && PlayerController.instance is { IsInCover: true }, 200);
+        // Level 5 talks again, then introduces a new enemy: both watched through.
+        host.Step(30);
+        StoryTaps.TapThrough(host);
+        Introductions.WaitOut(host);
+        StoryTaps.TapThrough(host);
+        host.StepUntil(() => UIControl.UIClickEnable && !TimePause.IsPaused, 60);
+        Assert.False(TimePause.IsPaused, string.Join(",", TimePause.HeldReasons));
+        Assert.Equal((1, 5), (GameConst.showMapIndex, GameConst.showWaveIndex));
+        return host;
+    }
+
+    private static void Press(HeadlessHost host, Key key)
+    {
+        host.PressKey(key);
+        host.Step(2);
+    }
+
+    private static bool HandOnPrompt() =>
+        GameObject.Find(Billing)!.GetComponentsInChildren<TapHint>(includeInactive: true).Any(h => h.GameObject.ActiveInHierarchy);
+
+    /// <summary>
+    /// The medkit key with no medkit left near the end of the level time, over and over, then the time
+    /// running out: every prompt is answered by its keys and buttons, a medkit wanted while the time offer
+    /// waits leaves the offer in place, and the battle goes on to its result.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void MedkitPromptsNearTheEndOfTheTimerAreAnsweredAndTheBattleReachesItsResult(bool freeTime)
+    {
+        using LevelHub hub = FirstBattleTests.Hub(() =>
+        {
+            Velmora.Platform.Storage.Prefs.SetInt("Levels_NowGKStart", 5);
+            for (int level = 1; level <= 4; level++) LevelHub.Stars(level, false, 1, 1, 1);
+            Velmora.Platform.Storage.Prefs.SetInt("Medikit", 0);
+            Velmora.Platform.Storage.Prefs.SetInt("TimeBuyOne", freeTime ? 0 : 1);
+        });
+        HeadlessHost host = LaunchLevelFive(hub);
+        bool lost = false;
+        GameObject.Find("UIRoot")!.GetComponent<Velmora.Platform.Trees.BehaviorTree>()!.RegisterEvent(UIControl.OnShowFailUIEvent, () => lost = true);
+        SaveLoad.diamond = 0;
+        Assert.Equal(0f, Hero.properties!.xuebao);
+        BattleGlobals.WaveTime = BattleGlobals.WaveTime - BattleGlobals.WaveRemainTime + 5f;
+        host.Step();
+
+        // Refused with Escape, with the close button, and bought short of diamonds then refused.
+        Press(host, Key.H);
+        Assert.True(Shown(Bundle) && Shown(Close) && !Shown(TimeOffer));
+        Assert.True(TimePause.IsPausedBy(BillingManger.PauseReason));
+        Press(host, Key.Escape);
+        AssertClosed();
+        Press(host, Key.H);
+        host.ClickPath(Close);
+        host.Step(2);
+        AssertClosed();
+        Press(host, Key.H);
+        Press(host, Key.Enter);
+        Assert.True(Shown(Prompt) && Shown(Billing));
+        Press(host, Key.Escape);
+        Assert.True(!Shown(Prompt) && Shown(Bundle));
+        Press(host, Key.Escape);
+        AssertClosed();
+
+        // The time runs out: the offer, and a medkit wanted at once does not replace it.
+        host.StepUntil(() => Shown(Billing), 240);
+        Assert.Equal(0, BillingManger.lei);
+        MainUI._instance!.OnBilling(1);
+        host.Step(2);
+        Assert.Equal(0, BillingManger.lei);
+        Assert.True(Shown(TimeOffer) && !Shown(Bundle));
+        Assert.Equal(!freeTime, Shown(Close));
+        Assert.Equal(freeTime, HandOnPrompt());
+        if (!freeTime)
+        {
+            Press(host, Key.Escape);
+            AssertClosed();
+            host.StepUntil(() => lost, 90);
+            Assert.True(lost && BattleGlobals.IsGameOver);
+            return;
+        }
+        Press(host, Key.Enter);
+        AssertClosed();
+        Assert.True(BattleGlobals.WaveRemainTime > 1f);
+        // The medkit prompt after the free offer is a plain one: its close button, no hand on its buy button.
+        Press(host, Key.H);
+        Assert.True(Shown(Bundle) && Shown(Close));
+        Assert.False(HandOnPrompt());
+        Press(host, Key.Escape);
+        AssertClosed();
+        // The paid offer at the next run-out is refused and the mission is lost.
+        BattleGlobals.WaveTime = BattleGlobals.WaveTime - BattleGlobals.WaveRemainTime + 2f;
+        host.StepUntil(() => Shown(Billing), 90);
+        Assert.True(Shown(TimeOffer) && Shown(Close));
+        Press(host, Key.Escape);
+        host.StepUntil(() => lost, 90);
+        Assert.True(lost && BattleGlobals.IsGameOver);
     }
 
     [Fact]

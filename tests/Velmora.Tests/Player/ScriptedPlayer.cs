@@ -362,6 +362,8 @@ internal sealed partial class ScriptedPlayer
             Deaths++;
             reviveIn = GameRandom.Range(20, 40);
         }
+        // A diamond prompt over another purchase (no revive panel under it) is closed as well.
+        else if (reviveIn < 0) reviveIn = 15;
         if (reviveIn > 0) reviveIn--;
         else if (reviveIn == 0)
         {
