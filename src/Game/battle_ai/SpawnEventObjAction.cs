@@ -54,6 +54,7 @@ public sealed class SpawnEventObjAction : ActionTask
                 else
                 {
                     if (!made.ActiveSelf) made.SetActive(true);
+                    Record(made);
                     GameConst.SpawnEventObjActions.Invoke(made);
                 }
             }
@@ -61,6 +62,21 @@ public sealed class SpawnEventObjAction : ActionTask
         SpawnPointIndex++;
         SpawnCount++;
         return true;
+    }
+
+    /// <summary>
+    /// Work objects join the battle's list the soldiers look for work in; a vehicle standing as an event
+    /// object is one more enemy to bring down before the wave is won (its tree counts its kill).
+    /// </summary>
+    private static void Record(GameObject made)
+    {
+        if (made.GetComponent<EventObj>() is not null)
+        {
+            List<GameObject> all = BattleGlobals.AllEventObjs ?? new List<GameObject>();
+            if (!all.Contains(made)) all.Add(made);
+            BattleGlobals.AllEventObjs = all;
+        }
+        if (!GameConst.IsPvP && made.GetComponent<EnemyController>() is not null) BattleGlobals.WaveMaxEnemies += 1;
     }
 
     private GameObject? Make(GameObject template, Vector3 position, Quaternion rotation)

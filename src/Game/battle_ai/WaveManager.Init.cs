@@ -48,6 +48,7 @@ public sealed partial class WaveManager
         if (MaxEnemiesNum <= 0) MaxEnemiesNum = EnemiesPrefabOnWave.Count + EnemiesPrefabOnStart.Count;
         BattleGlobals.WaveMaxEnemies = MaxEnemiesNum;
         BattleGlobals.AllEnemies = new List<GameObject>();
+        BattleGlobals.AllEventObjs = new List<GameObject>();
         BattleGlobals.MaxEnemiesInScene = MaxEnemiesInScene;
         BattleGlobals.WaveGM = GameObject;
         BattleGlobals.IsTutorial = IsTutorial;

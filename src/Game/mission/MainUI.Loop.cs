@@ -164,6 +164,7 @@ public partial class MainUI
         OnBossBarStart();
         exdown = Find<UIProgressBar>("ExplosiveT");
         extimedown = BombTime;
+        if (bombWorkPending && !FirstObjectBombIdle()) Oninr();
         weakUI = PTransform.Find("WeakUI")?.GameObject;
         textT = Find<UILabel>("Guide/Sprite/Text");
         click = PTransform.Find("Guide/Click")?.GameObject;

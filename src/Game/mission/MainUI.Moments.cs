@@ -154,10 +154,14 @@ public partial class MainUI
         if (readout is not null) readout.AimName = name;
     }
 
+    private bool bombWorkPending;
+
     /// <summary>A demolition soldier has started on the bomb: its countdown bar shows unless it is suppressed.</summary>
     [MessageHandler]
     public void Oninr()
     {
+        // Work started before the HUD found its bar (a demolition man out at the battle's start): shown once it has.
+        bombWorkPending = exdown is null;
         if (inir || exdown is null) return;
         if (!exdown.GameObject.ActiveSelf)
         {

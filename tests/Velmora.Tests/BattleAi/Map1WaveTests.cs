@@ -109,7 +109,8 @@ public sealed class Map1WaveTests
                 Assert.True(points.ChildCount > 0, $"wave {w} names '{name}' but has no {list} point");
             }
         }
-        // The six plain kinds (the medic is a kind-3 soldier) and the two cover runners of waves 3 and 6.
-        Assert.Equal(new[] { 1, 2, 3, 4, 5, 6, 16, 17 }, kinds.OrderBy(k => k));
+        // The six plain kinds (the medic is a kind-3 soldier), the two cover runners of waves 3 and 6 and the
+        // troop carrier of waves 3 and 4.
+        Assert.Equal(new[] { 1, 2, 3, 4, 5, 6, 16, 17, 102 }, kinds.OrderBy(k => k));
     }
 }

@@ -182,6 +182,24 @@ public sealed class IntroductionTests
         Assert.True(hud.textT!.Transform.Parent!.GameObject.ActiveSelf);
     }
 
+    /// <summary>With the level's own troops the carrier drives in as enemy 2 and the cut-in flies to it.</summary>
+    [Fact]
+    public void On_level_3_the_real_troop_carrier_is_enemy_2_and_its_introduction_flies_to_it()
+    {
+        using FiringRange r = FiringRange.Open(3, troops: true);
+        r.WaitForHud();
+        MainUI hud = Hud;
+        hud.OnCoverClick();
+        r.Host.StepUntil(() => hud.introduce, 600);
+        GameObject carrier = hud.enemyObj[2]!;
+        Assert.Equal(102, carrier.GetComponent<EnemyController>()!.enemyType);
+        Assert.Equal((3, 2), (hud.introduceNum, hud.introducename));
+        Assert.Same(carrier.Transform, Cut.Target);
+        Assert.Equal(MainUI.VehicleDistance, Cut.distan);
+        Assert.Equal("This is a troop carrier, destroy it before the enemy appears", hud.textintroduce!.Text);
+        r.Host.StepUntil(() => !hud.IsIntroducing && !TimePause.IsPaused, 600);
+    }
+
     /// <summary>The battle closes under a running cut-in: the HUD may already be gone, and nothing of the pause is left behind.</summary>
     [Fact]
     public void A_cut_in_ended_by_the_scene_closing_gives_back_its_pause_without_a_HUD()

@@ -170,6 +170,15 @@ public sealed class BombCountdownTests
         host.StepUntil(() => hud.objNow > 0 && EngineObject.Alive(hud.objt[0]), 600);
         EventBomb bomb = hud.objt[0]!.GetComponent<EventBomb>()!;
         GameObject bar = hud.exdown!.GameObject;
+        // The level's own demolition soldiers go to work at the bomb: taken out, so the stand-in works alone.
+        foreach (GameObject? e in hud.enemyObj.Take(Math.Min(hud.enemyNow, MainUI.EnemySlots)))
+        {
+            if (e is null || e.GetComponent<EnemyController>()?.enemyType != MainUI.EngineerType) continue;
+            e.SetActive(false);
+            foreach (CubeController p in bomb.IdlePoints.Where(p => ReferenceEquals(p.Owner, e))) p.Owner = null;
+        }
+        host.StepUntil(() => !bar.ActiveSelf, 60);
+        if (hud.inir) GameConst.SpawnEnemyActions.Invoke(ChapterWave.Template("Prefabs/Enemy/DroneCarrier"));
         Assert.False(bar.ActiveSelf);
         Assert.False(hud.inir);
         host.StepUntil(() => bomb.IdlePoints.Count > 0, 30);
@@ -204,6 +213,35 @@ public sealed class BombCountdownTests
     }
 }
 
+/// <summary>The demolition soldier of the bomb level walks up to the planted bomb and works it: the bar counts down in real play.</summary>
+[Collection(EngineCollection.Name)]
+public sealed class DemolitionWorkTests
+{
+    [Fact]
+    public void The_demolition_soldier_takes_a_work_point_of_the_bomb_and_the_countdown_bar_runs()
+    {
+        using HeadlessHost host = ChapterWave.Open("map2", 2, 6, 12);
+        MainUI hud = MainUI._instance!;
+        host.StepUntil(() => hud.objNow > 0 && EngineObject.Alive(hud.objt[0]) && hud.enemyNow > 2, 600);
+        EventBomb bomb = hud.objt[0]!.GetComponent<EventBomb>()!;
+        Assert.Contains(bomb.GameObject, BattleGlobals.AllEventObjs!);
+        GameObject demolition = hud.enemyObj[2]!;
+        Assert.Equal(MainUI.EngineerType, demolition.GetComponent<EnemyController>()!.enemyType);
+        GameObject bar = hud.exdown!.GameObject;
+
+        // He takes a work point of the bomb (nobody else holds one), and the bomb's own tree counts his work:
+        // the bar shows and runs down (the introduction's pause holds it meanwhile).
+        host.StepUntil(() => bomb.IdlePoints.Any(p => ReferenceEquals(p.Owner, demolition)), 600);
+        Assert.All(bomb.IdlePoints, p => Assert.True(p.IsFree || ReferenceEquals(p.Owner, demolition)));
+        host.StepUntil(() => bar.ActiveSelf, 30);
+        Introductions.WaitOut(host);
+        float at = hud.exdown.Value;
+        host.StepSeconds(1f);
+        Assert.True(bar.ActiveSelf);
+        Assert.True(hud.exdown.Value < at, $"the bar stays at {hud.exdown.Value}");
+    }
+}
+
 /// <summary>A chapter wave as the level map launches it: the map, wave and level set, then the scene, with the story and the introduction watched through.</summary>
 internal static class ChapterWave
 {
@@ -233,15 +271,17 @@ public sealed class TankHintTests
     [Fact]
     public void Aiming_shows_the_tank_line_with_the_arrow_and_marker_and_a_dead_tank_leaves_the_destroy_all_line_for_two_seconds()
     {
-        using FiringRange r = FiringRange.Open(3, troops: false);
+        using FiringRange r = FiringRange.Open(3, troops: true);
         r.WaitForHud();
         MainUI hud = MainUI._instance!;
-        // The level's first event object stands in for the tank: something with hit points ahead.
-        GameObject tank = new("Tank");
-        tank.Transform.Position = r.Hero.Transform.Position + r.Forward * 40f + new System.Numerics.Vector3(12f, 0f, 0f);
-        AvatarProperties hp = tank.AddComponent<AvatarProperties>();
-        hp.hp = 100f;
-        GameConst.SpawnEventObjActions.Invoke(tank);
+        // The level's first event object is its tank, standing ahead and off to the right.
+        r.Host.StepUntil(() => hud.objNow > 0, 120);
+        GameObject tank = hud.objt[0]!;
+        Assert.Equal(101, tank.GetComponent<EnemyController>()!.enemyType);
+        AvatarProperties hp = tank.GetComponent<AvatarProperties>()!;
+        Assert.True(hp.hp > 0f);
+        // The tank is one more enemy to bring down: the row's fourteen troops and it.
+        Assert.Equal(15, BattleGlobals.WaveMaxEnemies);
         r.Host.Step(2);
         GameObject box = hud.textT!.Transform.Parent!.GameObject;
         Assert.True(r.Hero.IsAimAnimor);

@@ -15,10 +15,15 @@ public sealed class ArmservicesValidator : TableValidator
         {
             Names(t, i, "StartEnemies", TroopRegistry.Troops.Keys.ToHashSet(StringComparer.Ordinal), "troop");
             Names(t, i, "WavaEnemies", TroopRegistry.Troops.Keys.ToHashSet(StringComparer.Ordinal), "troop");
-            Names(t, i, "PrefabEvent", TroopRegistry.Events, "event object");
+            Names(t, i, "PrefabEvent", EventNames, "event object");
             if (string.IsNullOrEmpty(t.Str(i, "WavaEnemies"))) t.Error(i, "\"WavaEnemies\" is empty: the wave would never end");
         }
     }
+
+    /// <summary>An event object is an event of the registry or a vehicle standing in the level as one (the docks' tank).</summary>
+    static readonly HashSet<string> EventNames = TroopRegistry.Events
+        .Concat(TroopRegistry.Troops.Where(kv => kv.Value is >= 100 and < 300).Select(kv => kv.Key))
+        .ToHashSet(StringComparer.Ordinal);
 
     static void Names(TableContext t, int i, string key, IReadOnlyCollection<string> known, string what)
     {
