@@ -22,18 +22,7 @@ public class AllyBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        using (HeadlessHost pre = HeadlessHost.Start(new HostOptions { Boot = GameBoot.Boot, DataDir = data, LogToConsole = false }))
-        {
-            Prefs.SetString("UserName", SaveLoad.FirstRunMarker);
-            Prefs.SetInt("Sex", 1);
-            Prefs.SetInt("Guide", 50);
-            Prefs.SetString("RoleName", "bench");
-            Prefs.Save();
-        }
-        host = HeadlessHost.Start(new HostOptions { Boot = GameBoot.Boot, StartScene = "UI", DataDir = data, LogToConsole = false });
-        host.Step(3);
-        host.Click(new Vector2(5f, 5f));
-        host.Step(3);
+        host = BenchHub.Start(data);
         GameConst.FromUI = true;
         GameConst.showMapIndex = 1;
         GameConst.showWaveIndex = 2;
@@ -65,13 +54,7 @@ public class AllyBenchmarks
     public void Cleanup()
     {
         host.Dispose();
-        try
-        {
-            Directory.Delete(data, true);
-        }
-        catch (IOException)
-        {
-        }
+        BenchHub.DeleteData(data);
     }
 
     /// <summary>One frame of the fight: allies and enemies aiming, firing, reloading; tracers and grenades in the air.</summary>

@@ -21,18 +21,7 @@ public class BattleBenchmarks
 
     private void Boot()
     {
-        using (HeadlessHost pre = HeadlessHost.Start(new HostOptions { Boot = GameBoot.Boot, DataDir = data, LogToConsole = false }))
-        {
-            Prefs.SetString("UserName", SaveLoad.FirstRunMarker);
-            Prefs.SetInt("Sex", 1);
-            Prefs.SetInt("Guide", 50);
-            Prefs.SetString("RoleName", "bench");
-            Prefs.Save();
-        }
-        host = HeadlessHost.Start(new HostOptions { Boot = GameBoot.Boot, StartScene = "UI", DataDir = data, LogToConsole = false });
-        host.Step(3);
-        host.Click(new Vector2(5f, 5f));
-        host.Step(3);
+        host = BenchHub.Start(data);
     }
 
     private void Launch()
@@ -111,13 +100,7 @@ public class BattleBenchmarks
     public void Cleanup()
     {
         host.Dispose();
-        try
-        {
-            Directory.Delete(data, true);
-        }
-        catch (IOException)
-        {
-        }
+        BenchHub.DeleteData(data);
     }
 
     /// <summary>From the launch in the hub through the loading scene to the battle root's first frame.</summary>

@@ -12,18 +12,7 @@ public static class BusyWave
     /// <summary>From a veteran's save through the loading scene into a chapter's wave, until the wave has its full count and they fire.</summary>
     public static HeadlessHost Open(string data, bool heroFires = true, int map = 1, int wave = 1)
     {
-        using (HeadlessHost pre = HeadlessHost.Start(new HostOptions { Boot = GameBoot.Boot, DataDir = data, LogToConsole = false }))
-        {
-            Prefs.SetString("UserName", SaveLoad.FirstRunMarker);
-            Prefs.SetInt("Sex", 1);
-            Prefs.SetInt("Guide", 50);
-            Prefs.SetString("RoleName", "bench");
-            Prefs.Save();
-        }
-        HeadlessHost host = HeadlessHost.Start(new HostOptions { Boot = GameBoot.Boot, StartScene = "UI", DataDir = data, LogToConsole = false });
-        host.Step(3);
-        host.Click(new Vector2(5f, 5f));
-        host.Step(3);
+        HeadlessHost host = BenchHub.Start(data);
         GameConst.FromUI = true;
         GameConst.showMapIndex = map;
         GameConst.showWaveIndex = wave;

@@ -20,18 +20,7 @@ public class DailyTaskBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        using (HeadlessHost pre = HeadlessHost.Start(new HostOptions { Boot = GameBoot.Boot, DataDir = data, LogToConsole = false }))
-        {
-            Prefs.SetString("UserName", SaveLoad.FirstRunMarker);
-            Prefs.SetInt("Sex", 1);
-            Prefs.SetInt("Guide", 40);
-            Prefs.SetString("RoleName", "bench");
-            Prefs.Save();
-        }
-        host = HeadlessHost.Start(new HostOptions { Boot = GameBoot.Boot, StartScene = "UI", DataDir = data, LogToConsole = false });
-        host.Step(3);
-        host.Click(new Vector2(5f, 5f));
-        host.Step(3);
+        host = BenchHub.Start(data, guide: 40);
         GameObject.Find("UI/Logo")?.GetComponent<LogoManger>()?.StartButton();
         host.Step(3);
         GameObject.FindIncludingInactive("UI/" + HubScreens.DayTask)!.SetActive(true);
@@ -42,13 +31,7 @@ public class DailyTaskBenchmarks
     public void Cleanup()
     {
         host.Dispose();
-        try
-        {
-            Directory.Delete(data, true);
-        }
-        catch (IOException)
-        {
-        }
+        BenchHub.DeleteData(data);
     }
 
     /// <summary>One hub frame with the task screen shown and the counters still (most frames: the seconds change once a second).</summary>

@@ -25,31 +25,14 @@ public class LoadBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        using (HeadlessHost pre = HeadlessHost.Start(new HostOptions { Boot = GameBoot.Boot, DataDir = data, LogToConsole = false }))
-        {
-            Prefs.SetString("UserName", SaveLoad.FirstRunMarker);
-            Prefs.SetInt("Sex", 1);
-            Prefs.SetInt("Guide", 50);
-            Prefs.SetString("RoleName", "bench");
-            Prefs.Save();
-        }
-        host = HeadlessHost.Start(new HostOptions { Boot = GameBoot.Boot, StartScene = "UI", DataDir = data, LogToConsole = false });
-        host.Step(3);
-        host.Click(new Vector2(5f, 5f));
-        host.Step(3);
+        host = BenchHub.Start(data);
     }
 
     [GlobalCleanup]
     public void Cleanup()
     {
         host.Dispose();
-        try
-        {
-            Directory.Delete(data, true);
-        }
-        catch (IOException)
-        {
-        }
+        BenchHub.DeleteData(data);
     }
 
     /// <summary>From the hub into "map1" level 1 until the battle has started.</summary>
