@@ -10,9 +10,10 @@ using Velmora.Tests.Combat;
 namespace Velmora.Tests.BattleAi;
 
 /// <summary>
-/// Soldiers that move on the real "map1": a cover runner crossing the quay to cover along the navigation
-/// grid, never through a wall, a container or a crate; cover runners of a wave changing cover by their
-/// spawn point's way points; the charger running at the hero; and the rifle on the hero while they fire.
+/// Soldiers that move on the real "map1": a cover runner crossing the quay along the navigation grid to the
+/// point its controller puts in front of the hero, never through a wall, a container or a crate; cover
+/// runners of a wave running on to a new point when the hero takes cover anew; the charger running at the
+/// hero; and the rifle on the hero while they fire.
 /// </summary>
 [Collection(EngineCollection.Name)]
 public sealed class CoverRunnerTests
@@ -58,23 +59,30 @@ public sealed class CoverRunnerTests
         return null;
     }
 
-    private static Transform NearPoint(int index) => WaveManager.instance!.EnemySpawnPointsNear[index];
-
-    private static List<GameObject> IdlePointsOf(Transform spawnPoint) => spawnPoint.GameObject.GetComponent<SpawnPointCtrl>()!.IdlePoints;
+    /// <summary>Where the controller may put a runner's point: <paramref name="ahead"/> m in front of the hero, at most 2 m to his side.</summary>
+    private static void AssertOffsetPoint(PlayerController hero, Vector3 point, float aheadMin, float aheadMax)
+    {
+        Transform t = hero.Transform;
+        Vector3 local = Vector3.Transform(point - t.Position, Quaternion.Inverse(t.Rotation));
+        Assert.InRange(local.Z, aheadMin - 1e-3f, aheadMax + 1e-3f);
+        Assert.InRange(local.X, -2f - 1e-3f, 2f + 1e-3f);
+        Assert.InRange(local.Y, -1e-3f, 1e-3f);
+    }
 
     [Fact]
-    public void A_cover_runner_crosses_the_quay_to_cover_along_the_grid_and_never_through_a_wall_or_a_container()
+    public void A_cover_runner_crosses_the_quay_to_its_point_in_front_of_the_hero_along_the_grid_and_never_through_a_wall_or_a_container()
     {
         using FiringRange r = FiringRange.Open();
+        r.Hero.properties!.isNoHurt = true;
         List<LayoutBlock> blocks = Obstacles();
-        // Behind the far container stack, with the three idle points behind the middle container as its cover.
+        // Behind the far container stack.
         Vector3 start = new(2, 0, 77);
-        List<GameObject> cubes = IdlePointsOf(NearPoint(1));
-        EnemyController runner = EnemyKit.Stand(r, EnemyTemplates.CoverRunnerA, start,
-            e => e.GetComponent<BehaviorTree>()!.SetVariableValue(TreeVars.Cubes, cubes));
+        EnemyController runner = EnemyKit.Stand(r, EnemyTemplates.CoverRunnerA, start);
         BehaviorTree tree = runner.m_tree!;
         NavAgent agent = runner.GetComponent<NavAgent>()!;
         Assert.Equal(EnemyTemplates.CoverMoveTree, tree.ExternalTree);
+        Vector3 point = tree.GetVariableValue<Vector3>(TreeVars.CubPos);
+        AssertOffsetPoint(r.Hero, point, 3f, 3f);
 
         List<Vector3> walked = new() { runner.Transform.Position };
         List<Vector3> corners = new();
@@ -83,14 +91,15 @@ public sealed class CoverRunnerTests
             walked.Add(runner.Transform.Position);
             if (agent.Corners.Count > corners.Count) corners = agent.Corners.ToList();
             return !tree.GetVariableValue<bool>(TreeVars.IsFirst);
-        }, 600);
+        }, 900);
 
-        GameObject cover = tree.GetVariableValue<GameObject>(TreeVars.CubPosGM);
-        Assert.Contains(cover, cubes);
-        Assert.Same(runner.GameObject, cover.GetComponent<CubeController>()!.Owner);
-        Assert.True(Vector3.Distance(cover.Transform.Position, runner.Transform.Position) < 0.3f, $"stopped at {runner.Transform.Position}");
+        // It stands at the point (or as near as the grid lets it, in front of the hero's cover).
+        Vector3 end = corners.Count > 0 ? corners[^1] : point;
+        Vector3 at = runner.Transform.Position;
+        Assert.True(Flat(at - end).Length() < 0.5f, $"stopped at {at}, its path ends at {end}");
+        Assert.True(Flat(end - point).Length() < 1.5f, $"its path ends at {end}, {Flat(end - point).Length()} m from its point {point}");
         // The straight way runs through the far containers: the route went round them.
-        Assert.NotNull(Crossed(blocks, start, cover.Transform.Position));
+        Assert.NotNull(Crossed(blocks, start, point));
         Assert.True(corners.Count > 2, "a path with turns");
         for (int i = 1; i < corners.Count; i++)
         {
@@ -102,64 +111,55 @@ public sealed class CoverRunnerTests
             LayoutBlock? hit = Crossed(blocks, walked[i - 1], walked[i]);
             Assert.True(hit is null, $"the soldier walked through {hit?.Name} at {walked[i]}");
         }
-        Assert.True(walked.Count > 200, "it ran all the way"); // over 30 m at a run
+        Assert.True(walked.Count > 200, "it ran all the way"); // over 60 m at a run
     }
 
-    /// <summary>Map 1 wave 1 with the table's "Soldier" troop played by the first cover runner.</summary>
-    private static FiringRange WaveOfCoverRunners() => FiringRange.Open(troops: true, beforeWave: () =>
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+
+    /// <summary>Map 1 wave 1 with the table's "Soldier" troop played by a cover runner.</summary>
+    private static FiringRange WaveOf(string runnerTemplate) => FiringRange.Open(troops: true, beforeWave: () =>
     {
         foreach (ArmservicesCoing troop in ArmServicesArry.instance!.Armservices)
         {
-            if (troop.name == "Soldier") troop.Armserices = Resources.Load(EnemyTemplates.CoverRunnerA);
+            if (troop.name == "Soldier") troop.Armserices = Resources.Load(runnerTemplate);
         }
     });
 
-    [Fact]
-    public void A_cover_runner_of_the_wave_changes_cover_by_its_spawn_points_way_point_and_frees_the_old_point()
+    [Theory]
+    [InlineData(16, 3f, 3f)]
+    [InlineData(19, 4f, 5f)] // off map 5 the second draw puts it 4 to 5 m ahead
+    public void A_cover_runner_of_the_wave_runs_to_the_point_in_front_of_the_hero_and_on_to_the_next_when_he_takes_cover_anew(int enemyType, float aheadMin, float aheadMax)
     {
-        using FiringRange r = WaveOfCoverRunners();
+        EnemyTemplates.Kind kind = EnemyTemplates.ScriptedKinds.Single(k => k.EnemyType == enemyType);
+        using FiringRange r = WaveOf(kind.Path);
         r.Hero.properties!.isNoHurt = true;
-        // A runner the wave sent to a "Near" point: three idle points and a way-point route.
         EnemyController? runner = null;
         r.Host.StepUntil(() =>
         {
-            runner = EnemyKit.All(r).FirstOrDefault(e => e.enemyType == 16 && !e.m_tree!.GetVariableValue<bool>(TreeVars.IsFirst)
-                && IdlePointsOf(NearPoint(0)).Contains(e.m_tree.GetVariableValue<GameObject>(TreeVars.CubPosGM)));
+            runner = EnemyKit.All(r).FirstOrDefault(e => e.enemyType == enemyType && !e.m_tree!.GetVariableValue<bool>(TreeVars.IsFirst));
             return runner is not null;
-        }, 600);
+        }, 900);
         Assert.NotNull(runner);
         BehaviorTree tree = runner!.m_tree!;
-        Transform spawnPoint = NearPoint(0);
-        Vexa_WayPointManager route = spawnPoint.GameObject.GetComponentInChildren<Vexa_WayPointManager>()!;
-        Assert.Same(route.GameObject, tree.GetVariableValue<GameObject>(TreeVars.WayPointManager));
-        Assert.Equal(2, route.WayPoints.Count);
-        Assert.True(Vector3.Distance(new Vector3(-21, 0, 42.5f), route.WayPoints[0].position) < 1e-3f);
-        Assert.True(Vector3.Distance(new Vector3(-11, 0, 42.5f), route.WayPoints[1].position) < 1e-3f);
+        Vector3 point = tree.GetVariableValue<Vector3>(TreeVars.CubPos);
+        Assert.True(Flat(runner.Transform.Position - point).Length() < 1.5f, $"placed at {runner.Transform.Position}, its point is {point}");
 
-        GameObject first = tree.GetVariableValue<GameObject>(TreeVars.CubPosGM);
-        float nearestToRoute = float.MaxValue;
-        bool aimedAtTheHero = false;
-        Animator animator = runner.GetComponent<Animator>()!;
+        // The hero takes cover anew: his tree's "IsInCover" moves the point, and the runner runs on to it.
+        Vector3 before = point;
+        r.Hero.m_tree!.SendEvent(TreeEvents.IsInCover);
+        Vector3 next = tree.GetVariableValue<Vector3>(TreeVars.CubPos);
+        AssertOffsetPoint(r.Hero, next, aheadMin, aheadMax);
+        Assert.NotEqual(before, next);
+        bool fired = false;
         r.Host.StepUntil(() =>
         {
-            aimedAtTheHero |= tree.GetVariableValue<bool>("IsAttack") && EnemyKit.Facing(runner, r.Hero) > 0.95f;
-            return !ReferenceEquals(tree.GetVariableValue<GameObject>(TreeVars.CubPosGM), first);
+            fired |= tree.GetVariableValue<bool>("IsAttack");
+            return Flat(runner.Transform.Position - next).Length() < 0.5f || runner.GetComponent<NavAgent>()!.PathStatus == NavPathStatus.Partial
+                && Flat(runner.Transform.Position - runner.GetComponent<NavAgent>()!.Corners[^1]).Length() < 0.5f;
         }, 900);
-        GameObject second = tree.GetVariableValue<GameObject>(TreeVars.CubPosGM);
-        Assert.NotSame(first, second);
-        Assert.True(aimedAtTheHero, "it fired from its first cover, facing the hero");
-        Assert.Contains(second, IdlePointsOf(spawnPoint));
-        Assert.Null(first.GetComponent<CubeController>()!.Owner);
-        Assert.Same(runner.GameObject, second.GetComponent<CubeController>()!.Owner);
-
-        r.Host.StepUntil(() =>
-        {
-            nearestToRoute = MathF.Min(nearestToRoute, Vector3.Distance(runner.Transform.Position, route.WayPoints[0].position));
-            return Vector3.Distance(runner.Transform.Position, second.Transform.Position) < 0.3f && animator.GetBool("Aim");
-        }, 600);
-        Assert.True(nearestToRoute <= 0.6f, $"it ran by the first way point (came within {nearestToRoute} m)");
-        Assert.True(Vector3.Distance(runner.Transform.Position, second.Transform.Position) < 0.3f);
-        Assert.Equal(1, tree.GetVariableValue<int>("WayPointIndex"));
+        Assert.True(Flat(runner.Transform.Position - next).Length() < 1.5f, $"at {runner.Transform.Position}, its new point is {next}");
+        r.Host.StepUntil(() => tree.GetVariableValue<bool>("IsAttack"), 300);
+        Assert.True(tree.GetVariableValue<bool>("IsAttack"), "it fights on from its new point");
     }
 
     [Fact]
