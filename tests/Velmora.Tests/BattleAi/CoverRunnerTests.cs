@@ -144,12 +144,15 @@ public sealed class CoverRunnerTests
         Vector3 point = tree.GetVariableValue<Vector3>(TreeVars.CubPos);
         Assert.True(Flat(runner.Transform.Position - point).Length() < 1.5f, $"placed at {runner.Transform.Position}, its point is {point}");
 
-        // The hero takes cover anew: his tree's "IsInCover" moves the point, and the runner runs on to it.
+        // The hero moves to the next cover on his right: once he is in it his tree's "IsInCover" moves the
+        // point, and the runner runs on to it.
         Vector3 before = point;
-        r.Hero.m_tree!.SendEvent(TreeEvents.IsInCover);
+        Vector3 heroWas = r.Hero.Transform.Position;
+        r.Tap("MoveRight");
+        r.Host.StepUntil(() => tree.GetVariableValue<Vector3>(TreeVars.CubPos) != before, 600);
+        Assert.True(Flat(r.Hero.Transform.Position - heroWas).Length() > 1f, "the hero changed cover");
         Vector3 next = tree.GetVariableValue<Vector3>(TreeVars.CubPos);
         AssertOffsetPoint(r.Hero, next, aheadMin, aheadMax);
-        Assert.NotEqual(before, next);
         bool fired = false;
         r.Host.StepUntil(() =>
         {
