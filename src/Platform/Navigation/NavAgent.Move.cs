@@ -4,10 +4,66 @@ namespace Velmora.Platform.Navigation;
 
 public sealed partial class NavAgent
 {
+    private float bestRemaining = float.PositiveInfinity;
+    private float noHeadwayTime;
+    private float offPathTime;
+
     protected internal override void Update()
     {
         if (hasDestination && (pending || plannedVersion != NavWorld.Version)) Plan();
+        WatchHeadway(Time.DeltaTime);
         Step(Time.DeltaTime);
+    }
+
+    /// <summary>
+    /// Plans again from the agent's own position when, for <see cref="RepathDelay"/>, it has got no nearer
+    /// its goal or has stood more than <see cref="OffPathDistance"/> off the leg it walks: a push it did not
+    /// make, or a corner it cannot get round, would otherwise hold it for ever.
+    /// </summary>
+    private void WatchHeadway(float dt)
+    {
+        if (!hasDestination || pending || corners.Count == 0 || IsStopped || speed <= 0f || !UpdatePosition || dt <= 0f || next >= corners.Count)
+        {
+            ResetHeadway();
+            return;
+        }
+        float remaining = RemainingDistance;
+        if (remaining <= stoppingDistance)
+        {
+            ResetHeadway();
+            return;
+        }
+        if (remaining < bestRemaining - 0.05f)
+        {
+            bestRemaining = remaining;
+            noHeadwayTime = 0f;
+        }
+        else
+        {
+            noHeadwayTime += dt;
+        }
+        Vector3 from = corners[Math.Max(0, next - 1)];
+        offPathTime = DistanceToLeg(Transform.Position, from, corners[next]) > OffPathDistance ? offPathTime + dt : 0f;
+        if (noHeadwayTime < RepathDelay && offPathTime < RepathDelay) return;
+        Replans++;
+        Plan();
+    }
+
+    private void ResetHeadway()
+    {
+        bestRemaining = float.PositiveInfinity;
+        noHeadwayTime = 0f;
+        offPathTime = 0f;
+    }
+
+    /// <summary>Level distance from <paramref name="p"/> to the segment a to b.</summary>
+    private static float DistanceToLeg(Vector3 p, Vector3 a, Vector3 b)
+    {
+        Vector3 ab = Flat(b - a);
+        Vector3 ap = Flat(p - a);
+        float len = ab.LengthSquared();
+        float t = len > 1e-8f ? Math.Clamp(Vector3.Dot(ap, ab) / len, 0f, 1f) : 0f;
+        return (ap - ab * t).Length();
     }
 
     /// <summary>Moves along the path for <paramref name="dt"/> seconds (the engine calls this every frame).</summary>

@@ -48,6 +48,18 @@ public sealed partial class NavAgent : Component
     /// <summary>Steer around other agents.</summary>
     public bool Avoidance { get; set; } = true;
 
+    /// <summary>
+    /// Seconds an agent may go without getting nearer its goal, or stand off its path line, before it plans
+    /// again from where it stands (something shoved it, or it is wedged against a corner its path ran past).
+    /// </summary>
+    public float RepathDelay { get; set; } = 0.5f;
+
+    /// <summary>How far (metres) from the leg it is walking an agent counts as off its path.</summary>
+    public float OffPathDistance { get; set; } = 0.6f;
+
+    /// <summary>Paths planned again because the agent was off its path or made no headway (since it was made).</summary>
+    public int Replans { get; private set; }
+
     /// <summary>Stopped agents keep their path but do not move.</summary>
     public bool IsStopped { get; set; }
 
@@ -120,6 +132,7 @@ public sealed partial class NavAgent : Component
         PathStatus = NavPathStatus.Invalid;
         DesiredVelocity = Vector3.Zero;
         Velocity = Vector3.Zero;
+        ResetHeadway();
     }
 
     /// <summary>Stops moving, keeping the path.</summary>
@@ -148,6 +161,7 @@ public sealed partial class NavAgent : Component
         }
         pending = false;
         plannedVersion = NavWorld.Version;
+        ResetHeadway();
         PathStatus = grid.FindPath(Transform.Position, destination, corners);
         if (corners.Count > 0) next = 1;
         return PathStatus != NavPathStatus.Invalid;
@@ -168,6 +182,8 @@ public sealed partial class NavAgent : Component
         next = 0;
         hasDestination = false;
         pending = false;
+        Replans = 0;
+        ResetHeadway();
     }
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);

@@ -152,4 +152,59 @@ public sealed class NavAgentTests
         Assert.True(a.RemainingDistance <= 0.05f && b.RemainingDistance <= 0.05f, $"both should arrive: {a.Transform.Position} {b.Transform.Position}");
         Assert.True(closest > 0.5f, $"agents came within {closest} m");
     }
+
+    /// <summary>A pocket open to the south: walls north, west and east of the box x -1.5 to 1.5, z -3 to 1.</summary>
+    private static readonly NavObstacle[] Pocket =
+    {
+        NavObstacle.FromBounds(new Vector3(-2, 0, 1), new Vector3(2, 2, 1.5f)),
+        NavObstacle.FromBounds(new Vector3(-2, 0, -3), new Vector3(-1.5f, 2, 1.5f)),
+        NavObstacle.FromBounds(new Vector3(1.5f, 0, -3), new Vector3(2, 2, 1.5f)),
+    };
+
+    [Theory]
+    [InlineData(true)]  // shoved into the pocket's far corner: every way towards the next corner is walled off
+    [InlineData(false)] // shoved a few metres aside into the open: the old path line is far off
+    public void AnAgentShovedOffItsPathPlansAgainFromWhereItIsAndStillArrives(bool intoThePocket)
+    {
+        using HeadlessHost host = TestHosts.Bare();
+        NavGrid grid = NavWorld.Bake(Pocket, Area);
+        NavAgent a = Agent(host, new Vector3(5, 0, -8));
+        Vector3 goal = new(5, 0, 8);
+        Assert.True(a.SetDestination(goal));
+        host.StepUntil(() => a.Transform.Position.Z > -1f, 120);
+
+        // Something pushes it (a blast, a heavy body, a crate's collider): its path is not planned anew by anyone.
+        Vector3 shoved = intoThePocket ? InnerNorthEastCorner(grid) : new Vector3(-9, 0, -2);
+        a.Transform.Position = shoved;
+        float firstDistance = Vector3.Distance(shoved, goal);
+        int frames = 0;
+        while (frames++ < 30 * 12 && !(a.RemainingDistance <= 0.05f && Vector3.Distance(a.Transform.Position, goal) < 0.1f))
+        {
+            a.SetDestination(goal); // as the move tasks do, every tick
+            host.Step();
+            Assert.False(NavGridTests.InsideAny(Pocket, a.Transform.Position, 0.2f), $"frame {frames}: inside a wall at {a.Transform.Position}");
+        }
+        Assert.True(Vector3.Distance(a.Transform.Position, goal) < 0.1f, $"stuck at {a.Transform.Position} (shoved to {shoved}, {firstDistance:0.0} m from the goal)");
+        Assert.True(a.Replans > 0, "it never planned again");
+        if (intoThePocket) Assert.True(frames < 30 * 8, $"it took {frames} frames");
+    }
+
+    /// <summary>The walkable cell inside the pocket nearest its north-east corner.</summary>
+    private static Vector3 InnerNorthEastCorner(NavGrid grid)
+    {
+        Vector3 best = Vector3.Zero;
+        float bestScore = float.MinValue;
+        for (float x = -1.5f; x <= 1.5f; x += 0.05f)
+        {
+            for (float z = -3f; z <= 1f; z += 0.05f)
+            {
+                Vector3 p = new(x, 0, z);
+                if (!grid.IsWalkable(p) || x + z <= bestScore) continue;
+                bestScore = x + z;
+                best = p;
+            }
+        }
+        Assert.True(bestScore > 0f);
+        return best;
+    }
 }
