@@ -156,17 +156,23 @@ public partial class MainUI
 
     private bool bombWorkPending;
 
+    /// <summary>Game time at which work on the bomb began while the HUD had no bar yet.</summary>
+    private float bombWorkSince;
+
     /// <summary>A demolition soldier has started on the bomb: its countdown bar shows unless it is suppressed.</summary>
     [MessageHandler]
     public void Oninr()
     {
-        // Work started before the HUD found its bar (a demolition man out at the battle's start): shown once it has.
+        // Work started before the HUD found its bar (a demolition man out at the battle's start): shown once it
+        // has, with the seconds already worked off, so it runs out when the bomb goes off.
+        bool wasPending = bombWorkPending;
+        if (!wasPending && exdown is null) bombWorkSince = Time.GameTime;
         bombWorkPending = exdown is null;
         if (inir || exdown is null) return;
         if (!exdown.GameObject.ActiveSelf)
         {
-            extimedown = BombTime;
-            exdown.Value = 1f;
+            extimedown = wasPending ? Math.Clamp(BombTime - (Time.GameTime - bombWorkSince), 0f, BombTime) : BombTime;
+            exdown.Value = extimedown / BombTime;
         }
         exdown.GameObject.SetActive(true);
     }
