@@ -53,10 +53,20 @@ public static class RewardItems
         _ => name,
     };
 
-    /// <summary>Empties the popup queue's amounts.</summary>
-    public static void ClearPopup()
+    /// <summary>The reward popup of the hub: the top bar's, else the panel "UI/TS".</summary>
+    public static Velmora.Platform.GameObject? Popup()
     {
-        for (int i = 0; i < GetTS.num.Length; i++) GetTS.num[i] = 0;
+        Velmora.Platform.GameObject? ts = Velmora.Platform.EngineObject.Alive(TopBar._instance) ? TopBar._instance!.TS : null;
+        return ts ?? Velmora.Platform.GameObject.FindIncludingInactive("UI/" + HubScreens.Reward);
+    }
+
+    /// <summary>Opens the top-up panel on its diamond tab.</summary>
+    public static void OpenDiamondTopUp(Velmora.Platform.GameObject? topUpUI)
+    {
+        TopUpUI.type = 2;
+        Velmora.Platform.GameObject? panel = topUpUI ?? (Velmora.Platform.EngineObject.Alive(TopBar._instance) ? TopBar._instance!.topUpUI : null)
+            ?? Velmora.Platform.GameObject.FindIncludingInactive("UI/" + HubScreens.TopUp);
+        panel?.SetActive(true);
     }
 
     /// <summary>Puts (item, amount) in popup slot i under the popup's spelling.</summary>

@@ -21,7 +21,7 @@ public static class RewardTabs
         for (int p = 1; p <= 5; p++)
         {
             // The icon takes its size from the slot's width (three quarters for most items).
-            UISprite slot = UIFactory.Frame(template.Transform, RewardUi.Int(p), 36f, 36f, "input_bg", 4).At(-22f, 116f - 40f * p);
+            UISprite slot = UIFactory.Frame(template.Transform, RewardWidgets.Int(p), 36f, 36f, "input_bg", 4).At(-22f, 116f - 40f * p);
             UIFactory.Sprite(slot.Transform, "award", "金币", 27f, 27f, 5);
             UIFactory.Label(slot.Transform, "Label", "0", UITheme.SmallSize, null, 6).Pivoted(UIPivot.Left).At(22f, 0f);
         }

@@ -45,7 +45,7 @@ public partial class SevenDayUI : Component
 
     protected override void Start()
     {
-        RewardWidgets.SetText(describe, SaveLoad.sex == 1 ? DescribeFemale : DescribeMale);
+        UIText.Set(describe, SaveLoad.sex == 1 ? DescribeFemale : DescribeMale);
         RewardWidgets.Bind(get, this, nameof(OnGet));
         RewardWidgets.Bind(getShuangBei, this, nameof(OnGetShangBei));
         RewardWidgets.Show(getShuangBei, SaveLoad.seeBnState[8] != 2);
@@ -122,7 +122,7 @@ public partial class SevenDayUI : Component
 
     private void Pay(int d, int m)
     {
-        RewardItems.ClearPopup();
+        GetTS.ClearQueues();
         TopBar? bar = EngineObject.Alive(TopBar._instance) ? TopBar._instance : null;
         int n = d is >= 1 and <= SignRules.SevenDays ? num[d - 1] : 0;
         switch (d)

@@ -67,8 +67,8 @@ public partial class VipManager
         vip = next;
         VipShow();
         MoveGrid(vip);
-        RewardUi.Show(btnLeft, vip != 1);
-        RewardUi.Show(btnRight, vip != 5);
+        RewardWidgets.Show(btnLeft, vip != 1);
+        RewardWidgets.Show(btnRight, vip != 5);
     }
 
     /// <summary>
@@ -115,9 +115,9 @@ public partial class VipManager
 
     private static void AnnounceWeapon()
     {
-        RewardUi.ClearQueue();
-        RewardUi.Queue(0, RewardUi.Int(VipWeapon), 1);
-        RewardUi.ShowPopup();
+        GetTS.ClearQueues();
+        RewardItems.Queue(0, RewardWidgets.Int(VipWeapon), 1);
+        RewardItems.ShowPopup(RewardItems.Popup());
         SaveLoad.isGetVipAward = 1;
         SaveLoad.SaveIsGetVipAward();
     }
@@ -130,7 +130,7 @@ public partial class VipManager
         if (SaveLoad.diamond < 300)
         {
             ClickSound.Set(btnBuy, 1);
-            RewardUi.OpenDiamondTopUp(topUpUI);
+            RewardItems.OpenDiamondTopUp(topUpUI);
             return;
         }
         ClickSound.Set(btnBuy, 0);
@@ -161,7 +161,7 @@ public partial class VipManager
     public void GiftShow()
     {
         bool odd = giftNum % 2 == 1;
-        RewardUi.SetSprite(giftSprite, odd ? "13" : "5");
-        RewardUi.SetText(giftLabel, odd ? "【Golden wing tiger】" : "【Golden peak】");
+        UIText.SetSprite(giftSprite, odd ? "13" : "5");
+        UIText.Set(giftLabel, odd ? "【Golden wing tiger】" : "【Golden peak】");
     }
 }

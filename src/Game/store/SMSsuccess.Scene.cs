@@ -128,16 +128,6 @@ public partial class SMSsuccess
 
     // ---- reward popup queue ----
 
-    private static void ClearPopupAmounts()
-    {
-        for (int i = 0; i < 5; i++)
-        {
-            GetTS.num[i] = 0;
-            // Names go too: an old name left in front would push appended entries out of line with their amounts.
-            GetTS.type[i] = null;
-        }
-    }
-
     private static void PopupEntry(int slot, string item, int amount)
     {
         GetTS.type[slot] = item;
