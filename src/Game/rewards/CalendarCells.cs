@@ -55,7 +55,7 @@ public static class CalendarCells
     /// <summary>The icon's width is the item's factor of the cell's width; its height follows the icon sprite's aspect.</summary>
     private static void SizeIcon(GameObject cell, GameObject? award, string item)
     {
-        float? factor = RewardItems.CalendarIconFactor(item);
+        float? factor = RewardNames.CalendarIconFactor(item);
         UISprite? bg = cell.GetComponent<UISprite>();
         UISprite? icon = award?.GetComponent<UISprite>();
         if (factor is null || bg is null || icon is null) return;
@@ -128,7 +128,7 @@ public static class CalendarCells
         (string item, int amount) = Reward(cell);
         RewardItems.Queue(0, item, m * amount);
         RewardItems.ShowPopup(ts);
-        if (!RewardItems.CreditCalendar(item, m * amount)) Log.Warning($"calendar: item '{item}' is not one the calendar credits; announced only");
+        if (!RewardNames.CreditInHub(TopBar._instance, item, m * amount)) Log.Warning($"calendar: item '{item}' is not one the calendar credits; announced only");
         SaveStore.Flush("grant");
     }
 }

@@ -158,7 +158,7 @@ public partial class LxManger : Component
             string item = (UIText.GetSprite(RewardWidgets.Child(r, slot + "/award")) ?? "");
             int amount = RewardTable.Amount((UIText.Get(RewardWidgets.Child(r, slot + "/Label")) ?? ""));
             RewardItems.Queue(k - 1, item, amount);
-            bar?.OnWT(amount, item);
+            RewardNames.CreditInHub(bar, item, amount);
         }
         RewardItems.ShowPopup(TS);
         SaveStore.Flush("grant");

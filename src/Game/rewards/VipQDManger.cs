@@ -169,7 +169,7 @@ public class VipQDManger : Component
             string item = (UIText.GetSprite(RewardWidgets.Child(slot.Transform, "award")) ?? "");
             int amount = RewardWidgets.ParseAmount((UIText.Get(RewardWidgets.Child(slot.Transform, "Label")) ?? ""), "VIP pack amount");
             RewardItems.Queue(j - 1, item, amount);
-            bar?.OnWT(amount, item);
+            RewardNames.CreditInHub(bar, item, amount);
         }
         if (TS is not null)
         {
