@@ -184,18 +184,8 @@ public partial class AddUpManger : Component
             return;
         }
         GetTS.ClearQueues();
-        if (SaveLoad.weapon[w - 1, 7] != 0)
-        {
-            SaveLoad.weaponDebris[w - 1] += n;
-            SaveLoad.SaveWeaponDebris(w - 1);
-        }
-        else
-        {
-            SaveLoad.weapon[w - 1, 7] = 1;
-            SaveLoad.SaveWeapon(w, 7, 1);
-            if (!WeaponData.haveWeaponList.Contains(w)) WeaponData.haveWeaponList.Add(w);
-        }
-        RewardItems.Queue(0, RewardTable.Num(w), n);
+        // The popup says the weapon itself (1) or its components.
+        RewardItems.Queue(0, RewardTable.Num(w), OwnedWeapons.Grant(w, n));
         RewardItems.ShowPopup(TopBar._instance?.TS);
         SaveLoad.SignInGiftGet[s] = 1;
         SaveLoad.SaveSignInGiftGet(s);

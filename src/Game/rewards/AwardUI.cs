@@ -97,25 +97,17 @@ public class AwardUI : Component
         int id = row.ID;
         if (id <= 16)
         {
-            if (SaveLoad.weapon[id - 1, 7] == 1)
-            {
-                SaveLoad.weaponDebris[id - 1] += 1;
-                SaveLoad.SaveWeaponDebris(id - 1);
-                return true;
-            }
-            SaveLoad.weapon[id - 1, 7] = 1;
-            SaveLoad.SaveWeapon(id, 7, 1);
-            // The list is rebuilt from the grid, so it is emptied first.
-            WeaponData.haveWeaponList.Clear();
-            WeaponData.UpdateHave();
+            bool owned = OwnedWeapons.Owns(id);
+            OwnedWeapons.Grant(id, 1);
+            if (owned) return true;
             // The payment hub equips the weapon where it is better and refreshes open screens.
-            if (EngineObject.Alive(SMSsuccess._instance)) SMSsuccess._instance!.SendMessage("OnRoleWeapon", id);
+            if (EngineObject.Alive(SMSsuccess._instance)) SMSsuccess._instance!.OnRoleWeapon(id);
             return false;
         }
         if (id >= 43)
         {
             int weapon = id - 42;
-            SaveLoad.weaponDebris[weapon - 1] += ComponentCount(row);
+            SaveLoad.weaponDebris[weapon - 1] = Counter.Add(SaveLoad.weaponDebris[weapon - 1], ComponentCount(row), "WeaponDebris");
             SaveLoad.SaveWeaponDebris(weapon - 1);
             return false;
         }

@@ -160,7 +160,8 @@ public partial class SevenDayUI : Component
             case 5:
                 // The popup and the credit use the same amount: the table's, 30 when it gives none.
                 int parts = (n > 0 ? n : 30) * m;
-                SaveLoad.weaponDebris[0] += parts;
+                // Day 5 pays components of the first rifle, owned or not (every player starts with it).
+                SaveLoad.weaponDebris[0] = Counter.Add(SaveLoad.weaponDebris[0], parts, "WeaponDebris");
                 SaveLoad.SaveWeaponDebris(0);
                 RewardItems.Queue(0, "1", parts);
                 break;
@@ -174,19 +175,7 @@ public partial class SevenDayUI : Component
     }
 
     /// <summary>Grants weapon w, or <paramref name="parts"/> of its components when it is owned; returns the popup amount.</summary>
-    public static int GrantWeapon(int w, int parts)
-    {
-        if (SaveLoad.weapon[w - 1, 7] != 0)
-        {
-            SaveLoad.weaponDebris[w - 1] += parts;
-            SaveLoad.SaveWeaponDebris(w - 1);
-            return parts;
-        }
-        SaveLoad.weapon[w - 1, 7] = 1;
-        SaveLoad.SaveWeapon(w, 7, 1);
-        if (!WeaponData.haveWeaponList.Contains(w)) WeaponData.haveWeaponList.Add(w);
-        return 1;
-    }
+    public static int GrantWeapon(int w, int parts) => OwnedWeapons.Grant(w, parts);
 
     [ResetStatics]
     internal static void ResetInstance() => _instance = null;

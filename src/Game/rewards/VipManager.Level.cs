@@ -89,11 +89,9 @@ public partial class VipManager
         int page = Math.Min(SaveLoad.vipNum + 1, VipRule.MaxLevel);
         if (EngineObject.Alive(VipQDManger._instance)) VipQDManger._instance!.OnKStartClick();
 
-        if (SaveLoad.vipNum == 1 && SaveLoad.weapon[VipWeapon - 1, 7] != 1)
+        if (SaveLoad.vipNum == 1 && !OwnedWeapons.Owns(VipWeapon))
         {
-            SaveLoad.weapon[VipWeapon - 1, 7] = 1;
-            SaveLoad.SaveWeapon(VipWeapon, 7, 1);
-            if (!WeaponData.haveWeaponList.Contains(VipWeapon)) WeaponData.haveWeaponList.Add(VipWeapon);
+            OwnedWeapons.Grant(VipWeapon, 0);
             if (screen is not null && screen.Showing && SaveLoad.isGetVipAward == 0) AnnounceWeapon();
             if (EngineObject.Alive(StoreUI._instance) && StoreUI._instance!.GameObject.ActiveInHierarchy)
             {
@@ -141,17 +139,7 @@ public partial class VipManager
             SaveLoad.SaveDiamond();
         }
         int w = giftNum % 2 == 0 ? 5 : 13;
-        if (SaveLoad.weapon[w - 1, 7] == 1)
-        {
-            SaveLoad.weaponDebris[w - 1] += 1;
-            SaveLoad.SaveWeaponDebris(w - 1);
-        }
-        else
-        {
-            SaveLoad.weapon[w - 1, 7] = 1;
-            SaveLoad.SaveWeapon(w, 7, 1);
-            if (!WeaponData.haveWeaponList.Contains(w)) WeaponData.haveWeaponList.Add(w);
-        }
+        OwnedWeapons.Grant(w, 1);
         giftNum++;
         GiftShow();
         SaveStore.Flush("vip gift");

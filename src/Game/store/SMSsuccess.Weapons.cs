@@ -146,7 +146,9 @@ public partial class SMSsuccess
         }
         else if (main is >= 9 and <= 16)
         {
-            if (w == 17) return (17, second);
+            // Rifle 17 takes the main slot; the sniper rifle it pushes out takes the second slot, so
+            // the loadout never ends with two rifles and no sniper rifle.
+            if (w == 17) return (17, main);
             if (wSniper) return (w > main ? w : main, second);
             if (wAssault) return (main, w > second ? w : second);
         }

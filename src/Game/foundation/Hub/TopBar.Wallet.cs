@@ -184,19 +184,7 @@ public partial class TopBar
     }
 
     /// <summary>Grants weapon w: 10 fragments when it is owned already, else the weapon itself. Returns the popup amount.</summary>
-    public static int GrantWeapon(int w)
-    {
-        if (SaveLoad.weapon[w - 1, 7] != 0)
-        {
-            SaveLoad.weaponDebris[w - 1] = Counter.Add(SaveLoad.weaponDebris[w - 1], 10, "WeaponDebris");
-            SaveLoad.SaveWeaponDebris(w - 1);
-            return 10;
-        }
-        SaveLoad.weapon[w - 1, 7] = 1;
-        SaveLoad.SaveWeapon(w, 7, 1);
-        WeaponData.haveWeaponList.Add(w);
-        return 1;
-    }
+    public static int GrantWeapon(int w) => OwnedWeapons.Grant(w, 10);
 
     private void ShowGold()
     {
