@@ -20,7 +20,7 @@ public partial class VipManager
         int[] t = VipRule.Load();
         VipManager? screen = EngineObject.Alive(_instance) ? _instance : null;
         if (screen is not null && screen.stk) return; // the pending step re-checks when it lands
-        int steps = StepsDue(SaveLoad.vipNum, SaveLoad.AddDiamond, t);
+        int steps = VipRule.StepsDue(SaveLoad.vipNum, SaveLoad.AddDiamond, t);
         if (steps <= 0) return;
         if (screen is not null && screen.Showing)
         {
@@ -33,19 +33,6 @@ public partial class VipManager
             if (screen is not null) screen.VIPUP();
             else LevelUpStep(null);
         }
-    }
-
-    /// <summary>
-    /// Levels due from <paramref name="current"/> by the rule, except that a level whose threshold is
-    /// not positive (its row missing from "VIPBonus") is never given away: without the table nobody
-    /// becomes VIP 5 for free.
-    /// </summary>
-    public static int StepsDue(int current, int bought, IReadOnlyList<int> thresholds)
-    {
-        int level = Math.Clamp(current, 0, VipRule.MaxLevel);
-        int due = level;
-        while (due < VipRule.MaxLevel && thresholds[due + 1] > 0 && bought >= VipRule.TotalFor(due + 1, thresholds)) due++;
-        return due - level;
     }
 
     /// <summary>The delayed level-up: wait, one step, then any further step that is due.</summary>
