@@ -130,7 +130,7 @@ public partial class LuckyDrawUI
     [MessageHandler]
     public void OnADClick()
     {
-        if (EngineObject.Alive(SMSsuccess._instance)) SMSsuccess._instance!.SendMessage("OnADCall");
+        PaymentCalls.OnADCall();
         OnADClose();
     }
 

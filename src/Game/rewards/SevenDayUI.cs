@@ -95,9 +95,9 @@ public partial class SevenDayUI : Component
     public void OnGetShangBei()
     {
         if (!SignRules.SevenDayOpenNow()) return;
-        // Waits for the payment hub's rewarded videos: it sets SMSsuccess.kanShiPinId = 8, calls
-        // SMSsuccess.OnADCall, and runs FaFangShangBei here once video 8 has been watched.
-        Log.Info("seven-day: the doubling video (id 8) is not available in this build");
+        // Video 8: the payment hub runs FaFangShangBei here once it has been watched, once.
+        PaymentCalls.SetVideoId(8);
+        PaymentCalls.OnADCall();
     }
 
     private void Claim(bool doubled)
