@@ -159,7 +159,7 @@ public class FlManger : Component
     }
 
     // The welfare panel re-checks its red dots (SignManger.OnJC on the panel that holds this tab).
-    private void Recheck() => Transform.Parent?.GameObject.SendMessage("OnJC");
+    private void Recheck() => Transform.Parent?.GameObject.SendMessageUpwards("OnJC");
 
     [ResetStatics]
     internal static void ResetInstance() => _instance = null;

@@ -185,7 +185,7 @@ public class VipQDManger : Component
     {
         SaveLoad.YLQVIP++;
         SaveLoad.SaveYLQVIP();
-        Transform.Parent?.GameObject.SendMessage("OnJC");
+        Transform.Parent?.GameObject.SendMessageUpwards("OnJC");
         MarkTaken(i);
         // The next pack in order opens at once.
         OnKStartClick();
