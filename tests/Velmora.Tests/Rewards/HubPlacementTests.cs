@@ -101,4 +101,44 @@ public sealed class HubPlacementTests
         hub.Click("UI/WelfareUI/vip/VipQD/Grid/Pack1/LQ");
         Assert.Equal(gold + 2000, SaveLoad.gold);
     }
+
+    [Fact]
+    public void ASevenDayClaimAcrossMidnightThenWithTheClockSetBackAndForward()
+    {
+        using RewardHub hub = Menu();
+        hub.Clock.Now = new DateTime(2026, 3, 14, 23, 59, 30);
+        hub.Click(Sign + "/btnDay");
+        hub.Click(Sign + "/7day/get");
+        Assert.Equal(1, RewardHub.Stored("SevenDaySign"));
+        // A double press pays nothing more.
+        hub.Click(Sign + "/7day/get");
+        Assert.Equal(1, RewardHub.Stored("SevenDaySign"));
+
+        void Reopen(DateTime now)
+        {
+            hub.Clock.Now = now;
+            hub.Click(Sign + "/close");
+            hub.Click("UI/MainInf/Botton/Panel/Sign");
+            hub.Click(Sign + "/btnDay");
+        }
+
+        // One minute later it is the next calendar day: the next claim opens.
+        Reopen(new DateTime(2026, 3, 15, 0, 0, 30));
+        Assert.True(RewardHub.Enabled(Sign + "/7day/get"));
+        hub.Click(Sign + "/7day/get");
+        Assert.Equal(2, RewardHub.Stored("SevenDaySign"));
+
+        // The clock set back a day is not a new day.
+        Reopen(new DateTime(2026, 3, 14, 12, 0, 0));
+        Assert.False(RewardHub.Enabled(Sign + "/7day/get"));
+        hub.Click(Sign + "/7day/get");
+        Assert.Equal(2, RewardHub.Stored("SevenDaySign"));
+
+        // Set forward again, past the last claim's day: open once more.
+        Reopen(new DateTime(2026, 3, 16, 8, 0, 0));
+        Assert.True(RewardHub.Enabled(Sign + "/7day/get"));
+        hub.Click(Sign + "/7day/get");
+        Assert.Equal(3, RewardHub.Stored("SevenDaySign"));
+        Assert.Equal(3, Prefs.GetInt("SevenDaySign"));
+    }
 }
