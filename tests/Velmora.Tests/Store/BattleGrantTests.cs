@@ -1,9 +1,11 @@
 using Velmora.Game;
 using Velmora.Platform;
 using Velmora.Platform.Hosting;
+using Velmora.Platform.UI;
 using Velmora.Platform.Storage;
 using Velmora.Tests.BattleFlow;
 using Velmora.Tests.HubLevels;
+using static Velmora.Tests.BattleFlow.BattleEndKit;
 
 namespace Velmora.Tests.Store;
 
@@ -14,7 +16,7 @@ namespace Velmora.Tests.Store;
 [Collection(EngineCollection.Name)]
 public sealed class BattleGrantTests
 {
-    private static HeadlessHost Battle(LevelHub hub)
+    private static HeadlessHost InBattle(LevelHub hub)
     {
         HeadlessHost host = FirstBattleTests.LaunchLevelOne(hub);
         Assert.NotNull(SMSsuccess._instance);
@@ -36,7 +38,7 @@ public sealed class BattleGrantTests
     public void ADiamondPricedGiftWeaponInABattleIsPaidFromTheSave(int diamonds, int left, int owned)
     {
         using LevelHub hub = FirstBattleTests.Hub(() => Prefs.SetInt("Diamond", diamonds));
-        HeadlessHost host = Battle(hub);
+        HeadlessHost host = InBattle(hub);
         Assert.Equal(diamonds, SaveLoad.diamond);
         // Gift pack 3 (weapon 6 for 400 diamonds) answered by the host while the battle shows.
         Pay(host, "180");
@@ -58,7 +60,7 @@ public sealed class BattleGrantTests
             Prefs.SetInt("WeaponStar0", 1);
             Prefs.SetInt("WeaponStar8", 1);
         });
-        HeadlessHost host = Battle(hub);
+        HeadlessHost host = InBattle(hub);
         int gold = SaveLoad.gold;
         Pay(host, "9");
         GameObject? popup = SMSsuccess._instance!.go;
@@ -79,5 +81,27 @@ public sealed class BattleGrantTests
         Assert.False(popup.ActiveSelf);
         // Closing credits nothing more.
         Assert.Equal(gold + 24000, SaveLoad.gold);
+    }
+
+    [Fact]
+    public void TheCardFlipsPopupCreditsOnlyWhatItWasGivenNotEntriesLeftFromBefore()
+    {
+        using LevelHub hub = FirstBattleTests.Hub();
+        HeadlessHost host = InBattle(hub);
+        host.StepUntil(() => PlayerController.instance is { IsInCover: true }, 90);
+        int gold = SaveLoad.gold;
+        WinWave(host);
+        host.StepUntil(() => Shown(Battle + "Turnover"), 120);
+        // Entries an earlier popup left behind the first ones.
+        for (int i = 3; i < GetTS.QueueLength; i++) (GetTS.type[i], GetTS.num[i]) = ("金币", 5000);
+
+        host.ClickPath(Turnover + "Grid/TurnoverSprite0");
+        host.StepUntil(() => Shown(Turnover + "TS"), 60);
+        Assert.Equal(gold + TurnoverManger.FirstPanelGold, SaveStore.ReadInt("Gold"));
+        host.PressKey(Key.Enter);
+        for (int i = 3; i < GetTS.QueueLength; i++) (GetTS.type[i], GetTS.num[i]) = ("金币", 5000);
+        host.PressKey(Key.Enter);
+        Assert.True(Shown(Turnover + "TS"));
+        Assert.Equal(gold + 2000, SaveStore.ReadInt("Gold"));
     }
 }

@@ -111,7 +111,7 @@ public partial class TopBar
     /// <summary>Fulfils top-up product 1 to 11 and queues what it gave for the reward popup.</summary>
     public void TopUp(int num)
     {
-        for (int i = 0; i < 5; i++) GetTS.num[i] = 0;
+        GetTS.ClearQueues();
         if (num < 1 || num > 11) return;
         switch (num)
         {
