@@ -10,7 +10,7 @@ public partial class BossUI
     {
         if (TS is not null)
         {
-            for (int i = 0; i < 5; i++) GetTS.num[i] = 0;
+            GetTS.ClearQueues();
         }
         if (TopBar._instance is not null) TopBar._instance.OnDiamond(2);
         else

@@ -162,7 +162,7 @@ public partial class GkManger
             Log.Info("level select: chapter box already claimed or not yet earned; nothing granted");
             return;
         }
-        for (int i = 0; i < 5; i++) GetTS.num[i] = 0;
+        GetTS.ClearQueues();
         SaveLoad.ZJaward[FlagIndex] = 1;
         SaveLoad.SaveZJaward(FlagIndex);
         int a = Amount;

@@ -198,7 +198,7 @@ public partial class GkManger
     {
         if (TS is not null)
         {
-            for (int i = 0; i < 5; i++) GetTS.num[i] = 0;
+            GetTS.ClearQueues();
         }
         TopBar._instance?.OnDiamond(2);
         SaveStore.Flush("free diamonds");

@@ -138,7 +138,7 @@ public class TurnoverManger : Component, ICardFlip
     /// <summary>A flipped card's reward: into the popup (which credits it), then the panel's next step.</summary>
     public void OnToRewards(int _number, string _name)
     {
-        for (int i = 0; i < 5; i++) GetTS.num[i] = 0;
+        GetTS.ClearQueues();
         GetTS.type[0] = _name;
         GetTS.num[0] = _number;
         TS?.SetActive(true);
@@ -340,7 +340,7 @@ public class TurnoverManger : Component, ICardFlip
         if (rewardsEndAll) return;
         int sum = 0;
         foreach (int n in TorewardNumber) sum += n;
-        for (int i = 0; i < 4; i++) GetTS.num[i] = 0;
+        GetTS.ClearQueues();
         GetTS.type[0] = "金币";
         GetTS.num[0] = sum;
         TS?.SetActive(true);

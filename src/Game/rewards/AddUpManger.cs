@@ -86,9 +86,9 @@ public partial class AddUpManger : Component
     /// <summary>The three boxes' target texts.</summary>
     public void GiftShow()
     {
-        RewardWidgets.SetText(giftLabel1, "Grand total" + RewardTable.Num(addup[0]) + "day");
-        RewardWidgets.SetText(giftLabel2, "Grand total" + RewardTable.Num(addup[1]) + "day");
-        RewardWidgets.SetText(giftLabel3, "Grand total" + RewardTable.Num(addup[2]) + "day");
+        UIText.Set(giftLabel1, "Grand total" + RewardTable.Num(addup[0]) + "day");
+        UIText.Set(giftLabel2, "Grand total" + RewardTable.Num(addup[1]) + "day");
+        UIText.Set(giftLabel3, "Grand total" + RewardTable.Num(addup[2]) + "day");
     }
 
     [MessageHandler]
@@ -110,10 +110,10 @@ public partial class AddUpManger : Component
     /// <summary>The selected gift's icon and description.</summary>
     public void AddUpShow(int w, int n)
     {
-        RewardWidgets.SetSprite(goods, RewardTable.Num(w));
+        UIText.SetSprite(goods, RewardTable.Num(w));
         string name = w >= 1 && w <= SaveLoad.weaponName.Length ? SaveLoad.weaponName[w - 1] : RewardTable.Num(w);
         string kind = n >= 2 ? "】Components X" : w > 8 ? "】Sniper rifle X" : "】Assault gun X";
-        RewardWidgets.SetText(goodsName, "【" + name + kind + RewardTable.Num(n));
+        UIText.Set(goodsName, "【" + name + kind + RewardTable.Num(n));
     }
 
     /// <summary>Redraws the boxes, the total, the claim button and the hints.</summary>
@@ -123,7 +123,7 @@ public partial class AddUpManger : Component
         GiftBoxShow(btnGift1, SaveLoad.SignInGiftGet[0] == 0);
         GiftBoxShow(btnGift2, SaveLoad.SignInGiftGet[1] == 0);
         GiftBoxShow(btnGift3, SaveLoad.SignInGiftGet[2] == 0);
-        RewardWidgets.SetText(dayNum, "Current cumulative check-in" + RewardTable.Num(SaveLoad.AddUpSign) + "day");
+        UIText.Set(dayNum, "Current cumulative check-in" + RewardTable.Num(SaveLoad.AddUpSign) + "day");
         BtnGetShow(select < 0 ? 0 : select);
         BtnHintShow(0, btnGift1);
         BtnHintShow(1, btnGift2);
@@ -136,7 +136,7 @@ public partial class AddUpManger : Component
         if (SaveLoad.SignInGiftGet[i] != 0)
         {
             RewardWidgets.Show(btnLabel, true);
-            RewardWidgets.SetText(btnLabel, "Target rewards received");
+            UIText.Set(btnLabel, "Target rewards received");
             RewardWidgets.Show(btnGet, false);
         }
         else if (SaveLoad.AddUpSign >= addup[i])
@@ -148,7 +148,7 @@ public partial class AddUpManger : Component
         else
         {
             RewardWidgets.Show(btnLabel, true);
-            RewardWidgets.SetText(btnLabel, "Target reward not achieved");
+            UIText.Set(btnLabel, "Target reward not achieved");
             RewardWidgets.Show(btnGet, false);
         }
     }
@@ -183,19 +183,9 @@ public partial class AddUpManger : Component
             Log.Error($"cumulative sign-in: gift {s + 1} names weapon {w}, outside 1 to 18; nothing granted");
             return;
         }
-        RewardItems.ClearPopup();
-        if (SaveLoad.weapon[w - 1, 7] != 0)
-        {
-            SaveLoad.weaponDebris[w - 1] += n;
-            SaveLoad.SaveWeaponDebris(w - 1);
-        }
-        else
-        {
-            SaveLoad.weapon[w - 1, 7] = 1;
-            SaveLoad.SaveWeapon(w, 7, 1);
-            if (!WeaponData.haveWeaponList.Contains(w)) WeaponData.haveWeaponList.Add(w);
-        }
-        RewardItems.Queue(0, RewardTable.Num(w), n);
+        GetTS.ClearQueues();
+        // The popup says the weapon itself (1) or its components.
+        RewardItems.Queue(0, RewardTable.Num(w), OwnedWeapons.Grant(w, n));
         RewardItems.ShowPopup(TopBar._instance?.TS);
         SaveLoad.SignInGiftGet[s] = 1;
         SaveLoad.SaveSignInGiftGet(s);

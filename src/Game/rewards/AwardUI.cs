@@ -28,14 +28,14 @@ public class AwardUI : Component
     protected override void Awake()
     {
         Transform t = Transform;
-        sure = RewardUi.Find(t, "bg/sure");
-        goods = RewardUi.Find(t, "bg/goods");
-        picture = RewardUi.Find(t, "bg/Sprite");
-        nameLabel = RewardUi.Find(t, "bg/name");
-        fxJB = RewardUi.Find(t, "FX_JB");
-        fxZS = RewardUi.Find(t, "FX_ZS");
+        sure = RewardWidgets.Child(t, "bg/sure");
+        goods = RewardWidgets.Child(t, "bg/goods");
+        picture = RewardWidgets.Child(t, "bg/Sprite");
+        nameLabel = RewardWidgets.Child(t, "bg/name");
+        fxJB = RewardWidgets.Child(t, "FX_JB");
+        fxZS = RewardWidgets.Child(t, "FX_ZS");
         audioSource = GetComponent<AudioSource>() ?? AddComponent<AudioSource>();
-        RewardUi.Bind(sure, this, nameof(OnSure));
+        RewardWidgets.Bind(sure, this, nameof(OnSure));
     }
 
     protected override void OnEnable() => Show();
@@ -97,25 +97,17 @@ public class AwardUI : Component
         int id = row.ID;
         if (id <= 16)
         {
-            if (SaveLoad.weapon[id - 1, 7] == 1)
-            {
-                SaveLoad.weaponDebris[id - 1] += 1;
-                SaveLoad.SaveWeaponDebris(id - 1);
-                return true;
-            }
-            SaveLoad.weapon[id - 1, 7] = 1;
-            SaveLoad.SaveWeapon(id, 7, 1);
-            // The list is rebuilt from the grid, so it is emptied first.
-            WeaponData.haveWeaponList.Clear();
-            WeaponData.UpdateHave();
+            bool owned = OwnedWeapons.Owns(id);
+            OwnedWeapons.Grant(id, 1);
+            if (owned) return true;
             // The payment hub equips the weapon where it is better and refreshes open screens.
-            if (EngineObject.Alive(SMSsuccess._instance)) SMSsuccess._instance!.SendMessage("OnRoleWeapon", id);
+            if (EngineObject.Alive(SMSsuccess._instance)) SMSsuccess._instance!.OnRoleWeapon(id);
             return false;
         }
         if (id >= 43)
         {
             int weapon = id - 42;
-            SaveLoad.weaponDebris[weapon - 1] += ComponentCount(row);
+            SaveLoad.weaponDebris[weapon - 1] = Counter.Add(SaveLoad.weaponDebris[weapon - 1], ComponentCount(row), "WeaponDebris");
             SaveLoad.SaveWeaponDebris(weapon - 1);
             return false;
         }
@@ -131,16 +123,16 @@ public class AwardUI : Component
     private void ShowWeapon(AwardAttribute row, bool wasOwned)
     {
         int id = row.ID;
-        RewardUi.Show(goods, true);
-        RewardUi.SetSprite(goods, RewardUi.Int(id));
-        RewardUi.Show(picture, false);
+        RewardWidgets.Show(goods, true);
+        UIText.SetSprite(goods, RewardWidgets.Int(id));
+        RewardWidgets.Show(picture, false);
         if (wasOwned)
         {
-            RewardUi.SetText(nameLabel, "【" + row.Award + "】Component X1");
+            UIText.Set(nameLabel, "【" + row.Award + "】Component X1");
             audioSource?.Stop();
             return;
         }
-        RewardUi.SetText(nameLabel, "【" + row.Award + "】 X1");
+        UIText.Set(nameLabel, "【" + row.Award + "】 X1");
         if (audioSource is not null && clip is not null)
         {
             audioSource.Clip = clip;
@@ -151,24 +143,24 @@ public class AwardUI : Component
     private void ShowComponents(AwardAttribute row)
     {
         int weapon = row.ID - 42;
-        RewardUi.Show(goods, true);
-        RewardUi.SetSprite(goods, RewardUi.Int(weapon));
-        RewardUi.Show(picture, false);
+        RewardWidgets.Show(goods, true);
+        UIText.SetSprite(goods, RewardWidgets.Int(weapon));
+        RewardWidgets.Show(picture, false);
         // The label tells what was added: the row's amount (3 in the shipped table).
-        RewardUi.SetText(nameLabel, "【" + row.Award + "】Component X" + RewardUi.Int(ComponentCount(row)));
+        UIText.Set(nameLabel, "【" + row.Award + "】Component X" + RewardWidgets.Int(ComponentCount(row)));
         audioSource?.Stop();
     }
 
     private void ShowItem(AwardAttribute row)
     {
         audioSource?.Stop();
-        RewardUi.Show(picture, true);
-        RewardUi.Show(goods, false);
+        RewardWidgets.Show(picture, true);
+        RewardWidgets.Show(goods, false);
         string? sprite = ItemSprite(row.Award);
         if (sprite is not null)
         {
-            if (row.Award == "gold") RewardUi.Show(fxJB, true);
-            if (row.Award == "Diamond") RewardUi.Show(fxZS, true);
+            if (row.Award == "gold") RewardWidgets.Show(fxJB, true);
+            if (row.Award == "Diamond") RewardWidgets.Show(fxZS, true);
             UISprite? s = picture?.GetComponent<UISprite>();
             if (s is not null)
             {
@@ -184,7 +176,7 @@ public class AwardUI : Component
                 }
             }
         }
-        RewardUi.SetText(nameLabel, "【" + row.Award + "】 X" + RewardUi.Int(row.Num));
+        UIText.Set(nameLabel, "【" + row.Award + "】 X" + RewardWidgets.Int(row.Num));
     }
 
     /// <summary>The picture sprite of an English-named award item, or null for an unknown name.</summary>
@@ -248,8 +240,8 @@ public class AwardUI : Component
             LuckyDrawUI.ADSHOW = false;
             if (hub) SMSsuccess._instance!.OnTableCall(3);
         }
-        RewardUi.Show(fxJB, false);
-        RewardUi.Show(fxZS, false);
+        RewardWidgets.Show(fxJB, false);
+        RewardWidgets.Show(fxZS, false);
         GameObject.SetActive(false);
         if (boxEffects is not null) boxEffects.SetActive(false);
     }

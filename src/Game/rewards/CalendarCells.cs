@@ -42,9 +42,9 @@ public static class CalendarCells
             cell.Transform.LocalScale = scale;
             string item = row["JL"].AsText ?? "";
             GameObject? award = RewardWidgets.Child(cell, "award");
-            RewardWidgets.SetSprite(award, item);
+            UIText.SetSprite(award, item);
             SizeIcon(cell, award, item);
-            RewardWidgets.SetText(RewardWidgets.Child(cell, "Label"), row["Jlsl"].AsText ?? "");
+            UIText.Set(RewardWidgets.Child(cell, "Label"), row["Jlsl"].AsText ?? "");
             SetStamp(cell, i < signed);
             cells[index] = cell;
         }
@@ -55,7 +55,7 @@ public static class CalendarCells
     /// <summary>The icon's width is the item's factor of the cell's width; its height follows the icon sprite's aspect.</summary>
     private static void SizeIcon(GameObject cell, GameObject? award, string item)
     {
-        float? factor = RewardItems.CalendarIconFactor(item);
+        float? factor = RewardNames.CalendarIconFactor(item);
         UISprite? bg = cell.GetComponent<UISprite>();
         UISprite? icon = award?.GetComponent<UISprite>();
         if (factor is null || bg is null || icon is null) return;
@@ -120,7 +120,7 @@ public static class CalendarCells
 
     /// <summary>The cell's item (its icon's sprite name) and amount (its label read back as a number).</summary>
     public static (string Item, int Amount) Reward(GameObject cell) =>
-        (RewardWidgets.SpriteName(RewardWidgets.Child(cell, "award")), RewardTable.Amount(RewardWidgets.Text(RewardWidgets.Child(cell, "Label"))));
+        ((UIText.GetSprite(RewardWidgets.Child(cell, "award")) ?? ""), RewardTable.Amount((UIText.Get(RewardWidgets.Child(cell, "Label")) ?? "")));
 
     /// <summary>Announces m times the cell's reward in popup entry 0 and credits it; a name outside the eight credits nothing.</summary>
     public static void Grant(GameObject cell, int m, GameObject? ts)
@@ -128,7 +128,7 @@ public static class CalendarCells
         (string item, int amount) = Reward(cell);
         RewardItems.Queue(0, item, m * amount);
         RewardItems.ShowPopup(ts);
-        if (!RewardItems.CreditCalendar(item, m * amount)) Log.Warning($"calendar: item '{item}' is not one the calendar credits; announced only");
+        if (!RewardNames.CreditInHub(TopBar._instance, item, m * amount)) Log.Warning($"calendar: item '{item}' is not one the calendar credits; announced only");
         SaveStore.Flush("grant");
     }
 }

@@ -29,13 +29,13 @@ public class FlManger : Component
     protected override void Awake()
     {
         _instance = this;
-        grid ??= RewardUi.Find(Transform, "Scroll View/Grid");
+        grid ??= RewardWidgets.Child(Transform, "Scroll View/Grid");
         ReandJson();
     }
 
     protected override void OnEnable()
     {
-        for (int i = 0; i < 5; i++) GetTS.num[i] = 0;
+        GetTS.ClearQueues();
         UpdateShow();
     }
 
@@ -58,11 +58,11 @@ public class FlManger : Component
                 continue;
             }
             GameObject c = GameObject.Instantiate(card, grid.Transform);
-            c.Name = "Rebate" + RewardUi.Int(id);
+            c.Name = "Rebate" + RewardWidgets.Int(id);
             c.SetActive(true);
             ru[id - 1] = row["ru"].AsInt;
-            RewardUi.SetText(RewardUi.Find(c.Transform, "ReturnNum"), row["fan"].AsText ?? "0");
-            RewardUi.Bind(RewardUi.Find(c.Transform, "BtnTopUp"), this, "OnM" + RewardUi.Int(id) + "Click");
+            UIText.Set(RewardWidgets.Child(c.Transform, "ReturnNum"), row["fan"].AsText ?? "0");
+            RewardWidgets.Bind(RewardWidgets.Child(c.Transform, "BtnTopUp"), this, "OnM" + RewardWidgets.Int(id) + "Click");
             buy[id - 1] = c;
             chu[id - 1] = row["fan"].AsInt;
         }
@@ -81,32 +81,32 @@ public class FlManger : Component
         {
             GameObject? c = buy[i];
             if (c is null) continue;
-            GameObject? btn = RewardUi.Find(c.Transform, "BtnTopUp");
+            GameObject? btn = RewardWidgets.Child(c.Transform, "BtnTopUp");
             bool open = total >= ru[i];
-            RewardUi.SetButton(btn, "btn_buy1", true);
+            RewardWidgets.SetButton(btn, "btn_buy1", true);
             if (btn is not null)
             {
-                GameObject? label = RewardUi.Find(btn.Transform, "Label");
-                RewardUi.Show(label, true);
-                RewardUi.SetText(label, open ? "领取" : "未完成");
-                RewardUi.Show(RewardUi.Find(btn.Transform, "Label1"), false);
-                RewardUi.Show(RewardUi.Find(btn.Transform, "dian"), open);
+                GameObject? label = RewardWidgets.Child(btn.Transform, "Label");
+                RewardWidgets.Show(label, true);
+                UIText.Set(label, open ? "领取" : "未完成");
+                RewardWidgets.Show(RewardWidgets.Child(btn.Transform, "Label1"), false);
+                RewardWidgets.Show(RewardWidgets.Child(btn.Transform, "dian"), open);
             }
             if (SaveLoad.buyLQ[i] == 1) TakenLook(i);
-            RewardUi.SetText(RewardUi.Find(c.Transform, "TopUpNum"),
-                open ? RewardUi.Int(ru[i]) + " / " + RewardUi.Int(ru[i]) : RewardUi.Int(total) + " / " + RewardUi.Int(ru[i]));
+            UIText.Set(RewardWidgets.Child(c.Transform, "TopUpNum"),
+                open ? RewardWidgets.Int(ru[i]) + " / " + RewardWidgets.Int(ru[i]) : RewardWidgets.Int(total) + " / " + RewardWidgets.Int(ru[i]));
         }
         Recheck();
     }
 
     private void TakenLook(int i)
     {
-        GameObject? btn = buy[i] is null ? null : RewardUi.Find(buy[i]!.Transform, "BtnTopUp");
+        GameObject? btn = buy[i] is null ? null : RewardWidgets.Child(buy[i]!.Transform, "BtnTopUp");
         if (btn is null) return;
-        RewardUi.SetButton(btn, "btn_buy2", false);
-        RewardUi.Show(RewardUi.Find(btn.Transform, "Label"), false);
-        RewardUi.Show(RewardUi.Find(btn.Transform, "Label1"), true);
-        RewardUi.Show(RewardUi.Find(btn.Transform, "dian"), false);
+        RewardWidgets.SetButton(btn, "btn_buy2", false);
+        RewardWidgets.Show(RewardWidgets.Child(btn.Transform, "Label"), false);
+        RewardWidgets.Show(RewardWidgets.Child(btn.Transform, "Label1"), true);
+        RewardWidgets.Show(RewardWidgets.Child(btn.Transform, "dian"), false);
     }
 
     [MessageHandler] public void OnM1Click() => OnM(1);
@@ -122,7 +122,7 @@ public class FlManger : Component
     {
         buyID = k - 1;
         if (SaveLoad.AddDiamond >= ru[buyID]) OnBuyClick();
-        else RewardUi.OpenDiamondTopUp(topUpUI);
+        else RewardItems.OpenDiamondTopUp(topUpUI);
     }
 
     /// <summary>Takes rebate <see cref="buyID"/>: once, and only once its threshold is reached.</summary>
@@ -137,14 +137,14 @@ public class FlManger : Component
             return;
         }
         if (SaveLoad.AddDiamond < ru[i]) return;
-        RewardUi.ClearQueue();
-        RewardUi.Queue(0, "钻石", chu[i]);
+        GetTS.ClearQueues();
+        RewardItems.Queue(0, "钻石", chu[i]);
         if (TS is not null)
         {
             if (TS.ActiveSelf) TS.SetActive(false);
             TS.SetActive(true);
         }
-        else RewardUi.ShowPopup();
+        else RewardItems.ShowPopup(RewardItems.Popup());
         if (EngineObject.Alive(TopBar._instance)) TopBar._instance!.OnDiamond(chu[i]);
         else
         {
@@ -159,7 +159,7 @@ public class FlManger : Component
     }
 
     // The welfare panel re-checks its red dots (SignManger.OnJC on the panel that holds this tab).
-    private void Recheck() => Transform.Parent?.GameObject.SendMessage("OnJC");
+    private void Recheck() => Transform.Parent?.GameObject.SendMessageUpwards("OnJC");
 
     [ResetStatics]
     internal static void ResetInstance() => _instance = null;

@@ -33,7 +33,7 @@ public partial class LuckyDrawUI
         if (SaveLoad.diamond < 20)
         {
             ClickSound.Set(btnOne, 1);
-            RewardUi.OpenDiamondTopUp(topUpUI);
+            RewardItems.OpenDiamondTopUp(topUpUI);
         }
         else
         {
@@ -102,7 +102,7 @@ public partial class LuckyDrawUI
         if (SaveLoad.diamond < 50)
         {
             ClickSound.Set(btnTen, 1);
-            RewardUi.OpenDiamondTopUp(topUpUI);
+            RewardItems.OpenDiamondTopUp(topUpUI);
         }
         else
         {
@@ -130,7 +130,7 @@ public partial class LuckyDrawUI
     [MessageHandler]
     public void OnADClick()
     {
-        if (EngineObject.Alive(SMSsuccess._instance)) SMSsuccess._instance!.SendMessage("OnADCall");
+        PaymentCalls.OnADCall();
         OnADClose();
     }
 

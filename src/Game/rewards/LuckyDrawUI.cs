@@ -38,25 +38,25 @@ public partial class LuckyDrawUI : Component
     {
         _instance = this;
         Transform t = Transform;
-        one = RewardUi.Find(t, "one");
-        ten = RewardUi.Find(t, "ten");
-        btnOne = RewardUi.Find(t, "one/buy");
-        btnTen = RewardUi.Find(t, "ten/buy");
-        txt = RewardUi.Find(t, "one/txt");
-        free = RewardUi.Find(t, "one/free");
-        timeBg = RewardUi.Find(t, "one/timeBg");
-        time = RewardUi.Find(t, "one/timeBg/time");
-        AD = RewardUi.Find(t, "AD");
-        dotOne = RewardUi.Find(t, "one/buy/dian");
-        dotTen = RewardUi.Find(t, "ten/buy/dian");
-        glowOne = RewardUi.Find(t, "one/buy/Sprite");
-        glowTen = RewardUi.Find(t, "ten/buy/Sprite");
-        labelOne = RewardUi.Find(t, "one/buy/Label");
-        dialogueUI = t.Parent?.Find(HubScreens.Dialogue)?.GameObject ?? dialogueUI ?? RewardUi.Find(t, "DialogueUI");
-        boxEffects ??= RewardUi.Find(t, "BoxEffects");
-        RewardUi.Bind(btnOne, this, nameof(OnWatchVideoClick));
-        RewardUi.Bind(btnTen, this, nameof(OnTenClick));
-        RewardUi.Bind(AD, this, nameof(OnADClick));
+        one = RewardWidgets.Child(t, "one");
+        ten = RewardWidgets.Child(t, "ten");
+        btnOne = RewardWidgets.Child(t, "one/buy");
+        btnTen = RewardWidgets.Child(t, "ten/buy");
+        txt = RewardWidgets.Child(t, "one/txt");
+        free = RewardWidgets.Child(t, "one/free");
+        timeBg = RewardWidgets.Child(t, "one/timeBg");
+        time = RewardWidgets.Child(t, "one/timeBg/time");
+        AD = RewardWidgets.Child(t, "AD");
+        dotOne = RewardWidgets.Child(t, "one/buy/dian");
+        dotTen = RewardWidgets.Child(t, "ten/buy/dian");
+        glowOne = RewardWidgets.Child(t, "one/buy/Sprite");
+        glowTen = RewardWidgets.Child(t, "ten/buy/Sprite");
+        labelOne = RewardWidgets.Child(t, "one/buy/Label");
+        dialogueUI = t.Parent?.Find(HubScreens.Dialogue)?.GameObject ?? dialogueUI ?? RewardWidgets.Child(t, "DialogueUI");
+        boxEffects ??= RewardWidgets.Child(t, "BoxEffects");
+        RewardWidgets.Bind(btnOne, this, nameof(OnWatchVideoClick));
+        RewardWidgets.Bind(btnTen, this, nameof(OnTenClick));
+        RewardWidgets.Bind(AD, this, nameof(OnADClick));
         if (boxEffects is not null)
         {
             AwardUI? popup = boxEffects.GetComponentInChildren<AwardUI>(true);
@@ -71,12 +71,12 @@ public partial class LuckyDrawUI : Component
         FreeDrawState();
         if (SaveLoad.isCJ == 0) SaveLoad.guide = 32;
         // Only before the first draw: a step left at 32 must not force the protector on every later free draw.
-        RewardUi.Show(dialogueUI, SaveLoad.guide == 32 && SaveLoad.isCJ == 0);
+        RewardWidgets.Show(dialogueUI, SaveLoad.guide == 32 && SaveLoad.isCJ == 0);
         bool overlay = dialogueUI is not null && dialogueUI.ActiveSelf;
         if (!overlay)
         {
-            RewardUi.Show(glowOne, luckyGet == 1);
-            RewardUi.Show(glowTen, luckyGet == 2);
+            RewardWidgets.Show(glowOne, luckyGet == 1);
+            RewardWidgets.Show(glowTen, luckyGet == 2);
         }
         PointShow();
     }
@@ -95,8 +95,8 @@ public partial class LuckyDrawUI : Component
         if (AD is not null && AD.ActiveSelf && SaveLoad.luckyCS <= 0) AD.SetActive(false);
         if (Input.GetMouseButtonDown(0) || Input.TouchCount > 0)
         {
-            RewardUi.Show(glowOne, false);
-            RewardUi.Show(glowTen, false);
+            RewardWidgets.Show(glowOne, false);
+            RewardWidgets.Show(glowTen, false);
         }
         if (revealAt >= 0f && Time.GameTime >= revealAt)
         {
@@ -127,20 +127,20 @@ public partial class LuckyDrawUI : Component
 
     private void StartCountdownLabels()
     {
-        RewardUi.SetText(labelOne, "看视频 Video");
-        RewardUi.Show(timeBg, true);
-        RewardUi.Show(free, false);
-        RewardUi.Show(txt, true);
+        UIText.Set(labelOne, "看视频 Video");
+        RewardWidgets.Show(timeBg, true);
+        RewardWidgets.Show(free, false);
+        RewardWidgets.Show(txt, true);
         RefreshLabels();
     }
 
     private void EndCountdown()
     {
-        RewardUi.SetText(labelOne, "免费 Free");
-        RewardUi.Show(timeBg, false);
-        RewardUi.Show(txt, false);
-        RewardUi.Show(free, true);
-        RewardUi.Show(dotOne, true);
+        UIText.Set(labelOne, "免费 Free");
+        RewardWidgets.Show(timeBg, false);
+        RewardWidgets.Show(txt, false);
+        RewardWidgets.Show(free, true);
+        RewardWidgets.Show(dotOne, true);
     }
 
     private void TickCountdown(float dt)
@@ -160,20 +160,20 @@ public partial class LuckyDrawUI : Component
         if (whole != shownSecond)
         {
             shownSecond = whole;
-            RewardUi.SetText(time, LuckyDrawRules.Label(hours, minute, second));
+            UIText.Set(time, LuckyDrawRules.Label(hours, minute, second));
         }
         if (SaveLoad.number != shownNumber)
         {
             shownNumber = SaveLoad.number;
-            RewardUi.SetText(txt, LuckyDrawRules.PityText(SaveLoad.number));
+            UIText.Set(txt, LuckyDrawRules.PityText(SaveLoad.number));
         }
     }
 
     /// <summary>The red dots: the multi draw's while 50 diamonds are there, the single draw's unless the wait runs with fewer than 20.</summary>
     public void PointShow()
     {
-        RewardUi.Show(dotTen, SaveLoad.diamond >= 50);
-        RewardUi.Show(dotOne, !(CountdownRuns && SaveLoad.diamond < 20));
+        RewardWidgets.Show(dotTen, SaveLoad.diamond >= 50);
+        RewardWidgets.Show(dotOne, !(CountdownRuns && SaveLoad.diamond < 20));
     }
 
     [ResetStatics]

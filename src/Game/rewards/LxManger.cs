@@ -62,9 +62,9 @@ public partial class LxManger : Component
                 RewardWidgets.Show(child, true);
                 string item = row["Jl" + slot].AsText ?? "";
                 GameObject? icon = RewardWidgets.Child(r, slot + "/award");
-                RewardWidgets.SetSprite(icon, item);
+                UIText.SetSprite(icon, item);
                 SizeIcon(child, icon, item);
-                RewardWidgets.SetText(RewardWidgets.Child(r, slot + "/Label"), row["Jlsl" + slot].AsText ?? "");
+                UIText.Set(RewardWidgets.Child(r, slot + "/Label"), row["Jlsl" + slot].AsText ?? "");
             }
             int id = row["ID"].AsInt;
             GameObject? lq = RewardWidgets.Child(r, "LQ");
@@ -78,7 +78,7 @@ public partial class LxManger : Component
                 Log.Warning($"consecutive login: \"ConSignRew\" row {counter} has ID {row["ID"]}, outside 1 to 5; it cannot be claimed");
             }
             SetState(r, RowState.Locked);
-            RewardWidgets.SetText(RewardWidgets.Child(r, "Day"), "第" + RewardTable.Num(counter) + "天");
+            UIText.Set(RewardWidgets.Child(r, "Day"), "第" + RewardTable.Num(counter) + "天");
         }
         gri.GetComponent<UIGrid>()?.Reposition();
     }
@@ -151,14 +151,14 @@ public partial class LxManger : Component
         }
         Ongock(n - 1);
         TopBar? bar = EngineObject.Alive(TopBar._instance) ? TopBar._instance : null;
-        RewardItems.ClearPopup();
+        GetTS.ClearQueues();
         for (int k = 1; k <= n; k++)
         {
             string slot = RewardTable.Num(k);
-            string item = RewardWidgets.SpriteName(RewardWidgets.Child(r, slot + "/award"));
-            int amount = RewardTable.Amount(RewardWidgets.Text(RewardWidgets.Child(r, slot + "/Label")));
+            string item = (UIText.GetSprite(RewardWidgets.Child(r, slot + "/award")) ?? "");
+            int amount = RewardTable.Amount((UIText.Get(RewardWidgets.Child(r, slot + "/Label")) ?? ""));
             RewardItems.Queue(k - 1, item, amount);
-            bar?.OnWT(amount, item);
+            RewardNames.CreditInHub(bar, item, amount);
         }
         RewardItems.ShowPopup(TS);
         SaveStore.Flush("grant");
@@ -184,7 +184,7 @@ public partial class LxManger : Component
         RewardWidgets.Show(RewardWidgets.Child(lq, "Label"), claimable);
         GameObject? status = RewardWidgets.Child(lq, "Label1");
         RewardWidgets.Show(status, !claimable);
-        if (!claimable) RewardWidgets.SetText(status, s == RowState.Claimed ? "已领取" : "未完成");
+        if (!claimable) UIText.Set(status, s == RowState.Claimed ? "已领取" : "未完成");
         UIButton? b = lq?.GetComponent<UIButton>();
         if (b is not null) b.IsEnabled = claimable;
         RewardWidgets.Show(RewardWidgets.Child(lq, "dian"), claimable);

@@ -89,7 +89,7 @@ public partial class MrqdManger : Component
     {
         bool open = !qian;
         SignButtons(open);
-        RewardItems.ClearPopup();
+        GetTS.ClearQueues();
         if (wt is not null && SaveLoad.NowSign > 24 && wt.Transform.LocalPosition.Y < 50f)
         {
             wt.Transform.LocalPosition += new Vector3(0f, RowShift, 0f);
@@ -110,7 +110,7 @@ public partial class MrqdManger : Component
         RewardWidgets.SetButton(btnBQ, nowbqs > 0);
     }
 
-    private static void SetText(GameObject? label, int n) => RewardWidgets.SetText(label, RewardTable.Num(n) + "次");
+    private static void SetText(GameObject? label, int n) => UIText.Set(label, RewardTable.Num(n) + "次");
 
     /// <summary>The day's sign ("BG/QD").</summary>
     [MessageHandler]

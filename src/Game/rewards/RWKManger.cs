@@ -65,11 +65,11 @@ public partial class RWKManger : Component
     {
         FindWidgets();
         id = json["ID"].AsInt;
-        RewardWidgets.SetText(name, json["RW"].AsText ?? "");
+        UIText.Set(name, json["RW"].AsText ?? "");
         target1Name = json["Target1"].AsText ?? "";
         target2Name = json["Target2"].AsText ?? "";
-        RewardWidgets.SetText(target1, target1Name);
-        RewardWidgets.SetText(target2, target2Name);
+        UIText.Set(target1, target1Name);
+        UIText.Set(target2, target2Name);
         num1 = json["Trsl1"].AsInt;
         num2 = json["Trsl2"].AsInt;
         Reward(json, "Jlsl1", "Coin", coinLabel);
@@ -98,7 +98,7 @@ public partial class RWKManger : Component
             layoutPending = true;
             return;
         }
-        RewardWidgets.SetText(label, text);
+        UIText.Set(label, text);
     }
 
     /// <summary>The progress of both targets.</summary>
@@ -109,27 +109,27 @@ public partial class RWKManger : Component
         {
             if (num1 - SaveLoad.EveryTimeOnline <= 0)
             {
-                RewardWidgets.SetText(trsl1, "00:00");
+                UIText.Set(trsl1, "00:00");
                 OnTarget1();
             }
         }
         else if (TaskTargets.Target1(target1Name) is int c1)
         {
-            RewardWidgets.SetText(trsl1, Progress(c1, num1));
+            UIText.Set(trsl1, Progress(c1, num1));
             if (c1 >= num1) OnTarget1();
         }
         else
         {
-            RewardWidgets.SetText(trsl1, "0/" + RewardTable.Num(num1));
+            UIText.Set(trsl1, "0/" + RewardTable.Num(num1));
         }
         if (TaskTargets.Target2(target2Name) is int c2)
         {
-            RewardWidgets.SetText(trsl2, Progress(c2, num2));
+            UIText.Set(trsl2, Progress(c2, num2));
             if (c2 >= num2) OnTarget2();
         }
         else
         {
-            RewardWidgets.SetText(trsl2, "0/" + RewardTable.Num(num2));
+            UIText.Set(trsl2, "0/" + RewardTable.Num(num2));
         }
     }
 
@@ -175,12 +175,12 @@ public partial class RWKManger : Component
             if (RemainingTime != shownRemaining)
             {
                 shownRemaining = RemainingTime;
-                RewardWidgets.SetText(trsl1, TaskTargets.TimeText(RemainingTime));
+                UIText.Set(trsl1, TaskTargets.TimeText(RemainingTime));
             }
         }
         else if (!RewardWidgets.Shown(end1))
         {
-            RewardWidgets.SetText(trsl1, "00:00");
+            UIText.Set(trsl1, "00:00");
             shownRemaining = RemainingTime;
             OnTarget1();
             // Lit before the order is refreshed, so the card goes to the front at once.
@@ -205,7 +205,7 @@ public partial class RWKManger : Component
     {
         if (!Claimable || id < 1 || id > SaveLoad.dayTask.Length || SaveLoad.dayTask[id - 1] != 0) return;
         int gold = Amount(coinLabel), chip = Amount(chipLabel), diamond = Amount(diamoundLabel), sweep = Amount(sweepLabel);
-        RewardItems.ClearPopup();
+        GetTS.ClearQueues();
         RewardItems.Queue(0, "金币", gold);
         RewardItems.Queue(1, "强化芯片", chip);
         RewardItems.Queue(2, "钻石", diamond);
@@ -223,7 +223,7 @@ public partial class RWKManger : Component
         TaskManger._instance?.OnYC();
     }
 
-    private static int Amount(GameObject? label) => EngineObject.Alive(label) ? RewardTable.Amount(RewardWidgets.Text(label)) : 0;
+    private static int Amount(GameObject? label) => EngineObject.Alive(label) ? RewardTable.Amount((UIText.Get(label) ?? "")) : 0;
 
     [MessageHandler]
     public void OnTo() => Transform.Parent?.Parent?.GameObject.SendMessage("OnTo", this);
@@ -253,7 +253,7 @@ public partial class RWKManger : Component
         RewardWidgets.Show(RewardWidgets.Child(getW, "dian"), Claimable);
         GameObject? l1 = RewardWidgets.Child(getW, "Label1");
         RewardWidgets.Show(l1, !Claimable);
-        if (!Claimable) RewardWidgets.SetText(l1, Claimed ? "Received" : "undone");
+        if (!Claimable) UIText.Set(l1, Claimed ? "Received" : "undone");
         UIButton? b = getW?.GetComponent<UIButton>();
         if (b is not null) b.IsEnabled = Claimable;
     }

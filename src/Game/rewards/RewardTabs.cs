@@ -21,7 +21,7 @@ public static class RewardTabs
         for (int p = 1; p <= 5; p++)
         {
             // The icon takes its size from the slot's width (three quarters for most items).
-            UISprite slot = UIFactory.Frame(template.Transform, RewardUi.Int(p), 36f, 36f, "input_bg", 4).At(-22f, 116f - 40f * p);
+            UISprite slot = UIFactory.Frame(template.Transform, RewardWidgets.Int(p), 36f, 36f, "input_bg", 4).At(-22f, 116f - 40f * p);
             UIFactory.Sprite(slot.Transform, "award", "金币", 27f, 27f, 5);
             UIFactory.Label(slot.Transform, "Label", "0", UITheme.SmallSize, null, 6).Pivoted(UIPivot.Left).At(22f, 0f);
         }
@@ -42,17 +42,18 @@ public static class RewardTabs
         GameObject tab = UIFactory.Child(parent, name);
         tab.SetActive(false);
         GameObject template = UIFactory.Child(tab.Transform, "Card");
-        UIFactory.Frame(template.Transform, "Bg", 420f, 44f, "panel_light", 3);
+        UIFactory.Frame(template.Transform, "Bg", 420f, 40f, "panel_light", 3);
         UIFactory.Sprite(template.Transform, "Icon", "钻石", 28f, 28f, 4).At(-185f, 0f);
         UIFactory.Label(template.Transform, "ReturnNum", "0", UITheme.BodySize, UITheme.Amber, 4).Pivoted(UIPivot.Left).At(-165f, 0f);
         UIFactory.Label(template.Transform, "TopUpNum", "0 / 0", UITheme.SmallSize + 1f, null, 4).At(10f, 0f);
-        UIButton btn = UIFactory.Button(template.Transform, "BtnTopUp", "未完成", "btn_buy1", 96f, 34f, null, null, 4);
+        UIButton btn = UIFactory.Button(template.Transform, "BtnTopUp", "未完成", "btn_buy1", 96f, 32f, null, null, 4);
         btn.At(150f, 0f);
         UIFactory.Label(btn.Transform, "Label1", "已领取", UITheme.SmallSize + 1f, null, 6).GameObject.SetActive(false);
         UIFactory.Sprite(btn.Transform, "dian", "dian", 14f, 14f, 7).At(44f, 13f);
         template.SetActive(false);
         GameObject scroll = UIFactory.Child(tab.Transform, "Scroll View");
-        UIGrid grid = UIFactory.Grid(scroll.Transform, "Grid", 430f, 48f, 1, 0f, 150f);
+        // Eight tiers in one column inside the welfare panel's content frame.
+        UIGrid grid = UIFactory.Grid(scroll.Transform, "Grid", 430f, 44f, 1, 0f, 154f);
         grid.Direction = UIGrid.Arrangement.Horizontal; // one card per line: a column
         FlManger m = tab.AddComponent<FlManger>();
         m.card = template;

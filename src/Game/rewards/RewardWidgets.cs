@@ -1,9 +1,13 @@
+using System.Globalization;
 using Velmora.Platform;
 using Velmora.Platform.UI;
 
 namespace Velmora.Game;
 
-/// <summary>Small widget steps the reward screens share: finding children, showing, greying and enabling buttons.</summary>
+/// <summary>
+/// Widget steps the reward screens share beyond <see cref="UIText"/>: finding children, showing,
+/// greying and enabling buttons, red dots, whole numbers on labels.
+/// </summary>
 public static class RewardWidgets
 {
     /// <summary>The look of a greyed button or stamped cell.</summary>
@@ -13,28 +17,14 @@ public static class RewardWidgets
 
     public static GameObject? Child(GameObject? owner, string path) => owner?.Transform.Find(path)?.GameObject;
 
+    public static GameObject? Child(Transform? owner, string path) => owner?.Find(path)?.GameObject;
+
     public static void Show(GameObject? go, bool shown)
     {
         if (go is not null && go.ActiveSelf != shown) go.SetActive(shown);
     }
 
     public static bool Shown(GameObject? go) => go is not null && go.ActiveSelf;
-
-    public static void SetText(GameObject? go, string text)
-    {
-        UILabel? l = go?.GetComponent<UILabel>();
-        if (l is not null) l.Text = text;
-    }
-
-    public static string Text(GameObject? go) => go?.GetComponent<UILabel>()?.Text ?? "";
-
-    public static void SetSprite(GameObject? go, string sprite)
-    {
-        UISprite? s = go?.GetComponent<UISprite>();
-        if (s is not null) s.SpriteName = sprite;
-    }
-
-    public static string SpriteName(GameObject? go) => go?.GetComponent<UISprite>()?.SpriteName ?? "";
 
     public static void SetColor(GameObject? go, Color c)
     {
@@ -60,8 +50,19 @@ public static class RewardWidgets
     {
         UIButton? b = go?.GetComponent<UIButton>();
         if (b is not null) b.SetNormalSprite(sprite);
-        else SetSprite(go, sprite);
+        else UIText.SetSprite(go, sprite);
     }
+
+    /// <summary>Sets a button's normal sprite (when given) and whether it takes presses, keeping its colour.</summary>
+    public static void SetButton(GameObject? go, string? sprite, bool enabled)
+    {
+        UIButton? b = go?.GetComponent<UIButton>();
+        if (b is null) return;
+        if (sprite is not null) b.SetNormalSprite(sprite);
+        b.IsEnabled = enabled;
+    }
+
+    public static bool Enabled(GameObject? go) => go?.GetComponent<UIButton>()?.IsEnabled ?? false;
 
     /// <summary>Binds a button's click list to one handler (replacing what it held).</summary>
     public static void Bind(GameObject? go, Component target, string method)
@@ -79,5 +80,15 @@ public static class RewardWidgets
         d.At(w * 0.5f - 6f, h * 0.5f - 6f);
         d.GameObject.SetActive(false);
         return d.GameObject;
+    }
+
+    public static string Int(long v) => v.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>A label's integer; bad text logs and reads 0.</summary>
+    public static int ParseAmount(string text, string what)
+    {
+        if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v)) return v;
+        Log.Warning($"rewards: {what} '{text}' is not a whole number; 0 is used");
+        return 0;
     }
 }

@@ -45,7 +45,7 @@ public partial class SevenDayUI : Component
 
     protected override void Start()
     {
-        RewardWidgets.SetText(describe, SaveLoad.sex == 1 ? DescribeFemale : DescribeMale);
+        UIText.Set(describe, SaveLoad.sex == 1 ? DescribeFemale : DescribeMale);
         RewardWidgets.Bind(get, this, nameof(OnGet));
         RewardWidgets.Bind(getShuangBei, this, nameof(OnGetShangBei));
         RewardWidgets.Show(getShuangBei, SaveLoad.seeBnState[8] != 2);
@@ -95,9 +95,9 @@ public partial class SevenDayUI : Component
     public void OnGetShangBei()
     {
         if (!SignRules.SevenDayOpenNow()) return;
-        // Waits for the payment hub's rewarded videos: it sets SMSsuccess.kanShiPinId = 8, calls
-        // SMSsuccess.OnADCall, and runs FaFangShangBei here once video 8 has been watched.
-        Log.Info("seven-day: the doubling video (id 8) is not available in this build");
+        // Video 8: the payment hub runs FaFangShangBei here once it has been watched, once.
+        PaymentCalls.SetVideoId(8);
+        PaymentCalls.OnADCall();
     }
 
     private void Claim(bool doubled)
@@ -122,7 +122,7 @@ public partial class SevenDayUI : Component
 
     private void Pay(int d, int m)
     {
-        RewardItems.ClearPopup();
+        GetTS.ClearQueues();
         TopBar? bar = EngineObject.Alive(TopBar._instance) ? TopBar._instance : null;
         int n = d is >= 1 and <= SignRules.SevenDays ? num[d - 1] : 0;
         switch (d)
@@ -160,7 +160,8 @@ public partial class SevenDayUI : Component
             case 5:
                 // The popup and the credit use the same amount: the table's, 30 when it gives none.
                 int parts = (n > 0 ? n : 30) * m;
-                SaveLoad.weaponDebris[0] += parts;
+                // Day 5 pays components of the first rifle, owned or not (every player starts with it).
+                SaveLoad.weaponDebris[0] = Counter.Add(SaveLoad.weaponDebris[0], parts, "WeaponDebris");
                 SaveLoad.SaveWeaponDebris(0);
                 RewardItems.Queue(0, "1", parts);
                 break;
@@ -174,19 +175,7 @@ public partial class SevenDayUI : Component
     }
 
     /// <summary>Grants weapon w, or <paramref name="parts"/> of its components when it is owned; returns the popup amount.</summary>
-    public static int GrantWeapon(int w, int parts)
-    {
-        if (SaveLoad.weapon[w - 1, 7] != 0)
-        {
-            SaveLoad.weaponDebris[w - 1] += parts;
-            SaveLoad.SaveWeaponDebris(w - 1);
-            return parts;
-        }
-        SaveLoad.weapon[w - 1, 7] = 1;
-        SaveLoad.SaveWeapon(w, 7, 1);
-        if (!WeaponData.haveWeaponList.Contains(w)) WeaponData.haveWeaponList.Add(w);
-        return 1;
-    }
+    public static int GrantWeapon(int w, int parts) => OwnedWeapons.Grant(w, parts);
 
     [ResetStatics]
     internal static void ResetInstance() => _instance = null;

@@ -50,7 +50,7 @@ public partial class SignInManger : Component
     public void UpdateShow()
     {
         BtnShow();
-        RewardWidgets.SetText(dayNum, "Signed in for " + RewardTable.Num(SaveLoad.NowSign) + "days this month");
+        UIText.Set(dayNum, "Signed in for " + RewardTable.Num(SaveLoad.NowSign) + "days this month");
     }
 
     /// <summary>Sign mode while today is not signed; make-up mode once it is, while missed days are left; grey when nothing is left.</summary>

@@ -26,12 +26,12 @@ public partial class SignInSevenDay : Component
     public void Show(int id, string? type, string? _details, bool isSignIn)
     {
         FindWidgets();
-        RewardWidgets.SetText(details, _details ?? "");
-        RewardWidgets.SetText(day, RewardTable.Num(id) + " Day");
+        UIText.Set(details, _details ?? "");
+        UIText.Set(day, RewardTable.Num(id) + " Day");
         if (id == 3)
         {
-            if (SaveLoad.sex == 1) RewardWidgets.SetText(details, "Flame Rose");
-            else if (SaveLoad.sex == 2) RewardWidgets.SetText(details, "Jagged Eagle");
+            if (SaveLoad.sex == 1) UIText.Set(details, "Flame Rose");
+            else if (SaveLoad.sex == 2) UIText.Set(details, "Jagged Eagle");
         }
         string icon;
         if (type == "金币") icon = "金币1";
@@ -42,7 +42,7 @@ public partial class SignInSevenDay : Component
             Log.Info(icon);
             Log.Info("--------------------");
         }
-        RewardWidgets.SetSprite(goods, icon);
+        UIText.SetSprite(goods, icon);
         RewardWidgets.Show(black, isSignIn);
         RewardWidgets.Show(tick, isSignIn);
     }

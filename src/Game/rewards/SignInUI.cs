@@ -7,7 +7,7 @@ namespace Velmora.Game;
 /// <summary>
 /// The sign-in window: four tabs (seven-day sign-in, cumulative sign-in with the monthly calendar,
 /// week card, month card), each tab button with a red dot telling whether something can be taken
-/// there, and a close button.
+/// there, the button on to the welfare panel, and a close button.
 /// </summary>
 public partial class SignInUI : Component
 {
@@ -26,6 +26,10 @@ public partial class SignInUI : Component
     public GameObject? addup;
     public GameObject? vipWeek;
     public GameObject? vipMonth;
+    public GameObject? btnWelfare;
+
+    /// <summary>The welfare panel the window's welfare button opens (the hub's "WelfareUI" when not set).</summary>
+    public GameObject? welfare;
 
     protected override void Awake()
     {
@@ -39,6 +43,8 @@ public partial class SignInUI : Component
         addup = RewardWidgets.Child(this, "Panel/BG/addup");
         vipWeek = RewardWidgets.Child(this, "Panel/BG/vipWeek");
         vipMonth = RewardWidgets.Child(this, "Panel/BG/vipMonth");
+        btnWelfare = RewardWidgets.Child(this, "Panel/BG/btnWelfare");
+        welfare ??= Transform.Parent?.Find(WelfareScreen.Name)?.GameObject;
     }
 
     protected override void OnEnable()
@@ -55,6 +61,20 @@ public partial class SignInUI : Component
         RewardWidgets.Bind(btnVipWeek, this, nameof(OnVipWeek));
         RewardWidgets.Bind(btnVipMonth, this, nameof(OnVipMonth));
         RewardWidgets.Bind(close, this, nameof(OnClose));
+        RewardWidgets.Bind(btnWelfare, this, nameof(OnWelfare));
+    }
+
+    /// <summary>Closes the window and opens the welfare panel in its place.</summary>
+    [MessageHandler]
+    public void OnWelfare()
+    {
+        if (welfare is null)
+        {
+            Log.Warning("sign-in window: no welfare panel in this scene");
+            return;
+        }
+        OnClose();
+        welfare.SetActive(true);
     }
 
     /// <summary>Recomputes the four tab dots from the save and today's date.</summary>

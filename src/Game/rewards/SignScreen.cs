@@ -5,8 +5,8 @@ namespace Velmora.Game;
 
 /// <summary>
 /// Builds the sign-in window "SignUI": the window with its four tab buttons and close button, the
-/// seven-day tab, the cumulative tab (monthly calendar and cumulative gifts) and the two card tabs'
-/// panels (their content belongs to the week and month cards).
+/// seven-day tab, the cumulative tab (monthly calendar and cumulative gifts) and the week and month
+/// card tabs.
 /// </summary>
 public sealed class SignScreen : IHubScreen
 {
@@ -26,12 +26,14 @@ public sealed class SignScreen : IHubScreen
         RewardScreenParts.DotButton(b, "btnAddUp", "累计签到", "btn2", 132f, 50f).At(-285f, 62f);
         RewardScreenParts.DotButton(b, "btnVipWeek", "周卡", "btn2", 132f, 50f).At(-285f, 0f);
         RewardScreenParts.DotButton(b, "btnVipMonth", "月卡", "btn2", 132f, 50f).At(-285f, -62f);
+        // The way on to the welfare panel (daily calendar, consecutive login, VIP packs, rebate).
+        UIFactory.Button(b, "btnWelfare", "福利中心", "btn_green", 132f, 50f).At(-285f, -124f);
         UIFactory.IconButton(b, "close", "close", 40f, 40f).At(356f, 182f);
 
         BuildSevenDay(UIFactory.Child(b, "7day", 78f, -6f));
         BuildAddUp(UIFactory.Child(b, "addup", 78f, -6f));
-        CardPanel(b, "vipWeek", "周卡");
-        CardPanel(b, "vipMonth", "月卡");
+        RewardTabs.BuildWeekCard(CardPanel(b, "vipWeek")).GameObject.SetActive(true);
+        RewardTabs.BuildMonthCard(CardPanel(b, "vipMonth")).GameObject.SetActive(true);
         panel.AddComponent<SignInUI>();
     }
 
@@ -108,12 +110,12 @@ public sealed class SignScreen : IHubScreen
         add.AddComponent<AddUpManger>();
     }
 
-    // The week and month card contents are built by the cards' own screens into these panels.
-    private static void CardPanel(Transform parent, string name, string caption)
+    // The panel of a card tab; the card itself is built into it.
+    private static Transform CardPanel(Transform parent, string name)
     {
         GameObject p = UIFactory.Child(parent, name, 78f, -6f);
         UIFactory.Frame(p.Transform, "Bg", 580f, 360f, "panel_dark");
-        UIFactory.Label(p.Transform, "Caption", caption, UITheme.TitleSize, UITheme.Amber).At(0f, 140f);
         p.SetActive(false);
+        return p.Transform;
     }
 }

@@ -53,7 +53,7 @@ public partial class TaskManger : Component
         if (guide) dialogueUI?.SetActive(true);
         RewardWidgets.Show(guideK, guide);
         TaskOrder();
-        RewardItems.ClearPopup();
+        GetTS.ClearQueues();
         GetTS.type[0] = "金币";
         GetTS.type[1] = "强化芯片";
         GetTS.type[2] = "钻石";

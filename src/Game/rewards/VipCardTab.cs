@@ -51,19 +51,19 @@ public abstract class VipCardTab : Component
     protected override void Start()
     {
         Transform t = Transform;
-        dayLabel = RewardUi.Find(t, "goods/Label");
-        btnGet = RewardUi.Find(t, "get");
-        btnLabel = RewardUi.Find(t, "get/Label");
-        stamp = RewardUi.Find(t, "goods/get");
-        valueLabel = RewardUi.Find(t, "goods/value");
-        details = RewardUi.Find(t, "details");
-        num = RewardUi.Find(t, "num");
-        buyMark = RewardUi.Find(t, "Label");
+        dayLabel = RewardWidgets.Child(t, "goods/Label");
+        btnGet = RewardWidgets.Child(t, "get");
+        btnLabel = RewardWidgets.Child(t, "get/Label");
+        stamp = RewardWidgets.Child(t, "goods/get");
+        valueLabel = RewardWidgets.Child(t, "goods/value");
+        details = RewardWidgets.Child(t, "details");
+        num = RewardWidgets.Child(t, "num");
+        buyMark = RewardWidgets.Child(t, "Label");
         FindMore(t);
         ReandJson();
         DetailsShow();
         UpdateShow();
-        RewardUi.Bind(btnGet, this, ButtonHandler);
+        RewardWidgets.Bind(btnGet, this, ButtonHandler);
     }
 
     protected virtual void FindMore(Transform t)
@@ -87,10 +87,10 @@ public abstract class VipCardTab : Component
     }
 
     /// <summary>D(n): the payout of day n.</summary>
-    protected string D(int n) => RewardUi.Int(n >= 1 && n <= DiamondNum.Length ? DiamondNum[n - 1] : 0);
+    protected string D(int n) => RewardWidgets.Int(n >= 1 && n <= DiamondNum.Length ? DiamondNum[n - 1] : 0);
 
     /// <summary>True while the button reads "Free" (a card is running).</summary>
-    public bool IsFree => RewardUi.Text(btnLabel) == "Free";
+    public bool IsFree => (UIText.Get(btnLabel) ?? "") == "Free";
 
     /// <summary>The button's state from the days paid and today's flag.</summary>
     public void BtnShow()
@@ -99,24 +99,24 @@ public abstract class VipCardTab : Component
         bool running = n >= 0 && n < l;
         if (!running)
         {
-            RewardUi.SetText(btnLabel, BtnLabel[Math.Clamp(select, 0, BtnLabel.Length - 1)]);
-            RewardUi.Show(buyMark, select == 0);
-            RewardUi.Show(stamp, false);
+            UIText.Set(btnLabel, BtnLabel[Math.Clamp(select, 0, BtnLabel.Length - 1)]);
+            RewardWidgets.Show(buyMark, select == 0);
+            RewardWidgets.Show(stamp, false);
             SetButton(true);
             return;
         }
-        RewardUi.SetText(btnLabel, "Free");
-        RewardUi.Show(buyMark, false);
-        RewardUi.Show(stamp, f == 1);
+        UIText.Set(btnLabel, "Free");
+        RewardWidgets.Show(buyMark, false);
+        RewardWidgets.Show(stamp, f == 1);
         SetButton(f != 1);
     }
 
     private void SetButton(bool on)
     {
-        RewardUi.SetButton(btnGet, null, on);
+        RewardWidgets.SetButton(btnGet, null, on);
         UIWidget? w = btnGet?.GetComponent<UIWidget>();
         if (w is not null) w.Color = on ? Color.White : new Color(0.5f, 0.5f, 0.5f);
-        RewardUi.Show(btnGet?.Transform.Find("dian")?.GameObject, on);
+        RewardWidgets.Show(btnGet?.Transform.Find("dian")?.GameObject, on);
     }
 
     /// <summary>The button, then the day and payout labels.</summary>
@@ -128,19 +128,19 @@ public abstract class VipCardTab : Component
         {
             if (n > 0)
             {
-                RewardUi.SetText(dayLabel, "First" + RewardUi.Int(n) + "day");
-                RewardUi.SetText(valueLabel, D(n) + "diamond");
+                UIText.Set(dayLabel, "First" + RewardWidgets.Int(n) + "day");
+                UIText.Set(valueLabel, D(n) + "diamond");
             }
             return;
         }
         if (IsFree)
         {
-            RewardUi.SetText(dayLabel, "First" + RewardUi.Int(n + 1) + "day");
-            RewardUi.SetText(valueLabel, D(n + 1) + "diamond");
+            UIText.Set(dayLabel, "First" + RewardWidgets.Int(n + 1) + "day");
+            UIText.Set(valueLabel, D(n + 1) + "diamond");
             return;
         }
-        RewardUi.SetText(dayLabel, "total value");
-        RewardUi.SetText(valueLabel, RewardUi.Int(diamondNum) + "diamond");
+        UIText.Set(dayLabel, "total value");
+        UIText.Set(valueLabel, RewardWidgets.Int(diamondNum) + "diamond");
     }
 
     /// <summary>True while the card runs: bought and not all its days paid out.</summary>
@@ -211,9 +211,9 @@ public abstract class VipCardTab : Component
                 SaveLoad.diamond += d;
                 SaveLoad.SaveDiamond();
             }
-            RewardUi.ClearQueue();
-            RewardUi.Queue(0, "钻石", d);
-            RewardUi.ShowPopup();
+            GetTS.ClearQueues();
+            RewardItems.Queue(0, "钻石", d);
+            RewardItems.ShowPopup(RewardItems.Popup());
             SaveTakenToday();
             SavePaid();
             SaveStore.Flush("card payout");

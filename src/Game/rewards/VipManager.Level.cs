@@ -20,7 +20,7 @@ public partial class VipManager
         int[] t = VipRule.Load();
         VipManager? screen = EngineObject.Alive(_instance) ? _instance : null;
         if (screen is not null && screen.stk) return; // the pending step re-checks when it lands
-        int steps = StepsDue(SaveLoad.vipNum, SaveLoad.AddDiamond, t);
+        int steps = VipRule.StepsDue(SaveLoad.vipNum, SaveLoad.AddDiamond, t);
         if (steps <= 0) return;
         if (screen is not null && screen.Showing)
         {
@@ -33,19 +33,6 @@ public partial class VipManager
             if (screen is not null) screen.VIPUP();
             else LevelUpStep(null);
         }
-    }
-
-    /// <summary>
-    /// Levels due from <paramref name="current"/> by the rule, except that a level whose threshold is
-    /// not positive (its row missing from "VIPBonus") is never given away: without the table nobody
-    /// becomes VIP 5 for free.
-    /// </summary>
-    public static int StepsDue(int current, int bought, IReadOnlyList<int> thresholds)
-    {
-        int level = Math.Clamp(current, 0, VipRule.MaxLevel);
-        int due = level;
-        while (due < VipRule.MaxLevel && thresholds[due + 1] > 0 && bought >= VipRule.TotalFor(due + 1, thresholds)) due++;
-        return due - level;
     }
 
     /// <summary>The delayed level-up: wait, one step, then any further step that is due.</summary>
@@ -67,8 +54,8 @@ public partial class VipManager
         vip = next;
         VipShow();
         MoveGrid(vip);
-        RewardUi.Show(btnLeft, vip != 1);
-        RewardUi.Show(btnRight, vip != 5);
+        RewardWidgets.Show(btnLeft, vip != 1);
+        RewardWidgets.Show(btnRight, vip != 5);
     }
 
     /// <summary>
@@ -89,11 +76,9 @@ public partial class VipManager
         int page = Math.Min(SaveLoad.vipNum + 1, VipRule.MaxLevel);
         if (EngineObject.Alive(VipQDManger._instance)) VipQDManger._instance!.OnKStartClick();
 
-        if (SaveLoad.vipNum == 1 && SaveLoad.weapon[VipWeapon - 1, 7] != 1)
+        if (SaveLoad.vipNum == 1 && !OwnedWeapons.Owns(VipWeapon))
         {
-            SaveLoad.weapon[VipWeapon - 1, 7] = 1;
-            SaveLoad.SaveWeapon(VipWeapon, 7, 1);
-            if (!WeaponData.haveWeaponList.Contains(VipWeapon)) WeaponData.haveWeaponList.Add(VipWeapon);
+            OwnedWeapons.Grant(VipWeapon, 0);
             if (screen is not null && screen.Showing && SaveLoad.isGetVipAward == 0) AnnounceWeapon();
             if (EngineObject.Alive(StoreUI._instance) && StoreUI._instance!.GameObject.ActiveInHierarchy)
             {
@@ -115,9 +100,9 @@ public partial class VipManager
 
     private static void AnnounceWeapon()
     {
-        RewardUi.ClearQueue();
-        RewardUi.Queue(0, RewardUi.Int(VipWeapon), 1);
-        RewardUi.ShowPopup();
+        GetTS.ClearQueues();
+        RewardItems.Queue(0, RewardWidgets.Int(VipWeapon), 1);
+        RewardItems.ShowPopup(RewardItems.Popup());
         SaveLoad.isGetVipAward = 1;
         SaveLoad.SaveIsGetVipAward();
     }
@@ -130,7 +115,7 @@ public partial class VipManager
         if (SaveLoad.diamond < 300)
         {
             ClickSound.Set(btnBuy, 1);
-            RewardUi.OpenDiamondTopUp(topUpUI);
+            RewardItems.OpenDiamondTopUp(topUpUI);
             return;
         }
         ClickSound.Set(btnBuy, 0);
@@ -141,17 +126,7 @@ public partial class VipManager
             SaveLoad.SaveDiamond();
         }
         int w = giftNum % 2 == 0 ? 5 : 13;
-        if (SaveLoad.weapon[w - 1, 7] == 1)
-        {
-            SaveLoad.weaponDebris[w - 1] += 1;
-            SaveLoad.SaveWeaponDebris(w - 1);
-        }
-        else
-        {
-            SaveLoad.weapon[w - 1, 7] = 1;
-            SaveLoad.SaveWeapon(w, 7, 1);
-            if (!WeaponData.haveWeaponList.Contains(w)) WeaponData.haveWeaponList.Add(w);
-        }
+        OwnedWeapons.Grant(w, 1);
         giftNum++;
         GiftShow();
         SaveStore.Flush("vip gift");
@@ -161,7 +136,7 @@ public partial class VipManager
     public void GiftShow()
     {
         bool odd = giftNum % 2 == 1;
-        RewardUi.SetSprite(giftSprite, odd ? "13" : "5");
-        RewardUi.SetText(giftLabel, odd ? "【Golden wing tiger】" : "【Golden peak】");
+        UIText.SetSprite(giftSprite, odd ? "13" : "5");
+        UIText.Set(giftLabel, odd ? "【Golden wing tiger】" : "【Golden peak】");
     }
 }

@@ -56,32 +56,32 @@ public partial class VipManager : Component
     {
         _instance = this;
         Transform t = Transform;
-        grid = RewardUi.Find(t, "Right/PrivilegeScroll/Grid");
-        topUpNum = RewardUi.Find(t, "Right/Privilege/TopUpNum");
-        tjNum = RewardUi.Find(t, "Right/Privilege/TJNum");
-        jNum = RewardUi.Find(t, "Right/Privilege/JNum");
-        hpNum = RewardUi.Find(t, "Right/Privilege/HPNum");
-        pageNum = RewardUi.Find(t, "Right/Privilege/Vip/Num");
-        pageFrame = RewardUi.Find(t, "Right/Privilege/Vip");
-        page = RewardUi.Find(t, "Right/Privilege");
-        btnTopUp = RewardUi.Find(t, "Left/TopUpBG/TopUp");
-        btnLeft = RewardUi.Find(t, "Right/BtnLeft");
-        btnRight = RewardUi.Find(t, "Right/BtnRight");
-        btnBuy = RewardUi.Find(t, "Right/Buy");
-        currentNum = RewardUi.Find(t, "Left/BG/Vip/Num");
-        nextNum = RewardUi.Find(t, "Left/TopUpBG/Vip/Num");
-        nextFrame = RewardUi.Find(t, "Left/TopUpBG/Vip");
-        topUpInfo = RewardUi.Find(t, "Left/TopUpBG/TopUpInfo");
-        topUpFigure = RewardUi.Find(t, "Left/TopUpBG/TopUpNum");
-        vipInfo = RewardUi.Find(t, "Left/TopUpBG/VipInfo");
-        giftSprite = RewardUi.Find(t, "Right/gift/Sprite");
-        giftLabel = RewardUi.Find(t, "Right/gift/Label");
-        RewardUi.Bind(btnTopUp, this, nameof(OnTopUpClick));
-        RewardUi.Bind(btnLeft, this, nameof(OnLeftClick));
-        RewardUi.Bind(btnRight, this, nameof(OnRightClick));
-        RewardUi.Bind(btnBuy, this, nameof(OnBuyClick));
+        grid = RewardWidgets.Child(t, "Right/PrivilegeScroll/Grid");
+        topUpNum = RewardWidgets.Child(t, "Right/Privilege/TopUpNum");
+        tjNum = RewardWidgets.Child(t, "Right/Privilege/TJNum");
+        jNum = RewardWidgets.Child(t, "Right/Privilege/JNum");
+        hpNum = RewardWidgets.Child(t, "Right/Privilege/HPNum");
+        pageNum = RewardWidgets.Child(t, "Right/Privilege/Vip/Num");
+        pageFrame = RewardWidgets.Child(t, "Right/Privilege/Vip");
+        page = RewardWidgets.Child(t, "Right/Privilege");
+        btnTopUp = RewardWidgets.Child(t, "Left/TopUpBG/TopUp");
+        btnLeft = RewardWidgets.Child(t, "Right/BtnLeft");
+        btnRight = RewardWidgets.Child(t, "Right/BtnRight");
+        btnBuy = RewardWidgets.Child(t, "Right/Buy");
+        currentNum = RewardWidgets.Child(t, "Left/BG/Vip/Num");
+        nextNum = RewardWidgets.Child(t, "Left/TopUpBG/Vip/Num");
+        nextFrame = RewardWidgets.Child(t, "Left/TopUpBG/Vip");
+        topUpInfo = RewardWidgets.Child(t, "Left/TopUpBG/TopUpInfo");
+        topUpFigure = RewardWidgets.Child(t, "Left/TopUpBG/TopUpNum");
+        vipInfo = RewardWidgets.Child(t, "Left/TopUpBG/VipInfo");
+        giftSprite = RewardWidgets.Child(t, "Right/gift/Sprite");
+        giftLabel = RewardWidgets.Child(t, "Right/gift/Label");
+        RewardWidgets.Bind(btnTopUp, this, nameof(OnTopUpClick));
+        RewardWidgets.Bind(btnLeft, this, nameof(OnLeftClick));
+        RewardWidgets.Bind(btnRight, this, nameof(OnRightClick));
+        RewardWidgets.Bind(btnBuy, this, nameof(OnBuyClick));
         ReandJson();
-        bar = RewardUi.Find(t, "Left/BarBG")?.GetComponent<UIProgressBar>();
+        bar = RewardWidgets.Child(t, "Left/BarBG")?.GetComponent<UIProgressBar>();
         vip = Math.Clamp(SaveLoad.vipNum, 0, VipRule.MaxLevel) + 1;
     }
 
@@ -94,7 +94,7 @@ public partial class VipManager : Component
             PlaceGrid(5);
         }
         BarShow();
-        RewardUi.SetButton(btnBuy, null, SaveLoad.vipNum != 0);
+        RewardWidgets.SetButton(btnBuy, null, SaveLoad.vipNum != 0);
         // A top-up made elsewhere since the last showing is taken into the level now.
         CheckLevel();
         AwardCheck();
@@ -109,7 +109,7 @@ public partial class VipManager : Component
 
     protected override void Update()
     {
-        if (SaveLoad.vipNum > 0 && !RewardUi.Enabled(btnBuy)) RewardUi.SetButton(btnBuy, null, true);
+        if (SaveLoad.vipNum > 0 && !RewardWidgets.Enabled(btnBuy)) RewardWidgets.SetButton(btnBuy, null, true);
     }
 
     /// <summary>True while the screen is on show.</summary>
@@ -142,19 +142,19 @@ public partial class VipManager : Component
     private void AddEntry(int pageIndex, int k, int value)
     {
         GameObject entry = GameObject.Instantiate(EachInfo!, grid!.Transform);
-        entry.Name = "Entry" + RewardUi.Int(pageIndex * 6 + k);
+        entry.Name = "Entry" + RewardWidgets.Int(pageIndex * 6 + k);
         entry.SetActive(true);
         // Six rows on each 400-wide page, centred on the page window below the grid's y.
         entry.Transform.LocalPosition = new Vector3(400f * pageIndex, 70f - 28f * k - PagePosition(1).Y, 0f);
-        GameObject? label = RewardUi.Find(entry.Transform, "Label");
+        GameObject? label = RewardWidgets.Child(entry.Transform, "Label");
         if (value != 0)
         {
-            RewardUi.SetText(label, add[k] + "  [00ff00]+" + RewardUi.Int(value));
+            UIText.Set(label, add[k] + "  [00ff00]+" + RewardWidgets.Int(value));
             return;
         }
-        RewardUi.Show(label, false);
-        RewardUi.Show(RewardUi.Find(entry.Transform, "Icon"), false);
-        RewardUi.Show(RewardUi.Find(entry.Transform, "Sprite"), false);
+        RewardWidgets.Show(label, false);
+        RewardWidgets.Show(RewardWidgets.Child(entry.Transform, "Icon"), false);
+        RewardWidgets.Show(RewardWidgets.Child(entry.Transform, "Sprite"), false);
     }
 
     /// <summary>The grid's place for page n: x = 400 − 400 n.</summary>
@@ -175,8 +175,8 @@ public partial class VipManager : Component
 
     private void Arrows()
     {
-        RewardUi.Show(btnLeft, vip != 1);
-        RewardUi.Show(btnRight, vip != 5);
+        RewardWidgets.Show(btnLeft, vip != 1);
+        RewardWidgets.Show(btnRight, vip != 5);
     }
 
     /// <summary>The progress bar and the diamonds still to go; waits while a delayed level-up is pending.</summary>
@@ -186,37 +186,37 @@ public partial class VipManager : Component
         (float value, long toGo) = VipRule.Progress(SaveLoad.vipNum, SaveLoad.AddDiamond, VipRule.Load());
         if (SaveLoad.vipNum >= VipRule.MaxLevel)
         {
-            RewardUi.SetText(topUpFigure, RewardUi.Int(SaveLoad.AddDiamond));
+            UIText.Set(topUpFigure, RewardWidgets.Int(SaveLoad.AddDiamond));
             return;
         }
         if (bar is not null) bar.Value = value;
-        RewardUi.SetText(topUpFigure, RewardUi.Int(toGo));
+        UIText.Set(topUpFigure, RewardWidgets.Int(toGo));
     }
 
     /// <summary>Level sprites, frames, progress texts and the privilege page.</summary>
     public void VipShow()
     {
         int level = Math.Clamp(SaveLoad.vipNum, 0, VipRule.MaxLevel);
-        RewardUi.SetSprite(currentNum, VipRule.NumberSprite(level));
-        RewardUi.SetSprite(nextFrame, level <= 1 ? "v1" : level <= 3 ? "v2" : "v3");
+        UIText.SetSprite(currentNum, VipRule.NumberSprite(level));
+        UIText.SetSprite(nextFrame, level <= 1 ? "v1" : level <= 3 ? "v2" : "v3");
         if (level >= VipRule.MaxLevel)
         {
-            RewardUi.SetSprite(nextNum, VipRule.NumberSprite(5));
+            UIText.SetSprite(nextNum, VipRule.NumberSprite(5));
             if (vipUP) PrivilegeShow(5);
             else Fade();
-            RewardUi.SetText(topUpInfo, "Current recharge：");
-            RewardUi.SetText(vipInfo, "The current level is：");
-            RewardUi.SetText(topUpFigure, RewardUi.Int(SaveLoad.AddDiamond));
+            UIText.Set(topUpInfo, "Current recharge：");
+            UIText.Set(vipInfo, "The current level is：");
+            UIText.Set(topUpFigure, RewardWidgets.Int(SaveLoad.AddDiamond));
         }
         else
         {
-            RewardUi.SetSprite(nextNum, VipRule.NumberSprite(level + 1));
+            UIText.SetSprite(nextNum, VipRule.NumberSprite(level + 1));
             if (vipUP) PrivilegeShow(level + 1);
             else Fade();
-            RewardUi.SetText(topUpInfo, "Recharge again：");
-            RewardUi.SetText(vipInfo, "to become：");
+            UIText.Set(topUpInfo, "Recharge again：");
+            UIText.Set(vipInfo, "to become：");
             (_, long toGo) = VipRule.Progress(level, SaveLoad.AddDiamond, VipRule.Load());
-            RewardUi.SetText(topUpFigure, RewardUi.Int(toGo));
+            UIText.Set(topUpFigure, RewardWidgets.Int(toGo));
         }
         vipUP = false;
     }
@@ -240,8 +240,8 @@ public partial class VipManager : Component
     /// <summary>Page level sprite and frame of level i, then the page's four figures.</summary>
     public void PrivilegeShow(int i)
     {
-        RewardUi.SetSprite(pageNum, VipRule.NumberSprite(i));
-        RewardUi.SetSprite(pageFrame, VipRule.FrameSprite(i));
+        UIText.SetSprite(pageNum, VipRule.NumberSprite(i));
+        UIText.SetSprite(pageFrame, VipRule.FrameSprite(i));
         LabelShow();
     }
 
@@ -249,10 +249,10 @@ public partial class VipManager : Component
     public void LabelShow()
     {
         int r = Math.Clamp(vip, 0, 6);
-        RewardUi.SetText(topUpNum, RewardUi.Int(vipbounds[r, 0]));
-        RewardUi.SetText(tjNum, "+" + RewardUi.Int(vipbounds[r, 1]));
-        RewardUi.SetText(jNum, "+" + RewardUi.Int(vipbounds[r, 2]));
-        RewardUi.SetText(hpNum, "+" + RewardUi.Int(vipbounds[r, 3]));
+        UIText.Set(topUpNum, RewardWidgets.Int(vipbounds[r, 0]));
+        UIText.Set(tjNum, "+" + RewardWidgets.Int(vipbounds[r, 1]));
+        UIText.Set(jNum, "+" + RewardWidgets.Int(vipbounds[r, 2]));
+        UIText.Set(hpNum, "+" + RewardWidgets.Int(vipbounds[r, 3]));
     }
 
     /// <summary>Refresh after a top-up: progress, level display, arrows, and the grid on the shown page.</summary>
@@ -265,28 +265,28 @@ public partial class VipManager : Component
     }
 
     [MessageHandler]
-    public void OnTopUpClick() => RewardUi.OpenDiamondTopUp(topUpUI);
+    public void OnTopUpClick() => RewardItems.OpenDiamondTopUp(topUpUI);
 
     [MessageHandler]
     public void OnLeftClick()
     {
         if (vip <= 1) return;
-        RewardUi.Show(btnRight, true);
+        RewardWidgets.Show(btnRight, true);
         vip--;
         MoveGrid(vip);
         VipShow();
-        if (vip == 1) RewardUi.Show(btnLeft, false);
+        if (vip == 1) RewardWidgets.Show(btnLeft, false);
     }
 
     [MessageHandler]
     public void OnRightClick()
     {
         if (vip >= 5) return;
-        RewardUi.Show(btnLeft, true);
+        RewardWidgets.Show(btnLeft, true);
         vip++;
         MoveGrid(vip);
         VipShow();
-        if (vip == 5) RewardUi.Show(btnRight, false);
+        if (vip == 5) RewardWidgets.Show(btnRight, false);
     }
 
     [ResetStatics]

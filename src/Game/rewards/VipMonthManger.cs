@@ -36,22 +36,22 @@ public class VipMonthManger : VipCardTab
         base.Awake();
     }
 
-    protected override void FindMore(Transform t) => zuanshi = RewardUi.Find(t, "get/zuanshi");
+    protected override void FindMore(Transform t) => zuanshi = RewardWidgets.Child(t, "get/zuanshi");
 
     public override void DetailsShow()
     {
-        RewardUi.SetText(details, "Spend 600 diamonds [00ff00] for the first time to get" + D(1)
+        UIText.Set(details, "Spend 600 diamonds [00ff00] for the first time to get" + D(1)
             + "[ffffff] Diamonds, after 30 days you will get [ffff00] 5900 diamonds[ffffff]\n Day 2-Day 10: Daily return [00ff00]" + D(2)
             + "[ffffff]Diamonds\nDay 11-Day 20: Daily return [00ff00]" + D(11)
             + "[ffffff]Diamond\nDay 21-Day 30: Daily return [00ff00]" + D(21) + "[ffffff]Diamond");
-        RewardUi.SetText(num, RewardUi.Int(diamondNum));
+        UIText.Set(num, RewardWidgets.Int(diamondNum));
     }
 
     /// <summary>The diamond icon goes with the price: hidden while the card runs, back when it is on sale again.</summary>
     public override void UpdateShow()
     {
         base.UpdateShow();
-        RewardUi.Show(zuanshi, !IsFree);
+        RewardWidgets.Show(zuanshi, !IsFree);
     }
 
     /// <summary>The card button: today's payout while the card runs, else the 600-diamond purchase.</summary>

@@ -54,35 +54,35 @@ public class VipQDManger : Component
                 continue;
             }
             GameObject card = GameObject.Instantiate(VipWP, gri.Transform);
-            card.Name = "Pack" + RewardUi.Int(id);
+            card.Name = "Pack" + RewardWidgets.Int(id);
             card.SetActive(true);
             card.Transform.LocalPosition = System.Numerics.Vector3.Zero;
             card.Transform.LocalScale = System.Numerics.Vector3.One;
             for (int p = 1; p <= 5; p++)
             {
-                GameObject? slot = RewardUi.Find(card.Transform, RewardUi.Int(p));
-                RewardUi.Show(slot, false);
-                string key = "Jl" + RewardUi.Int(p);
+                GameObject? slot = RewardWidgets.Child(card.Transform, RewardWidgets.Int(p));
+                RewardWidgets.Show(slot, false);
+                string key = "Jl" + RewardWidgets.Int(p);
                 if (slot is null || !row.Has(key)) continue;
                 slot.SetActive(true);
                 string item = row[key].AsText ?? "";
-                GameObject? icon = RewardUi.Find(slot.Transform, "award");
-                RewardUi.SetSprite(icon, item);
+                GameObject? icon = RewardWidgets.Child(slot.Transform, "award");
+                UIText.SetSprite(icon, item);
                 SizeIcon(slot, icon, item);
-                RewardUi.SetText(RewardUi.Find(slot.Transform, "Label"), row["Jlsl" + RewardUi.Int(p)].AsText ?? "0");
+                UIText.Set(RewardWidgets.Child(slot.Transform, "Label"), row["Jlsl" + RewardWidgets.Int(p)].AsText ?? "0");
             }
-            GameObject? lq = RewardUi.Find(card.Transform, "LQ");
-            RewardUi.Bind(lq, this, "OnL" + RewardUi.Int(id) + "Click");
-            RewardUi.SetButton(lq, "btn_buy2", false);
+            GameObject? lq = RewardWidgets.Child(card.Transform, "LQ");
+            RewardWidgets.Bind(lq, this, "OnL" + RewardWidgets.Int(id) + "Click");
+            RewardWidgets.SetButton(lq, "btn_buy2", false);
             if (lq is not null)
             {
-                GameObject? label1 = RewardUi.Find(lq.Transform, "Label1");
-                RewardUi.SetText(label1, "未完成");
-                RewardUi.Show(label1, true);
-                RewardUi.Show(RewardUi.Find(lq.Transform, "Label"), false);
-                RewardUi.Show(RewardUi.Find(lq.Transform, "dian"), false);
+                GameObject? label1 = RewardWidgets.Child(lq.Transform, "Label1");
+                UIText.Set(label1, "未完成");
+                RewardWidgets.Show(label1, true);
+                RewardWidgets.Show(RewardWidgets.Child(lq.Transform, "Label"), false);
+                RewardWidgets.Show(RewardWidgets.Child(lq.Transform, "dian"), false);
             }
-            RewardUi.SetSprite(RewardUi.Find(card.Transform, "VIP"), "vip" + RewardUi.Int(id));
+            UIText.SetSprite(RewardWidgets.Child(card.Transform, "VIP"), "vip" + RewardWidgets.Int(id));
             gock[id - 1] = card;
         }
         gri.GetComponent<UIGrid>()?.Reposition();
@@ -120,26 +120,26 @@ public class VipQDManger : Component
             if (lq is null) continue;
             // Claims are counted, not stored per pack, so they go in pack order.
             bool next = i == taken;
-            RewardUi.SetButton(lq, "btn_buy1", next);
-            RewardUi.Show(RewardUi.Find(lq.Transform, "Label"), true);
-            RewardUi.Show(RewardUi.Find(lq.Transform, "Label1"), false);
-            RewardUi.Show(RewardUi.Find(lq.Transform, "dian"), next);
+            RewardWidgets.SetButton(lq, "btn_buy1", next);
+            RewardWidgets.Show(RewardWidgets.Child(lq.Transform, "Label"), true);
+            RewardWidgets.Show(RewardWidgets.Child(lq.Transform, "Label1"), false);
+            RewardWidgets.Show(RewardWidgets.Child(lq.Transform, "dian"), next);
         }
         for (int i = 0; i < taken; i++) MarkTaken(i);
     }
 
-    private GameObject? Lq(int i) => i >= 0 && i < Packs && gock[i] is not null ? RewardUi.Find(gock[i]!.Transform, "LQ") : null;
+    private GameObject? Lq(int i) => i >= 0 && i < Packs && gock[i] is not null ? RewardWidgets.Child(gock[i]!.Transform, "LQ") : null;
 
     private void MarkTaken(int i)
     {
         GameObject? lq = Lq(i);
         if (lq is null) return;
-        RewardUi.SetButton(lq, "btn_buy2", false);
-        GameObject? label1 = RewardUi.Find(lq.Transform, "Label1");
-        RewardUi.SetText(label1, "已领取");
-        RewardUi.Show(label1, true);
-        RewardUi.Show(RewardUi.Find(lq.Transform, "Label"), false);
-        RewardUi.Show(RewardUi.Find(lq.Transform, "dian"), false);
+        RewardWidgets.SetButton(lq, "btn_buy2", false);
+        GameObject? label1 = RewardWidgets.Child(lq.Transform, "Label1");
+        UIText.Set(label1, "已领取");
+        RewardWidgets.Show(label1, true);
+        RewardWidgets.Show(RewardWidgets.Child(lq.Transform, "Label"), false);
+        RewardWidgets.Show(RewardWidgets.Child(lq.Transform, "dian"), false);
     }
 
     [MessageHandler] public void OnL1Click() => Claim(1);
@@ -160,23 +160,23 @@ public class VipQDManger : Component
         }
         GameObject? card = gock[k - 1];
         Ongock(k - 1);
-        RewardUi.ClearQueue();
+        GetTS.ClearQueues();
         TopBar? bar = EngineObject.Alive(TopBar._instance) ? TopBar._instance : null;
         for (int j = 1; j <= k && card is not null; j++)
         {
-            GameObject? slot = RewardUi.Find(card.Transform, RewardUi.Int(j));
+            GameObject? slot = RewardWidgets.Child(card.Transform, RewardWidgets.Int(j));
             if (slot is null) continue;
-            string item = RewardUi.Sprite(RewardUi.Find(slot.Transform, "award"));
-            int amount = RewardUi.ParseAmount(RewardUi.Text(RewardUi.Find(slot.Transform, "Label")), "VIP pack amount");
-            RewardUi.Queue(j - 1, item, amount);
-            bar?.OnWT(amount, item);
+            string item = (UIText.GetSprite(RewardWidgets.Child(slot.Transform, "award")) ?? "");
+            int amount = RewardWidgets.ParseAmount((UIText.Get(RewardWidgets.Child(slot.Transform, "Label")) ?? ""), "VIP pack amount");
+            RewardItems.Queue(j - 1, item, amount);
+            RewardNames.CreditInHub(bar, item, amount);
         }
         if (TS is not null)
         {
             if (TS.ActiveSelf) TS.SetActive(false);
             TS.SetActive(true);
         }
-        else RewardUi.ShowPopup();
+        else RewardItems.ShowPopup(RewardItems.Popup());
         SaveStore.Flush("vip pack");
     }
 
@@ -185,7 +185,7 @@ public class VipQDManger : Component
     {
         SaveLoad.YLQVIP++;
         SaveLoad.SaveYLQVIP();
-        Transform.Parent?.GameObject.SendMessage("OnJC");
+        Transform.Parent?.GameObject.SendMessageUpwards("OnJC");
         MarkTaken(i);
         // The next pack in order opens at once.
         OnKStartClick();

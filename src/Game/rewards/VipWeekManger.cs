@@ -34,12 +34,12 @@ public class VipWeekManger : VipCardTab
 
     public override void DetailsShow()
     {
-        RewardUi.SetText(details, "Watch the video [00ff00] for the first time, you can get" + D(1)
+        UIText.Set(details, "Watch the video [00ff00] for the first time, you can get" + D(1)
             + "diamonds, and watch the video in the next 7 days to get extra income [ffff00] 2700 [ffffff] diamonds \n Day 2: Return [00ff00]" + D(2)
             + "[ffffff]diamond    Day 3: Return[00ff00]" + D(3) + "[ffffff]diamond\n Day 4: Return[00ff00]" + D(4)
             + "[ffffff]diamond    Day 5: Return[00ff00]" + D(5) + "[ffffff]diamond\n Day 6: Return[00ff00]" + D(6)
             + "[ffffff]diamond    Day 7: Return[00ff00]" + D(7) + "[ffffff]diamond");
-        RewardUi.SetText(num, RewardUi.Int(diamondNum));
+        UIText.Set(num, RewardWidgets.Int(diamondNum));
     }
 
     public override void UpdateShow()

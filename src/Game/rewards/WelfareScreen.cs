@@ -5,8 +5,7 @@ namespace Velmora.Game;
 
 /// <summary>
 /// Builds the welfare panel "WelfareUI": four tab buttons, the daily calendar, the consecutive-login
-/// rows, and the panels of the VIP daily packs and the top-up rebate (their content belongs to
-/// those screens). The panel opens on the daily calendar.
+/// rows, the VIP daily packs and the top-up rebate. The panel opens on the daily calendar.
 /// </summary>
 public sealed class WelfareScreen : IHubScreen
 {
@@ -34,8 +33,10 @@ public sealed class WelfareScreen : IHubScreen
         Transform p = panel.Transform;
         GameObject mrI = Content(p, "mr");
         GameObject lxI = Content(p, "lx");
-        GameObject vipI = Placeholder(p, "vip", "VIP礼包");
-        GameObject flI = Placeholder(p, "fl", "充值返利");
+        GameObject vipI = Holder(p, "vip");
+        GameObject flI = Holder(p, "fl");
+        RewardTabs.BuildVipPacks(vipI.Transform).GameObject.SetActive(true);
+        RewardTabs.BuildRebate(flI.Transform).GameObject.SetActive(true);
         SignManger sm = panel.AddComponent<SignManger>();
         sm.mrButton = mr;
         sm.lxButton = lx;
@@ -65,11 +66,11 @@ public sealed class WelfareScreen : IHubScreen
     // A tab content: its own drawing group above the window frame.
     private static GameObject Content(Transform parent, string name) => UIFactory.Panel(parent, name, 4, 72f, -40f).GameObject;
 
-    private static GameObject Placeholder(Transform parent, string name, string caption)
+    // A tab content that holds another screen's tab (shown with it).
+    private static GameObject Holder(Transform parent, string name)
     {
         GameObject p = Content(parent, name);
         UIFactory.Frame(p.Transform, "Bg", 600f, 360f, "panel_dark");
-        UIFactory.Label(p.Transform, "Caption", caption, UITheme.TitleSize, UITheme.Amber).At(0f, 140f);
         p.SetActive(false);
         return p;
     }

@@ -226,11 +226,7 @@ public class CDKeyManger : Component
     public IEnumerator OnToAward(string code)
     {
         TopBar? wallet = SMSsuccess.Wallet();
-        for (int i = 0; i < 5; i++)
-        {
-            GetTS.num[i] = 0;
-            GetTS.type[i] = null;
-        }
+        GetTS.ClearQueues();
         if (numDiamond > 0)
         {
             SaveLoad.CDKey = code;

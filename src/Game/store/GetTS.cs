@@ -79,10 +79,10 @@ public partial class GetTS : Component
         }
     }
 
-    /// <summary>Writes entries from 0 (amounts 0 to 4 cleared first), ready to show the popup.</summary>
+    /// <summary>Writes entries from 0 (both queues cleared first), ready to show the popup.</summary>
     public static void Fill(params (string Item, int Amount)[] entries)
     {
-        for (int i = 0; i < 5; i++) num[i] = 0;
+        ClearQueues();
         for (int i = 0; i < entries.Length && i < QueueLength; i++)
         {
             type[i] = entries[i].Item;

@@ -56,6 +56,11 @@ public class GiftWeaponShow : Component
         UIText.BindClick(ToShow, this, nameof(OnToShow));
     }
 
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(_instance, this)) _instance = null;
+    }
+
     protected override void Start()
     {
         Close?.SetActive(!IsAttempt);
@@ -149,8 +154,8 @@ public class GiftWeaponShow : Component
     [MessageHandler]
     public void OnAttempt()
     {
-        GameObject? tryOut = GameObject.Find("TryOut");
-        tryOut?.SendMessage("OnSure");
+        TryOutManger? tryOut = TryOutManger._instance;
+        if (EngineObject.Alive(tryOut)) tryOut!.OnSure();
         OnClose(false);
     }
 
@@ -165,8 +170,8 @@ public class GiftWeaponShow : Component
         if (EngineObject.Alive(prompt) && prompt!.GameObject.ActiveSelf) prompt.OnClose();
         if (!IsTryDis)
         {
-            GameObject? tryOut = GameObject.Find("TryOut");
-            tryOut?.SetActive(false);
+            TryOutManger? tryOut = TryOutManger._instance;
+            if (EngineObject.Alive(tryOut)) tryOut!.GameObject.SetActive(false);
         }
         IsAttempt = false;
         EngineObject.Destroy(GameObject);

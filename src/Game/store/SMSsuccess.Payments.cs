@@ -86,7 +86,8 @@ public partial class SMSsuccess
         Log.Info(id + "计费");
         if (InHub)
         {
-            ClearPopupAmounts();
+            // Names go too: an old name left in front would push appended entries out of line with their amounts.
+            GetTS.ClearQueues();
             GrantInHub(n);
         }
         else

@@ -116,17 +116,6 @@ public partial class SMSsuccess
     internal static TopBar? SceneTopBar() =>
         EngineObject.Alive(TopBar._instance) ? TopBar._instance : GameObject.FindObjectOfType<TopBar>(includeInactive: true);
 
-    /// <summary>
-    /// Calls a marked handler on the live instance of a screen class by its name (screens of other
-    /// subsystems; a missing screen is skipped). With <paramref name="mustBeShown"/> the screen's
-    /// object must be shown. Returns whether the call was made.
-    /// </summary>
-    internal static bool CallScreen(string typeName, string method, object? arg = null, bool mustBeShown = false)
-    {
-        Component? c = FindScreen(typeName, mustBeShown);
-        return c is not null && Messages.Call(c, method, arg);
-    }
-
     /// <summary>The live battle screen that takes <typeparamref name="T"/> (shown, with <paramref name="mustBeShown"/>), or null.</summary>
     internal static T? Screen<T>(bool mustBeShown = false) where T : class
     {
@@ -137,32 +126,7 @@ public partial class SMSsuccess
         return null;
     }
 
-    /// <summary>The live component of the named screen class, or null.</summary>
-    internal static Component? FindScreen(string typeName, bool mustBeShown)
-    {
-        // Grants are rare (one per payment or video), so a scene walk here is fine.
-        Component[] all = GameObject.FindObjectsOfType<Component>(includeInactive: !mustBeShown);
-        for (int i = 0; i < all.Length; i++)
-        {
-            Component c = all[i];
-            if (!EngineObject.Alive(c) || !string.Equals(c.GetType().Name, typeName, StringComparison.Ordinal)) continue;
-            if (mustBeShown && !c.GameObject.ActiveInHierarchy) continue;
-            return c;
-        }
-        return null;
-    }
-
     // ---- reward popup queue ----
-
-    private static void ClearPopupAmounts()
-    {
-        for (int i = 0; i < 5; i++)
-        {
-            GetTS.num[i] = 0;
-            // Names go too: an old name left in front would push appended entries out of line with their amounts.
-            GetTS.type[i] = null;
-        }
-    }
 
     private static void PopupEntry(int slot, string item, int amount)
     {

@@ -108,7 +108,7 @@ public partial class SMSsuccess
             case 6:
                 wallet = Wallet();
                 if (wallet is null) break;
-                ClearPopupAmounts();
+                GetTS.ClearQueues();
                 wallet.OnDiamond(20);
                 PopupEntry(0, "钻石", 20);
                 ShowPopup();
@@ -127,7 +127,7 @@ public partial class SMSsuccess
             case 10:
                 if (InHub)
                 {
-                    ClearPopupAmounts();
+                    GetTS.ClearQueues();
                     Wallet()?.OnDiamond(170);
                     PopupEntry(0, "钻石", 170);
                     ShowPopup();
@@ -142,7 +142,7 @@ public partial class SMSsuccess
             case 11:
                 if (InHub)
                 {
-                    ClearPopupAmounts();
+                    GetTS.ClearQueues();
                     Wallet()?.OnGold(17000);
                     PopupEntry(0, "金币", 17000);
                     ShowPopup();
@@ -178,14 +178,14 @@ public partial class SMSsuccess
         switch (purpose)
         {
             case AdvertPurpose.TopUpGold:
-                ClearPopupAmounts(); wallet?.OnGold(200); PopupEntry(0, "金币", 200); ShowPopup();
+                GetTS.ClearQueues(); wallet?.OnGold(200); PopupEntry(0, "金币", 200); ShowPopup();
                 break;
             case AdvertPurpose.TopUpDiamonds:
             case AdvertPurpose.MainMenu:
-                ClearPopupAmounts(); wallet?.OnDiamond(2); PopupEntry(0, "钻石", 2); ShowPopup();
+                GetTS.ClearQueues(); wallet?.OnDiamond(2); PopupEntry(0, "钻石", 2); ShowPopup();
                 break;
             case AdvertPurpose.TopUpGrenade:
-                ClearPopupAmounts(); wallet?.OnGrenades(1); PopupEntry(0, "手雷", 1); ShowPopup();
+                GetTS.ClearQueues(); wallet?.OnGrenades(1); PopupEntry(0, "手雷", 1); ShowPopup();
                 break;
             case AdvertPurpose.BattleEquipment:
                 EquipShow[] equip = GameObject.FindObjectsOfType<EquipShow>(includeInactive: false);
@@ -268,7 +268,7 @@ public partial class SMSsuccess
         FindHubReferences();
         TopBar? wallet = Wallet();
         if (wallet is null) return;
-        ClearPopupAmounts();
+        GetTS.ClearQueues();
         if (item == "金币") wallet.OnGold(n);
         else wallet.OnDiamond(n);
         PopupEntry(0, item, n);

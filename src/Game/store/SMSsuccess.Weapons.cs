@@ -17,6 +17,13 @@ public partial class SMSsuccess
             return;
         }
         FindHubReferences();
+        if (!InHub && price > 0 && SaveLoad.diamond < price)
+        {
+            // A battle grant bought with diamonds is paid from the save like the hub's; short, nothing is handed over.
+            Log.Warning($"OnGetWeapon: weapon {w} costs {price} diamonds and the save holds {SaveLoad.diamond}; nothing granted");
+            if (EngineObject.Alive(UIControl.instance)) UIControl.instance!.OnShopShow(0);
+            return;
+        }
         if (w is 4 or 5 or 6) Gift(w - 3);
         int slot = FreeSlot();
         GetTS.type[slot] = w.ToString(CultureInfo.InvariantCulture);
@@ -25,6 +32,11 @@ public partial class SMSsuccess
         {
             // The battle popup turns 10 into the weapon itself when it is not owned.
             GetTS.num[slot] = 10;
+            if (price > 0)
+            {
+                SaveLoad.diamond -= price;
+                SaveLoad.SaveDiamond();
+            }
             TryOutManger? offer = TryOutManger._instance;
             if (offer is not null && offer && offer.GameObject.ActiveInHierarchy) offer.OnBuyWeapon();
             else GetTS.num[FreeSlot()] = 10;
@@ -134,7 +146,9 @@ public partial class SMSsuccess
         }
         else if (main is >= 9 and <= 16)
         {
-            if (w == 17) return (17, second);
+            // Rifle 17 takes the main slot; the sniper rifle it pushes out takes the second slot, so
+            // the loadout never ends with two rifles and no sniper rifle.
+            if (w == 17) return (17, main);
             if (wSniper) return (w > main ? w : main, second);
             if (wAssault) return (main, w > second ? w : second);
         }
@@ -166,6 +180,16 @@ public partial class SMSsuccess
     /// <summary>Fills the popup's entry 0 and returns the battle-side popup (made from "TS" on first use).</summary>
     public GameObject? GetGoodsShow(int kind, int amount)
     {
+        string? item = kind switch { 2 => "钻石", 1 => "金币", _ => null };
+        if (item is not null && EngineObject.Alive(go) && go!.ActiveSelf)
+        {
+            // The popup credited its entries when it opened; a second grant while it is up is credited
+            // now and shown behind them, instead of overwriting the first one's entry.
+            RewardNames.CreditInBattle(item, amount);
+            SaveStore.Flush("battle grant while the popup is open");
+            GetTS.Append(item, amount);
+            return go;
+        }
         if (kind == 2) PopupEntry(0, "钻石", amount);
         else if (kind == 1) PopupEntry(0, "金币", amount);
         if (!EngineObject.Alive(go))

@@ -79,8 +79,8 @@ public partial class TopUpUI : Component
     protected override void OnDisable()
     {
         // The gift showcase hides its model while the panel is over it; it comes back here.
-        GameObject? show = GameObject.Find("GiftWeaponShow(Clone)");
-        if (show is not null && show.ActiveInHierarchy) show.SendMessage("OnWeaponAllShow");
+        GiftWeaponShow? show = GiftWeaponShow._instance;
+        if (EngineObject.Alive(show) && show!.GameObject.ActiveInHierarchy) show.OnWeaponAllShow();
         TsShow = false;
     }
 

@@ -47,10 +47,12 @@ public sealed class HubFlowTests
     [InlineData("升级芯片", "Chip", 5)]
     [InlineData("体力", "Energy", 5)]
     [InlineData("钻石", "Diamond", 5)]
-    [InlineData("扫荡券", "SDJ", 0)]
-    [InlineData("强化芯片", "Chip", 0)]
+    // The reward popup's spellings of the ticket and the chip credit the same.
+    [InlineData("扫荡券", "SDJ", 5)]
+    [InlineData("强化芯片", "Chip", 5)]
+    [InlineData("战术头盔", "Gold", 0)]
     [InlineData(null, "Gold", 0)]
-    public void OnWTKnowsExactlyEightNames(string? item, string key, int gain)
+    public void OnWTKnowsTheEightKindsUnderEitherSpelling(string? item, string key, int gain)
     {
         using HeadlessHost host = GameHosts.InHub();
         TopBar bar = ShowTopBar(host);

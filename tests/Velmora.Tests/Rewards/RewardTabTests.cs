@@ -68,9 +68,13 @@ public sealed class RewardTabTests
         GetTS.num[5] = 9; // a stale entry from an earlier popup
         host.ClickPath(Path(m, "Grid/Pack4/LQ"));
         Assert.Equal((gold + 20000, sdj + 5, gren + 4, med + 4), (SaveLoad.gold, SaveLoad.SDJ, SaveLoad.Grenades, SaveLoad.Medikit));
-        Assert.Equal(new string?[] { "金币", "扫荡卷", "手雷", "医疗包" }, GetTS.type[..4]);
+        // The popup announces the sweep ticket under its own spelling, as a ticket, not as weapon components.
+        Assert.Equal(new string?[] { "金币", "扫荡券", "手雷", "医疗包" }, GetTS.type[..4]);
         Assert.Equal(new[] { 20000, 5, 4, 4, 0, 0 }, GetTS.num);
         Assert.True(host.Find("UI/TS")!.ActiveSelf);
+        GetTS popup = host.Find("UI/TS")!.GetComponent<GetTS>()!;
+        popup.BtnSure();
+        Assert.Equal("【Mop up coupon】 X5", popup.shownText);
         Assert.Equal(4, Velmora.Game.SaveStore.ReadInt("YLQVIP"));
         Assert.Equal("已领取", Status(m, 4));
         Assert.Equal(1, dots.jc);

@@ -1,3 +1,5 @@
+using Velmora.Platform.Services;
+using Velmora.Platform.Hosting;
 using Velmora.Game;
 using Velmora.Platform.Storage;
 
@@ -77,6 +79,28 @@ public sealed class SevenDayTests
         Assert.Equal(2, SaveLoad.SevenDaySign);
         Assert.Equal(1, SaveLoad.weapon[10, 7]);
         Assert.Contains(11, WeaponData.haveWeaponList);
+    }
+
+    [Fact]
+    public void TheDoublingButtonAsksForVideoEightAndItsAnswerPaysTheDoubledDayOnce()
+    {
+        using RewardHub hub = RewardHub.Start(new DateTime(2026, 3, 14, 10, 0, 0));
+        hub.Open("SignUI");
+        int gold = SaveLoad.gold;
+        hub.Click(Tab + "/getShuangBei");
+        HostRequest video = Velmora.Tests.Store.StoreHosts.Desk.Pending.Single();
+        Assert.Equal(("ShowVideoAD", "8"), (video.Method, video.Id));
+        Assert.Equal(gold, SaveLoad.gold);
+        Velmora.Tests.Store.StoreHosts.Desk.Confirm(video);
+        hub.Host.Step(2);
+        Assert.Equal(gold + 10000, SaveLoad.gold);
+        Assert.Equal(gold + 10000, Prefs.GetInt("Gold"));
+        Assert.Equal(1, RewardHub.Stored("SevenDaySign"));
+        // A repeated answer pays nothing more.
+        HostBridge.SendToObject("SMSsuccess", "VideoHandleAds", "8");
+        hub.Host.Step();
+        Assert.Equal(gold + 10000, SaveLoad.gold);
+        Assert.Equal(1, RewardHub.Stored("SevenDaySign"));
     }
 
     [Theory]

@@ -141,7 +141,9 @@ public sealed class SignInCalendarTests
         hub.Click(Add + "/btnGet");
         Assert.Equal(1, RewardHub.Stored("2Weapon7"));
         Assert.Equal(0, SaveLoad.weaponDebris[1]);
-        Assert.Equal([("2", 10)], RewardHub.Popup());
+        // The popup announces the weapon itself (amount 1), not ten components that were never added.
+        Assert.Equal([("2", 1)], RewardHub.Popup());
+        Assert.Equal("【" + SaveLoad.weaponName[1] + "】X1", hub.Host.Find("UI/TS")!.GetComponent<GetTS>()!.shownText);
         Assert.Equal(1, RewardHub.Stored("SignInGiftGet0"));
         Assert.Equal("Target rewards received", RewardHub.Text(Add + "/btnLabel"));
         Assert.False(RewardHub.Shown(Add + "/btnGet"));

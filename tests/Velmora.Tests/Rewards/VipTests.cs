@@ -192,6 +192,6 @@ public sealed class VipStepTests
         int[] th = new int[6];
         string[] parts = t.Split(',');
         for (int i = 0; i < 5; i++) th[i + 1] = int.Parse(parts[i], System.Globalization.CultureInfo.InvariantCulture);
-        Assert.Equal(steps, VipManager.StepsDue(current, bought, th));
+        Assert.Equal(steps, VipRule.StepsDue(current, bought, th));
     }
 }

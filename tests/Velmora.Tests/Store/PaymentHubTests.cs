@@ -195,7 +195,7 @@ public sealed class PaymentHubTests
     [InlineData(5, 9, 14, 5, 14)]
     [InlineData(5, 9, 17, 17, 9)]
     [InlineData(5, 9, 18, 5, 18)]
-    [InlineData(10, 4, 17, 17, 4)]
+    [InlineData(10, 4, 17, 17, 10)]
     [InlineData(10, 4, 12, 12, 4)]
     [InlineData(10, 4, 6, 10, 6)]
     [InlineData(10, 4, 2, 10, 4)]

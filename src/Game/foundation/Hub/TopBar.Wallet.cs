@@ -6,7 +6,6 @@ namespace Velmora.Game;
 public partial class TopBar
 {
     // Built on the first OnWT call and kept for the run.
-    private static Dictionary<string, Action<TopBar, int>>? wtTable;
 
     /// <summary>Gold; a negative amount is also counted as spent today.</summary>
     public void OnGold(int it)
@@ -82,26 +81,11 @@ public partial class TopBar
     }
 
     /// <summary>
-    /// Grants n of the item named id. Exactly eight names are known: "金币", "扫荡卷", "医疗包", "手雷",
-    /// "火力压制", "升级芯片", "体力" and "钻石" (diamonds here are not counted as bought). The reward
-    /// popup's variants "扫荡券" and "强化芯片" grant nothing through it.
+    /// Grants n of the item named id by the reward name table: gold, diamonds (not counted as bought),
+    /// energy, the sweep ticket ("扫荡卷" or "扫荡券"), medkits, grenades, air strikes and the chip
+    /// ("升级芯片" or "强化芯片"); any other name grants nothing.
     /// </summary>
-    public void OnWT(int it, string? id)
-    {
-        if (id is null) return;
-        wtTable ??= new Dictionary<string, Action<TopBar, int>>(StringComparer.Ordinal)
-        {
-            ["金币"] = static (t, n) => t.OnGold(n),
-            ["扫荡卷"] = static (t, n) => t.OnSDJ(n),
-            ["医疗包"] = static (t, n) => t.OnMedikit(n),
-            ["手雷"] = static (t, n) => t.OnGrenades(n),
-            ["火力压制"] = static (t, n) => t.OnAirstrike(n),
-            ["升级芯片"] = static (t, n) => t.OnChip(n),
-            ["体力"] = static (t, n) => t.OnEnergy(n),
-            ["钻石"] = static (t, n) => t.OnDiamond(n),
-        };
-        if (wtTable.TryGetValue(id, out Action<TopBar, int>? op)) op(this, it);
-    }
+    public void OnWT(int it, string? id) => RewardNames.CreditInHub(this, id, it);
 
     /// <summary>Adds experience, raising as many levels as it pays for (up to 99); saves and redraws the level display.</summary>
     public void ExpShow(int n)
@@ -127,7 +111,7 @@ public partial class TopBar
     /// <summary>Fulfils top-up product 1 to 11 and queues what it gave for the reward popup.</summary>
     public void TopUp(int num)
     {
-        for (int i = 0; i < 5; i++) GetTS.num[i] = 0;
+        GetTS.ClearQueues();
         if (num < 1 || num > 11) return;
         switch (num)
         {
@@ -200,19 +184,7 @@ public partial class TopBar
     }
 
     /// <summary>Grants weapon w: 10 fragments when it is owned already, else the weapon itself. Returns the popup amount.</summary>
-    public static int GrantWeapon(int w)
-    {
-        if (SaveLoad.weapon[w - 1, 7] != 0)
-        {
-            SaveLoad.weaponDebris[w - 1] = Counter.Add(SaveLoad.weaponDebris[w - 1], 10, "WeaponDebris");
-            SaveLoad.SaveWeaponDebris(w - 1);
-            return 10;
-        }
-        SaveLoad.weapon[w - 1, 7] = 1;
-        SaveLoad.SaveWeapon(w, 7, 1);
-        WeaponData.haveWeaponList.Add(w);
-        return 1;
-    }
+    public static int GrantWeapon(int w) => OwnedWeapons.Grant(w, 10);
 
     private void ShowGold()
     {

@@ -149,7 +149,6 @@ public partial class TopBar : Component
         _instance = null;
         playerLevel = new int[PlayerLevels.Entries];
         addType = "";
-        wtTable = null;
         ConvDict = new Dictionary<int, ConvStep>();
         ConvID = 0;
         nowShow = "";

@@ -50,11 +50,15 @@ public static class VipRule
         return sum;
     }
 
-    /// <summary>The level the bought total has earned (0 to 5).</summary>
+    /// <summary>
+    /// The level the bought total has earned (0 to 5). A level whose threshold is not positive (its
+    /// row missing from "VIPBonus") is never earned, nor any above it: without the table nobody
+    /// becomes VIP 5 for free.
+    /// </summary>
     public static int DueLevel(int bought, IReadOnlyList<int> thresholds)
     {
         int level = 0;
-        while (level < MaxLevel && bought >= TotalFor(level + 1, thresholds)) level++;
+        while (level < MaxLevel && thresholds[level + 1] > 0 && bought >= TotalFor(level + 1, thresholds)) level++;
         return level;
     }
 
