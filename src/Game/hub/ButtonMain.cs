@@ -49,13 +49,12 @@ public class ButtonMain : Component
             SaveLoad.guide += 1;
             dialogueUI.SetActive(false);
         }
-        GameObject? loadout = weaponUI ?? TopBar._instance?.FindScreen(HubScreens.Weapon);
-        if (loadout is null)
+        if (weaponUI is null)
         {
-            Log.Warning("level screen: no loadout screen to open");
+            Log.Warning("level screen: no loadout screen linked; the level screen stays");
             return;
         }
-        HubNav.Go(GameObject, loadout, showFirst: true);
+        HubNav.Go(GameObject, weaponUI, showFirst: true);
     }
 
     /// <summary>The start button's message: the loadout, then the last-visit stamp.</summary>
