@@ -361,4 +361,23 @@ public sealed class HubFlowFromMenuTests
         Assert.True(hub.Find(Menu.TrimEnd('/')).ActiveSelf);
         Assert.True(log.Contains("no level screen linked", LogLevel.Warning));
     }
+
+    [Fact]
+    public void TheChapterMapsArrowsPageItByClicksAndAPageBeyondTheReachedChapterIsLocked()
+    {
+        using LevelHub hub = LevelHub.Start(normalMark: 8);
+        HeadlessHost host = hub.Host;
+        HubMenu.Open(host, Menu + "MS/JQ");
+        Assert.Equal(1, ButtonClick.GKL);
+        HubMenu.Open(host, "UI/Levels/GK/Map/ri");
+        host.Step(30);
+        Assert.Equal(2, ButtonClick.GKL);
+        Assert.Equal(ButtonClick.LockShown, hub.Find("UI/Levels/GK/Map/suo").Transform.LocalPosition);
+        HubMenu.Open(host, "UI/Levels/GK/Map/le", "UI/Levels/GK/Map/le");
+        host.Step(30);
+        Assert.Equal(0, ButtonClick.GKL);
+        Assert.False(hub.Find("UI/Levels/GK/Map/le").ActiveSelf);
+        // Paged back to chapter one, its last level is the one selected.
+        Assert.Equal(6, ButtonClick.Level_G);
+    }
 }
