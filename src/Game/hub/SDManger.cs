@@ -188,8 +188,13 @@ public partial class SDManger : Component
     [MessageHandler]
     public void CloseDialogue()
     {
-        dialogueUI?.SetActive(true);
-        dialogueUI?.SendMessage("Show");
+        if (dialogueUI is null)
+        {
+            Log.Warning("sweep: no guide panel linked");
+            return;
+        }
+        dialogueUI.SetActive(true);
+        dialogueUI.GetComponent<DialogueUI>()?.Show();
     }
 
     private void StartPress()

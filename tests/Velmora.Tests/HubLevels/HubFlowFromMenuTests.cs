@@ -380,4 +380,28 @@ public sealed class HubFlowFromMenuTests
         // Paged back to chapter one, its last level is the one selected.
         Assert.Equal(6, ButtonClick.Level_G);
     }
+
+    [Fact]
+    public void TheFirstSweepWalksTheGuideOnAndItsPointerAtTheCloseButtonWaitsWhileTheSweepRuns()
+    {
+        using LevelHub hub = LevelHub.Start(normalMark: 4, save: () =>
+        {
+            LevelHub.Stars(3, false, 1, 1, 1);
+            Prefs.SetInt("IsSD", 0);
+            Prefs.SetInt("SDJ", 5);
+            // Far from the next player level: no level-up popup hides the guide.
+            Prefs.SetInt("LV", 20);
+        });
+        HeadlessHost host = hub.Host;
+        HubMenu.Open(host, Menu + "MS/JQ", "UI/Levels/GK/Map/Bg1/GK3", "UI/Levels/GK/SD");
+        Assert.Equal(39, SaveLoad.guide);
+        DialogueUI guide = hub.Find("UI/DialogueUI").GetComponent<DialogueUI>()!;
+        host.ClickPath("UI/Levels/SDUI/SDY");
+        host.Step();
+        Assert.Equal((40, 1), (SaveLoad.guide, SaveStore.ReadInt("IsSD")));
+        Assert.False(guide.SDclose!.ActiveSelf);
+        host.StepSeconds(2.2f);
+        Assert.True(hub.Find("UI/DialogueUI").ActiveSelf);
+        Assert.True(guide.SDclose.ActiveSelf);
+    }
 }
