@@ -52,7 +52,8 @@ public sealed class CompareScreen : IHubScreen
     private static void Side(Transform b, string image, string name, string type, float x)
     {
         UIFactory.Frame(b, image + "Frame", 200f, 80f, "panel_dark", 2).At(x, 96f);
-        UIFactory.Sprite(b, image, "1", 150f, 60f, 3).At(x, 96f);
+        // Weapon pictures come from the weapon atlas (sprite "1" of the default atlas is a role).
+        UIFactory.Sprite(b, image, "1", 150f, 60f, 3).At(x, 96f).Atlas = "Weapon";
         UIFactory.Label(b, name, "", UITheme.SmallSize + 1f, UITheme.Amber, 3).At(x, 46f);
         UIFactory.Label(b, type, "", UITheme.SmallSize, UITheme.TextDim, 3).At(x + 80f, 130f);
     }

@@ -50,7 +50,6 @@ public class CompareUI : Component
         Bind(btnNow, nameof(OnNow));
         Bind(btnMax, nameof(OnMax));
         Bind(btnZB, nameof(OnZB));
-        topUpUI ??= GameObject.FindIncludingInactive("UI/" + HubScreens.TopUp);
     }
 
     private void Bind(GameObject? b, string method) => b?.GetComponent<UIButton>()?.OnClick.Add(this, method);

@@ -50,8 +50,6 @@ public class EquipShow : Component
         btn3 = btnEquip3?.GetComponent<UIPlaySound>();
         btn4 = btnEquip4?.GetComponent<UIPlaySound>();
         btnClose = ButtonAt("close");
-        dialogueUI ??= GameObject.FindIncludingInactive("UI/" + HubScreens.Dialogue);
-        topUpUI ??= GameObject.FindIncludingInactive("UI/" + HubScreens.TopUp);
     }
 
     private UIButton? ButtonAt(string path) => Transform.Find(path)?.GameObject.GetComponent<UIButton>();

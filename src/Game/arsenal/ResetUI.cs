@@ -26,7 +26,6 @@ public class ResetUI : Component
         btnSureReset = GameObject.Transform.Find("Reset/Reset")?.GameObject;
         btnClose?.GetComponent<UIButton>()?.OnClick.Add(this, nameof(OnCloseClick));
         btnSureReset?.GetComponent<UIButton>()?.OnClick.Add(this, nameof(OnSureResetClick));
-        topUpUI ??= GameObject.FindIncludingInactive("UI/" + HubScreens.TopUp);
     }
 
     [MessageHandler]

@@ -45,9 +45,6 @@ public partial class StrengthenUI
             barPos[k] = ArsenalUtil.Child(s, "Attribute/Entirety/" + BarNodes[k] + "Sprite");
             attributeLabels[k] = ArsenalUtil.Child(s, "Attribute/Entirety/" + BarNodes[k] + "Label");
         }
-        dialogueUI ??= GameObject.FindIncludingInactive("UI/" + HubScreens.Dialogue);
-        promptUI ??= GameObject.FindIncludingInactive("UI/" + HubScreens.Prompt);
-        topUpUI ??= GameObject.FindIncludingInactive("UI/" + HubScreens.TopUp);
 
         for (int i = 0; i < 9; i++) gunStar[i] = MakeCopy(star1, gunStarPos, i * 20f);
         for (int k = 0; k < 6; k++)

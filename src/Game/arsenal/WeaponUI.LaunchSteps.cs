@@ -129,7 +129,7 @@ public partial class WeaponUI
     private void Load(string scene)
     {
         SaveStore.Flush("mission launch");
-        LoadScreen? ls = GameObject.Find("UI")?.GetComponent<LoadScreen>() ?? Transform.Root.GameObject.GetComponent<LoadScreen>();
+        LoadScreen? ls = Transform.Root.GameObject.GetComponent<LoadScreen>();
         if (ls is null)
         {
             Log.Error($"loadout: no scene changer on the hub root; '{scene}' not loaded");

@@ -129,7 +129,8 @@ public partial class WeaponUI
         }
         if (EngineObject.Alive(go1)) EngineObject.Destroy(go1!);
         if (EngineObject.Alive(go2)) EngineObject.Destroy(go2!);
-        (go1, go2) = WeaponMount.DressEquipped("Weapon/", hand, back);
+        // The role is a flat figure, so it holds the weapons' pictures, as the menu's figure does.
+        (go1, go2) = WeaponMount.DressEquipped(MainButtonClick.WeaponPicturePath, hand, back);
     }
 
     /// <summary>An instance of a weapon model resource under a holder, at rest, on the hub's model layers.</summary>

@@ -69,12 +69,6 @@ public partial class WeaponUI : Component
         startSound = t.Find("Challenge")?.GameObject.GetComponent<UIPlaySound>();
         for (int k = 0; k < 4; k++) equipButtons[k] = t.Find("equip/" + (k + 1).ToString(System.Globalization.CultureInfo.InvariantCulture))?.GameObject;
 
-        // Screens of the hub the loadout opens; the scene may have set them already.
-        strengthenUI ??= GameObject.FindIncludingInactive("UI/" + HubScreens.Strengthen);
-        storeUI ??= GameObject.FindIncludingInactive("UI/" + HubScreens.Store);
-        dialogueUI ??= GameObject.FindIncludingInactive("UI/" + HubScreens.Dialogue);
-        promptUI ??= GameObject.FindIncludingInactive("UI/" + HubScreens.Prompt);
-        topUpUI ??= GameObject.FindIncludingInactive("UI/" + HubScreens.TopUp);
 
         BuildStars(t.Find("MainWeapon/Name/Xing"), mainStar);
         BuildStars(t.Find("SecondWeapon/Name/Xing"), secondStar);

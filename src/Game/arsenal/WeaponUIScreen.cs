@@ -79,12 +79,10 @@ public sealed class WeaponUIScreen : IHubScreen
         UISprite body = UIFactory.Sprite(model.Transform, "Body", portrait, 250f, 250f, 4).At(0f, -10f);
         body.Color = new Color(0.92f, 0.94f, 1f);
         Transform juji = HubModels.ChainPath(model.Transform, Velmora.Platform.Animation.HumanoidPaths.BackWeapon);
-        juji.LocalPosition = new System.Numerics.Vector3(50f, 10f, 0f);
-        juji.LocalScale = new System.Numerics.Vector3(0.6f, 0.6f, 1f);
-        juji.LocalEulerAngles = new System.Numerics.Vector3(0f, 0f, -38f);
+        // The weapons are pictures at the figure's scale: the sniper over the shoulder, the rifle held low.
+        juji.LocalPosition = new System.Numerics.Vector3(-40f, 75f, 0f);
         Transform tuji = HubModels.ChainPath(model.Transform, Velmora.Platform.Animation.HumanoidPaths.HandWeapon);
-        tuji.LocalPosition = new System.Numerics.Vector3(30f, -60f, 0f);
-        tuji.LocalScale = new System.Numerics.Vector3(0.75f, 0.75f, 1f);
+        tuji.LocalPosition = new System.Numerics.Vector3(50f, -65f, 0f);
     }
 
     private static void BuildWeaponPanel(Transform p, string name, string caption, float y)

@@ -39,7 +39,8 @@ public sealed class BossScreen : IHubScreen
         UIFactory.Sprite(r, "map", "map_Level_2", 300f, 120f, 3).At(0f, 95f);
         GameObject award = UIFactory.Child(r, "award", 0f, 0f);
         UIFactory.Label(award.Transform, "Caption", "奖励  Reward", UITheme.SmallSize, UITheme.TextDim, 4).Pivoted(UIPivot.Left).At(-150f, 14f);
-        UIFactory.Sprite(award.Transform, "weapon", "2", 120f, 44f, 4).At(-70f, -14f);
+        // The reward weapon's picture comes from the weapon atlas (sprite "2" of the default atlas is a role).
+        UIFactory.Sprite(award.Transform, "weapon", "2", 120f, 44f, 4).At(-70f, -14f).Atlas = "Weapon";
         UIFactory.Label(award.Transform, "name", "", UITheme.SmallSize, UITheme.Amber, 4).Pivoted(UIPivot.Left).At(0f, -4f);
         UIFactory.Label(award.Transform, "type", "", UITheme.SmallSize, UITheme.TextDim, 4).Pivoted(UIPivot.Left).At(0f, -26f);
         Power(r, "fire", "推荐战力", -70f);

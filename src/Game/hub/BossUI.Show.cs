@@ -152,6 +152,16 @@ public partial class BossUI
             WeaponUI.lastChallengeNum = jump == 4 ? 1 : 2;
             OnChallenge();
         }
+        // Back from a lost fight by the failure screen's return: the sniper edition consoles the
+        // player with two diamonds, whose popup then leads on to the gift offer.
+        if (jump == 3 && VersionMark.IS_SNIPER) ShowConsolation();
+    }
+
+    /// <summary>Shows the consolation panel with its two free diamonds.</summary>
+    public void ShowConsolation()
+    {
+        if (diamonObj is null) Log.Warning("boss screen: no consolation panel \"diamond\" to show");
+        diamonObj?.SetActive(true);
     }
 
     // The chains of the model now shown, found once per model rather than every frame.

@@ -91,12 +91,6 @@ public partial class BossUI : Component
         nowFire = HubClick.LabelAt(t, "Panel/right/nowFire/num", who);
         diamonObj = HubClick.At(t, "diamond", who);
         btnPopup = HubClick.Bind(t, "diamond/Diamond/Button/sure", this, nameof(OnPopup), who);
-        Transform? ui = t.Parent;
-        weaponUI ??= ui?.Find(HubScreens.Weapon)?.GameObject;
-        topUpUI ??= ui?.Find(HubScreens.TopUp)?.GameObject;
-        TS ??= ui?.Find(HubScreens.Reward)?.GameObject;
-        txSelect ??= ui?.Find(HubScreens.AvatarPicker)?.GameObject;
-        promptUI ??= ui?.Find(HubScreens.Prompt)?.GameObject;
         JsonRead();
     }
 

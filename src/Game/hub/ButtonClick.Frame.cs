@@ -86,7 +86,10 @@ public partial class ButtonClick
             case 3:
                 isSweep = true;
                 GameObject? screen = Transform.Parent?.Parent?.GameObject;
-                if (screen is not null) TopBar.OnShowGift(screen, new Vector3(0f, 34f, 0f));
+                GameObject? gift = screen is not null ? TopBar.OnShowGift(screen, new Vector3(0f, 34f, 0f)) : null;
+                // The sniper edition consoles a lost level with two free diamonds, whose popup leads on
+                // to the gift offer; one offer at a time, so not over the chance gift just shown.
+                if (gift is null && VersionMark.IS_SNIPER) GkManger._instance?.ShowFreeDiamonds();
                 break;
             case 4:
             case 5:

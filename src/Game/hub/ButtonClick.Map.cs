@@ -79,6 +79,9 @@ public partial class ButtonClick
         ShowArrows();
         UIText.BindClick(PT, this, nameof(ONPT));
         UIText.BindClick(KN, this, nameof(ONKN));
+        // The page arrows page as a swipe does, for a mouse that taps rather than drags.
+        UIText.BindClick(le, this, nameof(Right));
+        UIText.BindClick(ri, this, nameof(Left));
     }
 
     protected override void OnEnable()

@@ -49,13 +49,12 @@ public class ButtonMain : Component
             SaveLoad.guide += 1;
             dialogueUI.SetActive(false);
         }
-        GameObject? loadout = weaponUI ?? TopBar._instance?.FindScreen(HubScreens.Weapon);
-        if (loadout is null)
+        if (weaponUI is null)
         {
-            Log.Warning("level screen: no loadout screen to open");
+            Log.Warning("level screen: no loadout screen linked; the level screen stays");
             return;
         }
-        HubNav.Go(GameObject, loadout, showFirst: true);
+        HubNav.Go(GameObject, weaponUI, showFirst: true);
     }
 
     /// <summary>The start button's message: the loadout, then the last-visit stamp.</summary>
@@ -108,15 +107,14 @@ public class ButtonMain : Component
         ButtonClick.LastClip = clip;
     }
 
-    /// <summary>
-    /// Shows the sweep panel for the selected level. Moving the hub guide on belongs to the guide
-    /// panel, which this hub does not have yet (its placeholder has no steps to advance).
-    /// </summary>
+    /// <summary>Shows the sweep panel for the selected level and moves the hub guide on.</summary>
     [MessageHandler]
     public void GuideSD()
     {
         SD?.SetActive(true);
         SDManger.Xia();
+        if (dialogueUI?.GetComponent<DialogueUI>() is { } guide) guide.OnNext();
+        else Log.Warning("level screen: no hub guide linked to move on");
     }
 
     /// <summary>Marks the battle as won and shows the level screen again so its handlers run once more.</summary>

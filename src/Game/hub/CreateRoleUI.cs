@@ -33,6 +33,9 @@ public class CreateRoleUI : Component
     public UIWidget? girlName;
     public UIInput? nameLabel;
     public GameObject? mainface;
+
+    /// <summary>The hub's top bar, shown with the menu after the confirm; linked when the hub is built.</summary>
+    public GameObject? topbar;
     public float time;
     public bool isTS;
 
@@ -51,7 +54,6 @@ public class CreateRoleUI : Component
         girlName = t.Find("Girl/Role/BG/Sex")?.GameObject.GetComponent<UIWidget>();
         nameLabel = t.Find("BG/Name/Name")?.GameObject.GetComponent<UIInput>();
         if (nameLabel is null) Log.Warning("create role: no name field at \"BG/Name/Name\"");
-        mainface ??= t.Parent?.Find(HubScreens.MainInf)?.GameObject;
         ts?.SetActive(false);
     }
 
@@ -136,9 +138,11 @@ public class CreateRoleUI : Component
         }
         SaveStore.Flush("role created");
         GameObject.SetActive(false);
+        if (mainface is null) Log.Warning("create role: no hub menu linked to go on to");
         mainface?.SetActive(true);
         // The title leaves the top bar hidden on its way here; the hub menu needs it.
-        Transform.Root.Find(HubScreens.TopBar)?.GameObject.SetActive(true);
+        if (topbar is null) Log.Warning("create role: no top bar linked to show");
+        topbar?.SetActive(true);
     }
 
     /// <summary>A routine that waits 0.3 seconds and then gives the sprite a colour.</summary>

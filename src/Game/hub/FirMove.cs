@@ -7,6 +7,8 @@ namespace Velmora.Game;
 /// <summary>
 /// A two-page swipe pager for the object it sits on: pages at local x 0 and -488, moved by a linear
 /// tween; each move tells the component three levels up ("OnJS") which way it went.
+/// No hub screen carries it: none has two 488-wide pages, and the one "OnJS" of the hub is the level
+/// panel's return processing (it opens levels and stores stars), which a page swipe must never run.
 /// </summary>
 public class FirMove : Component
 {

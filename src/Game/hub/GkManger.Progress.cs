@@ -192,6 +192,14 @@ public partial class GkManger
         OnZH(id);
     }
 
+    /// <summary>Shows the free-diamond popup (its confirm is <see cref="OnPopup"/>).</summary>
+    public void ShowFreeDiamonds()
+    {
+        GameObject? popup = Find("diamond");
+        if (popup is null) Log.Warning("level panel: no free-diamond popup \"diamond\" to show");
+        popup?.SetActive(true);
+    }
+
     /// <summary>Confirm of the free-diamond popup: two diamonds and the reward popup.</summary>
     [MessageHandler]
     public void OnPopup()

@@ -11,6 +11,9 @@ public static class HubNav
 {
     public static string NowShow => TopBar.nowShow;
 
+    /// <summary>The screen on top of the stack.</summary>
+    public static GameObject? NowShowScreen => TopBar.NowShowScreen;
+
     public static int Depth => TopBar.ConvID;
 
     /// <summary>
@@ -35,6 +38,6 @@ public static class HubNav
             from.SetActive(false);
             to.SetActive(true);
         }
-        TopBar.PushStep(from.Name, to.Name);
+        TopBar.PushStep(from, to);
     }
 }

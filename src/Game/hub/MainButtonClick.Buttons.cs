@@ -22,15 +22,21 @@ public partial class MainButtonClick
         if (SaveLoad.guide == storeAt) SaveLoad.SaveGuide();
     }
 
-    private void Go(GameObject? target, string fallback)
+    private void Go(GameObject? target, string what)
     {
-        target ??= TopBar._instance?.FindScreen(fallback);
         if (target is null)
         {
-            Log.Warning($"hub menu: no screen '{fallback}' to open");
+            Log.Warning($"hub menu: no {what} screen linked; the menu stays");
             return;
         }
         HubNav.Go(GameObject, target);
+    }
+
+    /// <summary>Shows a panel over the menu, or logs that the hub did not link it.</summary>
+    private static void ShowLinked(GameObject? panel, string what)
+    {
+        if (panel is null) Log.Warning($"hub menu: no {what} linked");
+        else panel.SetActive(true);
     }
 
     /// <summary>First-ever use of a mode: the extra analytics event, recorded once in the grid.</summary>
@@ -62,7 +68,7 @@ public partial class MainButtonClick
         bool shown = Dialogue;
         TutorialStep(26);
         if (!shown && !MainMenuRules.WeaponComplete(17)) GiftOffer(HubTemplates.GiftFirstCharge);
-        Go(levels, HubScreens.Levels);
+        Go(levels, "level");
     }
 
     [MessageHandler]
@@ -73,7 +79,7 @@ public partial class MainButtonClick
         FirstTime(4, "69");
         TutorialStep(int.MinValue);
         // The boss screen opens on boss 1 (it owns bossNum and resets it when it opens).
-        Go(bossUI, HubScreens.BossUI);
+        Go(bossUI, "boss");
     }
 
     [MessageHandler]
@@ -84,7 +90,7 @@ public partial class MainButtonClick
         TutorialStep(int.MinValue);
         if (!shown && !MainMenuRules.WeaponComplete(16)) GiftOffer(HubTemplates.GiftWeapon);
         SaveLoad.isPKwin = false;
-        Go(pkUI, HubScreens.PKUI);
+        Go(pkUI, "arena");
     }
 
     [MessageHandler]
@@ -93,21 +99,21 @@ public partial class MainButtonClick
         Interstitial();
         TutorialStep(int.MinValue);
         StoreUI.shopNum = 1;
-        Go(storeUI, HubScreens.Store);
+        Go(storeUI, "store");
     }
 
     [MessageHandler]
     public void OnRole()
     {
         StoreUI.shopNum = 2;
-        Go(storeUI, HubScreens.Store);
+        Go(storeUI, "store");
     }
 
     [MessageHandler]
     public void OnKnapsack()
     {
         StoreUI.shopNum = 3;
-        Go(storeUI, HubScreens.Store);
+        Go(storeUI, "store");
     }
 
     [MessageHandler]
@@ -120,7 +126,7 @@ public partial class MainButtonClick
             DialogueUI?.SetActive(false);
         }
         taskDian?.SetActive(false);
-        GameObject? screen = task ?? TopBar._instance?.FindScreen(HubScreens.DayTask);
+        GameObject? screen = task;
         Transform? scroll = screen?.Transform.Find("Scroll View");
         if (scroll is not null)
         {
@@ -130,7 +136,7 @@ public partial class MainButtonClick
             Velmora.Platform.UI.UIPanel? clip = scroll.GameObject.GetComponent<Velmora.Platform.UI.UIPanel>();
             if (clip is not null) clip.ClipOffset = System.Numerics.Vector2.Zero;
         }
-        Go(screen, HubScreens.DayTask);
+        Go(screen, "daily task");
     }
 
     [MessageHandler]
@@ -138,18 +144,18 @@ public partial class MainButtonClick
     {
         TutorialStep(25);
         SaveLoad.isPopupSign = true;
-        (signInUI ?? TopBar._instance?.FindScreen(HubScreens.Sign))?.SetActive(true);
+        ShowLinked(signInUI, "sign-in screen");
     }
 
     [MessageHandler]
     public void OnLuckyDraw()
     {
         TutorialStep(int.MinValue);
-        Go(LuckyDrawUI, "LuckyDrawUI");
+        Go(LuckyDrawUI, "lucky-draw");
     }
 
     [MessageHandler]
-    public void OnGift() => giftshop?.SetActive(true);
+    public void OnGift() => ShowLinked(giftshop, "gift shop");
 
     [MessageHandler]
     public void OnGift1() => ShowGiftPack(1);
@@ -183,14 +189,20 @@ public partial class MainButtonClick
 
     /// <summary>The store payment "100", which only turns interstitials off.</summary>
     [MessageHandler]
-    public void OnNneigou() => SMSsuccess._instance?.SendMessage("OnIOSCall", "100");
+    public void OnNneigou() => PaymentCalls.OnIOSCall("100");
 
     [MessageHandler]
     public void OnRoleClick()
     {
-        (topbar ?? TopBar._instance?.GameObject)?.SetActive(false);
+        if (roleInfo is null)
+        {
+            Log.Warning("hub menu: no profile screen linked");
+            return;
+        }
+        if (topbar is null) Log.Warning("hub menu: no top bar linked to hide under the profile");
+        topbar?.SetActive(false);
         GameObject.SetActive(false);
-        (roleInfo ?? TopBar._instance?.FindScreen(HubScreens.Profile))?.SetActive(true);
+        roleInfo.SetActive(true);
     }
 
     [MessageHandler]

@@ -26,6 +26,9 @@ public partial class PKManager : Component
     public Transform? roleTF;
     public GameObject? role, go1, go2;
     public GameObject? btnGO;
+
+    /// <summary>The loadout screen the start button opens; linked when the hub is built.</summary>
+    public GameObject? weaponUI;
     public UILabel? fire, integral, name1, name2, name3;
     public UISprite? icon;
     public GameObject? battlefieLvButton, battlefielv, battlefieLvClose, battlefieLvSure;
@@ -200,13 +203,12 @@ public partial class PKManager : Component
     public void OnGO()
     {
         SaveLoad.isPKwin = false;
-        GameObject? loadout = TopBar._instance?.weaponUI ?? TopBar._instance?.FindScreen(HubScreens.Weapon);
-        if (loadout is null)
+        if (weaponUI is null)
         {
-            Log.Warning("arena lobby: no loadout screen to open");
+            Log.Warning("arena lobby: no loadout screen linked; the lobby stays");
             return;
         }
-        HubNav.Go(GameObject, loadout, showFirst: true);
+        HubNav.Go(GameObject, weaponUI, showFirst: true);
     }
 
     [MessageHandler]

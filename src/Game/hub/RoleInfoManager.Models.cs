@@ -21,7 +21,8 @@ public partial class RoleInfoManager
         Transform? hand = male ? boyTJ : girlTJ;
         Transform? back = male ? boyJJ : girlJJ;
         DropWeaponModels();
-        (go1, go2) = WeaponMount.DressEquipped("Weapon/", hand, back);
+        // The hero is a flat figure, so it holds the weapons' pictures, as the menu's figure does.
+        (go1, go2) = WeaponMount.DressEquipped(MainButtonClick.WeaponPicturePath, hand, back);
     }
 
     private void DropWeaponModels()

@@ -46,6 +46,9 @@ public partial class RoleInfoManager : Component
     public UISprite? weapon2;
     public GameObject? txSelect;
     public GameObject? topbar;
+
+    /// <summary>The hub menu: where the return button goes when no shown screen is known.</summary>
+    public GameObject? mainInf;
     public GameObject? go1;
     public GameObject? go2;
     public Weapon? mainWeapon;
@@ -83,9 +86,6 @@ public partial class RoleInfoManager : Component
         fire2 = HubClick.LabelAt(t, "Info/BG/Weapon/Fire2", who);
         weapon1 = t.Find("Info/BG/Weapon/Weapon1")?.GameObject.GetComponent<UISprite>();
         weapon2 = t.Find("Info/BG/Weapon/Weapon2")?.GameObject.GetComponent<UISprite>();
-        Transform? r = root?.Transform;
-        txSelect ??= r?.Find(HubScreens.AvatarPicker)?.GameObject;
-        topbar ??= r?.Find(HubScreens.TopBar)?.GameObject;
     }
 
     protected override void OnEnable()
@@ -112,7 +112,11 @@ public partial class RoleInfoManager : Component
     }
 
     [MessageHandler]
-    public void OnTXClick() => txSelect?.SetActive(true);
+    public void OnTXClick()
+    {
+        if (txSelect is null) Log.Warning("profile: no avatar picker linked");
+        txSelect?.SetActive(true);
+    }
 
     [MessageHandler]
     public void OnXGNameClick() => Transform.Find("ChangeNameUI")?.GameObject.SetActive(true);
@@ -122,12 +126,12 @@ public partial class RoleInfoManager : Component
     {
         GameObject.SetActive(false);
         topbar?.SetActive(true);
-        GameObject? back = root?.Transform.Find(TopBar.nowShow)?.GameObject;
-        if (back is null)
+        GameObject? back = TopBar.NowShowScreen;
+        if (!EngineObject.Alive(back))
         {
             // Without a known screen to go back to the player would face an empty hub.
             Log.Warning($"profile: no screen \"{TopBar.nowShow}\" to return to; showing the hub menu");
-            back = root?.Transform.Find(HubScreens.MainInf)?.GameObject;
+            back = mainInf;
         }
         back?.SetActive(true);
     }

@@ -62,7 +62,8 @@ public sealed class RoleInfoScreen : IHubScreen
     private static void WeaponSlot(Transform t, string n, float x)
     {
         UIFactory.Frame(t, "Slot" + n, 190f, 110f, "panel_dark", 5).At(x, 0f);
-        UIFactory.Sprite(t, "Weapon" + n, "1", 120f, 44f, 6).At(x, 12f);
+        // Weapon pictures come from the weapon atlas (sprite "1" of the default atlas is a role).
+        UIFactory.Sprite(t, "Weapon" + n, "1", 120f, 44f, 6).At(x, 12f).Atlas = "Weapon";
         UIFactory.Label(t, "WeaponName" + n, "", UITheme.SmallSize, UITheme.Amber, 6).At(x, 44f);
         UIFactory.Label(t, "QHLV" + n, "", UITheme.SmallSize, null, 6).Pivoted(UIPivot.Left).At(x - 85f, -36f);
         UIFactory.Label(t, "Fire" + n, "", UITheme.SmallSize, UITheme.Green, 6).Pivoted(UIPivot.Right).At(x + 85f, -36f);

@@ -25,11 +25,12 @@ public partial class SDManger
         {
             tutorialAdvanced = true;
             SaveLoad.guide += 1;
-            dialogueUI?.SendMessage("Show");
+            Guide?.Show();
             SaveLoad.SaveIsSD();
         }
         SetSweepButtons(false);
-        // The guide's sweep-close pointer (DialogueUI.SDclose) is hidden here once the guide provides it.
+        // The guide's pointer at the close button waits while the sweeps run (the button is hidden).
+        SweepClosePointer(false);
         yield return new WaitForSeconds(wait);
         pending--;
         // The daily task counts sweeps done: one cut short (the panel closed, the hub left) is not counted.
@@ -72,7 +73,21 @@ public partial class SDManger
         SDJShow();
         SaveLoad.SaveSDJ();
         SaveStore.Flush("sweep");
-        if (pending == 0) SetSweepButtons(true);
+        if (pending == 0)
+        {
+            SetSweepButtons(true);
+            SweepClosePointer(true);
+        }
+    }
+
+    /// <summary>The hub guide on the linked guide panel, or null.</summary>
+    private DialogueUI? Guide => dialogueUI?.GetComponent<DialogueUI>();
+
+    /// <summary>Shows or hides the guide's pointer at the close button, while the guide is shown.</summary>
+    private void SweepClosePointer(bool show)
+    {
+        if (dialogueUI is null || !dialogueUI.ActiveSelf) return;
+        Guide?.SDclose?.SetActive(show);
     }
 
     private void AddRows(int exp, int gold)

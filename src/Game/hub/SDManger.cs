@@ -66,11 +66,6 @@ public partial class SDManger : Component
         btnSDY = HubClick.Bind(t, "SDY", this, nameof(SDY), who);
         btnSDQ = HubClick.Bind(t, "SDQ", this, nameof(SDQ), who);
         clos = HubClick.Bind(t, "Close", this, nameof(Close), who);
-        // The prompt, the level-up popup and the guide are screens of the hub root.
-        Transform? ui = UIRoot.Of(t)?.Transform ?? t.Parent;
-        promptUI ??= ui?.Find(HubScreens.Prompt)?.GameObject;
-        playerUp ??= ui?.Find(PlayerUpScreen.Name)?.GameObject;
-        dialogueUI ??= ui?.Find(HubScreens.Dialogue)?.GameObject;
         SoundBank bank = SoundBank.Default;
         sdClip[0] ??= bank.Coin;
         sdClip[1] ??= bank.UiClick;
@@ -193,8 +188,13 @@ public partial class SDManger : Component
     [MessageHandler]
     public void CloseDialogue()
     {
-        dialogueUI?.SetActive(true);
-        dialogueUI?.SendMessage("Show");
+        if (dialogueUI is null)
+        {
+            Log.Warning("sweep: no guide panel linked");
+            return;
+        }
+        dialogueUI.SetActive(true);
+        dialogueUI.GetComponent<DialogueUI>()?.Show();
     }
 
     private void StartPress()

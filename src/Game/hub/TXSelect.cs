@@ -29,7 +29,6 @@ public class TXSelect : Component
             HubClick.Bind(t, "Panel/Bg/TX" + n, this, "OnTX" + n + "Click", who);
             marks[i] = HubClick.At(t, "Panel/Bg/TX" + n + "/Sprite", who);
         }
-        roleInfo ??= t.Parent?.Find(HubScreens.Profile)?.GameObject;
     }
 
     protected override void OnEnable() => Mark(SaveLoad.txNum);

@@ -60,7 +60,7 @@ public sealed class LoadoutHost : IDisposable
         Host.Find("UI/DialogueUI")?.SetActive(false);
         Host.Find("UI/SignUI")?.SetActive(false);
         Loadout.SetActive(true);
-        TopBar.PushStep("Levels", "WeaponUI");
+        TopBar.PushStep(Host.Find("UI/Levels")!, Loadout);
         Host.Step(2);
     }
 

@@ -257,4 +257,151 @@ public sealed class HubFlowFromMenuTests
         Assert.False(hub.Find("UI/Levels/GK/TSGK/Prev").ActiveSelf);
         Assert.True(hub.Find("UI/Levels/GK/TSGK/Next").ActiveSelf);
     }
+
+    /// <summary>A player past the tutorial with the two starting weapons, one star each, 100 diamonds.</summary>
+    private static LevelHub Veteran(bool sniper, int normalMark = 1) => LevelHub.Start(normalMark: normalMark, sniper: sniper, save: () =>
+    {
+        Prefs.SetInt("UseWeapon1", 1);
+        Prefs.SetInt("UseWeapon2", 9);
+        Prefs.SetInt("1Weapon7", 1);
+        Prefs.SetInt("9Weapon7", 1);
+        Prefs.SetInt("WeaponStar0", 1);
+        Prefs.SetInt("WeaponStar8", 1);
+        Prefs.SetInt("Diamond", 100);
+        Prefs.SetInt("IsOneFail", 1);
+    });
+
+    /// <summary>The battle launched is lost on time and left by the failure screen's return, back to <paramref name="screen"/>.</summary>
+    private static void LoseAndReturn(HeadlessHost host, string screen)
+    {
+        host.StepUntil(() => PlayerController.instance is { IsInCover: true }, 90);
+        LoseOnTime(host);
+        host.StepUntil(() => Shown(Battle + "FailedUI"), 60);
+        host.Step(5);
+        host.ClickPath(Failed + "BackToLogin");
+        host.StepUntil(() => host.Engine.Scenes.ActiveSceneName == "UI", 300);
+        host.StepUntil(() => host.Find("UI/" + screen) is { ActiveInHierarchy: true }, 300);
+        host.Step(3);
+    }
+
+    private static int GiftOffersUnder(GameObject screen) => screen.GetComponentsInChildren<GiftManger>(includeInactive: false).Length;
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ALostLevelLeftByTheFailureScreensReturnConsolesTheSniperEditionWithTwoFreeDiamondsThatLeadToTheGiftOffer(bool sniper)
+    {
+        using LevelHub hub = Veteran(sniper);
+        HeadlessHost host = FirstBattleTests.LaunchLevelOne(hub);
+        LoseAndReturn(host, "Levels");
+        GameObject levels = hub.Find("UI/Levels");
+        // This seed draws no chance gift over the level screen, so the free diamonds are the one offer.
+        Assert.Equal(0, GiftOffersUnder(levels));
+        Assert.Equal(sniper, hub.Find("UI/Levels/GK/diamond").ActiveSelf);
+        if (!sniper) return;
+        int diamonds = SaveLoad.diamond;
+
+        HubMenu.Open(host, "UI/Levels/GK/diamond/Diamond/Button/sure");
+        Assert.Equal(diamonds + 2, SaveStore.ReadInt("Diamond"));
+        Assert.False(hub.Find("UI/Levels/GK/diamond").ActiveSelf);
+        Assert.True(hub.Find("UI/TS").ActiveSelf);
+        Assert.Equal(("钻石", 2), (GetTS.type[0], GetTS.num[0]));
+
+        // Closing the popup offers the first weapon pack the player lacks (weapon 4: pack 1).
+        HubMenu.Open(host, "UI/TS/bg/sure");
+        Assert.True(hub.Find("UI/GiftPrompt").ActiveSelf);
+        Assert.Equal(1, GiftPrompt.giftNum);
+    }
+
+    [Fact]
+    public void InTheSniperEditionALostBossFightLeftByTheReturnShowsTheConsolationPanelWhoseDiamondsLeadToTheGiftOffer()
+    {
+        using LevelHub hub = Veteran(sniper: true, normalMark: 7);
+        HeadlessHost host = hub.Host;
+        HubMenu.Open(host, Menu + "MS/BOSS", "UI/BossUI/Panel/right/challenge/Sprite", "UI/WeaponUI/Challenge");
+        host.StepUntil(() => GameSystem.instance is { IsAllInitOK: true }, 300);
+        host.StepUntil(() => GameObject.Find("UIRoot/BattleUI") is { ActiveInHierarchy: true }, 120);
+        Velmora.Tests.Mission.StoryTaps.TapThrough(host);
+        LoseAndReturn(host, "BossUI");
+        Assert.True(hub.Find("UI/BossUI/diamond").ActiveSelf);
+        int diamonds = SaveLoad.diamond;
+
+        HubMenu.Open(host, "UI/BossUI/diamond/Diamond/Button/sure");
+        Assert.Equal(diamonds + 2, SaveStore.ReadInt("Diamond"));
+        Assert.False(hub.Find("UI/BossUI/diamond").ActiveSelf);
+        Assert.True(hub.Find("UI/TS").ActiveSelf);
+
+        HubMenu.Open(host, "UI/TS/bg/sure");
+        Assert.True(hub.Find("UI/GiftPrompt").ActiveSelf);
+        Assert.Equal(1, GiftPrompt.giftNum);
+    }
+
+    [Fact]
+    public void BackFromABattleTheTopBarsBackButtonWalksTheStepsOfTheHubItWasLaunchedFrom()
+    {
+        using LevelHub hub = Veteran(sniper: false);
+        HeadlessHost host = FirstBattleTests.LaunchLevelOne(hub);
+        LoseAndReturn(host, "Levels");
+        // The level screen and the menu are new objects of the new hub; the stack kept their steps.
+        Assert.Equal((Velmora.Game.HubScreens.Levels, 2), (HubNav.NowShow, HubNav.Depth));
+        Assert.Same(hub.Find("UI/Levels"), HubNav.NowShowScreen);
+        HubMenu.Open(host, "UI/TopBar/Return");
+        Assert.True(hub.Find(Menu.TrimEnd('/')).ActiveSelf);
+        Assert.False(hub.Find("UI/Levels").ActiveSelf);
+        Assert.Equal((Velmora.Game.HubScreens.MainInf, 1), (HubNav.NowShow, HubNav.Depth));
+    }
+
+    [Fact]
+    public void AMenuButtonWhoseScreenWasNotLinkedLogsItAndTheMenuStays()
+    {
+        using LevelHub hub = LevelHub.Start();
+        MainButtonClick._instance!.levels = null;
+        using LogCapture log = Log.Capture();
+        HubMenu.Open(hub.Host, Menu + "MS/JQ");
+        Assert.True(hub.Find(Menu.TrimEnd('/')).ActiveSelf);
+        Assert.True(log.Contains("no level screen linked", LogLevel.Warning));
+    }
+
+    [Fact]
+    public void TheChapterMapsArrowsPageItByClicksAndAPageBeyondTheReachedChapterIsLocked()
+    {
+        using LevelHub hub = LevelHub.Start(normalMark: 8);
+        HeadlessHost host = hub.Host;
+        HubMenu.Open(host, Menu + "MS/JQ");
+        Assert.Equal(1, ButtonClick.GKL);
+        HubMenu.Open(host, "UI/Levels/GK/Map/ri");
+        host.Step(30);
+        Assert.Equal(2, ButtonClick.GKL);
+        Assert.Equal(ButtonClick.LockShown, hub.Find("UI/Levels/GK/Map/suo").Transform.LocalPosition);
+        HubMenu.Open(host, "UI/Levels/GK/Map/le", "UI/Levels/GK/Map/le");
+        host.Step(30);
+        Assert.Equal(0, ButtonClick.GKL);
+        Assert.False(hub.Find("UI/Levels/GK/Map/le").ActiveSelf);
+        // Paged back to chapter one, its last level is the one selected.
+        Assert.Equal(6, ButtonClick.Level_G);
+    }
+
+    [Fact]
+    public void TheFirstSweepWalksTheGuideOnAndItsPointerAtTheCloseButtonWaitsWhileTheSweepRuns()
+    {
+        using LevelHub hub = LevelHub.Start(normalMark: 4, save: () =>
+        {
+            LevelHub.Stars(3, false, 1, 1, 1);
+            Prefs.SetInt("IsSD", 0);
+            Prefs.SetInt("SDJ", 5);
+            // Far from the next player level: no level-up popup hides the guide.
+            Prefs.SetInt("LV", 20);
+        });
+        HeadlessHost host = hub.Host;
+        HubMenu.Open(host, Menu + "MS/JQ", "UI/Levels/GK/Map/Bg1/GK3", "UI/Levels/GK/SD");
+        Assert.Equal(39, SaveLoad.guide);
+        DialogueUI guide = hub.Find("UI/DialogueUI").GetComponent<DialogueUI>()!;
+        host.ClickPath("UI/Levels/SDUI/SDY");
+        host.Step();
+        Assert.Equal((40, 1), (SaveLoad.guide, SaveStore.ReadInt("IsSD")));
+        Assert.False(guide.SDclose!.ActiveSelf);
+        host.StepSeconds(2.2f);
+        Assert.True(hub.Find("UI/DialogueUI").ActiveSelf);
+        Assert.True(guide.SDclose.ActiveSelf);
+    }
 }

@@ -70,4 +70,37 @@ public sealed class SmallPagerTests
         // It draws only: the level buttons under it still take the presses.
         Assert.Empty(guide.GetComponentsInChildren<Velmora.Platform.UI.UIBoxCollider>(true));
     }
+
+    /// <summary>Stands three levels above a two-page pager and keeps the page steps it is told.</summary>
+    private sealed class PageListener : Component
+    {
+        public readonly List<int> Steps = new();
+
+        [MessageHandler]
+        public void OnJS(int step) => Steps.Add(step);
+    }
+
+    [Fact]
+    public void TheTwoPagePagerMovesBetweenItsPagesAndTellsTheComponentThreeLevelsUpWhichWay()
+    {
+        using HeadlessHost host = HeadlessHost.Start(new HostOptions());
+        GameObject top = new("top");
+        PageListener listener = top.AddComponent<PageListener>();
+        GameObject middle = new("middle", new GameObject("upper", top.Transform).Transform);
+        FirMove pager = new GameObject("pages", middle.Transform).AddComponent<FirMove>();
+
+        // Already on the first page: a move back does nothing.
+        pager.MoveRight();
+        Assert.Empty(listener.Steps);
+        pager.MoveLeft();
+        // A move runs: a second request waits for it.
+        pager.MoveLeft();
+        host.StepSeconds(0.5f);
+        Assert.Equal(-488f, pager.Transform.LocalPosition.X, 0.5f);
+        pager.MoveLeft();
+        pager.MoveRight();
+        host.StepSeconds(0.5f);
+        Assert.Equal(0f, pager.Transform.LocalPosition.X, 0.5f);
+        Assert.Equal(new[] { 1, -1 }, listener.Steps);
+    }
 }

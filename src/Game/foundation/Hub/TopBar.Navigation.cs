@@ -3,8 +3,21 @@ using Velmora.Platform;
 
 namespace Velmora.Game;
 
-/// <summary>One step of the hub's navigation stack: the screen left and the screen opened.</summary>
-public readonly record struct ConvStep(string From, string To);
+/// <summary>
+/// One step of the hub's navigation stack: the names of the screen left and the screen opened, and
+/// the two screens themselves. The names outlive the hub scene (the stack survives a battle); the
+/// screens are bound again from the names each time the hub is built (<see cref="TopBar.BindSteps"/>).
+/// Two steps are the same step when they name the same screens.
+/// </summary>
+public readonly record struct ConvStep(string From, string To)
+{
+    public GameObject? FromScreen { get; init; }
+    public GameObject? ToScreen { get; init; }
+
+    public bool Equals(ConvStep other) => From == other.From && To == other.To;
+
+    public override int GetHashCode() => HashCode.Combine(From, To);
+}
 
 public partial class TopBar
 {
@@ -17,12 +30,40 @@ public partial class TopBar
     /// <summary>The name of the screen shown under the root.</summary>
     public static string nowShow = "";
 
-    /// <summary>Records a step by screen names; screens switch through <see cref="HubNav.Go"/>, which records its steps here.</summary>
-    public static void PushStep(string from, string to)
+    /// <summary>The screen shown under the root (the one <see cref="nowShow"/> names), bound when the hub is built.</summary>
+    public static GameObject? NowShowScreen;
+
+    /// <summary>Records a step; screens switch through <see cref="HubNav.Go"/>, which records its steps here.</summary>
+    public static void PushStep(GameObject from, GameObject to)
     {
-        nowShow = to;
-        ConvDict[ConvID] = new ConvStep(from, to);
+        ArgumentNullException.ThrowIfNull(from);
+        ArgumentNullException.ThrowIfNull(to);
+        nowShow = to.Name;
+        NowShowScreen = to;
+        ConvDict[ConvID] = new ConvStep(from.Name, to.Name) { FromScreen = from, ToScreen = to };
         ConvID += 1;
+    }
+
+    /// <summary>
+    /// A new hub scene: the stack's steps (kept across the battle by name) and the shown screen get
+    /// the new scene's screens. A name the new hub lacks is logged and its step switches nothing.
+    /// </summary>
+    public static void BindSteps(IReadOnlyDictionary<string, GameObject> screens)
+    {
+        ArgumentNullException.ThrowIfNull(screens);
+        GameObject? Bound(string name, int step)
+        {
+            if (string.IsNullOrEmpty(name)) return null;
+            if (screens.TryGetValue(name, out GameObject? s)) return s;
+            Log.Warning($"top bar: screen stack step {step} names '{name}', which this hub does not have");
+            return null;
+        }
+        for (int i = 0; i < ConvID; i++)
+        {
+            if (!ConvDict.TryGetValue(i, out ConvStep step)) continue;
+            ConvDict[i] = step with { FromScreen = Bound(step.From, i), ToScreen = Bound(step.To, i) };
+        }
+        NowShowScreen = string.IsNullOrEmpty(nowShow) ? null : screens.GetValueOrDefault(nowShow);
     }
 
     /// <summary>The back button: tutorial hand-over, then the last step is undone (its from-screen shown, its to-screen hidden).</summary>
@@ -44,8 +85,12 @@ public partial class TopBar
         }
         if (SaveLoad.guide == 33) SaveLoad.guide = 34;
         ConvStep step = PopStep();
-        FindScreen(step.From)?.SetActive(true);
-        FindScreen(step.To)?.SetActive(false);
+        if (!EngineObject.Alive(step.FromScreen) || !EngineObject.Alive(step.ToScreen))
+        {
+            Log.Warning($"top bar: back step '{step.From}' <- '{step.To}' has no live screen; only what is there is switched");
+        }
+        if (EngineObject.Alive(step.FromScreen)) step.FromScreen!.SetActive(true);
+        if (EngineObject.Alive(step.ToScreen)) step.ToScreen!.SetActive(false);
     }
 
     /// <summary>Pops a step without switching screens (the loadout does it when it launches a mission).</summary>
@@ -65,23 +110,11 @@ public partial class TopBar
         if (!ConvDict.Remove(ConvID, out ConvStep step))
         {
             Log.Warning($"top bar: screen stack step {ConvID} is missing");
-            step = new ConvStep(nowShow, "");
+            step = new ConvStep(nowShow, "") { FromScreen = NowShowScreen };
         }
         nowShow = step.From;
+        NowShowScreen = step.FromScreen;
         return step;
-    }
-
-    /// <summary>A hub screen: a direct child of the root "UI" by name, shown or not.</summary>
-    public GameObject? FindScreen(string name)
-    {
-        if (string.IsNullOrEmpty(name) || root is null) return null;
-        Transform r = root.Transform;
-        for (int i = 0; i < r.ChildCount; i++)
-        {
-            Transform c = r.GetChild(i);
-            if (c.GameObject.Name == name) return c.GameObject;
-        }
-        return null;
     }
 
     [MessageHandler]
@@ -112,13 +145,18 @@ public partial class TopBar
     [MessageHandler]
     public void OnVipClick()
     {
-        if (vipUI is null || vipUI.ActiveSelf) return;
-        GameObject? current = FindScreen(nowShow);
-        if (current is not null) HubNav.Go(current, vipUI);
+        if (vipUI is null)
+        {
+            Log.Warning("top bar: no VIP screen linked");
+            return;
+        }
+        if (vipUI.ActiveSelf) return;
+        if (EngineObject.Alive(NowShowScreen)) HubNav.Go(NowShowScreen!, vipUI);
         else
         {
+            // No screen is known as shown (a panel opened outside the stack): the VIP screen opens over it, without a step.
+            Log.Warning($"top bar: no shown screen '{nowShow}' to leave for the VIP screen; it opens over the hub");
             vipUI.SetActive(true);
-            PushStep(nowShow, vipUI.Name);
         }
     }
 
@@ -134,9 +172,14 @@ public partial class TopBar
 
     private void ShowProfile(GameObject? profile)
     {
+        if (profile is null)
+        {
+            Log.Warning("top bar: no profile screen linked");
+            return;
+        }
         GameObject.SetActive(false);
-        FindScreen(nowShow)?.SetActive(false);
-        profile?.SetActive(true);
+        if (EngineObject.Alive(NowShowScreen)) NowShowScreen!.SetActive(false);
+        profile.SetActive(true);
     }
 
     /// <summary>The chance gift offer under go: "Gift/60" 49 in 150, "Gift/328" 51 in 150, else nothing.</summary>

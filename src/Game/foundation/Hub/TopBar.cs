@@ -152,5 +152,6 @@ public partial class TopBar : Component
         ConvDict = new Dictionary<int, ConvStep>();
         ConvID = 0;
         nowShow = "";
+        NowShowScreen = null;
     }
 }

@@ -170,7 +170,8 @@ public partial class LogoManger : Component
             target?.SetActive(true);
         }
         // The stack's first step is the title's hand-over to the menu, whichever screen showed first.
-        TopBar.PushStep(GameObject.Name, MainInf?.Name ?? HubScreens.MainInf);
+        if (MainInf is not null) TopBar.PushStep(GameObject, MainInf);
+        else Log.Warning("title: no hub menu linked; the back button has no first step");
     }
 
     /// <summary>

@@ -61,8 +61,6 @@ public static partial class HubScene
             screens[name] = s;
         }
 
-        HubLinks.Link(screens, payments);
-
         // Both weapon detail panels (the store's and the loadout's trial panel) open the compare popup.
         GameObject comparePopup = screens[CompareScreen.Name];
         foreach (WeaponDetailPanel detail in root.GetComponentsInChildren<WeaponDetailPanel>(includeInactive: true)) detail.compare ??= comparePopup;
@@ -93,6 +91,11 @@ public static partial class HubScene
         logo.BossUI = screens[HubScreens.BossUI];
         logo.PKUI = screens[HubScreens.PKUI];
         logo.TopBarObject = top;
+
+        // Every screen links to the others by reference once all are built, the top bar and the title with them.
+        screens[HubScreens.TopBar] = top;
+        screens[HubScreens.Title] = title;
+        HubLinks.Link(screens, payments);
         title.SetActive(true);
         music.Play();
     }
