@@ -93,18 +93,40 @@ public partial class MainUI
                 if (slot > 0) obj.SetActive(false);
                 break;
             case 3:
-                if (obj.GetComponent<EnemyController>() is { enemyType: BossType })
-                {
-                    BehaviorTree? t = obj.GetComponent<BehaviorTree>();
-                    t.SetVariableValueSafe("CanEscape", true);
-                    t?.RegisterEvent(BossEscapeEvent, OnGuide25);
-                }
+                if (obj.GetComponent<EnemyController>() is { enemyType: BossType }) TutorialBossArrived(obj);
                 break;
         }
     }
 
     /// <summary>The enemy type of the tutorial's boss.</summary>
     public const int BossType = 301;
+
+    /// <summary>The voice of the tutorial boss's first skill.</summary>
+    public const int BossFirstSkillVoice = 36;
+
+    /// <summary>The tutorial boss's first skill is still to be announced.</summary>
+    public bool boosdian;
+
+    /// <summary>
+    /// Wave 3's destroyer: his two-segment bar, the aim lines of his skill, and his escape (he may get away,
+    /// and the lesson ends with it).
+    /// </summary>
+    private void TutorialBossArrived(GameObject obj)
+    {
+        boosdian = true;
+        FindBossBar();
+        SetUpBossBar(DestroyerName, 2, SegmentYellow, SegmentRed);
+        ListenToSkill(obj);
+        BehaviorTree? t = obj.GetComponent<BehaviorTree>();
+        if (t is not null && t)
+        {
+            // A pooled boss spawned again is heard once.
+            t.UnregisterEvent(BossEscapeEvent, OnGuide25);
+            t.RegisterEvent(BossEscapeEvent, OnGuide25);
+        }
+        t.SetVariableValueSafe(TreeVars.CanEscape, true);
+        bossPath = DefaultBossPath;
+    }
 
     /// <summary>Wave 1 set-up.</summary>
     [MessageHandler]
