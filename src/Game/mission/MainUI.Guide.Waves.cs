@@ -147,8 +147,8 @@ public partial class MainUI
         guideIntroduced = true;
     }
 
-    /// <summary>The hero's slide aside: its animator's slide, or its run to the cover beside.</summary>
-    private bool HeroSlid => HeroAnimatorBool("IsHuaBu") || (HeroAnimatorBool("IsMove") && IsText(10));
+    /// <summary>The hero slides aside (his animator's "IsHuaBu", set over the last metres of a run to the next cover).</summary>
+    private bool HeroSlid => HeroAnimatorBool("IsHuaBu");
 
     private bool AimsAtSniper => aimgo is not null && aimgo && aimgo.GetComponent<EnemyController>() is { enemyType: 4 };
 

@@ -149,11 +149,21 @@ public sealed class TutorialBattleTests(ITestOutputHelper output)
         host.StepUntil(() => MainUI._instance is { isInit: true }, 400);
         Assert.All(Controls, c => Assert.False(Unlocked(c.Path), c.Name + " is unlocked at the start"));
 
-        Run run = Play(host);
+        // The slide lesson goes on only with the slide itself, not with any move.
+        bool? slidingWhenFireCameBack = null;
+        bool sawSlideLesson = false;
+        Run run = Play(host, eachFrame: () =>
+        {
+            string t = ScriptedPlayer.GuideText;
+            if (t == Text(10)) sawSlideLesson = true;
+            else if (sawSlideLesson && slidingWhenFireCameBack is null && t == Text(5))
+                slidingWhenFireCameBack = PlayerController.instance!.GetComponent<Velmora.Platform.Animation.Animator>()!.GetBool("IsHuaBu");
+        });
 
         Report(run);
         Assert.Equal((1, 0), (run.Ends.Won, run.Ends.Lost));
         Assert.Equal(Texts(6, 7, 8, 9, 5, 10, 5), run.Texts);
+        Assert.True(slidingWhenFireCameBack, "fire came back after the slide lesson without a slide");
         Assert.Equal(new[] { "swap", "fire", "right", "fire" }, run.Unlocks);
         Assert.Equal(new[] { "TopRight/SwapContainer", "BottomRight/Attack", "MoveRight" }, run.Pointed);
         Assert.Equal(9, Prefs.GetInt("Guide", -99));
