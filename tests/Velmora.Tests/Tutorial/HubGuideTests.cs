@@ -218,3 +218,42 @@ public sealed class HubGuideEquipmentTests(ITestOutputHelper output)
         Assert.Equal(1, SaveLoad.isOpenEquip);
     }
 }
+
+/// <summary>
+/// The sweep branch: the level screen brings it up once level 1 is won with all three goals and the sweep
+/// has never been used; each arrow's press moves it on, the first sweep saves that the sweep is known, and
+/// the panel's close ends the branch.
+/// </summary>
+[Collection(EngineCollection.Name)]
+public sealed class HubGuideSweepTests(ITestOutputHelper output)
+{
+    [Fact]
+    public void The_sweep_branch_goes_from_the_level_screens_line_through_a_sweep_to_the_panels_close()
+    {
+        using HubLevels.LevelHub hub = HubLevels.LevelHub.Start(normalMark: 2, save: () =>
+        {
+            Prefs.SetInt("Guide", 35);
+            Prefs.SetInt("IsSD", 0);
+            Prefs.SetInt("SDJ", 3);
+            HubLevels.LevelHub.Stars(1, false, 1, 1, 1);
+        });
+        HeadlessHost host = hub.Host;
+        HubGuide guide = new(host);
+        host.ClickPath("UI/MainInf/MS/JQ");
+        host.Step(3);
+
+        guide.Follow(() => SaveLoad.guide == 40);
+        // The sweep runs its two seconds (its buttons locked) before the player closes the panel.
+        host.StepUntil(() => GameObject.Find("UI/Levels/SDUI/SDY")?.GetComponent<UIButton>() is { IsEnabled: true }, 120);
+        guide.Follow(() => !HubGuide.Shown(HubGuide.Root) && SaveLoad.isSD == 1);
+
+        output.WriteLine(string.Join("\n", guide.Seen));
+        Assert.Equal(new[] { "36:dialogue", "37:GK1", "38:SD", "39:SDY", "40:SDclose" }, guide.Seen);
+        Assert.Equal("The level has been cleared with three stars, you can choose to sweep the level!", guide.Lines[0]);
+        // Only the level screen's 36 is a saving point; the first sweep stores that the sweep is known.
+        Assert.Equal(new[] { 36 }, guide.Saved);
+        Assert.Equal((40, 1, 1), (SaveLoad.guide, SaveLoad.isSD, Prefs.GetInt("IsSD")));
+        Assert.Equal(2, SaveLoad.SDJ);
+        Assert.False(HubGuide.Shown("UI/Levels/SDUI"));
+    }
+}
