@@ -38,7 +38,7 @@ public sealed class BossTests : IDisposable
         Assert.Equal(open, host.Find(Challenge)!.GetComponent<UIButton>()!.IsEnabled);
         Assert.Equal(open, host.Find("UI/BossUI/left/HP")!.ActiveSelf);
         Assert.False(host.Find("UI/BossUI/left/left")!.ActiveSelf);
-        Assert.Equal("毁灭者", UITesting.TextAt("UI/BossUI/Panel/right/topbar/name"));
+        Assert.Equal("盾王", UITesting.TextAt("UI/BossUI/Panel/right/topbar/name"));
         Assert.Equal("map_Level_2", UITesting.SpriteAt("UI/BossUI/Panel/right/map"));
         Assert.True(SaveLoad.isBoss);
         Assert.Equal(1, SaveStore.ReadInt("IsOpenBoss"));
