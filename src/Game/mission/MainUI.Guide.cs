@@ -126,6 +126,26 @@ public partial class MainUI
         }
         t.SetVariableValueSafe(TreeVars.CanEscape, true);
         bossPath = DefaultBossPath;
+        GuideBoxUnderBossBar();
+    }
+
+    /// <summary>Room left between the boss bar's frame and the guide box below it (HUD units).</summary>
+    public const float GuideBoxGap = 6f;
+
+    /// <summary>
+    /// The guide box sits where the boss bar shows: with the training boss out it moves down to just under
+    /// the bar, so the lesson's line and the boss's bar can both be read.
+    /// </summary>
+    private void GuideBoxUnderBossBar()
+    {
+        Transform? box = PTransform.Find("Guide/Sprite");
+        Transform? bar = bossBarObject is not null && bossBarObject ? bossBarObject.Transform : null;
+        if (box is null || bar is null || box.Parent is null) return;
+        UIWidget? frame = box.Find("Bg")?.GameObject.GetComponent<UIWidget>();
+        float half = (frame?.Height ?? 56f) * 0.5f;
+        Vector3 barInBoxSpace = box.Parent.InverseTransformPoint(bar.Position);
+        float top = barInBoxSpace.Y - (MainUILayout.BossBarHeight * 0.5f + 5f) - GuideBoxGap;
+        if (box.LocalPosition.Y + half > top) box.LocalPosition = new Vector3(box.LocalPosition.X, top - half, box.LocalPosition.Z);
     }
 
     /// <summary>Wave 1 set-up.</summary>

@@ -181,6 +181,7 @@ public sealed class TutorialBattleTests(ITestOutputHelper output)
         private bool wasBelow;
         public Color FillAtHalf;
         public bool? BarAtEscape, MarkerAtEscape, FollowingAtEscape;
+        public float? BoxGapToBar;
 
         public void Frame()
         {
@@ -192,6 +193,15 @@ public sealed class TutorialBattleTests(ITestOutputHelper output)
                 Segments = hud.HPBossTiao;
                 (First, Second) = (hud.Hptiao[0], hud.Hptiao[1]);
                 BarAtStart = bar is { ActiveInHierarchy: true };
+            }
+            GameObject? box = GameObject.Find(Hud + "Guide/Sprite");
+            if (BoxGapToBar is null && box is { ActiveInHierarchy: true } && bar is { ActiveInHierarchy: true })
+            {
+                // Both in the HUD's units: the box's top edge against the bar frame's bottom edge.
+                Transform hudRoot = GameObject.Find(Hud.TrimEnd('/'))!.Transform;
+                float boxTop = hudRoot.InverseTransformPoint(box.Transform.Position).Y + box.Transform.Find("Bg")!.GameObject.GetComponent<UIWidget>()!.Height * 0.5f;
+                float barBottom = hudRoot.InverseTransformPoint(bar.Transform.Position).Y - (MainUILayout.BossBarHeight + 10f) * 0.5f;
+                BoxGapToBar = barBottom - boxTop;
             }
             AvatarProperties? boss = hud.enemyObj[0]?.GetComponent<AvatarProperties>();
             // The HUD draws the bar before the frame's shots land: read it a frame after he fell below half.
@@ -252,6 +262,8 @@ public sealed class TutorialBattleTests(ITestOutputHelper output)
 
         // His bar: "毁灭者" in two segments, yellow over red, fed from his hit points; gone with him.
         Assert.True(watch.BarAtStart);
+        // The lesson's box sits clear below the bar, so both read.
+        Assert.InRange(watch.BoxGapToBar!.Value, 0f, 20f);
         Assert.Equal((MainUI.DestroyerName, 2f), (watch.Name, watch.Segments));
         Assert.Equal((MainUI.SegmentYellow, MainUI.SegmentRed), (watch.First, watch.Second));
         Assert.Equal(MainUI.SegmentRed, watch.FillAtHalf);
