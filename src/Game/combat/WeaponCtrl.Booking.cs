@@ -229,14 +229,14 @@ public sealed partial class WeaponCtrl
         }
         if (index == hits.Count - 1)
         {
-            bullet.DestroyMe();
+            EndAt(bullet, h.Point);
             return;
         }
         if ((index == target && bullet.UsePreset) || (zone is not null && !zone.IsCanThrough))
         {
             // A bullet that ended in a target silences the level's last-seconds countdown voice for the run.
             MainUI.IsTimeUpdate = false;
-            bullet.DestroyMe();
+            EndAt(bullet, h.Point);
         }
     }
 
@@ -253,6 +253,16 @@ public sealed partial class WeaponCtrl
             if (target < 0) target = i;
         }
         return target;
+    }
+
+    /// <summary>
+    /// Ends the bullet where it struck: a round flies a whole step a frame and is told of a hit after it has
+    /// passed it, so without this its blast went off that far behind the soldier it struck.
+    /// </summary>
+    private static void EndAt(TrackedBullet bullet, Vector3 point)
+    {
+        if (float.IsFinite(point.X) && float.IsFinite(point.Y) && float.IsFinite(point.Z)) bullet.Transform.Position = point;
+        bullet.DestroyMe();
     }
 
     /// <summary>The bullet ended: its explosion (when the model has one) and its booked hits dropped.</summary>

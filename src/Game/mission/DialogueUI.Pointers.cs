@@ -104,6 +104,9 @@ public partial class DialogueUI
         // (the level panel hides while the guide shows) still takes the press.
         if (button.IsEnabled && button.IsActiveAndEnabled) button.Click();
         else button.OnClick.Invoke();
+        // A control that moves the step on and shows the guide again while it is still up (the sweep
+        // button's 39) finds nothing to enable: the guide shows the new step's row itself.
+        if (GameObject.ActiveInHierarchy && SaveLoad.guide != shownStep) Show();
     }
 
     /// <summary>The chest of step 0 with its base and lid.</summary>

@@ -39,6 +39,9 @@ public partial class DialogueUI : Component
     /// <summary>The arrows by name (children of "pointer").</summary>
     private readonly Dictionary<string, GameObject> arrows = new(StringComparer.Ordinal);
 
+    /// <summary>The step whose row is on screen (none yet: int.MinValue).</summary>
+    private int shownStep = int.MinValue;
+
     /// <summary>Clips 0 to 17 of the guide voices.</summary>
     public const int ClipCount = 18;
 
@@ -85,6 +88,7 @@ public partial class DialogueUI : Component
     {
         GuideRow? row = RowOf(SaveLoad.guide);
         if (row is null) return;
+        shownStep = SaveLoad.guide;
         switch (row.Kind)
         {
             case GuideRowKind.Instructor:

@@ -29,6 +29,13 @@ public partial class MainUI
     public void OnBossShoot()
     {
         if (xian is not null && xian) xian.SetActive(true);
+        if (GameConst.showMapIndex == 0 && GameConst.showWaveIndex == 3 && boosdian)
+        {
+            // The instructor warns of the training boss's first skill.
+            boosdian = false;
+            NowSound = BossFirstSkillVoice;
+            GuidePlaySound();
+        }
         GameObject? boss = Slot(0);
         Vector3 target = EngineObject.Alive(boss) ? WorldToUITarget(WeakPointOf(boss).Position) : Vector3.Zero;
         TweenOptions closing = new() { Ease = EaseType.Linear, IsLocal = false, OnComplete = nameof(onComplete), CallbackTarget = GameObject };

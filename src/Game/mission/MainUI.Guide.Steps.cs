@@ -152,12 +152,13 @@ public partial class MainUI
     [MessageHandler]
     public void OnGuide25()
     {
-        aimTragt?.SetActive(false);
+        kaishoot = false;
+        HideWeakPoint();
         ShowBox(true);
         Text(15);
         timeXiao = -10f;
-        GameObject? bar = PTransform.Find("BossBar")?.GameObject;
-        bar?.SetActive(false);
+        FindBossBar();
+        if (bossBarObject is not null && bossBarObject) bossBarObject.SetActive(false);
     }
 
     [MessageHandler]

@@ -147,8 +147,8 @@ public partial class MainUI
         guideIntroduced = true;
     }
 
-    /// <summary>The hero's slide aside: its animator's slide, or its run to the cover beside.</summary>
-    private bool HeroSlid => HeroAnimatorBool("IsHuaBu") || (HeroAnimatorBool("IsMove") && IsText(10));
+    /// <summary>The hero slides aside (his animator's "IsHuaBu", set over the last metres of a run to the next cover).</summary>
+    private bool HeroSlid => HeroAnimatorBool("IsHuaBu");
 
     private bool AimsAtSniper => aimgo is not null && aimgo && aimgo.GetComponent<EnemyController>() is { enemyType: 4 };
 
@@ -188,9 +188,14 @@ public partial class MainUI
         if (!IsAddXue && !IsOn(XueBao) && timexuebao > 5f && FireEnabled && hurt && !IsOn(KongXi)) OnGuide22();
         GameObject? e0 = GuideEnemy(0);
         AvatarProperties? boss = e0?.GetComponent<AvatarProperties>();
-        if (IsAddXue && !IsOn(KongXi) && boss is not null && boss.maxHp > 0f && boss.hp / boss.maxHp < 0.85f) OnGuide23();
-        // Rule 3.7 (the boss bar fed from enemy 0) belongs to the boss bars, which feed every boss themselves.
+        // The heavy weapon itself locks the airstrike button while it runs: that is not the lesson still to
+        // come, or the lesson would come back at once, lock fire under the heavy weapon and have the pointed
+        // press call it off.
+        if (IsAddXue && !IsOn(KongXi) && !HeavyRunning && boss is not null && boss.maxHp > 0f && boss.hp / boss.maxHp < 0.85f) OnGuide23();
+        if (e0 is not null && !IsDead(e0)) OnBossBar(e0);
     }
+
+    private bool HeavyRunning => playerCtrl is not null && playerCtrl && playerCtrl.IsHeavyWeapon;
 
     /// <summary>The tree event of a boss that escapes.</summary>
     public const string BossEscapeEvent = "BossEscape";

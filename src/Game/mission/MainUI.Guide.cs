@@ -93,18 +93,60 @@ public partial class MainUI
                 if (slot > 0) obj.SetActive(false);
                 break;
             case 3:
-                if (obj.GetComponent<EnemyController>() is { enemyType: BossType })
-                {
-                    BehaviorTree? t = obj.GetComponent<BehaviorTree>();
-                    t.SetVariableValueSafe("CanEscape", true);
-                    t?.RegisterEvent(BossEscapeEvent, OnGuide25);
-                }
+                if (obj.GetComponent<EnemyController>() is { enemyType: BossType }) TutorialBossArrived(obj);
                 break;
         }
     }
 
     /// <summary>The enemy type of the tutorial's boss.</summary>
     public const int BossType = 301;
+
+    /// <summary>The voice of the tutorial boss's first skill.</summary>
+    public const int BossFirstSkillVoice = 36;
+
+    /// <summary>The tutorial boss's first skill is still to be announced.</summary>
+    public bool boosdian;
+
+    /// <summary>
+    /// Wave 3's destroyer: his two-segment bar, the aim lines of his skill, and his escape (he may get away,
+    /// and the lesson ends with it).
+    /// </summary>
+    private void TutorialBossArrived(GameObject obj)
+    {
+        boosdian = true;
+        FindBossBar();
+        SetUpBossBar(DestroyerName, 2, SegmentYellow, SegmentRed);
+        ListenToSkill(obj);
+        BehaviorTree? t = obj.GetComponent<BehaviorTree>();
+        if (t is not null && t)
+        {
+            // A pooled boss spawned again is heard once.
+            t.UnregisterEvent(BossEscapeEvent, OnGuide25);
+            t.RegisterEvent(BossEscapeEvent, OnGuide25);
+        }
+        t.SetVariableValueSafe(TreeVars.CanEscape, true);
+        bossPath = DefaultBossPath;
+        GuideBoxUnderBossBar();
+    }
+
+    /// <summary>Room left between the boss bar's frame and the guide box below it (HUD units).</summary>
+    public const float GuideBoxGap = 6f;
+
+    /// <summary>
+    /// The guide box sits where the boss bar shows: with the training boss out it moves down to just under
+    /// the bar, so the lesson's line and the boss's bar can both be read.
+    /// </summary>
+    private void GuideBoxUnderBossBar()
+    {
+        Transform? box = PTransform.Find("Guide/Sprite");
+        Transform? bar = bossBarObject is not null && bossBarObject ? bossBarObject.Transform : null;
+        if (box is null || bar is null || box.Parent is null) return;
+        UIWidget? frame = box.Find("Bg")?.GameObject.GetComponent<UIWidget>();
+        float half = (frame?.Height ?? 56f) * 0.5f;
+        Vector3 barInBoxSpace = box.Parent.InverseTransformPoint(bar.Position);
+        float top = barInBoxSpace.Y - (MainUILayout.BossBarHeight * 0.5f + 5f) - GuideBoxGap;
+        if (box.LocalPosition.Y + half > top) box.LocalPosition = new Vector3(box.LocalPosition.X, top - half, box.LocalPosition.Z);
+    }
 
     /// <summary>Wave 1 set-up.</summary>
     [MessageHandler]

@@ -218,3 +218,128 @@ public sealed class HubGuideEquipmentTests(ITestOutputHelper output)
         Assert.Equal(1, SaveLoad.isOpenEquip);
     }
 }
+
+/// <summary>
+/// The sweep branch: the level screen brings it up once level 1 is won with all three goals and the sweep
+/// has never been used; each arrow's press moves it on, the first sweep saves that the sweep is known, and
+/// the panel's close ends the branch.
+/// </summary>
+[Collection(EngineCollection.Name)]
+public sealed class HubGuideSweepTests(ITestOutputHelper output)
+{
+    [Fact]
+    public void The_sweep_branch_goes_from_the_level_screens_line_through_a_sweep_to_the_panels_close()
+    {
+        using HubLevels.LevelHub hub = HubLevels.LevelHub.Start(normalMark: 2, save: () =>
+        {
+            Prefs.SetInt("Guide", 35);
+            Prefs.SetInt("IsSD", 0);
+            Prefs.SetInt("SDJ", 3);
+            HubLevels.LevelHub.Stars(1, false, 1, 1, 1);
+        });
+        HeadlessHost host = hub.Host;
+        HubGuide guide = new(host);
+        host.ClickPath("UI/MainInf/MS/JQ");
+        host.Step(3);
+
+        guide.Follow(() => SaveLoad.guide == 40);
+        // The sweep runs its two seconds (its buttons locked) before the player closes the panel.
+        host.StepUntil(() => GameObject.Find("UI/Levels/SDUI/SDY")?.GetComponent<UIButton>() is { IsEnabled: true }, 120);
+        guide.Follow(() => !HubGuide.Shown(HubGuide.Root) && SaveLoad.isSD == 1);
+
+        output.WriteLine(string.Join("\n", guide.Seen));
+        Assert.Equal(new[] { "36:dialogue", "37:GK1", "38:SD", "39:SDY", "40:SDclose" }, guide.Seen);
+        Assert.Equal("The level has been cleared with three stars, you can choose to sweep the level!", guide.Lines[0]);
+        // Only the level screen's 36 is a saving point; the first sweep stores that the sweep is known.
+        Assert.Equal(new[] { 36 }, guide.Saved);
+        Assert.Equal((40, 1, 1), (SaveLoad.guide, SaveLoad.isSD, Prefs.GetInt("IsSD")));
+        Assert.Equal(2, SaveLoad.SDJ);
+        Assert.False(HubGuide.Shown("UI/Levels/SDUI"));
+    }
+}
+
+/// <summary>
+/// The weapon-star branch: launching a chapter's level with both weapons below its stars brings up the
+/// advice; its arrow sits on the loadout's weapon change, which opens the store at the chapter's weapons
+/// and puts the guide away; back on the loadout the advice taken lets the launch through.
+/// </summary>
+[Collection(EngineCollection.Name)]
+public sealed class HubGuideWeaponStarTests(ITestOutputHelper output)
+{
+    [Fact]
+    public void The_weapon_star_branch_goes_from_the_refused_launch_through_the_weapon_change_to_a_launch_let_through()
+    {
+        using HubLevels.LevelHub hub = HubLevels.LevelHub.Start(normalMark: 13, save: () =>
+        {
+            Prefs.SetInt("WeaponStar0", 1);
+            Prefs.SetInt("WeaponStar8", 1);
+            Prefs.SetInt("IsLimitStar", 0);
+        });
+        HeadlessHost host = hub.Host;
+        int energy = SaveLoad.energy;
+        // The map opens on the reached chapter, three; level 13 asks for three-star weapons.
+        HubLevels.HubMenu.Open(host, "UI/MainInf/MS/JQ", "UI/Levels/GK/Map/Bg3/GK13", "UI/Levels/GK/right/Start", "UI/WeaponUI/Challenge");
+        Assert.Equal("UI", host.Engine.Scenes.ActiveSceneName);
+        HubGuide guide = new(host);
+
+        guide.Follow(() => SaveLoad.guide == 42 && !HubGuide.Shown(HubGuide.Root) && HubGuide.Shown("UI/Store"));
+
+        output.WriteLine(string.Join("\n", guide.Seen));
+        Assert.Equal(new[] { "41:dialogue", "42:Change" }, guide.Seen);
+        Assert.Equal("Your weapon star is too low to challenge the level, please replace with a higher star gun and fight again!", guide.Lines[0]);
+        // The arrow's press is the change button's: the store's weapons with its hint, the advice taken and
+        // the guide put away (the back button only moves on a guide still shown).
+        Assert.True(HubGuide.Shown("UI/Store/WeaponScroll/Scroll View/Sprite"));
+        Assert.Equal(1, Prefs.GetInt("IsLimitStar"));
+        host.ClickPath("UI/TopBar/Return");
+        host.Step(3);
+        Assert.Equal(42, SaveLoad.guide);
+        Assert.False(HubGuide.Shown(HubGuide.Root));
+        // Nothing of the branch is a saving point, and the refused launch spent nothing.
+        Assert.Equal(new[] { 50 }, guide.Saved.Distinct());
+        Assert.Equal(energy, SaveLoad.energy);
+
+        // Back on the loadout the advice taken lets the same weapons through.
+        Assert.True(HubGuide.Shown("UI/WeaponUI"));
+        host.ClickPath("UI/WeaponUI/Challenge");
+        host.StepUntil(() => host.Engine.Scenes.ActiveSceneName != "UI", 120);
+        Assert.Equal(energy - 6, SaveLoad.energy);
+    }
+}
+
+/// <summary>
+/// The strengthen branch: a first failure's way back to the loadout (the failure screen's swap) brings it
+/// up; its arrow sits on the main weapon's strengthen, then on the strengthen screen's bullet part, whose
+/// press ends it.
+/// </summary>
+[Collection(EngineCollection.Name)]
+public sealed class HubGuideStrengthenTests(ITestOutputHelper output)
+{
+    [Fact]
+    public void The_strengthen_branch_goes_from_a_first_failures_loadout_to_the_strengthen_screens_bullet_part()
+    {
+        using HubLevels.LevelHub hub = BattleFlow.FirstBattleTests.Hub(() => Prefs.SetInt("IsOneFail", 0));
+        HeadlessHost host = BattleFlow.FirstBattleTests.LaunchLevelOne(hub);
+        host.StepUntil(() => PlayerController.instance is { IsInCover: true }, 90);
+        BattleFlow.BattleEndKit.LoseOnTime(host);
+        host.StepUntil(() => HubGuide.Shown(BattleFlow.BattleEndKit.Failed + "NeedSwap"), 120);
+        host.Step(5);
+        // A first failure leaves the swap as the only way on.
+        host.ClickPath(BattleFlow.BattleEndKit.Failed + "NeedSwap");
+        host.StepUntil(() => host.Engine.Scenes.ActiveSceneName == "UI", 300);
+        host.StepUntil(() => HubGuide.Shown("UI/WeaponUI"), 300);
+        host.Step(3);
+        HubGuide guide = new(host);
+
+        guide.Follow(() => SaveLoad.guide >= 62);
+
+        output.WriteLine(string.Join("\n", guide.Seen));
+        Assert.Equal(new[] { "60:mainStrengthen", "61:Bullet" }, guide.Seen);
+        Assert.Equal(62, SaveLoad.guide);
+        Assert.False(HubGuide.Shown(HubGuide.Root));
+        Assert.True(HubGuide.Shown("UI/StrengthenUI"));
+        // The strengthen screen shows the loadout's main weapon, and the first failure is now behind the player.
+        Assert.Equal(1, Prefs.GetInt("IsOneFail"));
+        Assert.Equal(new[] { 50 }, guide.Saved.Distinct());
+    }
+}

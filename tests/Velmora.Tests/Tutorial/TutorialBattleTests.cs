@@ -37,10 +37,10 @@ public sealed class TutorialBattleTests(ITestOutputHelper output)
         return go.GetComponent<UIBoxCollider>() is not { Enabled: false };
     }
 
-    private sealed record Run(List<string> Texts, List<string> Unlocks, List<string> Pointed, BattleEnds Ends);
+    private sealed record Run(List<string> Texts, List<string> Unlocks, List<string> Pointed, BattleEnds Ends, List<int> Voices);
 
-    /// <summary>Plays the wave on screen to its end, noting each new guide text and each control that unlocks.</summary>
-    private static Run Play(HeadlessHost host, Action<string>? onNewText = null, int frames = 30 * 240)
+    /// <summary>Plays the wave on screen to its end, noting each new guide text, voice and each control that unlocks.</summary>
+    private static Run Play(HeadlessHost host, Action<string>? onNewText = null, int frames = 30 * 240, Action? eachFrame = null)
     {
         host.StepUntil(() => GameSystem.instance is { IsAllInitOK: true }, 300);
         ScriptedPlayer player = new(host, PlayStyle.Tutorial);
@@ -48,10 +48,14 @@ public sealed class TutorialBattleTests(ITestOutputHelper output)
         List<string> texts = new();
         List<string> unlocks = new();
         Dictionary<string, bool> was = new();
+        List<int> voices = new();
         for (int f = 0; f < frames && !ends.Over; f++)
         {
             player.Tick();
             if (!ScriptedPlayer.HudUp) continue;
+            eachFrame?.Invoke();
+            int voice = MainUI._instance?.NowSound ?? 0;
+            if (voices.Count == 0 || voices[^1] != voice) voices.Add(voice);
             string t = ScriptedPlayer.GuideText;
             if (t.Length > 0 && (texts.Count == 0 || texts[^1] != t))
             {
@@ -70,7 +74,7 @@ public sealed class TutorialBattleTests(ITestOutputHelper output)
         // The victory screen settles the tutorial level (and saves the guide step) as it opens.
         if (ends.Won > 0) host.StepUntil(() => HubGuide.Shown("UIRoot/BattleUI/SuccessUI"), 300);
         host.Step(5);
-        return new Run(texts, unlocks, player.PointedAt.ToList(), ends);
+        return new Run(texts, unlocks, player.PointedAt.ToList(), ends, voices);
     }
 
     private static string Text(int row) => GameUtils.GetGameTextByID(row)!;
@@ -145,33 +149,129 @@ public sealed class TutorialBattleTests(ITestOutputHelper output)
         host.StepUntil(() => MainUI._instance is { isInit: true }, 400);
         Assert.All(Controls, c => Assert.False(Unlocked(c.Path), c.Name + " is unlocked at the start"));
 
-        Run run = Play(host);
+        // The slide lesson goes on only with the slide itself, not with any move.
+        bool? slidingWhenFireCameBack = null;
+        bool sawSlideLesson = false;
+        Run run = Play(host, eachFrame: () =>
+        {
+            string t = ScriptedPlayer.GuideText;
+            if (t == Text(10)) sawSlideLesson = true;
+            else if (sawSlideLesson && slidingWhenFireCameBack is null && t == Text(5))
+                slidingWhenFireCameBack = PlayerController.instance!.GetComponent<Velmora.Platform.Animation.Animator>()!.GetBool("IsHuaBu");
+        });
 
         Report(run);
         Assert.Equal((1, 0), (run.Ends.Won, run.Ends.Lost));
         Assert.Equal(Texts(6, 7, 8, 9, 5, 10, 5), run.Texts);
+        Assert.True(slidingWhenFireCameBack, "fire came back after the slide lesson without a slide");
         Assert.Equal(new[] { "swap", "fire", "right", "fire" }, run.Unlocks);
         Assert.Equal(new[] { "TopRight/SwapContainer", "BottomRight/Attack", "MoveRight" }, run.Pointed);
         Assert.Equal(9, Prefs.GetInt("Guide", -99));
     }
 
+    /// <summary>What the boss bar showed the first time the battle was on screen, and when the boss got away.</summary>
+    private sealed class BossWatch
+    {
+        public string? Name;
+        public float Segments;
+        public Color First, Second;
+        public bool BarAtStart;
+        public float BarValueAtHalf = -1f;
+        public float ShareAtHalf;
+        private bool wasBelow;
+        public Color FillAtHalf;
+        public bool? BarAtEscape, MarkerAtEscape, FollowingAtEscape;
+        public float? BoxGapToBar;
+
+        public void Frame()
+        {
+            MainUI hud = MainUI._instance!;
+            GameObject? bar = GameObject.Find(Hud + "BossBar");
+            if (Name is null)
+            {
+                Name = GameObject.Find(Hud + "BossBar/Label")?.GetComponent<UILabel>()?.Text;
+                Segments = hud.HPBossTiao;
+                (First, Second) = (hud.Hptiao[0], hud.Hptiao[1]);
+                BarAtStart = bar is { ActiveInHierarchy: true };
+            }
+            GameObject? box = GameObject.Find(Hud + "Guide/Sprite");
+            if (BoxGapToBar is null && box is { ActiveInHierarchy: true } && bar is { ActiveInHierarchy: true })
+            {
+                // Both in the HUD's units: the box's top edge against the bar frame's bottom edge.
+                Transform hudRoot = GameObject.Find(Hud.TrimEnd('/'))!.Transform;
+                float boxTop = hudRoot.InverseTransformPoint(box.Transform.Position).Y + box.Transform.Find("Bg")!.GameObject.GetComponent<UIWidget>()!.Height * 0.5f;
+                float barBottom = hudRoot.InverseTransformPoint(bar.Transform.Position).Y - (MainUILayout.BossBarHeight + 10f) * 0.5f;
+                BoxGapToBar = barBottom - boxTop;
+            }
+            AvatarProperties? boss = hud.enemyObj[0]?.GetComponent<AvatarProperties>();
+            // The HUD draws the bar before the frame's shots land: read it a frame after he fell below half.
+            bool below = boss is not null && boss.hp < boss.maxHp * 0.5f;
+            if (BarValueAtHalf < 0f && below && wasBelow && bar is { ActiveInHierarchy: true })
+            {
+                BarValueAtHalf = GameObject.Find(Hud + "BossBar/Sprite")!.GetComponent<UIProgressBar>()!.Value;
+                ShareAtHalf = boss!.hp / boss.maxHp;
+                FillAtHalf = GameObject.Find(Hud + "BossBar/Sprite")!.GetComponent<UISprite>()!.Color;
+            }
+            wasBelow = below;
+            if (BarAtEscape is null && ScriptedPlayer.GuideText == Text(15))
+            {
+                BarAtEscape = bar is { ActiveInHierarchy: true };
+                MarkerAtEscape = hud.aimTragt is { ActiveInHierarchy: true };
+                FollowingAtEscape = hud.kaishoot;
+            }
+        }
+    }
+
     [Fact]
-    public void Wave_three_teaches_the_grenade_the_medkit_and_the_airstrike()
+    public void Wave_three_teaches_the_grenade_the_medkit_and_the_airstrike_against_the_destroyer_who_escapes()
     {
         using HeadlessHost host = HubGuide.FirstStart(Path.Combine(Path.GetTempPath(), "velmora-tut-" + Guid.NewGuid().ToString("N")));
         HubGuide guide = new(host) { StopAtWave = 3 };
         guide.Follow(() => host.Engine.Scenes.ActiveSceneName == "map0" && GameConst.showWaveIndex == 3);
         Assert.Equal(20, SaveLoad.guide);
+        host.StepUntil(() => MainUI._instance is { enemyNow: > 0 }, 400);
 
-        Run run = Play(host);
+        // The wave is led by the destroyer himself, tuned for the training ground: his gatling rounds
+        // barely scratch, his closing salvo hurts a hero caught in the open, and he may get away.
+        GameObject boss = MainUI._instance!.enemyObj[0]!;
+        EnemyController enemy = boss.GetComponent<EnemyController>()!;
+        host.StepUntil(() => enemy.properties?.weapons?[0]?.HasWeapon == true, 300);
+        Velmora.Platform.Trees.BehaviorTree tree = boss.GetComponent<Velmora.Platform.Trees.BehaviorTree>()!;
+        Assert.Equal(301, enemy.enemyType);
+        Assert.Equal(EnemyTemplates.BossGatlingTree, tree.ExternalTree);
+        Assert.Equal(1, enemy.properties!.weapons[0]!.Damage);
+        Assert.Equal(1, tree.GetVariableValue<int>(TreeVars.Damage));
+        Assert.Equal(250, tree.GetVariableValue<int>(TreeVars.Damage2));
+        Assert.True(tree.GetVariableValue<bool>(TreeVars.CanEscape));
+
+        BossWatch watch = new();
+        Run run = Play(host, eachFrame: watch.Frame);
 
         Report(run);
+        output.WriteLine("voices: " + string.Join(", ", run.Voices));
         Assert.Equal((1, 0), (run.Ends.Won, run.Ends.Lost));
-        Assert.Equal(Texts(11, 12, 5, 13, 14, 5), run.Texts);
-        // The moves stay as wave 2 left them; the grenade is the first lesson. Once the airstrike's gunship
-        // leaves, the HUD hands every control back (the lessons are over by then).
-        Assert.Equal(new[] { "grenade at start", "fire", "medkit", "airstrike", "cover" }, run.Unlocks.Where(u => !u.StartsWith("left", StringComparison.Ordinal) && !u.StartsWith("right", StringComparison.Ordinal)).Take(5));
+        // The grenade, the medkit once hurt, the airstrike once the destroyer is hurt; his escape's line stays.
+        Assert.Equal(Texts(11, 12, 5, 13, 5, 14, 5, 15), run.Texts);
+        // The moves stay as wave 2 left them; the grenade is the first lesson. The airstrike's heavy weapon
+        // lasts the whole wave here, so the controls it holds stay held.
+        Assert.Equal(new[] { "grenade at start", "fire", "medkit", "fire", "airstrike", "fire" }, run.Unlocks.Where(u => !u.StartsWith("left", StringComparison.Ordinal) && !u.StartsWith("right", StringComparison.Ordinal)));
         Assert.Equal(new[] { "BottomLeft/shoulei", "BottomLeft/xuebao", "BottomLeft/kongxi" }, run.Pointed.Where(p => p != "BottomRight/Attack"));
+        // His first skill is announced once (voice 36), after the grenade lesson has begun.
+        Assert.Single(run.Voices, v => v == MainUI.BossFirstSkillVoice);
+        Assert.True(run.Voices.IndexOf(MainUI.BossFirstSkillVoice) > run.Voices.IndexOf(11));
+
+        // His bar: "毁灭者" in two segments, yellow over red, fed from his hit points; gone with him.
+        Assert.True(watch.BarAtStart);
+        // The lesson's box sits clear below the bar, so both read.
+        Assert.InRange(watch.BoxGapToBar!.Value, 0f, 20f);
+        Assert.Equal((MainUI.DestroyerName, 2f), (watch.Name, watch.Segments));
+        Assert.Equal((MainUI.SegmentYellow, MainUI.SegmentRed), (watch.First, watch.Second));
+        Assert.Equal(MainUI.SegmentRed, watch.FillAtHalf);
+        // Below half he is in his last segment, its fill twice his share of hit points.
+        Assert.Equal(2f * watch.ShareAtHalf, watch.BarValueAtHalf, 0.02f);
+        Assert.Equal((false, false, false), (watch.BarAtEscape, watch.MarkerAtEscape, watch.FollowingAtEscape));
+        Assert.False(boss.ActiveSelf);
+        Assert.False(enemy.properties.isDead);
         Assert.Equal(20, Prefs.GetInt("Guide", -99));
     }
 }
