@@ -65,6 +65,30 @@ public sealed class BulletReuseTests
         Assert.False(new DamageConfig { ShotNumber = round }.IsSameHitAs(new DamageConfig { ShotNumber = round }));
     }
 
+    [Fact]
+    public void A_guns_muzzle_flash_is_put_away_after_its_shot_and_shown_again_for_the_next()
+    {
+        using FiringRange r = FiringRange.Open();
+        VehicleTemplates.EnsureRegistered();
+        ProjectileShooter gun = new GameObject("Gun").AddComponent<ProjectileShooter>();
+        gun.Transform.Position = r.Ahead(10f) + new Vector3(0f, 2f, 0f);
+        gun.MuzzleFlashPrefab = Velmora.Platform.Resources.Load(VehicleTemplates.GunFlash);
+        gun.ProjectileInfo.Range = 1f;
+        r.Host.Step(1);
+
+        gun.Fire();
+        GameObject flash = Assert.Single(Flashes(includeInactive: false));
+        r.Host.StepUntil(() => !flash.ActiveSelf, 60);
+        Assert.True(EngineObject.Alive(flash), "the flash was destroyed, not put away");
+
+        gun.Fire();
+        Assert.True(flash.ActiveSelf);
+        Assert.Single(Flashes(includeInactive: true));
+    }
+
+    private static GameObject[] Flashes(bool includeInactive) =>
+        GameObject.FindObjectsOfType<ShelvedCopy>(includeInactive).Select(c => c.GameObject).Where(g => g.Name.StartsWith("GunFlash", StringComparison.Ordinal)).ToArray();
+
     /// <summary>One press as the HUD sends it: the round in flight, then time for it to land.</summary>
     private static TrackedBullet FireRound(FiringRange r)
     {
