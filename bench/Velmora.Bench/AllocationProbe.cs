@@ -25,11 +25,19 @@ public static class AllocationProbe
                 long before = GC.GetAllocatedBytesForCurrentThread();
                 long t0 = Stopwatch.GetTimestamp();
                 int rounds = 0;
+                // How many frames allocated at all, and the largest: growth and text changes show as a few
+                // big frames, a per-frame cost as every frame.
+                int allocatingFrames = 0;
+                long largest = 0;
                 sampler.On = types;
                 for (int i = 0; i < Frames; i++)
                 {
                     int left = Velmora.Game.PlayerController.instance?.properties?.CurrentSelectedWeapon?.BulletsLeft ?? 0;
+                    long frameStart = GC.GetAllocatedBytesForCurrentThread();
                     host.Step();
+                    long frameBytes = GC.GetAllocatedBytesForCurrentThread() - frameStart;
+                    if (frameBytes > 0) allocatingFrames++;
+                    if (frameBytes > largest) largest = frameBytes;
                     int now = Velmora.Game.PlayerController.instance?.properties?.CurrentSelectedWeapon?.BulletsLeft ?? 0;
                     if (now < left) rounds += left - now;
                     BusyWave.KeepFiring();
@@ -38,7 +46,7 @@ public static class AllocationProbe
                 sampler.On = false;
                 long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"map{map} wave 6: {bytes / (double)Frames:0.0} B/frame, {ms:0.000} ms/frame, {Velmora.Game.BattleGlobals.EnemiesInScene}/{Velmora.Game.BattleGlobals.MaxEnemiesInScene} soldiers, the hero fired {rounds} rounds, over {Velmora.Game.BattleGlobals.IsGameOver}"));
+                    $"map{map} wave 6: {bytes / (double)Frames:0.0} B/frame ({allocatingFrames} of {Frames} frames allocated, the largest {largest} B), {ms:0.000} ms/frame, {Velmora.Game.BattleGlobals.EnemiesInScene}/{Velmora.Game.BattleGlobals.MaxEnemiesInScene} soldiers, the hero fired {rounds} rounds, over {Velmora.Game.BattleGlobals.IsGameOver}"));
             }
             finally
             {

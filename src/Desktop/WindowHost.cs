@@ -207,7 +207,9 @@ public sealed class WindowHost
     private void Render(string? screenshot, ref int exitCode)
     {
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(new Raylib_cs.Color(10, 12, 16, 255));
+        // PERF: the first camera's sky or colour fill covers the whole frame (and clears depth itself), so
+        // a full-frame clear under it would only be painted over; it runs when anything could show through.
+        if (!FirstCameraFillsFrame()) Raylib.ClearBackground(new Raylib_cs.Color(10, 12, 16, 255));
         bool any = false;
         foreach (Camera cam in Camera.AllCameras)
         {
@@ -219,6 +221,27 @@ public sealed class WindowHost
         Raylib.EndDrawing();
     }
 
+    /// <summary>True when the first active camera fills the whole window with its sky or an opaque colour.</summary>
+    private static bool FirstCameraFillsFrame()
+    {
+        IReadOnlyList<Camera> cams = Camera.AllCameras;
+        for (int i = 0; i < cams.Count; i++)
+        {
+            Camera c = cams[i];
+            if (!c.IsActiveAndEnabled) continue;
+            Vector4 r = c.Rect;
+            bool full = r.X <= 0f && r.Y <= 0f && r.X + r.Z >= 1f && r.Y + r.W >= 1f;
+            if (!full) return false;
+            return c.Clear switch
+            {
+                CameraClear.Sky => RenderSettings.SkyTop.A >= 1f && RenderSettings.SkyHorizon.A >= 1f,
+                CameraClear.SolidColor => c.BackgroundColor.A >= 1f,
+                _ => false,
+            };
+        }
+        return false;
+    }
+
     private void DrawCamera(Camera cam, ref bool any)
     {
         Vector4 r = cam.Rect;
@@ -228,7 +251,7 @@ public sealed class WindowHost
         switch (cam.Clear)
         {
             case CameraClear.Sky:
-                Raylib.DrawRectangleGradientV(x, yTop, w, h, RenderContext.ToRl(RenderSettings.SkyTop), RenderContext.ToRl(RenderSettings.SkyHorizon));
+                // The scene pass paints the sky behind its solids, where nothing covers it.
                 break;
             case CameraClear.SolidColor:
                 Raylib.DrawRectangle(x, yTop, w, h, RenderContext.ToRl(cam.BackgroundColor));

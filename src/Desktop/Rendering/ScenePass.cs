@@ -20,6 +20,15 @@ public sealed class ScenePass : IRenderPass
 
     private readonly FarToNear farToNear = new();
 
+    // Opaque parts drawn on their own (flat pieces, special looks), in the order they were met.
+    private readonly List<(MeshRenderer Renderer, Matrix4x4 World)> singles = new();
+
+    [System.Runtime.InteropServices.DllImport("libGL.so.1", EntryPoint = "glDepthFunc")]
+    private static extern void GlDepthFunc(uint func);
+
+    private const uint GlLess = 0x0201;
+    private const uint GlLequal = 0x0203;
+
     /// <summary>Opaque draws that share mesh, colour and look go out as one instanced call.</summary>
     private readonly record struct GroupKey(int MeshId, uint Color, Vector4 Emission, bool Unlit);
 
@@ -87,6 +96,7 @@ public sealed class ScenePass : IRenderPass
                 new Vector3(RenderSettings.FogColor.R, RenderSettings.FogColor.G, RenderSettings.FogColor.B), RenderSettings.FogStart, RenderSettings.FogEnd);
         }
         activeGroups.Clear();
+        singles.Clear();
 
         int calls = 0;
         transparent.Clear();
@@ -115,8 +125,7 @@ public sealed class ScenePass : IRenderPass
             }
             if (look.NeedsOwnDraw || r.Mesh.Shape is PrimitiveShape.Plane or PrimitiveShape.Quad)
             {
-                DrawOne(r, in look, world);
-                calls++;
+                singles.Add((r, world));
                 continue;
             }
             GroupKey key = new(r.Mesh.Id, Pack(look.Color), look.Emission, look.Unlit);
@@ -135,13 +144,35 @@ public sealed class ScenePass : IRenderPass
             if (g.Count == g.Transforms.Length) Array.Resize(ref g.Transforms, g.Count * 2);
             g.Transforms[g.Count++] = RenderContext.ToRlModel(world);
         }
-        foreach (Group g in activeGroups)
+        // PERF: the solids go out in the reverse of their natural order (the flat pieces, the ground among
+        // them, first; then each group) with a strictly-less depth test. That paints exactly what the natural
+        // order under less-or-equal paints (the nearest surface wins, a tie goes to the one that came later),
+        // but the big ground and walls come last, so the software rasteriser rejects their hidden pixels
+        // behind the cover, soldiers and props before shading them.
+        Rlgl.DrawRenderBatchActive();
+        GlDepthFunc(GlLess);
+        for (int gi = activeGroups.Count - 1; gi >= 0; gi--)
         {
+            Group g = activeGroups[gi];
             if (g.Count == 1) DrawOne(g.First, SurfaceLook.Of(g.Material), g.First.Transform.LocalToWorldMatrix);
-            else DrawInstanced(g);
+            else
+            {
+                Array.Reverse(g.Transforms, 0, g.Count);
+                DrawInstanced(g);
+            }
             g.Count = 0;
             calls++;
         }
+        for (int si = singles.Count - 1; si >= 0; si--)
+        {
+            (MeshRenderer r, Matrix4x4 world) = singles[si];
+            DrawOne(r, SurfaceLook.Of(r.SharedMaterial!), world);
+            calls++;
+        }
+        singles.Clear();
+        Rlgl.DrawRenderBatchActive();
+        GlDepthFunc(GlLequal);
+        if (camera.Clear == CameraClear.Sky) DrawSkyBehindSolids();
         if (transparent.Count > 0)
         {
             // Far to near, after the solids.
@@ -162,6 +193,42 @@ public sealed class ScenePass : IRenderPass
             Rlgl.EnableDepthMask();
         }
         LastDrawCalls = calls;
+    }
+
+    /// <summary>
+    /// The sky gradient of a camera that clears to sky, painted after the solids on the far plane, so only
+    /// the pixels nothing covers are filled. PERF: painted first over the whole view, most of it was painted
+    /// over again by the scene; the picture is the same (the solids are opaque, blended effects come after).
+    /// </summary>
+    // Just inside the far plane (a quad on it is clipped away).
+    private const float SkyDepth = 0.99999f;
+
+    private static void DrawSkyBehindSolids()
+    {
+        Raylib_cs.Color top = RenderContext.ToRl(RenderSettings.SkyTop);
+        Raylib_cs.Color horizon = RenderContext.ToRl(RenderSettings.SkyHorizon);
+        Rlgl.DrawRenderBatchActive();
+        // The batch is drawn with the current view and projection, so both become identity for the quad.
+        Matrix4x4 view = Rlgl.GetMatrixModelview();
+        Matrix4x4 projection = Rlgl.GetMatrixProjection();
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
+        Rlgl.DisableDepthMask();
+        // The camera's whole view in clip space, by the far plane: it passes the depth test only where the
+        // depth buffer still holds its cleared value.
+        Rlgl.Begin(0x0007);
+        Rlgl.Color4ub(top.R, top.G, top.B, top.A);
+        Rlgl.Vertex3f(-1f, 1f, SkyDepth);
+        Rlgl.Color4ub(horizon.R, horizon.G, horizon.B, horizon.A);
+        Rlgl.Vertex3f(-1f, -1f, SkyDepth);
+        Rlgl.Vertex3f(1f, -1f, SkyDepth);
+        Rlgl.Color4ub(top.R, top.G, top.B, top.A);
+        Rlgl.Vertex3f(1f, 1f, SkyDepth);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.SetMatrixModelView(view);
+        Rlgl.SetMatrixProjection(projection);
     }
 
     private static float MaxScale(Matrix4x4 m)

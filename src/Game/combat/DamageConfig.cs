@@ -23,6 +23,16 @@ public sealed class DamageConfig
     public int Damage;
     public int Power;
 
+    /// <summary>
+    /// The number of the round that hit (<see cref="TrackedBullet.ShotNumber"/>); 0 for anything else. A
+    /// bullet object flies many rounds, so the one-hit guard keys on the hitting object and this number.
+    /// </summary>
+    public int ShotNumber;
+
+    /// <summary>True when both records come from the same round of the same hitting object.</summary>
+    public bool IsSameHitAs(DamageConfig other) =>
+        Base is not null && ReferenceEquals(Base, other.Base) && ShotNumber == other.ShotNumber;
+
     public DamageConfig()
     {
     }

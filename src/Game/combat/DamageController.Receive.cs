@@ -42,11 +42,11 @@ public partial class DamageController
         EngineObject.Alive(dmg.Base) && PVPUtils.IsFriendByTag(dmg.Base.Tag, GameObject.Tag);
 
     /// <summary>
-    /// One bullet or explosion hurts a soldier once however many of its colliders it touches; only the
-    /// last applied record is held. A record without a hitting object is always a new hit.
+    /// One round or explosion hurts a soldier once however many of its colliders it touches; only the
+    /// last applied record is held. A bullet object used again for a later round is a new hitter (its
+    /// round number differs). A record without a hitting object is always a new hit.
     /// </summary>
-    private bool IsSameHit(DamageConfig dmg) =>
-        currConfig is not null && dmg.Base is not null && ReferenceEquals(currConfig.Base, dmg.Base);
+    private bool IsSameHit(DamageConfig dmg) => currConfig is not null && dmg.IsSameHitAs(currConfig);
 
     /// <summary>
     /// Removes the hit's points (or one count in hit-count mode) and kills at zero. A hit never heals:

@@ -143,7 +143,7 @@ public sealed partial class PlayerController
     /// <summary>False for the hitting object applied last; otherwise the record becomes the last one.</summary>
     private bool Remember(DamageConfig dmg)
     {
-        if (currentDMGConfig is not null && dmg.Base is not null && ReferenceEquals(currentDMGConfig.Base, dmg.Base)) return false;
+        if (currentDMGConfig is not null && dmg.IsSameHitAs(currentDMGConfig)) return false;
         currentDMGConfig = dmg;
         return true;
     }

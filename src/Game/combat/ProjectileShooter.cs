@@ -135,7 +135,18 @@ public sealed class ProjectileShooter : Component
         int seed = GameRandom.Range(0, int.MaxValue);
         if (ProjectileSpawnDelay > 0f) pending.Add((Time.GameTime + ProjectileSpawnDelay, pos, rot, seed));
         else SpawnProjectiles(pos, rot, seed);
-        if (MuzzleFlashPrefab is not null) Spawner.Spawn(MuzzleFlashPrefab, pos, rot);
+        if (MuzzleFlashPrefab is not null) FlashAt(MuzzleFlashPrefab, pos, rot);
+    }
+
+    /// <summary>
+    /// The shot's flash: from the scene's object cache when there is one, otherwise a copy off the shelf
+    /// (its own timed removal puts it back). PERF: a vehicle's gun fires often, and a new flash per shot
+    /// was a new object each time.
+    /// </summary>
+    private static void FlashAt(GameObject template, Vector3 pos, Quaternion rot)
+    {
+        if (Spawner.spawner is not null) Spawner.Spawn(template, pos, rot);
+        else ShelvedCopy.Take(template, pos, rot);
     }
 
     private void SpawnProjectiles(Vector3 pos, Quaternion rot, int seed)

@@ -19,7 +19,14 @@ public sealed class ShelvedCopy : Component
     private bool onShelf;
 
     /// <summary>A copy of <paramref name="template"/> switched on at the pose: one from the shelf, or a new one.</summary>
-    public static GameObject Take(GameObject template, Vector3 position, Quaternion rotation)
+    public static GameObject Take(GameObject template, Vector3 position, Quaternion rotation) => Take(template, position, rotation, switchOn: true);
+
+    /// <summary>
+    /// A copy of <paramref name="template"/> at the pose, from the shelf or new; with <paramref name="switchOn"/>
+    /// false it is handed out switched off, for the caller to set up and switch on (as a fresh copy of a
+    /// switched-off template comes).
+    /// </summary>
+    public static GameObject Take(GameObject template, Vector3 position, Quaternion rotation, bool switchOn)
     {
         if (Shelves.TryGetValue(template, out Stack<ShelvedCopy>? shelf))
         {
@@ -31,13 +38,13 @@ public sealed class ShelvedCopy : Component
                 kept.putAwayAt = float.PositiveInfinity;
                 kept.Transform.SetParent(null, false);
                 kept.Transform.SetPositionAndRotation(position, rotation);
-                kept.GameObject.SetActive(true);
+                if (switchOn) kept.GameObject.SetActive(true);
                 return kept.GameObject;
             }
         }
         GameObject copy = GameObject.Instantiate(template, position, rotation);
         copy.AddComponent<ShelvedCopy>().template = template;
-        copy.SetActive(true);
+        if (switchOn) copy.SetActive(true);
         return copy;
     }
 

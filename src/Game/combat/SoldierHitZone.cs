@@ -73,7 +73,10 @@ public abstract class SoldierHitZone : BulletHitZone
         {
             Vector3 dir = hit.Point - bullet.pointShoot;
             dir = dir.LengthSquared() > 1e-12f ? Vector3.Normalize(dir) : bullet.Transform.Forward;
-            DamageConfig record = new(bullet.GameObject, hit.Collider, dir, hit.Point, (int)(bullet.Damage * DamageMult), bullet.HitForce);
+            DamageConfig record = new(bullet.GameObject, hit.Collider, dir, hit.Point, (int)(bullet.Damage * DamageMult), bullet.HitForce)
+            {
+                ShotNumber = bullet.ShotNumber,
+            };
             LastDamage = record;
             damageCtrl.ReceiveDamage(record);
             AfterDelivery();

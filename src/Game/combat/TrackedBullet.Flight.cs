@@ -7,7 +7,7 @@ public sealed partial class TrackedBullet
 {
     protected override void FixedUpdate()
     {
-        if (!started || removed) return;
+        if (!BeginIfDue() || removed) return;
         if (EngineObject.Alive(targetLocked) && Homing)
         {
             Vector3 to = targetLocked.Transform.Position + targetLockedOffset - Transform.Position;
@@ -46,7 +46,7 @@ public sealed partial class TrackedBullet
     {
         List<float>? distances = HitDistances;
         if (distances is null || distances.Count == 0) return;
-        if (HitDistancesStatus.Length != distances.Count) Array.Resize(ref HitDistancesStatus, distances.Count);
+        if (HitDistancesStatus.Length < distances.Count) Array.Resize(ref HitDistancesStatus, distances.Count);
         while (!destroyed)
         {
             // Nearest first, whatever order the list was written in.

@@ -84,8 +84,21 @@ public sealed partial class TrackedBullet
     {
         if (removed) return;
         removed = true;
+        PutAwayCarriedEffects();
+        OnRemoved?.Invoke(this);
         if (ParentPool is not null && ParentPool.IsActive && ParentPool.IsSpawned(GameObject)) ParentPool.Despawn(GameObject);
-        else EngineObject.Destroy(GameObject);
+        // A bullet off the shelf goes back there for the next round; any other is destroyed.
+        else Spawner.Destroy(GameObject, true);
+    }
+
+    /// <summary>Flow effects riding on the bullet go back to their shelf with it, not along into its next round.</summary>
+    private void PutAwayCarriedEffects()
+    {
+        for (int i = Transform.ChildCount - 1; i >= 0; i--)
+        {
+            GameObject kid = Transform.GetChild(i).GameObject;
+            if (kid.GetComponent<ShelvedCopy>() is not null && ShelvedCopy.TryPutAway(kid)) kid.Transform.SetParent(null, true);
+        }
     }
 
     private GameObject? Spawn(GameObject? template, Vector3 position, Quaternion rotation, bool fromPool, out bool pooled)

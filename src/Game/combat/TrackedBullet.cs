@@ -134,11 +134,46 @@ public sealed partial class TrackedBullet : Component
     /// <summary>Hits taken by the own rays.</summary>
     public int HitCount => hitcount;
 
+    /// <summary>
+    /// The number of the round this bullet is flying now: every use of the bullet object is a new round with
+    /// a new number, so a receiver tells a bullet used again from the same round touching it twice.
+    /// </summary>
+    public int ShotNumber { get; private set; }
+
+    /// <summary>Called when the bullet is removed (put away for the next round, returned to its pool or destroyed).</summary>
+    public Action<TrackedBullet>? OnRemoved;
+
+    // Numbers handed to rounds; 0 is never a round's number.
+    private static int lastShotNumber;
+
+    // The frame the bullet was switched on for its round; its start runs on a later frame, as a new object's does.
+    private int enabledFrame = -1;
+
     protected override void Awake()
     {
-        targetLocked = null;
         rb = GetComponent<Rigidbody>();
         IsByRigidbody = EngineObject.Alive(rb) && !rb.IsKinematic;
+    }
+
+    /// <summary>
+    /// Each round begins here, a new bullet's and one taken off the shelf alike: the flight state of any
+    /// earlier round is cleared, the round gets its number and, when it drives the kill camera, the camera
+    /// hears of the shot.
+    /// </summary>
+    protected override void OnEnable()
+    {
+        ShotNumber = ++lastShotNumber;
+        if (ShotNumber <= 0) ShotNumber = lastShotNumber = 1;
+        enabledFrame = Time.FrameCount;
+        started = removed = destroyed = hited = firsthited = false;
+        IsFirstFixedTime = true;
+        hitcount = 0;
+        hittedList.Clear();
+        targetLocked = null;
+        currentRunDistance = 0f;
+        runningmMagnitude = 0.2f;
+        lifeEndsAt = removeAt = float.PositiveInfinity;
+        latestPosition = Transform.Position;
         // Only the kill camera's own bullet talks to the preset: an ordinary bullet's shot or end would
         // take the camera off the kill it is showing.
         GameSystem? system = GameSystem.instance;
@@ -150,7 +185,24 @@ public sealed partial class TrackedBullet : Component
         if (EngineObject.Alive(trail)) trail.Enabled = true;
     }
 
-    protected override void Start()
+    protected override void Start() => Begin();
+
+    [ResetStatics]
+    internal static void ResetShotNumbers() => lastShotNumber = 0;
+
+    /// <summary>
+    /// The round's first frame: a bullet used again gets no second start from the engine, so its first
+    /// physics step or frame after the one it was switched on in begins the round instead.
+    /// </summary>
+    private bool BeginIfDue()
+    {
+        if (started) return true;
+        if (Time.FrameCount <= enabledFrame) return false;
+        Begin();
+        return true;
+    }
+
+    private void Begin()
     {
         started = true;
         ParentPool = PoolManager.TryGetActive(ParentPoolName, out SpawnPool parents) ? parents : null;
@@ -159,7 +211,8 @@ public sealed partial class TrackedBullet : Component
         initialPosition = pointShoot = latestPosition = Transform.Position;
         hited = firsthited = destroyed = false;
         int booked = HitDistances?.Count ?? 0;
-        if (HitDistancesStatus.Length != booked) HitDistancesStatus = new bool[booked];
+        // PERF: the status array is kept between rounds and only grows.
+        if (HitDistancesStatus.Length < booked) HitDistancesStatus = new bool[Math.Max(booked, 4)];
         Array.Clear(HitDistancesStatus);
 
         if (!RayShoot(true))
@@ -177,6 +230,7 @@ public sealed partial class TrackedBullet : Component
 
     protected override void Update()
     {
+        if (!BeginIfDue()) return;
         float moved = Vector3.Distance(latestPosition, Transform.Position);
         runningmMagnitude = moved > 0f ? moved : 0.2f;
         if (!removed && Time.GameTime >= lifeEndsAt) EndOfLife();

@@ -46,6 +46,7 @@ public sealed partial class WeaponCtrl
     private Action<TrackedBullet>? onFirstDetected;
     private Action<TrackedBullet, int>? onHitByDistance;
     private Action<TrackedBullet>? onDestroyed;
+    private Action<TrackedBullet>? onRemoved;
     private Action<GameObject>? onEnemyDead;
 
     private void CreateTrackedBullet(WeaponConfig w, WeaponObj model, Transform? muzzle)
@@ -55,7 +56,8 @@ public sealed partial class WeaponCtrl
         Vector3 m = (muzzle ?? model.Transform).Position;
         Camera? cam = BattleCamera;
         Quaternion rot = cam is not null ? cam.Transform.Rotation : Owner.Transform.Rotation;
-        GameObject go = GameObject.Instantiate(model.BulletPrefab, m, rot);
+        // PERF: bullets come off the shelf and go back when removed; each round still gets its own number.
+        GameObject go = ShelvedCopy.Take(model.BulletPrefab, m, rot, switchOn: false);
         Vector3 to = currentHitPoint - m;
         Vector3 dir = to.LengthSquared() > 1e-12f ? Vector3.Normalize(to) : go.Transform.Forward;
         int acc = Math.Max(0, w.Accuracy);
@@ -70,7 +72,9 @@ public sealed partial class WeaponCtrl
         }
 
         List<RaycastHit> hits = freeHitLists.Count > 0 ? freeHitLists.Pop() : new List<RaycastHit>();
-        List<float> distances = new();
+        // The bullet's own list from its earlier rounds serves again.
+        List<float> distances = bullet.HitDistances ?? new List<float>();
+        distances.Clear();
         BookHits(bullet, m, hits, distances);
         bulletCasts[bullet] = hits;
         bullet.HitDistance = BookingRange;
@@ -95,6 +99,7 @@ public sealed partial class WeaponCtrl
         bullet.OnFirstDetected = onFirstDetected ??= OnBulletFirstDetected;
         bullet.OnHitByDistance = onHitByDistance ??= OnBulletHitByDistance;
         bullet.OnDestroyed = onDestroyed ??= OnBulletDestroy;
+        bullet.OnRemoved = onRemoved ??= OnBulletRemoved;
         go.SetActive(true);
     }
 
@@ -283,6 +288,12 @@ public sealed partial class WeaponCtrl
             hits.Clear();
             freeHitLists.Push(hits);
         }
+    }
+
+    /// <summary>The kill camera's bullet was put away: new bullets may fly again.</summary>
+    private void OnBulletRemoved(TrackedBullet bullet)
+    {
+        if (ReferenceEquals(currentPresetBullet, bullet)) currentPresetBullet = null;
     }
 
     /// <summary>An enemy that a bullet booked damage on died: its booking goes.</summary>

@@ -35,7 +35,7 @@ public sealed partial class WeaponCtrl
     public float lastTimePlayedFX;
 
     /// <summary>The crosshair punch, out and back; none when no punch runs.</summary>
-    public ValueTween? t;
+    public CrosshairPunch? t;
 
     /// <summary>The crosshair overlay's rest scale (zero until the first punch).</summary>
     public Vector3 oldScale;
@@ -170,19 +170,18 @@ public sealed partial class WeaponCtrl
     /// <summary>The hip crosshair swells for a moment with each shot and settles back to its rest scale.</summary>
     private void PunchCrosshair()
     {
-        if (t is not null && !EngineObject.Alive(t)) t = null;
+        if (t is not null && (!EngineObject.Alive(t) || !t.IsRunning)) t = null;
         GameObject? cross = EngineObject.Alive(currentCrossUI) ? currentCrossUI : null;
         if (t is not null || ActivateScope || cross is null) return;
         Vector3 now = cross.Transform.LocalScale;
         if (oldScale == Vector3.Zero) oldScale = now;
         punchTo = now * (crosshairCurretSize / PunchReferenceSize);
         punchStep ??= StepPunch;
-        // One tween covers both halves: 0..1 out to the punch, 1..2 back to the rest scale.
-        t = ValueTweens.ValueTo(cross, 0f, 2f, 2f * PunchTime, punchStep, PunchOptions);
+        // One run covers both halves: 0..1 out to the punch, 1..2 back to the rest scale.
+        CrosshairPunch punch = cross.GetComponent<CrosshairPunch>() ?? cross.AddComponent<CrosshairPunch>();
+        punch.Play(2f * PunchTime, punchStep);
+        t = punch;
     }
-
-    // PERF: the punch's options are the same for every shot (an immutable record).
-    private static readonly TweenOptions PunchOptions = new() { Ease = EaseType.Linear };
 
     private void StepPunch(float v)
     {

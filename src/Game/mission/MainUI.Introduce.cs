@@ -80,8 +80,10 @@ public partial class MainUI
         if (root is null || !root || !root.IsLoadingSwapped || !UIControl.UIClickEnable || !TouchInputManager.IsEnable || TimePause.IsPaused) return;
         int map = GameConst.showMapIndex;
         int wave = GameConst.showWaveIndex;
-        foreach (IntroRow row in IntroRows)
+        // PERF: by index; a foreach over the list interface makes an enumerator every frame.
+        for (int i = 0; i < IntroRows.Count; i++)
         {
+            IntroRow row = IntroRows[i];
             if (row.Map != map || row.Wave != wave) continue;
             if (row.Num != 1 && introduce) continue;
             if (!IntroDue(row)) continue;

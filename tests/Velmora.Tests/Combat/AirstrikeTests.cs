@@ -44,11 +44,12 @@ public sealed class AirstrikeTests
     /// <summary>Every tracked bullet seen while stepping <paramref name="frames"/> frames.</summary>
     private static int BulletsDuring(HeadlessHost host, int frames)
     {
-        HashSet<TrackedBullet> seen = new();
+        // Rounds, not bullet objects: a bullet object put away flies again as a new round.
+        HashSet<int> seen = new();
         for (int i = 0; i < frames; i++)
         {
             host.Step(1);
-            foreach (TrackedBullet b in GameObject.FindObjectsOfType<TrackedBullet>()) seen.Add(b);
+            foreach (TrackedBullet b in GameObject.FindObjectsOfType<TrackedBullet>()) seen.Add(b.ShotNumber);
         }
         return seen.Count;
     }
