@@ -83,6 +83,33 @@ public sealed class StoreCardFlowTests
     }
 
     [Fact]
+    public void AHubBuiltWithoutTheTopUpLogsItAndATooDearWeaponOpensNothing()
+    {
+        using LevelHub hub = Hub(gold: 1000, diamonds: 0);
+        // The hub as linked when its top-up screen is missing from the build.
+        GameObject root = hub.Find("UI");
+        EngineObject.Destroy(hub.Find("UI/" + Velmora.Game.HubScreens.TopUp));
+        hub.Host.Step();
+        Dictionary<string, GameObject> screens = new(StringComparer.Ordinal);
+        for (int i = 0; i < root.Transform.ChildCount; i++)
+        {
+            GameObject child = root.Transform.GetChild(i).GameObject;
+            screens.TryAdd(child.Name, child);
+        }
+        using LogCapture log = Log.Capture();
+        HubLinks.Link(screens, SMSsuccess._instance);
+        Assert.True(log.Contains("no screen 'TopUpUI' to link", LogLevel.Warning));
+
+        Click(hub, Bar + "Shop");
+        Click(hub, Grid + "2/BtnRight");
+        Assert.True(log.Contains("store: no top-up screen linked", LogLevel.Warning));
+        Assert.Equal(1000, SaveLoad.gold);
+        Assert.DoesNotContain(2, WeaponData.haveWeaponList);
+        Assert.True(hub.Find("UI/Store").ActiveSelf);
+        Assert.Null(GameObject.FindIncludingInactive("UI/" + Velmora.Game.HubScreens.TopUp));
+    }
+
+    [Fact]
     public void ARoleIsBoughtPutInUseAndPreviewed()
     {
         using LevelHub hub = Hub(gold: 0, diamonds: 5000);
