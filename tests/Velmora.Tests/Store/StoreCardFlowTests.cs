@@ -70,6 +70,19 @@ public sealed class StoreCardFlowTests
     }
 
     [Fact]
+    public void ABoughtWeaponEquippedIsOwnedOnceAndGivesNoComponents()
+    {
+        using LevelHub hub = Hub(gold: 30000, diamonds: 0);
+        int parts = SaveLoad.weaponDebris[1];
+        Click(hub, Bar + "Shop");
+        Click(hub, Grid + "2/BtnRight"); // buy
+        Click(hub, Grid + "2/BtnRight"); // equip
+        Assert.Equal(2, SaveLoad.useWeapon1);
+        Assert.Single(WeaponData.haveWeaponList, w => w == 2);
+        Assert.Equal(parts, SaveLoad.weaponDebris[1]);
+    }
+
+    [Fact]
     public void AWeaponTooDearOpensTheTopUpAndSpendsNothing()
     {
         using LevelHub hub = Hub(gold: 1000, diamonds: 0);
