@@ -159,8 +159,8 @@ public partial class SMSsuccess
     /// <summary>Refreshes the gift buttons of the hub menu and the loadout screen.</summary>
     public void GiftShow()
     {
-        if (Shown(_MainUI)) Screen<MainButtonClick>(mustBeShown: true)?.GiftShow();
-        if (Shown(weaponUI)) Screen<WeaponUI>(mustBeShown: true)?.GiftShow();
+        if (Shown(_MainUI)) _MainUI!.GetComponent<MainButtonClick>()?.GiftShow();
+        if (Shown(weaponUI)) weaponUI!.GetComponent<WeaponUI>()?.GiftShow();
     }
 
     /// <summary>Battle-side display of a grant (kind 1 gold, 2 diamonds).</summary>
