@@ -5,7 +5,9 @@ namespace Velmora.Game;
 /// <summary>
 /// Joins the hub screens to each other once they are all built: the menu to the screens it opens, the
 /// level screen and the boss screen to the loadout, the dialogue, the reward popup and the gift offers,
-/// the arsenal's screens to the prompts they open, and the top bar's screen stack to this hub's screens.
+/// the arsenal's screens to the prompts they open, the store, its prompts and the payment hub to the
+/// top-up and the screens they redraw, the reward screens to the top-up and the popup, and the top bar's
+/// screen stack to this hub's screens.
 /// Every link is a reference set here; a screen that is missing is logged once, here, and the screen
 /// that wanted it logs again when it is used instead of opening anything.
 /// </summary>
