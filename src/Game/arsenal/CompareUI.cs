@@ -256,9 +256,8 @@ public class CompareUI : Component
         else SaveLoad.useWeapon2 = id;
         SaveLoad.SaveUseWeapon1();
         SaveLoad.SaveUseWeapon2();
-        WeaponData.haveWeaponList.Add(id);
-        SaveLoad.weapon[id - 1, 7] = 1;
-        SaveLoad.SaveWeapon(id, 7, 1);
+        // Bought or owned already: equipping gives no components.
+        OwnedWeapons.MarkOwned(id);
         SaveStore.Flush("compare equip");
         ArsenalUtil.Store("WeaponUpdateShow")?.WeaponUpdateShow();
         GameObject.SetActive(false);

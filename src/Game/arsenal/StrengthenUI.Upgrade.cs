@@ -215,12 +215,8 @@ public partial class StrengthenUI
             SaveLoad.SaveWeaponStar(id - 1);
             ShowGunStar(SaveLoad.weaponStar[id - 1]);
         }
-        else
-        {
-            SaveLoad.weapon[id - 1, 7] = 1;
-            SaveLoad.SaveWeapon(id, 7, 1);
-            WeaponData.haveWeaponList.Add(id);
-        }
+        // Ten components of a weapon not owned yet make the weapon itself.
+        else OwnedWeapons.MarkOwned(id);
         SaveStore.Flush("weapon advance");
         BarShow();
         WeaponData.OnDataUpdate();

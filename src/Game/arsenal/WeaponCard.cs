@@ -180,9 +180,9 @@ public class WeaponCard : Component
                     SaveLoad.SaveStatisticsPeople(0, id - 1);
                 }
                 ClickSound.Set(btnRight, 0);
-                WeaponData.haveWeaponList.Add(id);
-                SaveLoad.weapon[id - 1, 7] = 1;
-                SaveLoad.SaveWeapon(id, 7, 1);
+                // A purchase owns the weapon at its card's price; it never turns into components
+                // as a reward grant of an owned weapon does (the buy face shows only while not owned).
+                OwnedWeapons.MarkOwned(id);
                 if (id >= 4 && id <= 7)
                 {
                     SaveLoad.giftInfo[id - 3] = 1;
@@ -258,11 +258,9 @@ public class WeaponCard : Component
         int id = w.ID;
         if (w.Type == WeaponData.GetWeaponType(SaveLoad.useWeapon1)) SaveLoad.useWeapon1 = id;
         else if (w.Type == WeaponData.GetWeaponType(SaveLoad.useWeapon2)) SaveLoad.useWeapon2 = id;
-        WeaponData.haveWeaponList.Add(id);
         SaveLoad.SaveUseWeapon1();
         SaveLoad.SaveUseWeapon2();
-        SaveLoad.weapon[id - 1, 7] = 1;
-        SaveLoad.SaveWeapon(id, 7, 1);
+        OwnedWeapons.MarkOwned(id);
         SaveStore.Flush("weapon card equip");
         ArsenalUtil.Store("WeaponUpdateShow")?.WeaponUpdateShow();
     }

@@ -5,7 +5,9 @@ namespace Velmora.Game;
 /// <summary>
 /// Joins the hub screens to each other once they are all built: the menu to the screens it opens, the
 /// level screen and the boss screen to the loadout, the dialogue, the reward popup and the gift offers,
-/// the arsenal's screens to the prompts they open, and the top bar's screen stack to this hub's screens.
+/// the arsenal's screens to the prompts they open, the store, its prompts and the payment hub to the
+/// top-up and the screens they redraw, the reward screens to the top-up and the popup, and the top bar's
+/// screen stack to this hub's screens.
 /// Every link is a reference set here; a screen that is missing is logged once, here, and the screen
 /// that wanted it logs again when it is used instead of opening anything.
 /// </summary>
@@ -112,6 +114,8 @@ public static class HubLinks
         if (picker?.GetComponent<TXSelect>() is { } txs) txs.roleInfo = profile;
 
         LinkArsenal(Screen, loadout, store, dialogue, prompt, topUp);
+        LinkStore(Screen, screens.Values, store, topUp, dialogue, reward, menu, loadout, topBar, payments);
+        LinkRewards(Screen, topUp, reward, dialogue, menu, store);
 
         TopBar.BindSteps(screens);
     }
@@ -141,5 +145,77 @@ public static class HubLinks
             foreach (ResetUI reset in strengthen.GetComponentsInChildren<ResetUI>(includeInactive: true)) reset.topUpUI = topUp;
         }
         if (screen(CompareScreen.Name)?.GetComponent<CompareUI>() is { } compare) compare.topUpUI = topUp;
+    }
+
+    /// <summary>The store, the prompt and the payment hub: the screens they open and the screens they redraw.</summary>
+    private static void LinkStore(Func<string, GameObject?> screen, IEnumerable<GameObject> all, GameObject? store, GameObject? topUp, GameObject? dialogue,
+        GameObject? reward, GameObject? menu, GameObject? loadout, GameObject? topBar, SMSsuccess? payments)
+    {
+        GameObject? strengthen = screen(HubScreens.Strengthen);
+        GameObject? knapsack = store?.Transform.Find("KnapsackScroll")?.GameObject;
+        if (store is not null && knapsack is null) Log.Warning("hub: the store has no \"KnapsackScroll\" to link");
+        if (store?.GetComponent<StoreUI>() is { } s)
+        {
+            s.strengthenUI = strengthen;
+            s.topUpUI = topUp;
+            s.dialogueUI = dialogue;
+            s.weaponShow = screen(WeaponShowScreen.Name);
+            s.roleShowUI = screen(RoleShowScreen.Name);
+            s.LuckyDrawUI = screen(LuckyDrawScreen.Name);
+        }
+        // The hub's prompt and the store's own gold and diamond prompts redraw the same screens.
+        GameObject? sweep = screen(HubScreens.Levels)?.Transform.Find(SweepScreen.Name)?.GameObject;
+        foreach (GameObject s2 in all)
+        {
+            foreach (PromptUI p in s2.GetComponentsInChildren<PromptUI>(includeInactive: true))
+            {
+                p.KnapsackScroll = knapsack;
+                p.strengthenUI = strengthen;
+                p.topUpUI = topUp;
+                p.SD = sweep;
+            }
+        }
+        if (reward?.GetComponent<GetTS>() is { } ts) ts.dialogueUI = dialogue;
+        if (payments is not null)
+        {
+            payments.TS = reward;
+            payments.topUpUI = topUp;
+            payments._MainUI = menu;
+            payments.weaponUI = loadout;
+            payments.topBar = topBar?.GetComponent<TopBar>();
+        }
+    }
+
+    /// <summary>The reward screens: the top-up they send a short wallet to, the popup, the guide and the screens they return to.</summary>
+    private static void LinkRewards(Func<string, GameObject?> screen, GameObject? topUp, GameObject? reward, GameObject? dialogue, GameObject? menu, GameObject? store)
+    {
+        GameObject? welfare = screen(WelfareScreen.Name);
+        if (screen(HubScreens.Vip)?.GetComponent<VipManager>() is { } vip) vip.topUpUI = topUp;
+        if (welfare is not null)
+        {
+            foreach (FlManger fl in welfare.GetComponentsInChildren<FlManger>(includeInactive: true)) fl.topUpUI = topUp;
+            foreach (MrqdManger m in welfare.GetComponentsInChildren<MrqdManger>(includeInactive: true)) m.topUpUI = topUp;
+        }
+        if (screen(LuckyDrawScreen.Name) is { } draw)
+        {
+            if (draw.GetComponent<LuckyDrawUI>() is { } l)
+            {
+                l.topUpUI = topUp;
+                l.dialogueUI = dialogue;
+            }
+            foreach (AwardUI a in draw.GetComponentsInChildren<AwardUI>(includeInactive: true)) a.pkUI = screen(HubScreens.PKUI);
+        }
+        if (screen(HubScreens.Sign)?.GetComponent<SignInUI>() is { } sign)
+        {
+            sign.welfare = welfare;
+            sign.mainInf = menu;
+        }
+        if (screen(HubScreens.DayTask)?.GetComponent<TaskManger>() is { } task)
+        {
+            task.TS = reward;
+            task.dialogueUI = dialogue;
+            task.levels = screen(HubScreens.Levels);
+            task.storeUI = store;
+        }
     }
 }

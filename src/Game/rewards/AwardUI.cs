@@ -20,6 +20,9 @@ public class AwardUI : Component
     public GameObject? boxEffects;
 
     public GameObject? sure, goods, picture, nameLabel, fxJB, fxZS;
+
+    /// <summary>The arena screen: a popup confirmed while it shows reports the arena's table hook (set when the hub is built).</summary>
+    public GameObject? pkUI;
     private AudioSource? audioSource;
 
     /// <summary>The award the popup shows (0 before the first showing).</summary>
@@ -232,7 +235,7 @@ public class AwardUI : Component
     [MessageHandler]
     public void OnSure()
     {
-        GameObject? pk = GameObject.FindIncludingInactive("UI/" + HubScreens.PKUI);
+        GameObject? pk = pkUI;
         bool hub = EngineObject.Alive(SMSsuccess._instance);
         if (pk is not null && pk.ActiveInHierarchy && hub) SMSsuccess._instance!.OnTableCall(2);
         if (LuckyDrawUI.ADSHOW)

@@ -52,7 +52,7 @@ public partial class LuckyDrawUI : Component
         glowOne = RewardWidgets.Child(t, "one/buy/Sprite");
         glowTen = RewardWidgets.Child(t, "ten/buy/Sprite");
         labelOne = RewardWidgets.Child(t, "one/buy/Label");
-        dialogueUI = t.Parent?.Find(HubScreens.Dialogue)?.GameObject ?? dialogueUI ?? RewardWidgets.Child(t, "DialogueUI");
+        dialogueUI ??= RewardWidgets.Child(t, "DialogueUI");
         boxEffects ??= RewardWidgets.Child(t, "BoxEffects");
         RewardWidgets.Bind(btnOne, this, nameof(OnWatchVideoClick));
         RewardWidgets.Bind(btnTen, this, nameof(OnTenClick));

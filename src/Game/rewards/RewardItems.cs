@@ -7,20 +7,26 @@ namespace Velmora.Game;
 /// </summary>
 public static class RewardItems
 {
-    /// <summary>The reward popup of the hub: the top bar's, else the panel "UI/TS".</summary>
+    /// <summary>The reward popup of the hub: the top bar's, else the payment hub's (both set when the hub is built).</summary>
     public static Velmora.Platform.GameObject? Popup()
     {
         Velmora.Platform.GameObject? ts = Velmora.Platform.EngineObject.Alive(TopBar._instance) ? TopBar._instance!.TS : null;
-        return ts ?? Velmora.Platform.GameObject.FindIncludingInactive("UI/" + HubScreens.Reward);
+        ts ??= Velmora.Platform.EngineObject.Alive(SMSsuccess._instance) ? SMSsuccess._instance!.TS : null;
+        if (ts is null) Velmora.Platform.Log.Warning("rewards: no reward popup linked in this scene");
+        return ts;
     }
 
     /// <summary>Opens the top-up panel on its diamond tab.</summary>
     public static void OpenDiamondTopUp(Velmora.Platform.GameObject? topUpUI)
     {
         TopUpUI.type = 2;
-        Velmora.Platform.GameObject? panel = topUpUI ?? (Velmora.Platform.EngineObject.Alive(TopBar._instance) ? TopBar._instance!.topUpUI : null)
-            ?? Velmora.Platform.GameObject.FindIncludingInactive("UI/" + HubScreens.TopUp);
-        panel?.SetActive(true);
+        Velmora.Platform.GameObject? panel = topUpUI ?? (Velmora.Platform.EngineObject.Alive(TopBar._instance) ? TopBar._instance!.topUpUI : null);
+        if (panel is null)
+        {
+            Velmora.Platform.Log.Warning("rewards: no top-up screen linked; the diamond top-up does not open");
+            return;
+        }
+        panel.SetActive(true);
     }
 
     /// <summary>Puts (item, amount) in popup slot i under the popup's spelling.</summary>

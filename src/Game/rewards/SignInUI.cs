@@ -28,8 +28,11 @@ public partial class SignInUI : Component
     public GameObject? vipMonth;
     public GameObject? btnWelfare;
 
-    /// <summary>The welfare panel the window's welfare button opens (the hub's "WelfareUI" when not set).</summary>
+    /// <summary>The welfare panel the window's welfare button opens (set when the hub is built).</summary>
     public GameObject? welfare;
+
+    /// <summary>The hub menu that redraws its sign-in dot when the window closes (set when the hub is built).</summary>
+    public GameObject? mainInf;
 
     protected override void Awake()
     {
@@ -44,7 +47,6 @@ public partial class SignInUI : Component
         vipWeek = RewardWidgets.Child(this, "Panel/BG/vipWeek");
         vipMonth = RewardWidgets.Child(this, "Panel/BG/vipMonth");
         btnWelfare = RewardWidgets.Child(this, "Panel/BG/btnWelfare");
-        welfare ??= Transform.Parent?.Find(WelfareScreen.Name)?.GameObject;
     }
 
     protected override void OnEnable()
@@ -140,7 +142,8 @@ public partial class SignInUI : Component
     public void OnClose()
     {
         GameObject.SetActive(false);
-        GameObject? menu = GameObject.FindIncludingInactive("UI/" + HubScreens.MainInf);
+        GameObject? menu = mainInf;
+        if (menu is null) Log.Warning("sign-in: no hub menu linked; its sign-in dot is not redrawn");
         menu?.BroadcastMessage("SignInPointShow");
         if (SaveLoad.guide == 25) menu?.BroadcastMessage("GuideShow");
     }

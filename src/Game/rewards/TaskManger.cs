@@ -39,11 +39,7 @@ public partial class TaskManger : Component
     protected override void Awake()
     {
         _instance = this;
-        GameObject? ui = GameObject.Find("UI");
-        TS ??= TopBar._instance?.TS ?? RewardWidgets.Child(ui, HubScreens.Reward);
-        dialogueUI ??= RewardWidgets.Child(ui, HubScreens.Dialogue);
-        levels ??= RewardWidgets.Child(ui, HubScreens.Levels);
-        storeUI ??= RewardWidgets.Child(ui, HubScreens.Store);
+        TS ??= TopBar._instance?.TS;
         ReandJson();
     }
 

@@ -250,7 +250,7 @@ public class CDKeyManger : Component
         SaveStore.Flush("redeem code");
         // The hub's reward popup only displays: the top bar has credited already.
         GameObject? popup = EngineObject.Alive(SMSsuccess._instance) ? SMSsuccess._instance!.TS : null;
-        popup ??= GameObject.FindIncludingInactive("UI/" + HubScreens.Reward);
+        if (popup is null) Log.Warning("redeem code: no reward popup linked; the reward is kept without a popup");
         popup?.SetActive(true);
         numDiamond = numGold = 0;
         EngineObject.Destroy(GameObject);

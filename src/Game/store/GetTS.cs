@@ -42,8 +42,6 @@ public partial class GetTS : Component
         tx_jb ??= t.Find("bg/tx_jb")?.GameObject;
         tx_zs ??= t.Find("bg/tx_zs")?.GameObject;
         audio ??= GetComponent<AudioSource>();
-        // The hub's popup sits beside the tutorial guide; a battle instance has none.
-        if (dialogueUI is null && Transform.Parent?.GameObject.Name == "UI") dialogueUI = Transform.Parent.Find(HubScreens.Dialogue)?.GameObject;
         UIText.BindClick(SureButton, this, nameof(BtnSure));
     }
 

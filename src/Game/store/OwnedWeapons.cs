@@ -28,9 +28,24 @@ public static class OwnedWeapons
             SaveLoad.SaveWeaponDebris(w - 1);
             return parts;
         }
+        MarkOwned(w);
+        return 1;
+    }
+
+    /// <summary>
+    /// Makes weapon <paramref name="w"/> owned: the grid's owned flag, stored, and one entry in the list
+    /// of owned weapons. A weapon owned already stays as it is (a purchase or an equip gives no components;
+    /// those come only with <see cref="Grant"/>). An id outside 1 to 18 is logged and changes nothing.
+    /// </summary>
+    public static void MarkOwned(int w)
+    {
+        if (w is < 1 or > 18)
+        {
+            Log.Warning($"weapon ownership: {w} is not a weapon id 1 to 18; nothing changed");
+            return;
+        }
         SaveLoad.weapon[w - 1, 7] = 1;
         SaveLoad.SaveWeapon(w, 7, 1);
         if (!WeaponData.haveWeaponList.Contains(w)) WeaponData.haveWeaponList.Add(w);
-        return 1;
     }
 }

@@ -54,10 +54,6 @@ public class PromptUI : Component
         UIText.BindClick(close2, this, nameof(OnClose));
         UIText.BindClick(sure1, this, nameof(OnSure));
         UIText.BindClick(sure2, this, nameof(OnSure));
-        KnapsackScroll ??= GameObject.FindIncludingInactive("UI/Store/KnapsackScroll");
-        strengthenUI ??= GameObject.FindIncludingInactive("UI/" + HubScreens.Strengthen);
-        SD ??= GameObject.FindIncludingInactive("UI/Levels/SD");
-        topUpUI ??= GameObject.FindIncludingInactive("UI/" + HubScreens.TopUp);
     }
 
     protected override void OnEnable()
@@ -197,8 +193,13 @@ public class PromptUI : Component
         if (tab == 0) return; // this prompt has no top-up to send the player to; it stays open
         ClickSound.Set(sureButton, ClickSound.Refuse);
         GameObject.SetActive(false);
+        if (topUpUI is null)
+        {
+            Log.Warning("prompt: no top-up screen linked; the top-up does not open");
+            return;
+        }
         TopUpUI.type = tab;
-        topUpUI?.SetActive(true);
+        topUpUI.SetActive(true);
     }
 
     private void RefreshKnapsack()

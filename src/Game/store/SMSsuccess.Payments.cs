@@ -75,7 +75,6 @@ public partial class SMSsuccess
     private void Grant(int n)
     {
         string id = HostText.Text(n);
-        FindHubReferences();
         Paused?.SetActive(false);
         num = n;
         if (n is not (17 or 18 or 22))
@@ -123,7 +122,6 @@ public partial class SMSsuccess
         TryOutManger? offer = TryOutManger._instance;
         bool promptPack = n == DiamondManger.PaymentFor(0) || n == DiamondManger.PaymentFor(1);
         if (!promptPack && offer is not null && offer && offer.GameObject.ActiveInHierarchy) offer.OnClose();
-        FindHubReferences();
         Paused?.SetActive(false);
     }
 
@@ -275,8 +273,13 @@ public partial class SMSsuccess
 
     private void OpenDiamondTopUp()
     {
+        if (topUpUI is null)
+        {
+            Log.Warning("payment hub: no top-up screen linked; the diamond top-up does not open");
+            return;
+        }
         TopUpUI.type = 2;
-        topUpUI?.SetActive(true);
+        topUpUI.SetActive(true);
     }
 
     private static void Gift(int k)

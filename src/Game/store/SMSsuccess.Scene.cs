@@ -44,7 +44,7 @@ public partial class SMSsuccess
     /// <summary>The rewarded-video id of the next <see cref="OnADCall"/>; 0 after every video result.</summary>
     public static int kanShiPinId;
 
-    // Scene references: set by the scene, or found under the hub's root when the hub wakes.
+    // Scene references: set when the hub is built (a battle sets its own).
     // The reward popup is set only in the hub; an empty TS means a battle scene.
     public GameObject? TS;
     public GameObject? topUpUI;
@@ -55,6 +55,9 @@ public partial class SMSsuccess
     public GameObject? diamondPopup;
     public GameObject? FL;
     public GameObject? Paused;
+
+    /// <summary>The hub's top bar, awake or not yet shown (none in a battle).</summary>
+    public TopBar? topBar;
 
     /// <summary>The payment id of the last <see cref="OnSuccess"/>.</summary>
     public int num;
@@ -75,21 +78,6 @@ public partial class SMSsuccess
 
     /// <summary>True in the hub scene (the reward popup is set), false in a battle scene.</summary>
     public bool InHub => EngineObject.Alive(TS);
-
-    /// <summary>
-    /// In the hub the payment hub sits under the root "UI" beside the screens it refreshes; the
-    /// scene does not wire them, so missing references are found there by name.
-    /// </summary>
-    private void FindHubReferences()
-    {
-        Transform? root = Transform.Parent;
-        if (root is null || root.GameObject.Name != "UI") return;
-        TS ??= root.Find(HubScreens.Reward)?.GameObject;
-        if (TS is null) return;
-        topUpUI ??= root.Find(HubScreens.TopUp)?.GameObject;
-        _MainUI ??= root.Find(HubScreens.MainInf)?.GameObject;
-        weaponUI ??= root.Find(HubScreens.Weapon)?.GameObject;
-    }
 
     /// <summary>The store's lists are made by the store screen; take them from the top bar when they are set there.</summary>
     private GameObject? WeaponScroll => weaponScroll ?? (EngineObject.Alive(TopBar._instance) ? TopBar._instance!.weaponScroll : null);
@@ -113,8 +101,12 @@ public partial class SMSsuccess
     /// The scene's top bar, awake or asleep, or null (a battle). The hub credits through it and the
     /// reward popup credits itself only when there is none, so both ask here and never both credit.
     /// </summary>
-    internal static TopBar? SceneTopBar() =>
-        EngineObject.Alive(TopBar._instance) ? TopBar._instance : GameObject.FindObjectOfType<TopBar>(includeInactive: true);
+    internal static TopBar? SceneTopBar()
+    {
+        if (EngineObject.Alive(TopBar._instance)) return TopBar._instance;
+        TopBar? bar = EngineObject.Alive(_instance) ? _instance!.topBar : null;
+        return EngineObject.Alive(bar) ? bar : null;
+    }
 
     /// <summary>The live battle screen that takes <typeparamref name="T"/> (shown, with <paramref name="mustBeShown"/>), or null.</summary>
     internal static T? Screen<T>(bool mustBeShown = false) where T : class

@@ -35,7 +35,6 @@ public partial class SMSsuccess
     /// <summary>What an advert asked for now without an id would pay, by the screen that is shown.</summary>
     public AdvertPurpose AdvertPurposeNow()
     {
-        FindHubReferences();
         if (InHub)
         {
             if (Shown(topUpUI))
@@ -101,7 +100,6 @@ public partial class SMSsuccess
             Log.Warning($"VideoHandleAds({HostText.Text(v)}): today's quota of this video is used up; nothing paid");
             return;
         }
-        FindHubReferences();
         TopBar? wallet;
         switch (v)
         {
@@ -167,7 +165,6 @@ public partial class SMSsuccess
     {
         kanShiPinId = 0;
         if (PaymentLedger.Grant(HostRequestKind.Video, 0, "ADSuccess") is not { } request) return;
-        FindHubReferences();
         PayAdvert(request.Purpose);
         SaveStore.Flush("advert");
     }
@@ -265,7 +262,6 @@ public partial class SMSsuccess
             Log.Warning($"{what}: amount {HostText.Text(n)} is outside 1 to {HostText.Text(max)}; nothing granted");
             return;
         }
-        FindHubReferences();
         TopBar? wallet = Wallet();
         if (wallet is null) return;
         GetTS.ClearQueues();

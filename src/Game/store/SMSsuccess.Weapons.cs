@@ -16,7 +16,6 @@ public partial class SMSsuccess
             Log.Warning($"OnGetWeapon: {w} is not a weapon id 1 to 18; nothing granted");
             return;
         }
-        FindHubReferences();
         if (!InHub && price > 0 && SaveLoad.diamond < price)
         {
             // A battle grant bought with diamonds is paid from the save like the hub's; short, nothing is handed over.
@@ -64,7 +63,6 @@ public partial class SMSsuccess
             SaveStore.Flush("gift weapon " + w.ToString(CultureInfo.InvariantCulture));
             return;
         }
-        FindHubReferences();
         if (InHub) OpenDiamondTopUp();
         else if (EngineObject.Alive(UIControl.instance)) UIControl.instance!.OnShopShow(0);
         else Log.Warning("OnGiftWeaponBuy: no battle UI root for the diamond prompt");
@@ -101,7 +99,6 @@ public partial class SMSsuccess
             SaveLoad.useWeapon2 = second;
             SaveLoad.SaveUseWeapon2();
         }
-        FindHubReferences();
         if (!InHub) return;
         if (Screen<MainButtonClick>(mustBeShown: true) is { } menu)
         {
@@ -162,8 +159,8 @@ public partial class SMSsuccess
     /// <summary>Refreshes the gift buttons of the hub menu and the loadout screen.</summary>
     public void GiftShow()
     {
-        if (Shown(_MainUI)) Screen<MainButtonClick>(mustBeShown: true)?.GiftShow();
-        if (Shown(weaponUI)) Screen<WeaponUI>(mustBeShown: true)?.GiftShow();
+        if (Shown(_MainUI)) _MainUI!.GetComponent<MainButtonClick>()?.GiftShow();
+        if (Shown(weaponUI)) weaponUI!.GetComponent<WeaponUI>()?.GiftShow();
     }
 
     /// <summary>Battle-side display of a grant (kind 1 gold, 2 diamonds).</summary>

@@ -36,7 +36,6 @@ public partial class SMSsuccess : Component
         _instance = this;
         HostBridge.AcceptAnswers(GameObject.Name, HostCallbacks);
         SaveLoad.ADSCool = false;
-        FindHubReferences();
         EnsureAdsBridge();
         StoreTemplates.EnsureRegistered();
         // The reset only touches the save, so one static entry serves every hub load.

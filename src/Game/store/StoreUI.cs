@@ -19,7 +19,7 @@ public partial class StoreUI : Component
     /// <summary>The role the role preview shows: the last role card whose picture was pressed (1 at start).</summary>
     public static int selectRole = 1;
 
-    // Scene references (found under the hub root when not set).
+    // Screens the store opens: set when the hub is built.
     public GameObject? strengthenUI;
     public GameObject? weaponShow;
     public GameObject? roleShowUI;
@@ -71,13 +71,6 @@ public partial class StoreUI : Component
         giftScroll = t.Find("GiftScroll")?.GameObject;
         weaponScrollView = t.Find("WeaponScroll/Scroll View")?.GameObject;
         color = weaponLabel?.GetComponent<UILabel>()?.Color ?? UITheme.Amber;
-        Transform? root = t.Parent;
-        strengthenUI ??= root?.Find(HubScreens.Strengthen)?.GameObject;
-        topUpUI ??= root?.Find(HubScreens.TopUp)?.GameObject;
-        dialogueUI ??= root?.Find(HubScreens.Dialogue)?.GameObject ?? t.Find("DialogueUI")?.GameObject;
-        weaponShow ??= root?.Find(WeaponShowName)?.GameObject;
-        roleShowUI ??= root?.Find(RoleShowName)?.GameObject;
-        LuckyDrawUI ??= root?.Find(LuckyDrawName)?.GameObject;
     }
 
     protected override void Start()
@@ -212,18 +205,21 @@ public partial class StoreUI : Component
 
     /// <summary>The top-up screen on the gold tab.</summary>
     [MessageHandler]
-    public void PromptShow()
-    {
-        TopUpUI.type = 1;
-        topUpUI?.SetActive(true);
-    }
+    public void PromptShow() => OpenTopUp(1);
 
     /// <summary>The top-up screen on the diamond tab.</summary>
     [MessageHandler]
-    public void AddShow()
+    public void AddShow() => OpenTopUp(2);
+
+    private void OpenTopUp(int tab)
     {
-        TopUpUI.type = 2;
-        topUpUI?.SetActive(true);
+        if (topUpUI is null)
+        {
+            Log.Warning("store: no top-up screen linked; the top-up does not open");
+            return;
+        }
+        TopUpUI.type = tab;
+        topUpUI.SetActive(true);
     }
 
     [MessageHandler]

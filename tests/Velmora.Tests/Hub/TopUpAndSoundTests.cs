@@ -17,51 +17,12 @@ public sealed class TopUpAndSoundTests
         return TopBar._instance!;
     }
 
-    [Fact]
-    public void TopUpOfAnOwnedWeaponGivesFragmentsAndQueuesThePopup()
-    {
-        using HeadlessHost host = GameHosts.InHub();
-        TopBar bar = ShowTopBar(host);
-        bar.topUpUI!.SetActive(true);
-        SaveLoad.weapon[3, 7] = 1; // weapon 4 is owned already
-        int gold = SaveLoad.gold, debris = SaveLoad.weaponDebris[3], owned = WeaponData.haveWeaponList.Count;
-        GetTS.num[4] = 9;
-
-        bar.TopUp(8);
-        Assert.Equal(gold + 10000, SaveLoad.gold);
-        Assert.Equal(debris + 10, SaveStore.ReadInt("WeaponDebris3"));
-        Assert.Equal(owned, WeaponData.haveWeaponList.Count);
-        Assert.Equal(1, SaveStore.ReadInt("GiftInfo1"));
-        Assert.Equal(("4", 10), (GetTS.type[0], GetTS.num[0]));
-        Assert.Equal(("金币", 10000), (GetTS.type[1], GetTS.num[1]));
-        Assert.Equal(0, GetTS.num[4]);
-        Assert.True(bar.TS!.ActiveSelf);
-        Assert.False(bar.topUpUI.ActiveSelf);
-    }
-
-    [Fact]
-    public void TopUpOfANewWeaponOwnsItAndBuysDiamonds()
-    {
-        using HeadlessHost host = GameHosts.InHub();
-        TopBar bar = ShowTopBar(host);
-        SaveLoad.weapon[4, 7] = 0;
-        int bought = SaveLoad.AddDiamond, diamonds = SaveLoad.diamond, spent = SaveLoad.XHZS;
-
-        bar.TopUp(9);
-        Assert.Equal(1, SaveStore.ReadInt("5Weapon7"));
-        Assert.Contains(5, WeaponData.haveWeaponList);
-        Assert.Equal((bought + 400, diamonds + 400, spent), (SaveLoad.AddDiamond, SaveLoad.diamond, SaveLoad.XHZS));
-        Assert.Equal(("5", 1), (GetTS.type[0], GetTS.num[0]));
-        Assert.Equal(("钻石", 400), (GetTS.type[1], GetTS.num[1]));
-        Assert.Equal((diamonds + 400).ToString(System.Globalization.CultureInfo.InvariantCulture), UITesting.TextAt("UI/TopBar/Diamond/Num"));
-    }
-
-    /// <summary>A store weapon card that counts its redraws.</summary>
+    /// <summary>A weapon pack bought through the payment hub redraws the store's weapon cards while they show.</summary>
     [Theory]
-    [InlineData(1, 8, true)] // weapon tab shown: the pack's weapon shows as owned at once
-    [InlineData(1, 10, true)]
-    [InlineData(3, 8, false)] // knapsack tab: the weapon cards are hidden and not redrawn
-    public void AWeaponPackRedrawsTheStoresWeaponCardsWhileTheyShow(int tab, int product, bool redrawn)
+    [InlineData(1, "160", true)] // weapon tab shown: the pack's weapon shows as owned at once
+    [InlineData(1, "170", true)]
+    [InlineData(3, "160", false)] // knapsack tab: the weapon cards are hidden and not redrawn
+    public void AWeaponPackRedrawsTheStoresWeaponCardsWhileTheyShow(int tab, string payment, bool redrawn)
     {
         using HeadlessHost host = Velmora.Tests.Store.StoreScreenHosts.HubWithTopBar();
         GameObject store = Velmora.Tests.Store.StoreScreenHosts.OpenStore(host, tab);
@@ -70,43 +31,13 @@ public sealed class TopUpAndSoundTests
         Assert.Same(store.Transform.Find("KnapsackScroll")!.GameObject, bar.knapsackScroll);
         List<GameObject> cards = StoreUI._instance!.weaponCardList;
         Assert.NotEmpty(cards);
+        SaveLoad.diamond = 1000; // the packs cost diamonds
         // A redraw rewrites every card's firepower figure; mark them to see which were redrawn.
         List<UILabel> fire = cards.ConvertAll(c => c.Transform.Find("Fire")!.GameObject.GetComponent<UILabel>()!);
         foreach (UILabel l in fire) l.Text = "?";
 
-        bar.TopUp(product);
+        Velmora.Tests.Store.StoreHosts.Pay(host, payment);
         Assert.All(fire, l => Assert.Equal(redrawn, l.Text != "?"));
-    }
-
-    [Theory]
-    [InlineData(0)]
-    [InlineData(12)]
-    [InlineData(-3)]
-    public void TopUpOutsideTheProductsOnlyClearsThePopupAmounts(int product)
-    {
-        using HeadlessHost host = GameHosts.InHub();
-        TopBar bar = ShowTopBar(host);
-        for (int i = 0; i < 5; i++) GetTS.num[i] = 7;
-        int gold = SaveLoad.gold, diamonds = SaveLoad.diamond;
-        bar.TopUp(product);
-        for (int i = 0; i < 5; i++) Assert.Equal(0, GetTS.num[i]);
-        Assert.Equal((gold, diamonds), (SaveLoad.gold, SaveLoad.diamond));
-        Assert.False(bar.TS!.ActiveSelf);
-    }
-
-    [Fact]
-    public void TopUpItemPacksGoThroughTheItemOperations()
-    {
-        using HeadlessHost host = GameHosts.InHub();
-        TopBar bar = ShowTopBar(host);
-        int med = SaveLoad.Medikit, gren = SaveLoad.Grenades, air = SaveLoad.Airstrike;
-        bar.TopUp(11);
-        Assert.Equal((med + 2, gren + 4, air + 1), (SaveStore.ReadInt("Medikit"), SaveStore.ReadInt("Grenades"), SaveStore.ReadInt("Airstrike")));
-        Assert.Equal(new[] { "医疗包", "手雷", "火力压制" }, GetTS.type[..3]);
-        Assert.Equal(new[] { 2, 4, 1 }, GetTS.num[..3]);
-        bar.TopUp(7);
-        Assert.Equal(1, SaveStore.ReadInt("GiftInfo0"));
-        Assert.Equal((med + 3, gren + 5, air + 2), (SaveLoad.Medikit, SaveLoad.Grenades, SaveLoad.Airstrike));
     }
 
     [Fact]

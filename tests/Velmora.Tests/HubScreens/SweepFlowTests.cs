@@ -39,4 +39,31 @@ public sealed class SweepFlowTests
         Assert.Equal(4, SaveStore.ReadInt("SDJ"));
         Assert.Equal(swept + 1, SaveStore.ReadInt("SDGK"));
     }
+
+    [Fact]
+    public void TicketsBoughtFromTheSweepPanelsPromptShowOnItAtOnce()
+    {
+        using LevelHub hub = LevelHub.Start(normalMark: 4, save: () =>
+        {
+            LevelHub.Stars(3, false, 1, 1, 1);
+            Prefs.SetInt("SDJ", 0);
+            Prefs.SetInt("Diamond", 100);
+        });
+        hub.Host.ClickPath("UI/MainInf/MS/JQ");
+        hub.Host.Step(3);
+        hub.Host.ClickPath("UI/Levels/GK/Map/Bg1/GK3");
+        hub.Host.Step(3);
+        hub.Host.ClickPath("UI/Levels/GK/SD");
+        hub.Host.Step(3);
+        Assert.Equal("0", UITesting.TextAt("UI/Levels/SDUI/QU/number"));
+
+        hub.Host.ClickPath("UI/Levels/SDUI/SDY"); // no ticket: the prompt offers them
+        hub.Host.Step(3);
+        Assert.True(hub.Find("UI/" + Velmora.Game.HubScreens.Prompt).ActiveSelf);
+        hub.Host.ClickPath("UI/" + Velmora.Game.HubScreens.Prompt + "/prompt/btn1/sure");
+        hub.Host.Step(3);
+        Assert.Equal((5, 90), (SaveStore.ReadInt("SDJ"), SaveStore.ReadInt("Diamond")));
+        Assert.True(hub.Find("UI/Levels/SDUI").ActiveSelf);
+        Assert.Equal("5", UITesting.TextAt("UI/Levels/SDUI/QU/number"));
+    }
 }

@@ -70,6 +70,19 @@ public sealed class StoreCardFlowTests
     }
 
     [Fact]
+    public void ABoughtWeaponEquippedIsOwnedOnceAndGivesNoComponents()
+    {
+        using LevelHub hub = Hub(gold: 30000, diamonds: 0);
+        int parts = SaveLoad.weaponDebris[1];
+        Click(hub, Bar + "Shop");
+        Click(hub, Grid + "2/BtnRight"); // buy
+        Click(hub, Grid + "2/BtnRight"); // equip
+        Assert.Equal(2, SaveLoad.useWeapon1);
+        Assert.Single(WeaponData.haveWeaponList, w => w == 2);
+        Assert.Equal(parts, SaveLoad.weaponDebris[1]);
+    }
+
+    [Fact]
     public void AWeaponTooDearOpensTheTopUpAndSpendsNothing()
     {
         using LevelHub hub = Hub(gold: 1000, diamonds: 0);
@@ -80,6 +93,33 @@ public sealed class StoreCardFlowTests
         Assert.Equal("buy", Face(hub, 2));
         Assert.True(hub.Find("UI/TopUpUI").ActiveSelf);
         Assert.Equal(1, TopUpUI.type);
+    }
+
+    [Fact]
+    public void AHubBuiltWithoutTheTopUpLogsItAndATooDearWeaponOpensNothing()
+    {
+        using LevelHub hub = Hub(gold: 1000, diamonds: 0);
+        // The hub as linked when its top-up screen is missing from the build.
+        GameObject root = hub.Find("UI");
+        EngineObject.Destroy(hub.Find("UI/" + Velmora.Game.HubScreens.TopUp));
+        hub.Host.Step();
+        Dictionary<string, GameObject> screens = new(StringComparer.Ordinal);
+        for (int i = 0; i < root.Transform.ChildCount; i++)
+        {
+            GameObject child = root.Transform.GetChild(i).GameObject;
+            screens.TryAdd(child.Name, child);
+        }
+        using LogCapture log = Log.Capture();
+        HubLinks.Link(screens, SMSsuccess._instance);
+        Assert.True(log.Contains("no screen 'TopUpUI' to link", LogLevel.Warning));
+
+        Click(hub, Bar + "Shop");
+        Click(hub, Grid + "2/BtnRight");
+        Assert.True(log.Contains("store: no top-up screen linked", LogLevel.Warning));
+        Assert.Equal(1000, SaveLoad.gold);
+        Assert.DoesNotContain(2, WeaponData.haveWeaponList);
+        Assert.True(hub.Find("UI/Store").ActiveSelf);
+        Assert.Null(GameObject.FindIncludingInactive("UI/" + Velmora.Game.HubScreens.TopUp));
     }
 
     [Fact]
