@@ -252,7 +252,7 @@ internal sealed class HubPlayer(HeadlessHost host, Action<string> log)
             else Click(Battle + "FailedUI/NeedSwap");
         }
         Until(() => host.Engine.Scenes.ActiveSceneName == "UI", 500, "the hub after the battle");
-        Until(() => Shown("UI/Levels") || Shown("UI/WeaponUI") || Shown("UI/MainInf"), 300, "a hub screen after the battle");
+        Until(() => Shown("UI/Levels") || Shown("UI/WeaponUI") || Shown("UI/MainInf") || Shown("UI/BossUI") || Shown("UI/PKUI"), 300, "a hub screen after the battle");
         host.Step(10);
     }
 
@@ -361,6 +361,171 @@ internal sealed class HubPlayer(HeadlessHost host, Action<string> log)
             host.Step(2);
             if (SaveLoad.Grenades <= before) break;
             bought += SaveLoad.Grenades - before;
+        }
+        BackToMenu();
+        return bought;
+    }
+
+    /// <summary>
+    /// The hub menu's boss button, the pager's arrow to boss <paramref name="boss"/>, and its challenge: true
+    /// with the loadout up. While the free challenge cools down the button asks for diamonds; the player
+    /// closes that prompt and answers false (he waits rather than pays).
+    /// </summary>
+    public bool OpenBoss(int boss)
+    {
+        BackToMenu();
+        Click("UI/MainInf/MS/BOSS");
+        Until(() => Shown("UI/BossUI"), 30, "the boss screen");
+        host.Step(3);
+        for (int i = 1; i < boss && BossUI.bossNum < boss; i++)
+        {
+            Click("UI/BossUI/left/right");
+            host.Step(3);
+        }
+        Assert.True(BossUI.bossNum == boss, $"the boss screen shows boss {BossUI.bossNum}, not {boss}");
+        // The free challenge shows its line; a cooling one shows its diamond price instead.
+        if (!Shown("UI/BossUI/Panel/right/challenge/Sprite/Label1"))
+        {
+            log($"boss {boss}: no free challenge ({UITesting.TextAt("UI/BossUI/Panel/right/challenge/Sprite/Label2")}); waiting");
+            BackToMenu();
+            return false;
+        }
+        Click("UI/BossUI/Panel/right/challenge/Sprite");
+        host.Step(2);
+        if (!Shown("UI/WeaponUI"))
+        {
+            log($"boss {boss}: the challenge did not open the loadout ({ScreensUp()})");
+            ClosePopups();
+            BackToMenu();
+            return false;
+        }
+        host.Step(2);
+        return true;
+    }
+
+    /// <summary>The level map's special tab, the strip paged until the mode's button is under the pointer, the mode, its start: the loadout.</summary>
+    public void OpenMode(int mode)
+    {
+        BackToMenu();
+        OpenLevelMap();
+        Click("UI/Levels/GK/Panel/TSButton", 60);
+        host.Step(2);
+        string name = "GK" + mode.ToString(CultureInfo.InvariantCulture);
+        string button = "UI/Levels/GK/TSGK/Modes/" + name;
+        for (int page = 0; page < 4 && UISystem.HitTest(UITesting.ScreenCenterOf(button))?.GameObject.Name != name; page++)
+        {
+            Click("UI/Levels/GK/TSGK/Next");
+            host.Step(15);
+        }
+        Click(button, 60);
+        host.Step();
+        Assert.True(ButtonClick.Level_G == mode, $"the strip selected {ButtonClick.Level_G} for the mode {mode}: {ScreensUp()}");
+        for (int press = 0; press < 6 && !Shown("UI/WeaponUI"); press++)
+        {
+            Click("UI/Levels/GK/right/Start");
+            for (int f = 0; f < 15 && !Shown("UI/WeaponUI"); f++) host.Step();
+        }
+        Until(() => Shown("UI/WeaponUI"), 30, "the loadout of the mode");
+        host.Step(2);
+    }
+
+    /// <summary>The hub menu's arena button and the lobby's start: the loadout.</summary>
+    public void OpenArena()
+    {
+        BackToMenu();
+        Click("UI/MainInf/MS/PK");
+        Until(() => Shown("UI/PKUI"), 30, "the arena lobby");
+        host.Step(3);
+        ClosePopups();
+        Click("UI/PKUI/right/btnGO");
+        Until(() => Shown("UI/WeaponUI"), 60, "the loadout of the arena");
+        host.Step(2);
+    }
+
+    /// <summary>After a match: the results' confirm, back to the lobby, then the hub menu.</summary>
+    public void LeaveMatch()
+    {
+        const string Results = "UIRoot/BattleUI/PvPEnd/Panel/Sure";
+        Until(() => Enabled(Results), 600, "the match results' confirm");
+        Click(Results);
+        Until(() => host.Engine.Scenes.ActiveSceneName == "UI", 600, "the hub after the match");
+        Until(() => Shown("UI/PKUI") || Shown("UI/MainInf"), 300, "the lobby after the match");
+        host.Step(5);
+        ClosePopups();
+        BackToMenu();
+    }
+
+    private const string StoreGrid = "UI/Store/WeaponScroll/Scroll View/Grid/";
+
+    /// <summary>The stars lit on a store card.</summary>
+    private static int CardStars(string card)
+    {
+        Transform? row = GameObject.Find(card + "/Name/Xing")?.Transform;
+        int n = 0;
+        for (int i = 0; row is not null && i < row.ChildCount; i++)
+        {
+            if (row.GetChild(i).GameObject.ActiveSelf && row.GetChild(i).GameObject.GetComponent<UISprite>()?.SpriteName == "星1") n++;
+        }
+        return n;
+    }
+
+    /// <summary>The kind a card reads: 1 for rifles and machine guns, 2 for sniper rifles and the crossbow.</summary>
+    private static int CardKind(string card) =>
+        (UITesting.TextAt(card + "/Name/Type") ?? "") is "Sniper Rifle" or "Demolition Crossbow" ? 2 : 1;
+
+    /// <summary>
+    /// The store's weapons as a sensible player shops: the hub menu's shop button, the weapons tab, then
+    /// the card with the most stars above the equipped weapon of its kind that the wallet pays for while
+    /// the reserve stays (gold) or that the diamonds pay for; bought with its button, equipped with the
+    /// same button's next face, and back to the menu. Returns what was bought ("" for nothing).
+    /// </summary>
+    public string BuyBetterWeapon(int goldReserve)
+    {
+        BackToMenu();
+        Click("UI/MainInf/Botton/Panel/Shop");
+        Until(() => Shown("UI/Store"), 30, "the store");
+        host.Step(3);
+        ClosePopups();
+        if (!Shown("UI/Store/WeaponScroll")) Click("UI/Store/Weapon");
+        host.Step(3);
+        Transform? grid = GameObject.Find(StoreGrid.TrimEnd('/'))?.Transform;
+        Dictionary<int, int> equipped = new();
+        List<(string Card, int Kind, int Stars, int Price, bool Gold)> offers = new();
+        for (int i = 0; grid is not null && i < grid.ChildCount; i++)
+        {
+            string card = StoreGrid + grid.GetChild(i).GameObject.Name;
+            int kind = CardKind(card), stars = CardStars(card);
+            if (Shown(card + "/BtnRight/QH")) equipped[kind] = Math.Max(equipped.GetValueOrDefault(kind), stars);
+            if (!Shown(card + "/BtnRight/buy")) continue;
+            if (!int.TryParse(UITesting.TextAt(card + "/BtnRight/buy/Gold"), NumberStyles.Integer, CultureInfo.InvariantCulture, out int price)) continue;
+            bool gold = price > 9999;
+            if (gold ? SaveLoad.gold - price < goldReserve : SaveLoad.diamond < price) continue;
+            offers.Add((card, kind, stars, price, gold));
+        }
+        string bought = "";
+        foreach (var o in offers.Where(o => o.Stars > equipped.GetValueOrDefault(o.Kind, int.MaxValue)).OrderByDescending(o => o.Stars).ThenBy(o => o.Price).Take(1))
+        {
+            string button = o.Card + "/BtnRight";
+            for (int notch = 0; notch < 20 && Covered(button); notch++)
+            {
+                host.Wheel(UITesting.ScreenCenterOf("UI/Store/WeaponScroll/Scroll View"), -1f);
+                host.Step(4);
+            }
+            int gold = SaveLoad.gold, diamonds = SaveLoad.diamond;
+            Click(button);
+            host.Step(3);
+            if (SaveLoad.gold >= gold && SaveLoad.diamond >= diamonds)
+            {
+                log($"store: the buy button of {o.Card} took nothing");
+                ClosePopups();
+                break;
+            }
+            // Bought: the same button now equips it.
+            Until(() => Shown(o.Card + "/BtnRight/ZB"), 30, "the equip face of the bought weapon");
+            Click(button);
+            host.Step(3);
+            string name = (UITesting.TextAt(o.Card + "/Name/Name") ?? o.Card).Trim('【', '】', ' ');
+            bought = $"{name} ({o.Stars} stars, {o.Price} {(o.Gold ? "gold" : "diamonds")})";
         }
         BackToMenu();
         return bought;

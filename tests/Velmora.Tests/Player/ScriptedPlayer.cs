@@ -138,8 +138,9 @@ internal sealed partial class ScriptedPlayer
             return;
         }
         billingPresses = 0;
-        // (The tutorial mode follows the instructor its own way.)
-        if (!Clicking && style != PlayStyle.Tutorial && FollowHints()) return;
+        if (!Clicking && OnTryOutOffer()) return;
+        // (The tutorial mode follows the instructor its own way; a story line that holds the battle it taps on as well.)
+        if (!Clicking && FollowHints(storyOnly: style == PlayStyle.Tutorial)) return;
         if (!HudUp || Clicking)
         {
             if (!HudUp) HoldFire(false);
@@ -287,16 +288,61 @@ internal sealed partial class ScriptedPlayer
     }
 
     private int hintWait;
+    private int offerWait;
+
+    /// <summary>Weapon try-outs taken from the offer over the battle.</summary>
+    public int TryOutsTaken { get; private set; }
+
+    /// <summary>
+    /// The weapon try-out offer over the battle: the instructor's line is tapped away, then the offer's
+    /// button is pressed while it offers a free try (no close button beside it: a better weapon for
+    /// nothing), and the offer closed when it sells the pack (its close button shows). The strip that
+    /// hands weapons over is confirmed.
+    /// </summary>
+    private bool OnTryOutOffer()
+    {
+        const string Offer = "UIRoot/BattleUI/TyrOut/";
+        if (GameObject.Find(Offer.TrimEnd('/')) is not { ActiveInHierarchy: true })
+        {
+            offerWait = 0;
+            return false;
+        }
+        HoldFire(false);
+        EndDrag();
+        if (++offerWait >= 20)
+        {
+            offerWait = 0;
+            GameObject? press = null;
+            if (GameObject.Find(Offer + "BG") is { ActiveInHierarchy: true } line) press = line;
+            else if (GameObject.Find(Offer + "HuoD/sure") is { ActiveInHierarchy: true } strip) press = strip;
+            else
+            {
+                foreach (string group in new[] { "award/Button/", "award/Button2/" })
+                {
+                    if (GameObject.Find(Offer + group + "Close") is { ActiveInHierarchy: true } close) press = close;
+                    else if (GameObject.Find(Offer + group + "sure") is { ActiveInHierarchy: true } sure)
+                    {
+                        press = sure;
+                        TryOutsTaken++;
+                    }
+                    if (press is not null) break;
+                }
+            }
+            if (press is not null) clicks.Enqueue((UITesting.ScreenCenterOf(press), true));
+        }
+        Frame();
+        return true;
+    }
 
     /// <summary>
     /// What the game shows a person to do next: a hand bobbing over a button is followed (after a look),
     /// a story line holding the battle is tapped on, and the pause menu opened for a hint is closed again
     /// with its resume button once nothing on it asks for more.
     /// </summary>
-    private bool FollowHints()
+    private bool FollowHints(bool storyOnly)
     {
         GameObject? hinted = null;
-        foreach (TapHint h in GameObject.FindObjectsOfType<TapHint>())
+        foreach (TapHint h in storyOnly ? Array.Empty<TapHint>() : GameObject.FindObjectsOfType<TapHint>())
         {
             if (h.GameObject.ActiveInHierarchy && h.Transform.Parent is { } p && p.GameObject.GetComponent<UIButton>() is { IsEnabled: true })
             {
@@ -305,7 +351,7 @@ internal sealed partial class ScriptedPlayer
             }
         }
         bool story = TimePause.IsPausedBy(DialguaManger.PauseReason);
-        bool paused = GameObject.Find("UIRoot/BattleUI/OptionsUI") is { ActiveInHierarchy: true };
+        bool paused = !storyOnly && GameObject.Find("UIRoot/BattleUI/OptionsUI") is { ActiveInHierarchy: true };
         if (hinted is null && !story && !paused)
         {
             hintWait = 0;
