@@ -110,30 +110,35 @@ internal sealed class HubPlayer(HeadlessHost host, Action<string> log)
         for (int round = 0; round < 8; round++)
         {
             host.Step(2);
-            string? up = null;
+            List<string> up = new();
+            // Offers (gift packs) open under the payment hub as copies of their templates, over the screens.
+            Transform? offers = GameObject.Find("UI/SMSsuccess")?.Transform;
+            for (int i = 0; offers is not null && i < offers.ChildCount; i++)
+            {
+                if (offers.GetChild(i).GameObject.ActiveInHierarchy) up.Add(offers.GetChild(i).GetPath());
+            }
             foreach (string p in Popups)
             {
-                if (Shown(p))
-                {
-                    up = p;
-                    break;
-                }
+                if (Shown(p)) up.Add(p);
             }
-            // Offers (gift packs) open under the payment hub as copies of their templates.
-            Transform? offers = GameObject.Find("UI/SMSsuccess")?.Transform;
-            for (int i = 0; up is null && offers is not null && i < offers.ChildCount; i++)
+            if (up.Count == 0) return;
+            // The one on top: its close button is what the pointer hits.
+            GameObject? close = null;
+            string? which = null;
+            foreach (string p in up)
             {
-                if (offers.GetChild(i).GameObject.ActiveInHierarchy) up = offers.GetChild(i).GetPath();
+                GameObject? c = CloseButtonUnder(GameObject.Find(p)!.Transform);
+                if (c is null || Covered(c.Transform.GetPath())) continue;
+                (close, which) = (c, p);
+                break;
             }
-            if (up is null) return;
-            GameObject? close = CloseButtonUnder(GameObject.Find(up)!.Transform);
             if (close is null)
             {
-                log($"popup {up} has no close button a player can see; pressing Escape");
+                log($"popups [{string.Join(", ", up)}] have no close button a player can reach; pressing Escape");
                 host.PressKey(Key.Escape);
                 continue;
             }
-            log($"closed {up} with {close.Transform.GetPath()}");
+            log($"closed {which} with {close.Transform.GetPath()}");
             host.ClickPath(close.Transform.GetPath());
         }
     }
@@ -333,37 +338,50 @@ internal sealed class HubPlayer(HeadlessHost host, Action<string> log)
         Until(() => Shown("UI/MainInf"), 30, "the hub menu");
     }
 
-    /// <summary>Grenades price in the store's bag tab.</summary>
+    /// <summary>Grenades' and medkits' price in the store's bag tab.</summary>
     public const int GrenadePrice = 500;
 
     /// <summary>
-    /// The hub menu's bag button, the grenades card's buy button and the gold prompt's confirm, until the
-    /// player holds <paramref name="target"/> grenades or the wallet would drop under the reserve; back to
-    /// the menu. Returns how many were bought.
+    /// The hub menu's bag button, then each wanted card's buy button and the gold prompt's confirm, until the
+    /// player holds the count he wants of it or the wallet would drop under the reserve; back to the menu.
+    /// Returns what was bought ("" for nothing).
     /// </summary>
-    public int BuyGrenades(int target, int goldReserve)
+    public string BuyItems(int goldReserve, params (string Card, string Name, Func<int> Held, int Target, int Price)[] wanted)
     {
-        if (SaveLoad.Grenades >= target || SaveLoad.gold - GrenadePrice < goldReserve) return 0;
+        if (wanted.All(w => w.Held() >= w.Target || SaveLoad.gold - w.Price < goldReserve)) return "";
         BackToMenu();
         string? bag = PathOf("UI/MainInf", "Knapsack");
-        if (bag is null) return 0;
+        if (bag is null) return "";
         Click(bag);
         Until(() => Shown("UI/Store"), 30, "the store");
         host.Step(2);
-        const string Card = "UI/Store/KnapsackScroll/Scroll View/Grid/grenades/btn";
-        int bought = 0;
-        while (SaveLoad.Grenades < target && SaveLoad.gold - GrenadePrice >= goldReserve && bought < 20)
+        List<string> bought = new();
+        foreach ((string card, string name, Func<int> held, int target, int price) in wanted)
         {
-            int before = SaveLoad.Grenades;
-            Click(Card);
-            host.Step();
-            Click("UI/Store/PromptGold/prompt/btn1/sure");
-            host.Step(2);
-            if (SaveLoad.Grenades <= before) break;
-            bought += SaveLoad.Grenades - before;
+            string button = "UI/Store/KnapsackScroll/Scroll View/Grid/" + card + "/btn";
+            int n = 0;
+            while (held() < target && SaveLoad.gold - price >= goldReserve && n < 20)
+            {
+                int before = held();
+                Click(button);
+                host.Step();
+                Click("UI/Store/PromptGold/prompt/btn1/sure");
+                host.Step(2);
+                if (held() <= before) break;
+                n += held() - before;
+            }
+            if (n > 0) bought.Add($"{n} {name}");
         }
         BackToMenu();
-        return bought;
+        return string.Join(", ", bought);
+    }
+
+    /// <summary>Grenades up to <paramref name="target"/> from the bag tab (see <see cref="BuyItems"/>); how many were bought.</summary>
+    public int BuyGrenades(int target, int goldReserve)
+    {
+        int before = SaveLoad.Grenades;
+        BuyItems(goldReserve, ("grenades", "grenades", () => SaveLoad.Grenades, target, GrenadePrice));
+        return SaveLoad.Grenades - before;
     }
 
     /// <summary>

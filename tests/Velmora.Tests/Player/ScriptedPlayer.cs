@@ -251,7 +251,7 @@ internal sealed partial class ScriptedPlayer
             if (noHeadFrames > 90 && TryGrenadeHidden()) return;
             if (noHeadFrames > 90 && TryAirstrikeHidden()) return;
             if (HeavyInHand && AimAtHidden()) return;
-            if (noHeadFrames > 8) Scan();
+            if (noHeadFrames > 8 && !WatchShooter()) Scan();
             if (noHeadFrames > 120 && stanceFrames > 120 && !HeavyInHand)
             {
                 // Nobody shows: crouch again and wait for them.
@@ -466,6 +466,30 @@ internal sealed partial class ScriptedPlayer
         targetId = pick.Id;
         retargetIn = GameRandom.Range(4, 10);
         return pick;
+    }
+
+    /// <summary>
+    /// Nobody in sight but tracers came lately: the view turned onto the place the latest came from and held
+    /// there, so the soldier behind it is in the crosshair when he rises to fire again. False when no tracer
+    /// has come for a while (then the player sweeps).
+    /// </summary>
+    private bool WatchShooter()
+    {
+        (Vector3 At, int Frame) latest = default;
+        bool any = false;
+        foreach ((Vector3 at, int frame) in ShooterSpots)
+        {
+            if (Frames - frame > 30 * 4 || any && frame <= latest.Frame) continue;
+            latest = (at, frame);
+            any = true;
+        }
+        if (!any) return false;
+        Vector3 p = View?.WorldToScreenPoint(latest.At) ?? Vector3.Zero;
+        if (p.Z <= 0f) return false;
+        Vector2 step = DragToCentre(new Vector2(p.X, p.Y)) * AimGain;
+        if (step.Length() > MaxDragStep) step = Vector2.Normalize(step) * MaxDragStep;
+        if (step.Length() > 0.5f) Drag(step);
+        return true;
     }
 
     /// <summary>Nobody in sight: sweep the view left and right, turning round where it stops.</summary>

@@ -43,6 +43,12 @@ internal sealed class WholeGame : IDisposable
     /// <summary>Grenades the player keeps in stock before a battle (the soldiers behind containers need them).</summary>
     public const int GrenadeStock = 10;
 
+    /// <summary>Medkits the player keeps in stock before a battle.</summary>
+    public const int MedkitStock = 3;
+
+    /// <summary>Gold kept back when buying grenades and medkits (they come before parts and weapons).</summary>
+    public const int ItemReserve = 500;
+
     /// <summary>Gold a sensible player keeps back when strengthening (for the in-battle offers and the next upgrade).</summary>
     public const int GoldReserve = 3000;
 
@@ -103,8 +109,9 @@ internal sealed class WholeGame : IDisposable
 
     /// <summary>
     /// The whole game in the order it opens: each chapter's normal and hard lines, an arena match after
-    /// each chapter's normal line (the arena is open from the start; a player comes back to it), the
-    /// chapter's boss once its normal line is won (the boss screen opens boss n after chapter n), the
+    /// each chapter's normal line (the arena is open from the start; a player comes back to it), boss n
+    /// after chapter n + 1 (the boss screen opens him after chapter n, but he asks for the power of the
+    /// chapter his map belongs to; the last after chapter 5), the
     /// special modes after chapter 2 (their trial weapons are fixed at 1.5), and the special levels
     /// (map 5's waves at 2.5 and more) after chapter 5.
     /// </summary>
@@ -116,12 +123,13 @@ internal sealed class WholeGame : IDisposable
             for (int l = 1; l <= 6; l++) all.Add(RunEntry.Story((c - 1) * 6 + l, false));
             all.Add(RunEntry.Arena(c));
             for (int l = 1; l <= 6; l++) all.Add(RunEntry.Story((c - 1) * 6 + l, true));
-            if (c <= 4) all.Add(RunEntry.Boss(c));
+            if (c >= 2) all.Add(RunEntry.Boss(c - 1));
             if (c == 2)
             {
                 for (int m = 61; m <= 64; m++) all.Add(RunEntry.Mode(m));
             }
         }
+        all.Add(RunEntry.Boss(4));
         for (int c = 1; c <= 5; c++) all.Add(RunEntry.Special(c));
         return all;
     }
@@ -238,8 +246,11 @@ internal sealed class WholeGame : IDisposable
     private string Shop()
     {
         List<string> bought = new();
-        int grenades = Hub.BuyGrenades(GrenadeStock, GoldReserve);
-        if (grenades > 0) bought.Add($"{grenades} grenades");
+        // Grenades (for the soldiers behind containers) and medkits come first: they win fights for little.
+        string items = Hub.BuyItems(ItemReserve,
+            ("grenades", "grenades", () => SaveLoad.Grenades, GrenadeStock, HubPlayer.GrenadePrice),
+            ("medicalkit", "medkits", () => SaveLoad.Medikit, MedkitStock, HubPlayer.GrenadePrice));
+        if (items.Length > 0) bought.Add(items);
         string weapon = Hub.BuyBetterWeapon(GoldReserve);
         if (weapon.Length > 0) bought.Add(weapon);
         if (bought.Count > 0) Say("bought: " + string.Join(", ", bought));
