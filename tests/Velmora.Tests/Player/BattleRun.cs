@@ -40,7 +40,7 @@ internal static class BattleRun
     /// Plays until the UI root hears the end (or <paramref name="over"/> holds, for a match that ends on its
     /// own results panel); throws with the state of the battle when it stalls.
     /// </summary>
-    public static BattleEnds Play(ScriptedPlayer player, int frameCap = 30 * 60 * 12, Action? onFrame = null, Func<bool>? over = null)
+    public static BattleEnds Play(ScriptedPlayer player, int frameCap = 30 * 60 * 25, Action? onFrame = null, Func<bool>? over = null)
     {
         BattleEnds ends = BattleEnds.Listen();
         float timer = player.ReadTimer();

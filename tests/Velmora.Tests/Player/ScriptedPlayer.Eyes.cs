@@ -9,8 +9,8 @@ using PhysicsApi = Velmora.Platform.Physics.Physics;
 
 namespace Velmora.Tests.Player;
 
-/// <summary>One enemy head the player can see: where it is on the screen and how far away it looks.</summary>
-internal readonly record struct SeenHead(Vector2 Screen, float Depth, float RadiusPixels, Vector3 World, int Id, bool Medic = false);
+/// <summary>One enemy head the player can see: where it is on the screen, how far away and how big it looks; a boss's is big.</summary>
+internal readonly record struct SeenHead(Vector2 Screen, float Depth, float RadiusPixels, Vector3 World, int Id, bool Medic = false, bool Big = false);
 
 /// <summary>Where the player last saw a soldier who is out of sight now (behind a container, say).</summary>
 internal sealed class Sighting
@@ -145,13 +145,16 @@ internal sealed partial class ScriptedPlayer
             int id = owner.GameObject.GetHashCode();
             // The medic shows by the white band with the red cross on his upper arm.
             bool medic = owner.Transform.Find(AvatarProperties.AVATAR_L_UPPERARM_PATH + "/MedicBand") is not null;
-            seen.Add(new SeenHead(new Vector2(s.X, s.Y), s.Z, px, centre, id, medic));
+            // A boss shows by his own build and the bar with his name at the top of the screen.
+            bool boss = owner.GetComponent<EnemyController>() is { enemyType: >= 300 };
+            seen.Add(new SeenHead(new Vector2(s.X, s.Y), s.Z, px, centre, id, medic, boss));
             remembered[id] = new Sighting { World = centre, Frame = Frames, Soldier = owner };
         }
         Forget();
         WatchTracers(cam);
         seen.Sort((x, y) => x.Depth.CompareTo(y.Depth));
     }
+
 
     /// <summary>Seconds of game frames after which a place no tracer has come from is given up.</summary>
     private const int ShooterSpotFrames = 30 * 10;

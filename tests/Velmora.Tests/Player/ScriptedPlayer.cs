@@ -230,7 +230,9 @@ internal sealed partial class ScriptedPlayer
     private void Up(float hp, float max)
     {
         (float left, float mag) = ReadAmmo();
-        bool hurt = max > 0f && (hp < 0.3f * max || hpAtRise - hp > 0.35f * max);
+        // Hurt: a big bite taken since rising, or low and bitten again. Low with no medkit left he still has
+        // to fight: ducking at every rise would leave the rest of the wave to the timer.
+        bool hurt = max > 0f && (hpAtRise - hp > 0.35f * max || hp < 0.3f * max && hpAtRise - hp > 0.08f * max);
         if (stanceFrames > 12 && grenadeStage == 0 && (hurt || (mag > 0f && left <= 0f)))
         {
             // Hurt or empty: back into cover, reload there.
@@ -453,7 +455,8 @@ internal sealed partial class ScriptedPlayer
                 if (h.Id == targetId) return h;
             }
         }
-        // The medic first: he heals the others faster than a weak rifle wears them down.
+        // The medic first: he heals the others faster than a weak rifle wears them down. A boss, whose bar
+        // takes long to empty, comes after the soldiers round him who shoot the hero meanwhile.
         SeenHead pick = seen[0];
         foreach (SeenHead h in seen)
         {
@@ -462,6 +465,7 @@ internal sealed partial class ScriptedPlayer
                 pick = h;
                 break;
             }
+            if (pick.Big && !h.Big) pick = h;
         }
         targetId = pick.Id;
         retargetIn = GameRandom.Range(4, 10);

@@ -115,22 +115,26 @@ public sealed class ShortRunTests(ITestOutputHelper output)
     }
 
     /// <summary>
-    /// The first boss from the boss screen on the save of a player who has won chapter 1's normal line
-    /// (the boss screen opens boss 1 then): his player level, the starting weapons at two stars, and the
-    /// wallet the hub spends before the launch. The scripted player fights him down.
+    /// The first boss from the boss screen on the save of a player who has won chapter 2 (the power the boss
+    /// of map 2 recommends): his player level, the M4A1 at two stars and the seven-day gift's ghost at three,
+    /// grenades, and the wallet the hub spends before the launch. The scripted player fights him down.
+    /// (With the whole-game command: the fight runs to its timer, minutes headless.)
     /// </summary>
-    [Fact]
+    [WholeGameFact]
+    [Trait("Category", "WholeGame")]
     public void The_first_boss_is_fought_down_from_the_boss_screen()
     {
-        using LevelHub hub = LevelHub.Start(normalMark: 7, hardMark: 1, save: () =>
+        using LevelHub hub = LevelHub.Start(normalMark: 13, hardMark: 13, save: () =>
         {
-            Prefs.SetInt("LV", 3);
+            Prefs.SetInt("LV", 8);
             Prefs.SetInt("UseWeapon1", 1);
-            Prefs.SetInt("UseWeapon2", 9);
+            Prefs.SetInt("UseWeapon2", 11);
             Prefs.SetInt("1Weapon7", 1);
             Prefs.SetInt("9Weapon7", 1);
+            Prefs.SetInt("11Weapon7", 1);
             Prefs.SetInt("WeaponStar0", 2);
-            Prefs.SetInt("WeaponStar8", 2);
+            Prefs.SetInt("WeaponStar8", 1);
+            Prefs.SetInt("WeaponStar10", 3);
             Prefs.SetInt("Grenades", 10);
             Prefs.SetInt("Chip", 12);
             Prefs.SetFloat("Spl", 0.5f);
