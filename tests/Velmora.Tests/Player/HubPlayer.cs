@@ -21,7 +21,7 @@ internal sealed class HubPlayer(HeadlessHost host, Action<string> log)
 
     public HeadlessHost Host => host;
 
-    private static bool Shown(string path) => GameObject.Find(path) is { ActiveInHierarchy: true };
+    public static bool Shown(string path) => GameObject.Find(path) is { ActiveInHierarchy: true };
 
     private static bool Enabled(string path) =>
         GameObject.Find(path) is { ActiveInHierarchy: true } go && (go.GetComponent<UIButton>() is not { } b || b.IsEnabled);
@@ -475,27 +475,17 @@ internal sealed class HubPlayer(HeadlessHost host, Action<string> log)
 
     private const string StoreGrid = "UI/Store/WeaponScroll/Scroll View/Grid/";
 
-    /// <summary>The stars lit on a store card.</summary>
-    private static int CardStars(string card)
-    {
-        Transform? row = GameObject.Find(card + "/Name/Xing")?.Transform;
-        int n = 0;
-        for (int i = 0; row is not null && i < row.ChildCount; i++)
-        {
-            if (row.GetChild(i).GameObject.ActiveSelf && row.GetChild(i).GameObject.GetComponent<UISprite>()?.SpriteName == "星1") n++;
-        }
-        return n;
-    }
-
     /// <summary>The kind a card reads: 1 for rifles and machine guns, 2 for sniper rifles and the crossbow.</summary>
     private static int CardKind(string card) =>
         (UITesting.TextAt(card + "/Name/Type") ?? "") is "Sniper Rifle" or "Demolition Crossbow" ? 2 : 1;
 
     /// <summary>
     /// The store's weapons as a sensible player shops: the hub menu's shop button, the weapons tab, then
-    /// the card with the most stars above the equipped weapon of its kind that the wallet pays for while
-    /// the reserve stays (gold) or that the diamonds pay for; bought with its button, equipped with the
-    /// same button's next face, and back to the menu. Returns what was bought ("" for nothing).
+    /// the dearest card of a kind that costs more than the equipped weapon of that kind (the store's
+    /// ladder: a dearer weapon has more stars and firepower; an unowned card shows no stars of its own) and
+    /// that the gold pays for while the reserve stays, or the diamonds pay for; the rifle first. Bought
+    /// with its button, equipped with the same button's next face, back to the menu. Returns what was
+    /// bought ("" for nothing).
     /// </summary>
     public string BuyBetterWeapon(int goldReserve)
     {
@@ -508,22 +498,25 @@ internal sealed class HubPlayer(HeadlessHost host, Action<string> log)
         host.Step(3);
         Transform? grid = GameObject.Find(StoreGrid.TrimEnd('/'))?.Transform;
         Dictionary<int, int> equipped = new();
-        List<(string Card, int Kind, int Stars, int Price, bool Gold)> offers = new();
+        List<(string Card, int Kind, int Price, bool Gold)> offers = new();
         for (int i = 0; grid is not null && i < grid.ChildCount; i++)
         {
             string card = StoreGrid + grid.GetChild(i).GameObject.Name;
-            int kind = CardKind(card), stars = CardStars(card);
-            if (Shown(card + "/BtnRight/QH")) equipped[kind] = Math.Max(equipped.GetValueOrDefault(kind), stars);
-            if (!Shown(card + "/BtnRight/buy")) continue;
+            int kind = CardKind(card);
             if (!int.TryParse(UITesting.TextAt(card + "/BtnRight/buy/Gold"), NumberStyles.Integer, CultureInfo.InvariantCulture, out int price)) continue;
             bool gold = price > 9999;
+            if (Shown(card + "/BtnRight/QH") && gold) equipped[kind] = Math.Max(equipped.GetValueOrDefault(kind), price);
+            if (!Shown(card + "/BtnRight/buy")) continue;
             if (gold ? SaveLoad.gold - price < goldReserve : SaveLoad.diamond < price) continue;
-            offers.Add((card, kind, stars, price, gold));
+            offers.Add((card, kind, price, gold));
         }
+        log($"store: {grid?.ChildCount ?? 0} weapon cards, equipped prices {string.Join(", ", equipped.Select(e => $"kind {e.Key}: {e.Value}"))}, affordable [{string.Join(", ", offers.Select(o => $"{o.Card[StoreGrid.Length..]} {o.Price}"))}]");
         string bought = "";
-        foreach (var o in offers.Where(o => o.Stars > equipped.GetValueOrDefault(o.Kind, int.MaxValue)).OrderByDescending(o => o.Stars).ThenBy(o => o.Price).Take(1))
+        // Diamonds buy the star weapons (all dearer than any gold one): they count above every gold price.
+        static int Worth((string Card, int Kind, int Price, bool Gold) o) => o.Gold ? o.Price : 1_000_000 + o.Price;
+        foreach (var o in offers.Where(o => o.Gold ? o.Price > equipped.GetValueOrDefault(o.Kind, int.MaxValue) : equipped.ContainsKey(o.Kind)).OrderBy(o => o.Kind).ThenByDescending(Worth).Take(1))
         {
-            string button = o.Card + "/BtnRight";
+        string button = o.Card + "/BtnRight";
             for (int notch = 0; notch < 20 && Covered(button); notch++)
             {
                 host.Wheel(UITesting.ScreenCenterOf("UI/Store/WeaponScroll/Scroll View"), -1f);
@@ -543,7 +536,7 @@ internal sealed class HubPlayer(HeadlessHost host, Action<string> log)
             Click(button);
             host.Step(3);
             string name = (UITesting.TextAt(o.Card + "/Name/Name") ?? o.Card).Trim('【', '】', ' ');
-            bought = $"{name} ({o.Stars} stars, {o.Price} {(o.Gold ? "gold" : "diamonds")})";
+            bought = $"{name} ({o.Price} {(o.Gold ? "gold" : "diamonds")})";
         }
         BackToMenu();
         return bought;

@@ -115,6 +115,36 @@ public sealed class ShortRunTests(ITestOutputHelper output)
     }
 
     /// <summary>
+    /// The store's weapons as the run shops between battles: with 40000 gold and the 1-star starters, the
+    /// cheapest weapon with more stars (the 2-star protector, 28000 gold) is bought and equipped through the
+    /// weapons tab's card, the reserve kept; with the protector owned and too little gold left, nothing more.
+    /// </summary>
+    [Fact]
+    public void A_better_weapon_is_bought_and_equipped_in_the_store_when_the_wallet_allows()
+    {
+        using LevelHub hub = LevelHub.Start(normalMark: 7, save: () =>
+        {
+            Prefs.SetInt("UseWeapon1", 1);
+            Prefs.SetInt("UseWeapon2", 9);
+            Prefs.SetInt("1Weapon7", 1);
+            Prefs.SetInt("9Weapon7", 1);
+            Prefs.SetInt("WeaponStar0", 1);
+            Prefs.SetInt("WeaponStar8", 1);
+            Prefs.SetInt("Gold", 40000);
+        });
+        HubPlayer player = new(hub.Host, output.WriteLine);
+        string bought = player.BuyBetterWeapon(WholeGame.GoldReserve);
+        output.WriteLine(bought);
+        Assert.StartsWith("protector", bought, StringComparison.Ordinal);
+        Assert.Equal(12000, SaveLoad.gold);
+        Assert.Equal(2, SaveLoad.useWeapon1);
+        Assert.Equal(1, Prefs.GetInt("2Weapon7"));
+        Assert.True(HubPlayer.Shown("UI/MainInf"), "the player is not back on the hub menu");
+        Assert.Equal("", player.BuyBetterWeapon(WholeGame.GoldReserve));
+        Assert.Equal(12000, SaveLoad.gold);
+    }
+
+    /// <summary>
     /// The first boss from the boss screen on the save of a player who has won chapter 2 (the power the boss
     /// of map 2 recommends): his player level, the M4A1 at two stars and the seven-day gift's ghost at three,
     /// grenades, and the wallet the hub spends before the launch. The scripted player fights him down.
