@@ -238,8 +238,19 @@ internal sealed class WholeGame : IDisposable
             RoundsFired = player.RoundsFired, Hits = hits.Hits, Deaths = player.Deaths, Revives = player.Revives, Bought = bought,
             MeanFrameMs = player.Frames > 0 ? player.FrameMsTotal / player.Frames : 0, SlowestFrameMs = player.SlowestFrameMs,
         };
-        if (!won && over is null) Say($"{name}: lost on try {attempt}, {player.Deaths} deaths, {player.RoundsFired} rounds, {hits.Hits} hits, grenades {player.GrenadesThrown}, medkits {player.MedkitsUsed}, airstrikes {player.AirstrikesUsed} ({seconds:0} s, {BattleGlobals.CurrentEnemyDeadNum}/{BattleGlobals.WaveMaxEnemies} down, {BattleGlobals.WaveRemainTime:0} s left, hp {hp:0})");
+        if (!won && over is null) Say($"{name}: lost on try {attempt}, {player.Deaths} deaths, {player.RoundsFired} rounds, {hits.Hits} hits, grenades {player.GrenadesThrown}, medkits {player.MedkitsUsed}, airstrikes {player.AirstrikesUsed} ({seconds:0} s, {BattleGlobals.CurrentEnemyDeadNum}/{BattleGlobals.WaveMaxEnemies} down, {BattleGlobals.WaveRemainTime:0} s left, hp {hp:0}; standing: {Standing()})");
         return (r, player);
+    }
+
+    /// <summary>The enemies still up when a fight is lost, for the report (the player never reads this).</summary>
+    private static string Standing()
+    {
+        List<string> up = new();
+        foreach (DamageController d in Velmora.Platform.GameObject.FindObjectsOfType<DamageController>())
+        {
+            if (d.properties is { IsEnemy: true, isDead: false } p && p.hp > 0f) up.Add($"{d.GameObject.Name} {p.hp:0}/{p.maxHp:0}");
+        }
+        return up.Count == 0 ? "none" : string.Join(", ", up);
     }
 
     /// <summary>What a sensible player does in the hub before a launch: grenades topped up, a better weapon bought when the wallet allows.</summary>
