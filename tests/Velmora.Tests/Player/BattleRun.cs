@@ -36,8 +36,11 @@ internal static class BattleRun
     /// <summary>Game seconds a battle may run past its timer before it counts as stalled.</summary>
     public const float GraceSeconds = 30f;
 
-    /// <summary>Plays until the UI root hears the end; throws with the state of the battle when it stalls.</summary>
-    public static BattleEnds Play(ScriptedPlayer player, int frameCap = 30 * 60 * 12, Action? onFrame = null)
+    /// <summary>
+    /// Plays until the UI root hears the end (or <paramref name="over"/> holds, for a match that ends on its
+    /// own results panel); throws with the state of the battle when it stalls.
+    /// </summary>
+    public static BattleEnds Play(ScriptedPlayer player, int frameCap = 30 * 60 * 25, Action? onFrame = null, Func<bool>? over = null)
     {
         BattleEnds ends = BattleEnds.Listen();
         float timer = player.ReadTimer();
@@ -46,7 +49,7 @@ internal static class BattleRun
         float deadline = start + timer + GraceSeconds;
         int frames = 0;
         float remaining = BattleGlobals.WaveRemainTime;
-        while (!ends.Over)
+        while (!ends.Over && !(over?.Invoke() ?? false))
         {
             // Seconds added to the level timer (the time offer) move the deadline with them.
             if (BattleGlobals.WaveRemainTime > remaining + 1f) deadline += BattleGlobals.WaveRemainTime - remaining;

@@ -21,7 +21,7 @@ internal sealed class HubPlayer(HeadlessHost host, Action<string> log)
 
     public HeadlessHost Host => host;
 
-    private static bool Shown(string path) => GameObject.Find(path) is { ActiveInHierarchy: true };
+    public static bool Shown(string path) => GameObject.Find(path) is { ActiveInHierarchy: true };
 
     private static bool Enabled(string path) =>
         GameObject.Find(path) is { ActiveInHierarchy: true } go && (go.GetComponent<UIButton>() is not { } b || b.IsEnabled);
@@ -110,30 +110,35 @@ internal sealed class HubPlayer(HeadlessHost host, Action<string> log)
         for (int round = 0; round < 8; round++)
         {
             host.Step(2);
-            string? up = null;
+            List<string> up = new();
+            // Offers (gift packs) open under the payment hub as copies of their templates, over the screens.
+            Transform? offers = GameObject.Find("UI/SMSsuccess")?.Transform;
+            for (int i = 0; offers is not null && i < offers.ChildCount; i++)
+            {
+                if (offers.GetChild(i).GameObject.ActiveInHierarchy) up.Add(offers.GetChild(i).GetPath());
+            }
             foreach (string p in Popups)
             {
-                if (Shown(p))
-                {
-                    up = p;
-                    break;
-                }
+                if (Shown(p)) up.Add(p);
             }
-            // Offers (gift packs) open under the payment hub as copies of their templates.
-            Transform? offers = GameObject.Find("UI/SMSsuccess")?.Transform;
-            for (int i = 0; up is null && offers is not null && i < offers.ChildCount; i++)
+            if (up.Count == 0) return;
+            // The one on top: its close button is what the pointer hits.
+            GameObject? close = null;
+            string? which = null;
+            foreach (string p in up)
             {
-                if (offers.GetChild(i).GameObject.ActiveInHierarchy) up = offers.GetChild(i).GetPath();
+                GameObject? c = CloseButtonUnder(GameObject.Find(p)!.Transform);
+                if (c is null || Covered(c.Transform.GetPath())) continue;
+                (close, which) = (c, p);
+                break;
             }
-            if (up is null) return;
-            GameObject? close = CloseButtonUnder(GameObject.Find(up)!.Transform);
             if (close is null)
             {
-                log($"popup {up} has no close button a player can see; pressing Escape");
+                log($"popups [{string.Join(", ", up)}] have no close button a player can reach; pressing Escape");
                 host.PressKey(Key.Escape);
                 continue;
             }
-            log($"closed {up} with {close.Transform.GetPath()}");
+            log($"closed {which} with {close.Transform.GetPath()}");
             host.ClickPath(close.Transform.GetPath());
         }
     }
@@ -252,7 +257,7 @@ internal sealed class HubPlayer(HeadlessHost host, Action<string> log)
             else Click(Battle + "FailedUI/NeedSwap");
         }
         Until(() => host.Engine.Scenes.ActiveSceneName == "UI", 500, "the hub after the battle");
-        Until(() => Shown("UI/Levels") || Shown("UI/WeaponUI") || Shown("UI/MainInf"), 300, "a hub screen after the battle");
+        Until(() => Shown("UI/Levels") || Shown("UI/WeaponUI") || Shown("UI/MainInf") || Shown("UI/BossUI") || Shown("UI/PKUI"), 300, "a hub screen after the battle");
         host.Step(10);
     }
 
@@ -333,34 +338,205 @@ internal sealed class HubPlayer(HeadlessHost host, Action<string> log)
         Until(() => Shown("UI/MainInf"), 30, "the hub menu");
     }
 
-    /// <summary>Grenades price in the store's bag tab.</summary>
+    /// <summary>Grenades' and medkits' price in the store's bag tab.</summary>
     public const int GrenadePrice = 500;
 
     /// <summary>
-    /// The hub menu's bag button, the grenades card's buy button and the gold prompt's confirm, until the
-    /// player holds <paramref name="target"/> grenades or the wallet would drop under the reserve; back to
-    /// the menu. Returns how many were bought.
+    /// The hub menu's bag button, then each wanted card's buy button and the gold prompt's confirm, until the
+    /// player holds the count he wants of it or the wallet would drop under the reserve; back to the menu.
+    /// Returns what was bought ("" for nothing).
     /// </summary>
-    public int BuyGrenades(int target, int goldReserve)
+    public string BuyItems(int goldReserve, params (string Card, string Name, Func<int> Held, int Target, int Price)[] wanted)
     {
-        if (SaveLoad.Grenades >= target || SaveLoad.gold - GrenadePrice < goldReserve) return 0;
+        if (wanted.All(w => w.Held() >= w.Target || SaveLoad.gold - w.Price < goldReserve)) return "";
         BackToMenu();
         string? bag = PathOf("UI/MainInf", "Knapsack");
-        if (bag is null) return 0;
+        if (bag is null) return "";
         Click(bag);
         Until(() => Shown("UI/Store"), 30, "the store");
         host.Step(2);
-        const string Card = "UI/Store/KnapsackScroll/Scroll View/Grid/grenades/btn";
-        int bought = 0;
-        while (SaveLoad.Grenades < target && SaveLoad.gold - GrenadePrice >= goldReserve && bought < 20)
+        List<string> bought = new();
+        foreach ((string card, string name, Func<int> held, int target, int price) in wanted)
         {
-            int before = SaveLoad.Grenades;
-            Click(Card);
-            host.Step();
-            Click("UI/Store/PromptGold/prompt/btn1/sure");
-            host.Step(2);
-            if (SaveLoad.Grenades <= before) break;
-            bought += SaveLoad.Grenades - before;
+            string button = "UI/Store/KnapsackScroll/Scroll View/Grid/" + card + "/btn";
+            int n = 0;
+            while (held() < target && SaveLoad.gold - price >= goldReserve && n < 20)
+            {
+                int before = held();
+                Click(button);
+                host.Step();
+                Click("UI/Store/PromptGold/prompt/btn1/sure");
+                host.Step(2);
+                if (held() <= before) break;
+                n += held() - before;
+            }
+            if (n > 0) bought.Add($"{n} {name}");
+        }
+        BackToMenu();
+        return string.Join(", ", bought);
+    }
+
+    /// <summary>Grenades up to <paramref name="target"/> from the bag tab (see <see cref="BuyItems"/>); how many were bought.</summary>
+    public int BuyGrenades(int target, int goldReserve)
+    {
+        int before = SaveLoad.Grenades;
+        BuyItems(goldReserve, ("grenades", "grenades", () => SaveLoad.Grenades, target, GrenadePrice));
+        return SaveLoad.Grenades - before;
+    }
+
+    /// <summary>
+    /// The hub menu's boss button, the pager's arrow to boss <paramref name="boss"/>, and its challenge: true
+    /// with the loadout up. While the free challenge cools down the button asks for diamonds; the player
+    /// closes that prompt and answers false (he waits rather than pays).
+    /// </summary>
+    public bool OpenBoss(int boss)
+    {
+        BackToMenu();
+        Click("UI/MainInf/MS/BOSS");
+        Until(() => Shown("UI/BossUI"), 30, "the boss screen");
+        host.Step(3);
+        for (int i = 1; i < boss && BossUI.bossNum < boss; i++)
+        {
+            Click("UI/BossUI/left/right");
+            host.Step(3);
+        }
+        Assert.True(BossUI.bossNum == boss, $"the boss screen shows boss {BossUI.bossNum}, not {boss}");
+        // The free challenge shows its line; a cooling one shows its diamond price instead.
+        if (!Shown("UI/BossUI/Panel/right/challenge/Sprite/Label1"))
+        {
+            log($"boss {boss}: no free challenge ({UITesting.TextAt("UI/BossUI/Panel/right/challenge/Sprite/Label2")}); waiting");
+            BackToMenu();
+            return false;
+        }
+        Click("UI/BossUI/Panel/right/challenge/Sprite");
+        host.Step(2);
+        if (!Shown("UI/WeaponUI"))
+        {
+            log($"boss {boss}: the challenge did not open the loadout ({ScreensUp()})");
+            ClosePopups();
+            BackToMenu();
+            return false;
+        }
+        host.Step(2);
+        return true;
+    }
+
+    /// <summary>The level map's special tab, the strip paged until the mode's button is under the pointer, the mode, its start: the loadout.</summary>
+    public void OpenMode(int mode)
+    {
+        BackToMenu();
+        OpenLevelMap();
+        Click("UI/Levels/GK/Panel/TSButton", 60);
+        host.Step(2);
+        string name = "GK" + mode.ToString(CultureInfo.InvariantCulture);
+        string button = "UI/Levels/GK/TSGK/Modes/" + name;
+        for (int page = 0; page < 4 && UISystem.HitTest(UITesting.ScreenCenterOf(button))?.GameObject.Name != name; page++)
+        {
+            Click("UI/Levels/GK/TSGK/Next");
+            host.Step(15);
+        }
+        Click(button, 60);
+        host.Step();
+        Assert.True(ButtonClick.Level_G == mode, $"the strip selected {ButtonClick.Level_G} for the mode {mode}: {ScreensUp()}");
+        for (int press = 0; press < 6 && !Shown("UI/WeaponUI"); press++)
+        {
+            Click("UI/Levels/GK/right/Start");
+            for (int f = 0; f < 15 && !Shown("UI/WeaponUI"); f++) host.Step();
+        }
+        Until(() => Shown("UI/WeaponUI"), 30, "the loadout of the mode");
+        host.Step(2);
+    }
+
+    /// <summary>The hub menu's arena button and the lobby's start: the loadout.</summary>
+    public void OpenArena()
+    {
+        BackToMenu();
+        Click("UI/MainInf/MS/PK");
+        Until(() => Shown("UI/PKUI"), 30, "the arena lobby");
+        host.Step(3);
+        ClosePopups();
+        Click("UI/PKUI/right/btnGO");
+        Until(() => Shown("UI/WeaponUI"), 60, "the loadout of the arena");
+        host.Step(2);
+    }
+
+    /// <summary>After a match: the results' confirm, back to the lobby, then the hub menu.</summary>
+    public void LeaveMatch()
+    {
+        const string Results = "UIRoot/BattleUI/PvPEnd/Panel/Sure";
+        Until(() => Enabled(Results), 600, "the match results' confirm");
+        Click(Results);
+        Until(() => host.Engine.Scenes.ActiveSceneName == "UI", 600, "the hub after the match");
+        Until(() => Shown("UI/PKUI") || Shown("UI/MainInf"), 300, "the lobby after the match");
+        host.Step(5);
+        ClosePopups();
+        BackToMenu();
+    }
+
+    private const string StoreGrid = "UI/Store/WeaponScroll/Scroll View/Grid/";
+
+    /// <summary>The kind a card reads: 1 for rifles and machine guns, 2 for sniper rifles and the crossbow.</summary>
+    private static int CardKind(string card) =>
+        (UITesting.TextAt(card + "/Name/Type") ?? "") is "Sniper Rifle" or "Demolition Crossbow" ? 2 : 1;
+
+    /// <summary>
+    /// The store's weapons as a sensible player shops: the hub menu's shop button, the weapons tab, then
+    /// the dearest card of a kind that costs more than the equipped weapon of that kind (the store's
+    /// ladder: a dearer weapon has more stars and firepower; an unowned card shows no stars of its own) and
+    /// that the gold pays for while the reserve stays, or the diamonds pay for; the rifle first. Bought
+    /// with its button, equipped with the same button's next face, back to the menu. Returns what was
+    /// bought ("" for nothing).
+    /// </summary>
+    public string BuyBetterWeapon(int goldReserve)
+    {
+        BackToMenu();
+        Click("UI/MainInf/Botton/Panel/Shop");
+        Until(() => Shown("UI/Store"), 30, "the store");
+        host.Step(3);
+        ClosePopups();
+        if (!Shown("UI/Store/WeaponScroll")) Click("UI/Store/Weapon");
+        host.Step(3);
+        Transform? grid = GameObject.Find(StoreGrid.TrimEnd('/'))?.Transform;
+        Dictionary<int, int> equipped = new();
+        List<(string Card, int Kind, int Price, bool Gold)> offers = new();
+        for (int i = 0; grid is not null && i < grid.ChildCount; i++)
+        {
+            string card = StoreGrid + grid.GetChild(i).GameObject.Name;
+            int kind = CardKind(card);
+            if (!int.TryParse(UITesting.TextAt(card + "/BtnRight/buy/Gold"), NumberStyles.Integer, CultureInfo.InvariantCulture, out int price)) continue;
+            bool gold = price > 9999;
+            if (Shown(card + "/BtnRight/QH") && gold) equipped[kind] = Math.Max(equipped.GetValueOrDefault(kind), price);
+            if (!Shown(card + "/BtnRight/buy")) continue;
+            if (gold ? SaveLoad.gold - price < goldReserve : SaveLoad.diamond < price) continue;
+            offers.Add((card, kind, price, gold));
+        }
+        log($"store: {grid?.ChildCount ?? 0} weapon cards, equipped prices {string.Join(", ", equipped.Select(e => $"kind {e.Key}: {e.Value}"))}, affordable [{string.Join(", ", offers.Select(o => $"{o.Card[StoreGrid.Length..]} {o.Price}"))}]");
+        string bought = "";
+        // Diamonds buy the star weapons (all dearer than any gold one): they count above every gold price.
+        static int Worth((string Card, int Kind, int Price, bool Gold) o) => o.Gold ? o.Price : 1_000_000 + o.Price;
+        foreach (var o in offers.Where(o => o.Gold ? o.Price > equipped.GetValueOrDefault(o.Kind, int.MaxValue) : equipped.ContainsKey(o.Kind)).OrderBy(o => o.Kind).ThenByDescending(Worth).Take(1))
+        {
+        string button = o.Card + "/BtnRight";
+            for (int notch = 0; notch < 20 && Covered(button); notch++)
+            {
+                host.Wheel(UITesting.ScreenCenterOf("UI/Store/WeaponScroll/Scroll View"), -1f);
+                host.Step(4);
+            }
+            int gold = SaveLoad.gold, diamonds = SaveLoad.diamond;
+            Click(button);
+            host.Step(3);
+            if (SaveLoad.gold >= gold && SaveLoad.diamond >= diamonds)
+            {
+                log($"store: the buy button of {o.Card} took nothing");
+                ClosePopups();
+                break;
+            }
+            // Bought: the same button now equips it.
+            Until(() => Shown(o.Card + "/BtnRight/ZB"), 30, "the equip face of the bought weapon");
+            Click(button);
+            host.Step(3);
+            string name = (UITesting.TextAt(o.Card + "/Name/Name") ?? o.Card).Trim('【', '】', ' ');
+            bought = $"{name} ({o.Price} {(o.Gold ? "gold" : "diamonds")})";
         }
         BackToMenu();
         return bought;

@@ -9,8 +9,8 @@ using PhysicsApi = Velmora.Platform.Physics.Physics;
 
 namespace Velmora.Tests.Player;
 
-/// <summary>One enemy head the player can see: where it is on the screen and how far away it looks.</summary>
-internal readonly record struct SeenHead(Vector2 Screen, float Depth, float RadiusPixels, Vector3 World, int Id, bool Medic = false);
+/// <summary>One enemy the player can see: his head's place on the screen (a vehicle's body), how far away and how big it looks; a boss or a vehicle is big.</summary>
+internal readonly record struct SeenHead(Vector2 Screen, float Depth, float RadiusPixels, Vector3 World, int Id, bool Medic = false, bool Big = false);
 
 /// <summary>Where the player last saw a soldier who is out of sight now (behind a container, say).</summary>
 internal sealed class Sighting
@@ -122,6 +122,7 @@ internal sealed partial class ScriptedPlayer
     public void Look()
     {
         seen.Clear();
+        headed.Clear();
         Camera? cam = View;
         if (cam is null) return;
         PhysicsApi.SyncTransforms();
@@ -145,12 +146,50 @@ internal sealed partial class ScriptedPlayer
             int id = owner.GameObject.GetHashCode();
             // The medic shows by the white band with the red cross on his upper arm.
             bool medic = owner.Transform.Find(AvatarProperties.AVATAR_L_UPPERARM_PATH + "/MedicBand") is not null;
-            seen.Add(new SeenHead(new Vector2(s.X, s.Y), s.Z, px, centre, id, medic));
+            // A boss shows by his own build and the bar with his name at the top of the screen.
+            bool boss = owner.GetComponent<EnemyController>() is { enemyType: >= 300 };
+            seen.Add(new SeenHead(new Vector2(s.X, s.Y), s.Z, px, centre, id, medic, boss));
+            headed.Add(owner);
             remembered[id] = new Sighting { World = centre, Frame = Frames, Soldier = owner };
         }
+        LookAtVehicles(cam, eye);
         Forget();
         WatchTracers(cam);
         seen.Sort((x, y) => x.Depth.CompareTo(y.Depth));
+    }
+
+
+    private readonly HashSet<DamageController> headed = new();
+    private readonly List<DamageController> vehicleScratch = new();
+    private readonly List<Collider> colliderScratch = new();
+
+    /// <summary>
+    /// Enemies without a head (the tank, the trucks, the helicopter, drones): the middle of the body when it
+    /// is in the picture and in sight, marked big (they are shot after the soldiers near them).
+    /// </summary>
+    private void LookAtVehicles(Camera cam, Vector3 eye)
+    {
+        vehicleScratch.Clear();
+        foreach (DamageController d in GameObject.FindObjectsOfType<DamageController>()) vehicleScratch.Add(d);
+        foreach (DamageController owner in vehicleScratch)
+        {
+            if (headed.Contains(owner) || owner.properties is not { IsEnemy: true } p || p.isDead || p.hp <= 0f || !owner.GameObject.ActiveInHierarchy) continue;
+            if (owner.GameObject.GetComponentInChildren<Hit_Head>() is not null) continue;
+            colliderScratch.Clear();
+            owner.GameObject.GetComponentsInChildren(colliderScratch);
+            Collider? body = colliderScratch.Find(c => c.Enabled && !c.IsTrigger);
+            if (body is null) continue;
+            Bounds b = body.Bounds;
+            Vector3 centre = (b.Min + b.Max) * 0.5f;
+            Vector3 s = cam.WorldToScreenPoint(centre);
+            if (s.Z <= 0.5f || s.X < 0f || s.Y < 0f || s.X > Screen.Width || s.Y > Screen.Height) continue;
+            if (!InSight(eye, centre, owner)) continue;
+            float radius = (b.Max - b.Min).Length() * 0.2f;
+            float px = radius / s.Z / MathF.Tan(cam.FieldOfView * MathUtil.Deg2Rad * 0.5f) * Screen.Height * 0.5f;
+            int id = owner.GameObject.GetHashCode();
+            seen.Add(new SeenHead(new Vector2(s.X, s.Y), s.Z, px, centre, id, Big: true));
+            remembered[id] = new Sighting { World = centre, Frame = Frames, Soldier = owner };
+        }
     }
 
     /// <summary>Seconds of game frames after which a place no tracer has come from is given up.</summary>

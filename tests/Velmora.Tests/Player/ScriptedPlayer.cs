@@ -138,8 +138,9 @@ internal sealed partial class ScriptedPlayer
             return;
         }
         billingPresses = 0;
-        // (The tutorial mode follows the instructor its own way.)
-        if (!Clicking && style != PlayStyle.Tutorial && FollowHints()) return;
+        if (!Clicking && OnTryOutOffer()) return;
+        // (The tutorial mode follows the instructor its own way; a story line that holds the battle it taps on as well.)
+        if (!Clicking && FollowHints(storyOnly: style == PlayStyle.Tutorial)) return;
         if (!HudUp || Clicking)
         {
             if (!HudUp) HoldFire(false);
@@ -229,7 +230,9 @@ internal sealed partial class ScriptedPlayer
     private void Up(float hp, float max)
     {
         (float left, float mag) = ReadAmmo();
-        bool hurt = max > 0f && (hp < 0.3f * max || hpAtRise - hp > 0.35f * max);
+        // Hurt: a big bite taken since rising, or low and bitten again. Low with no medkit left he still has
+        // to fight: ducking at every rise would leave the rest of the wave to the timer.
+        bool hurt = max > 0f && (hpAtRise - hp > 0.35f * max || hp < 0.3f * max && hpAtRise - hp > 0.08f * max);
         if (stanceFrames > 12 && grenadeStage == 0 && (hurt || (mag > 0f && left <= 0f)))
         {
             // Hurt or empty: back into cover, reload there.
@@ -250,7 +253,7 @@ internal sealed partial class ScriptedPlayer
             if (noHeadFrames > 90 && TryGrenadeHidden()) return;
             if (noHeadFrames > 90 && TryAirstrikeHidden()) return;
             if (HeavyInHand && AimAtHidden()) return;
-            if (noHeadFrames > 8) Scan();
+            if (noHeadFrames > 8 && !WatchShooter()) Scan();
             if (noHeadFrames > 120 && stanceFrames > 120 && !HeavyInHand)
             {
                 // Nobody shows: crouch again and wait for them.
@@ -287,16 +290,61 @@ internal sealed partial class ScriptedPlayer
     }
 
     private int hintWait;
+    private int offerWait;
+
+    /// <summary>Weapon try-outs taken from the offer over the battle.</summary>
+    public int TryOutsTaken { get; private set; }
+
+    /// <summary>
+    /// The weapon try-out offer over the battle: the instructor's line is tapped away, then the offer's
+    /// button is pressed while it offers a free try (no close button beside it: a better weapon for
+    /// nothing), and the offer closed when it sells the pack (its close button shows). The strip that
+    /// hands weapons over is confirmed.
+    /// </summary>
+    private bool OnTryOutOffer()
+    {
+        const string Offer = "UIRoot/BattleUI/TyrOut/";
+        if (GameObject.Find(Offer.TrimEnd('/')) is not { ActiveInHierarchy: true })
+        {
+            offerWait = 0;
+            return false;
+        }
+        HoldFire(false);
+        EndDrag();
+        if (++offerWait >= 20)
+        {
+            offerWait = 0;
+            GameObject? press = null;
+            if (GameObject.Find(Offer + "BG") is { ActiveInHierarchy: true } line) press = line;
+            else if (GameObject.Find(Offer + "HuoD/sure") is { ActiveInHierarchy: true } strip) press = strip;
+            else
+            {
+                foreach (string group in new[] { "award/Button/", "award/Button2/" })
+                {
+                    if (GameObject.Find(Offer + group + "Close") is { ActiveInHierarchy: true } close) press = close;
+                    else if (GameObject.Find(Offer + group + "sure") is { ActiveInHierarchy: true } sure)
+                    {
+                        press = sure;
+                        TryOutsTaken++;
+                    }
+                    if (press is not null) break;
+                }
+            }
+            if (press is not null) clicks.Enqueue((UITesting.ScreenCenterOf(press), true));
+        }
+        Frame();
+        return true;
+    }
 
     /// <summary>
     /// What the game shows a person to do next: a hand bobbing over a button is followed (after a look),
     /// a story line holding the battle is tapped on, and the pause menu opened for a hint is closed again
     /// with its resume button once nothing on it asks for more.
     /// </summary>
-    private bool FollowHints()
+    private bool FollowHints(bool storyOnly)
     {
         GameObject? hinted = null;
-        foreach (TapHint h in GameObject.FindObjectsOfType<TapHint>())
+        foreach (TapHint h in storyOnly ? Array.Empty<TapHint>() : GameObject.FindObjectsOfType<TapHint>())
         {
             if (h.GameObject.ActiveInHierarchy && h.Transform.Parent is { } p && p.GameObject.GetComponent<UIButton>() is { IsEnabled: true })
             {
@@ -305,7 +353,7 @@ internal sealed partial class ScriptedPlayer
             }
         }
         bool story = TimePause.IsPausedBy(DialguaManger.PauseReason);
-        bool paused = GameObject.Find("UIRoot/BattleUI/OptionsUI") is { ActiveInHierarchy: true };
+        bool paused = !storyOnly && GameObject.Find("UIRoot/BattleUI/OptionsUI") is { ActiveInHierarchy: true };
         if (hinted is null && !story && !paused)
         {
             hintWait = 0;
@@ -407,7 +455,8 @@ internal sealed partial class ScriptedPlayer
                 if (h.Id == targetId) return h;
             }
         }
-        // The medic first: he heals the others faster than a weak rifle wears them down.
+        // The medic first: he heals the others faster than a weak rifle wears them down. A boss, whose bar
+        // takes long to empty, comes after the soldiers round him who shoot the hero meanwhile.
         SeenHead pick = seen[0];
         foreach (SeenHead h in seen)
         {
@@ -416,10 +465,35 @@ internal sealed partial class ScriptedPlayer
                 pick = h;
                 break;
             }
+            if (pick.Big && !h.Big) pick = h;
         }
         targetId = pick.Id;
         retargetIn = GameRandom.Range(4, 10);
         return pick;
+    }
+
+    /// <summary>
+    /// Nobody in sight but tracers came lately: the view turned onto the place the latest came from and held
+    /// there, so the soldier behind it is in the crosshair when he rises to fire again. False when no tracer
+    /// has come for a while (then the player sweeps).
+    /// </summary>
+    private bool WatchShooter()
+    {
+        (Vector3 At, int Frame) latest = default;
+        bool any = false;
+        foreach ((Vector3 at, int frame) in ShooterSpots)
+        {
+            if (Frames - frame > 30 * 4 || any && frame <= latest.Frame) continue;
+            latest = (at, frame);
+            any = true;
+        }
+        if (!any) return false;
+        Vector3 p = View?.WorldToScreenPoint(latest.At) ?? Vector3.Zero;
+        if (p.Z <= 0f) return false;
+        Vector2 step = DragToCentre(new Vector2(p.X, p.Y)) * AimGain;
+        if (step.Length() > MaxDragStep) step = Vector2.Normalize(step) * MaxDragStep;
+        if (step.Length() > 0.5f) Drag(step);
+        return true;
     }
 
     /// <summary>Nobody in sight: sweep the view left and right, turning round where it stops.</summary>

@@ -8,16 +8,25 @@ using Velmora.Platform.UI;
 namespace Velmora.Tests.Player;
 
 /// <summary>
-/// One entry of the whole-game run, in the order a player unlocks it: a story level on its line, or a part
-/// of the game that is not built yet (skipped with a line). A part that lands joins with one entry whose
-/// <see cref="Play"/> plays it from the hub.
+/// One entry of the whole-game run, in the order a player unlocks it: a story level on its line, a boss
+/// challenge, a special mode, a special level or an arena match; <see cref="Play"/> plays it from the hub.
 /// </summary>
-internal sealed record RunEntry(string Name, int Level = 0, bool Hard = false, string NotYet = "", Func<WholeGame, MissionRecord>? Play = null)
+internal sealed record RunEntry(string Name, int Level = 0, bool Hard = false, Func<WholeGame, MissionRecord>? Play = null)
 {
     public static RunEntry Story(int level, bool hard) =>
         new($"{(hard ? "hard" : "normal")} {(level - 1) / 6 + 1}-{(level - 1) % 6 + 1}", level, hard);
 
-    public static RunEntry Later(string name, string why) => new(name, NotYet: why);
+    /// <summary>Boss <paramref name="boss"/> (1 to 4) from the boss screen.</summary>
+    public static RunEntry Boss(int boss) => new($"boss {boss}", boss, Play: g => g.PlayBoss(boss));
+
+    /// <summary>Special mode 61 to 64 from the level map's special strip.</summary>
+    public static RunEntry Mode(int mode) => new($"mode {mode}", mode, Play: g => g.PlayMode(mode));
+
+    /// <summary>The special level of chapter 1 to 5 (its chapter page's seventh button).</summary>
+    public static RunEntry Special(int chapter) => new($"special {chapter}", chapter, Play: g => g.PlaySpecial(chapter));
+
+    /// <summary>One arena match from the hub menu's arena button.</summary>
+    public static RunEntry Arena(int n) => new($"arena {n}", n, Play: g => g.PlayArena(n));
 }
 
 /// <summary>
@@ -33,6 +42,12 @@ internal sealed class WholeGame : IDisposable
 
     /// <summary>Grenades the player keeps in stock before a battle (the soldiers behind containers need them).</summary>
     public const int GrenadeStock = 10;
+
+    /// <summary>Medkits the player keeps in stock before a battle.</summary>
+    public const int MedkitStock = 3;
+
+    /// <summary>Gold kept back when buying grenades and medkits (they come before parts and weapons).</summary>
+    public const int ItemReserve = 500;
 
     /// <summary>Gold a sensible player keeps back when strengthening (for the in-battle offers and the next upgrade).</summary>
     public const int GoldReserve = 3000;
@@ -92,40 +107,248 @@ internal sealed class WholeGame : IDisposable
         return all;
     }
 
-    /// <summary>The parts of the game not built yet; each is replaced by its own entry when it lands.</summary>
-    public static List<RunEntry> NotYetBuilt() =>
-    [
-        RunEntry.Later("boss challenges", "the boss screen's fights"),
-        RunEntry.Later("special modes", "map6 and map7"),
-        RunEntry.Later("arena", "mapPVP's matches"),
-    ];
+    /// <summary>
+    /// The whole game in the order it opens: each chapter's normal and hard lines, an arena match after
+    /// each chapter's normal line (the arena is open from the start; a player comes back to it), boss n
+    /// after chapter n + 1 (the boss screen opens him after chapter n, but he asks for the power of the
+    /// chapter his map belongs to; the last after chapter 5), the
+    /// special modes after chapter 2 (their trial weapons are fixed at 1.5), and the special levels
+    /// (map 5's waves at 2.5 and more) after chapter 5.
+    /// </summary>
+    public static List<RunEntry> Everything()
+    {
+        List<RunEntry> all = new();
+        for (int c = 1; c <= 5; c++)
+        {
+            for (int l = 1; l <= 6; l++) all.Add(RunEntry.Story((c - 1) * 6 + l, false));
+            all.Add(RunEntry.Arena(c));
+            for (int l = 1; l <= 6; l++) all.Add(RunEntry.Story((c - 1) * 6 + l, true));
+            if (c >= 2) all.Add(RunEntry.Boss(c - 1));
+            if (c == 2)
+            {
+                for (int m = 61; m <= 64; m++) all.Add(RunEntry.Mode(m));
+            }
+        }
+        all.Add(RunEntry.Boss(4));
+        for (int c = 1; c <= 5; c++) all.Add(RunEntry.Special(c));
+        return all;
+    }
 
-    /// <summary>From the fresh folder to the hub menu: the title, role creation, and the training ground.</summary>
+    /// <summary>The guide step the training ground and the hub guide's first walk end on (the story button pressed).</summary>
+    public const int TutorialDone = 26;
+
+    /// <summary>
+    /// From the fresh folder to the hub: the title, role creation, and the training ground played from the
+    /// first start. Each lesson is fought by the scripted player following the instructor; between them the
+    /// hub guide is followed as it shows (its dialogue, its arrows, the chest, the launches into the next
+    /// lesson) until its first walk ends at the story button.
+    /// </summary>
     public void Begin()
     {
         Hub.FreshStart();
-        // The training ground's lessons are not built yet: the player leaves it by the pause menu, and the
-        // save is given the tutorial step its last lesson and the hub guide leave behind.
-        Records.Add(new MissionRecord { Name = "tutorial", Scene = "map0", Note = "the training ground's lessons; left by the pause menu, the save given the guide step they leave" });
-        Say("not yet: the tutorial (left by the pause menu)");
-        Prefs.SetInt("Guide", 50);
-        SaveLoad.guide = 50;
-        Hub.ReturnByPause();
-        Sample("role creation");
+        Velmora.Tests.Tutorial.HubGuide guide = new(Host);
+        int idle = 0, lesson = 0;
+        for (int action = 0; action < 400 && idle < 5 && SaveLoad.guide < TutorialDone; action++)
+        {
+            if (Host.Engine.Scenes.ActiveSceneName == "map0")
+            {
+                PlayLesson(++lesson);
+                idle = 0;
+                continue;
+            }
+            if (guide.Act()) idle = 0;
+            else
+            {
+                idle++;
+                Host.Step(10);
+            }
+        }
+        Say($"tutorial: {lesson} lessons, the guide at step {SaveLoad.guide} ({string.Join(" ", guide.Seen.TakeLast(6))})");
+        if (SaveLoad.guide < TutorialDone) Notes.Add($"the hub guide stopped at step {SaveLoad.guide}: {string.Join(" ", guide.Seen.TakeLast(8))}");
+        Host.Step(10);
+        Hub.ClosePopups();
+        Sample("tutorial");
+    }
+
+    /// <summary>One lesson of the training ground, to its victory screen's continue (or its failure screen's way back).</summary>
+    private void PlayLesson(int lesson)
+    {
+        Hub.Until(() => GameSystem.instance is { IsAllInitOK: true }, 400, "the lesson to start");
+        Hub.Until(() => Velmora.Platform.GameObject.Find("UIRoot/BattleUI") is { ActiveInHierarchy: true }, 400, "the lesson's battle UI");
+        int wave = GameConst.showWaveIndex;
+        int gold0 = SaveLoad.gold;
+        (MissionRecord r, _) = Fight($"tutorial {lesson}", 1, PlayStyle.Tutorial);
+        r = r with { Name = $"tutorial {lesson} (wave {wave})" };
+        if (r.Won)
+        {
+            const string Continue = HubPlayer.Battle + "SuccessUI/BackToLogin";
+            Hub.Until(() => Velmora.Platform.GameObject.Find(Continue) is { ActiveInHierarchy: true } b && b.GetComponent<UIButton>() is { IsEnabled: true }, 1200, "the lesson's victory screen");
+            Host.Step(5);
+            // A gift pack offered over the victory screen is closed.
+            foreach (GiftManger gift in Velmora.Platform.GameObject.FindObjectsOfType<GiftManger>())
+            {
+                if (gift.Close is { ActiveInHierarchy: true } close)
+                {
+                    Host.Click(UITesting.ScreenCenterOf(close));
+                    Host.Step(3);
+                }
+            }
+            Hub.Click(Continue);
+            Hub.Until(() => Host.Engine.Scenes.ActiveSceneName == "UI", 600, "the hub after the lesson");
+            Host.Step(5);
+        }
+        else
+        {
+            Notes.Add($"tutorial lesson {lesson} (wave {wave}) was lost");
+            Hub.LeaveResult(false);
+        }
+        Records.Add(r with { Gold = SaveLoad.gold - gold0 });
+        Say($"{r.Name}: {(r.Won ? "won" : "LOST")}, {r.Seconds:0} s of {r.TimeLimit:0}, hp {r.HpLeft:0}/{r.HpMax:0}");
+        Sample(r.Name);
     }
 
     public void Play(RunEntry entry)
     {
-        if (entry.NotYet.Length > 0)
-        {
-            Say($"not yet: {entry.Name} ({entry.NotYet})");
-            Records.Add(new MissionRecord { Name = entry.Name, Scene = "-", Note = entry.NotYet });
-            return;
-        }
         MissionRecord record = entry.Play is not null ? entry.Play(this) : PlayStory(entry);
         Records.Add(record);
         Say($"{record.Name}: {(record.Won ? "won" : "LOST")} after {record.Attempts} tries, {record.Seconds:0} s of {record.TimeLimit:0}, hp {record.HpLeft:0}/{record.HpMax:0}, stars {record.Stars}, gold +{record.Gold}, exp +{record.Exp}");
         Sample(record.Name);
+    }
+
+    /// <summary>
+    /// One fight from its first HUD frame to its end, played by the scripted player with its hits counted
+    /// (stalls fail with the battle's state); the record without what the result screens give.
+    /// </summary>
+    private (MissionRecord Record, ScriptedPlayer Player) Fight(string name, int attempt, PlayStyle style = PlayStyle.Fight, bool hard = false, string bought = "", Func<bool>? over = null)
+    {
+        string scene = Host.Engine.Scenes.ActiveSceneName;
+        ScriptedPlayer player = new(Host, style);
+        if (Environment.GetEnvironmentVariable("VELMORA_PLAYER_TRACE") == "1") player.Trace = Say;
+        float limit = BattleGlobals.WaveTime;
+        float start = Time.GameTime;
+        HitCounter hits = new();
+        BattleEnds ends = BattleRun.Play(player, onFrame: hits.Count, over: over);
+        float seconds = Time.GameTime - start;
+        (float hp, float max) = player.ReadHp();
+        bool won = over is null ? ends.Won > 0 : PlayerController.instance is { IsWinner: true } || ends.Won > 0;
+        MissionRecord r = new()
+        {
+            Name = name, Scene = scene, Hard = hard, Attempts = attempt, Won = won, Seconds = seconds, TimeLimit = limit,
+            HpLeft = hp, HpMax = max, LowestHp = player.LowestHp == float.MaxValue ? 0f : player.LowestHp,
+            RoundsFired = player.RoundsFired, Hits = hits.Hits, Deaths = player.Deaths, Revives = player.Revives, Bought = bought,
+            MeanFrameMs = player.Frames > 0 ? player.FrameMsTotal / player.Frames : 0, SlowestFrameMs = player.SlowestFrameMs,
+        };
+        if (!won && over is null) Say($"{name}: lost on try {attempt}, {player.Deaths} deaths, {player.RoundsFired} rounds, {hits.Hits} hits, grenades {player.GrenadesThrown}, medkits {player.MedkitsUsed}, airstrikes {player.AirstrikesUsed} ({seconds:0} s, {BattleGlobals.CurrentEnemyDeadNum}/{BattleGlobals.WaveMaxEnemies} down, {BattleGlobals.WaveRemainTime:0} s left, hp {hp:0}; standing: {Standing()})");
+        return (r, player);
+    }
+
+    /// <summary>The enemies still up when a fight is lost, for the report (the player never reads this).</summary>
+    private static string Standing()
+    {
+        List<string> up = new();
+        foreach (DamageController d in Velmora.Platform.GameObject.FindObjectsOfType<DamageController>())
+        {
+            if (d.properties is { IsEnemy: true, isDead: false } p && p.hp > 0f) up.Add($"{d.GameObject.Name} {p.hp:0}/{p.maxHp:0}");
+        }
+        return up.Count == 0 ? "none" : string.Join(", ", up);
+    }
+
+    /// <summary>What a sensible player does in the hub before a launch: grenades topped up, a better weapon bought when the wallet allows.</summary>
+    private string Shop()
+    {
+        List<string> bought = new();
+        // Grenades (for the soldiers behind containers) and medkits come first: they win fights for little.
+        string items = Hub.BuyItems(ItemReserve,
+            ("grenades", "grenades", () => SaveLoad.Grenades, GrenadeStock, HubPlayer.GrenadePrice),
+            ("medicalkit", "medkits", () => SaveLoad.Medikit, MedkitStock, HubPlayer.GrenadePrice));
+        if (items.Length > 0) bought.Add(items);
+        string weapon = Hub.BuyBetterWeapon(GoldReserve);
+        if (weapon.Length > 0) bought.Add(weapon);
+        if (bought.Count > 0) Say("bought: " + string.Join(", ", bought));
+        return string.Join(", ", bought);
+    }
+
+    private static string Join(string a, string b) => a.Length == 0 ? b : b.Length == 0 ? a : a + ", " + b;
+
+    /// <summary>The loadout's challenge into the battle scene, until its UI is up and the story tapped through.</summary>
+    private void Launch()
+    {
+        Hub.Host.ClickPath("UI/WeaponUI/Challenge");
+        Hub.Until(() => Host.Engine.Scenes.ActiveSceneName.StartsWith("map", StringComparison.Ordinal), 30 * 40, "a battle scene after the challenge button");
+        Hub.Until(() => GameSystem.instance is { IsAllInitOK: true }, 400, "the battle to start");
+        Hub.Until(() => Velmora.Platform.GameObject.Find("UIRoot/BattleUI") is { ActiveInHierarchy: true }, 400, "the battle UI");
+        Velmora.Tests.Mission.StoryTaps.TapThrough(Host);
+    }
+
+    /// <summary>
+    /// A mission other than a story level, up to <see cref="MaxAttempts"/> launches: <paramref name="open"/>
+    /// brings up its loadout (false: not open now, the player waits an hour of device time), the parts are
+    /// strengthened there, the fight, and the result screens back to the hub.
+    /// </summary>
+    private MissionRecord PlayFromLoadout(string name, Func<bool> open)
+    {
+        MissionRecord last = new() { Name = name, Scene = "?", Note = "not opened" };
+        string bought = "";
+        for (int attempt = 1; attempt <= MaxAttempts; attempt++)
+        {
+            WaitForEnergy();
+            bought = Join(bought, Shop());
+            if (!open())
+            {
+                Host.FakeClock?.Advance(TimeSpan.FromMinutes(31));
+                Host.Step(31);
+                if (!open()) continue;
+            }
+            bought = Join(bought, Hub.Strengthen(GoldReserve));
+            int gold0 = SaveLoad.gold;
+            Launch();
+            (MissionRecord r, _) = Fight(name, attempt, bought: bought);
+            int starsShown = 0;
+            Hub.LeaveResult(r.Won, () => starsShown = StarsOnVictoryScreen());
+            last = r with { Stars = starsShown, Gold = SaveLoad.gold - gold0 };
+            if (r.Won) return last;
+        }
+        Notes.Add($"{name} was not won in {MaxAttempts} launches");
+        return last;
+    }
+
+    /// <summary>A boss challenge from the boss screen, played to its end by the scripted player.</summary>
+    public MissionRecord PlayBoss(int boss) => PlayFromLoadout($"boss {boss}", () => Hub.OpenBoss(boss));
+
+    /// <summary>A special mode from the level map's special strip.</summary>
+    public MissionRecord PlayMode(int mode) => PlayFromLoadout($"mode {mode}", () =>
+    {
+        Hub.OpenMode(mode);
+        return true;
+    });
+
+    /// <summary>A chapter's special level from its page of the level map.</summary>
+    public MissionRecord PlaySpecial(int chapter) => PlayFromLoadout($"special {chapter}", () =>
+    {
+        Hub.OpenLoadout(30 + chapter, false);
+        return true;
+    });
+
+    /// <summary>An arena match: the lobby, the loadout, the versus display, the match to a team's tenth kill or the clock, the results.</summary>
+    public MissionRecord PlayArena(int n)
+    {
+        string bought = Shop();
+        int gold0 = SaveLoad.gold;
+        int points0 = Prefs.GetInt("CompetitivePoints");
+        Hub.OpenArena();
+        Hub.Host.ClickPath("UI/WeaponUI/Challenge");
+        Hub.Until(() => Host.Engine.Scenes.ActiveSceneName == "mapPVP", 30 * 40, "the arena after the versus display");
+        Hub.Until(() => GameSystem.instance is { IsAllInitOK: true }, 400, "the match to start");
+        Hub.Until(() => Velmora.Platform.GameObject.Find("UIRoot/BattleUI") is { ActiveInHierarchy: true }, 400, "the match's UI");
+        Hub.Until(() => UIControl.UIClickEnable, 120, "input in the match");
+        (MissionRecord r, _) = Fight($"arena {n}", 1, bought: bought, over: () => BattleGlobals.IsGameOver);
+        string score = $"{PlayerPVPData.PlayerNumber}:{PlayerPVPData.EnemyNumber}";
+        bool won = PlayerPVPData.PlayerNumber > PlayerPVPData.EnemyNumber;
+        Hub.LeaveMatch();
+        int points = Prefs.GetInt("CompetitivePoints") - points0;
+        Assert.True(points == (won ? 30 : -10) || !won && points0 < 10, $"arena {n}: the score was {score}, the points moved by {points}");
+        if (!won) Notes.Add($"arena {n} was lost {score}");
+        return r with { Won = won, Attempts = 1, Gold = SaveLoad.gold - gold0, Note = $"score {score}, points {points:+0;-0}" };
     }
 
     /// <summary>Energy a launch costs.</summary>
@@ -157,61 +380,27 @@ internal sealed class WholeGame : IDisposable
         for (int attempt = 1; attempt <= MaxAttempts; attempt++)
         {
             WaitForEnergy();
-            int grenades = Hub.BuyGrenades(GrenadeStock, GoldReserve);
-            if (grenades > 0)
-            {
-                bought = bought.Length == 0 ? $"{grenades} grenades" : bought + $", {grenades} grenades";
-                Say($"bought: {grenades} grenades");
-            }
+            bought = Join(bought, Shop());
             Hub.OpenLoadout(entry.Level, entry.Hard);
             string spent = Hub.Strengthen(GoldReserve);
-            if (spent.Length > 0)
-            {
-                bought = bought.Length == 0 ? spent : bought + ", " + spent;
-                Say($"bought: {spent}");
-            }
+            if (spent.Length > 0) Say($"bought: {spent}");
+            bought = Join(bought, spent);
             int gold0 = SaveLoad.gold;
             (int lv0, int exp0) = (SaveLoad.LV, SaveLoad.Exp);
-            Hub.Host.ClickPath("UI/WeaponUI/Challenge");
-            Hub.Until(() => Host.Engine.Scenes.ActiveSceneName.StartsWith("map", StringComparison.Ordinal), 400, "a battle scene after the challenge button");
-            string scene = Host.Engine.Scenes.ActiveSceneName;
-            Hub.Until(() => GameSystem.instance is { IsAllInitOK: true }, 400, "the battle to start");
-            Hub.Until(() => Velmora.Platform.GameObject.Find("UIRoot/BattleUI") is { ActiveInHierarchy: true }, 400, "the battle UI");
-            Velmora.Tests.Mission.StoryTaps.TapThrough(Host);
-
-            ScriptedPlayer player = new(Host);
-            if (Environment.GetEnvironmentVariable("VELMORA_PLAYER_TRACE") == "1") player.Trace = Say;
-            float limit = BattleGlobals.WaveTime;
-            float start = Time.GameTime;
-            HitCounter hits = new();
-            BattleEnds ends = BattleRun.Play(player, onFrame: hits.Count);
-            float seconds = Time.GameTime - start;
-            (float hp, float max) = player.ReadHp();
-            bool won = ends.Won > 0;
-            string down = $"{BattleGlobals.CurrentEnemyDeadNum}/{BattleGlobals.WaveMaxEnemies} down, {BattleGlobals.WaveRemainTime:0} s left";
+            Launch();
+            (MissionRecord r, _) = Fight(entry.Name, attempt, hard: entry.Hard, bought: bought);
             int starsShown = 0, expShown = 0;
-            if (won)
+            if (r.Won)
             {
                 Hub.Until(() => Velmora.Platform.GameObject.Find(HubPlayer.Battle + "SuccessUI") is { ActiveInHierarchy: true } || Velmora.Platform.GameObject.Find(HubPlayer.Battle + "Turnover") is { ActiveInHierarchy: true }, 400, "the end panels");
             }
-            Hub.LeaveResult(won, () =>
+            Hub.LeaveResult(r.Won, () =>
             {
                 starsShown = StarsOnVictoryScreen();
                 expShown = int.TryParse(Velmora.Platform.UI.UITesting.TextAt(HubPlayer.Battle + "SuccessUI/Award1/Exp/Label"), NumberStyles.Integer, CultureInfo.InvariantCulture, out int e) ? e : 0;
             });
-            last = new MissionRecord
-            {
-                Name = entry.Name, Scene = scene, Hard = entry.Hard, Attempts = attempt, Won = won, Seconds = seconds, TimeLimit = limit,
-                HpLeft = hp, HpMax = max, LowestHp = player.LowestHp == float.MaxValue ? 0f : player.LowestHp,
-                RoundsFired = player.RoundsFired, Hits = hits.Hits, Deaths = player.Deaths, Revives = player.Revives, Stars = starsShown,
-                Gold = SaveLoad.gold - gold0, Exp = expShown, Bought = bought,
-                MeanFrameMs = player.Frames > 0 ? player.FrameMsTotal / player.Frames : 0, SlowestFrameMs = player.SlowestFrameMs,
-            };
-            if (!won)
-            {
-                Say($"{entry.Name}: lost on try {attempt}, {player.Deaths} deaths, {player.RoundsFired} rounds, {hits.Hits} hits, grenades {player.GrenadesThrown} ({seconds:0} s, {down}, hp {hp:0})");
-                continue;
-            }
+            last = r with { Stars = starsShown, Gold = SaveLoad.gold - gold0, Exp = expShown };
+            if (!r.Won) continue;
             CheckSave(entry, row, last, stars0, mark0, lv0, exp0);
             return last;
         }

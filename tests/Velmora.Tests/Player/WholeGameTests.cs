@@ -30,10 +30,12 @@ public sealed class WholeGameTheoryAttribute : TheoryAttribute
 [Collection(EngineCollection.Name)]
 public sealed class WholeGameTests(ITestOutputHelper output)
 {
-    /// <summary>Minutes after which the whole-game run starts no further mission (VELMORA_RUN_MINUTES, 14 by default, inside CI's 15).</summary>
-    private static double Minutes => double.TryParse(Environment.GetEnvironmentVariable("VELMORA_RUN_MINUTES"), System.Globalization.CultureInfo.InvariantCulture, out double m) ? m : 14;
+    /// <summary>Minutes after which the whole-game run starts no further mission (VELMORA_RUN_MINUTES, 60 by default).</summary>
+    private static double Minutes => double.TryParse(Environment.GetEnvironmentVariable("VELMORA_RUN_MINUTES"), System.Globalization.CultureInfo.InvariantCulture, out double m) ? m : 60;
 
     private static int Seed => int.TryParse(Environment.GetEnvironmentVariable("VELMORA_RUN_SEED"), out int s) ? s : 1;
+
+    private static bool IsStory(string name) => name.StartsWith("normal ", StringComparison.Ordinal) || name.StartsWith("hard ", StringComparison.Ordinal);
 
     private void Finish(WholeGame run, string name, string title)
     {
@@ -57,10 +59,10 @@ public sealed class WholeGameTests(ITestOutputHelper output)
         {
             run.Begin();
             string? stop = null;
-            foreach (RunEntry e in WholeGame.StoryLevels())
+            foreach (RunEntry e in WholeGame.Everything())
             {
-                // A level not won keeps the next one shut; past the time limit no mission starts.
-                if (stop is null && run.Records[^1] is { Skipped: false, Won: false }) stop = "not reached";
+                // A story level not won keeps the rest shut; past the time limit no mission starts.
+                if (stop is null && run.Records.Count > 0 && run.Records[^1] is { Skipped: false, Won: false } last && IsStory(last.Name)) stop = "not reached";
                 if (stop is null && clock.Elapsed.TotalMinutes > Minutes) stop = $"not reached in {Minutes} minutes";
                 if (stop is not null)
                 {
@@ -69,11 +71,12 @@ public sealed class WholeGameTests(ITestOutputHelper output)
                 }
                 run.Play(e);
             }
-            foreach (RunEntry e in WholeGame.NotYetBuilt()) run.Play(e);
+            run.Notes.Add($"wall time {clock.Elapsed.TotalMinutes:0.0} minutes");
         }
         catch (Exception stalled)
         {
             run.Notes.Add("the run stopped: " + stalled.Message.Split('\n')[0]);
+            run.Notes.Add($"wall time {clock.Elapsed.TotalMinutes:0.0} minutes");
             run.Report("whole-game", $"The whole game, seed {Seed}");
             throw;
         }
@@ -96,11 +99,81 @@ public sealed class ShortRunTests(ITestOutputHelper output)
         using WholeGame run = new(1, output.WriteLine);
         run.Begin();
         run.Play(RunEntry.Story(1, false));
-        foreach (RunEntry e in WholeGame.NotYetBuilt()) run.Play(e);
+        run.Play(RunEntry.Arena(1));
         output.WriteLine(File.ReadAllText(run.Report("short-first-start", "A first start")));
+        // The training ground's lessons were played and the hub guide walked to the story button.
+        Assert.True(run.Records.Count(r => r.Name.StartsWith("tutorial", StringComparison.Ordinal)) >= 3, "fewer than three lessons were played");
+        Assert.All(run.Records.Where(r => r.Name.StartsWith("tutorial", StringComparison.Ordinal)), r => Assert.True(r.Won, r.Name + " was lost"));
+        Assert.True(SaveLoad.guide >= WholeGame.TutorialDone, $"the guide stopped at step {SaveLoad.guide}");
         MissionRecord won = run.Records.Single(r => r.Name == "normal 1-1");
         Assert.True(won.Won, $"level 1 was lost in {won.Attempts} launches");
         Assert.Equal(2, SaveLoad.Levels_NowGKStart);
+        MissionRecord match = run.Records.Single(r => r.Name == "arena 1");
+        Assert.True(match.Won, $"the arena match was lost ({match.Note})");
+        Assert.Equal(30, Prefs.GetInt("CompetitivePoints"));
+        Assert.Empty(run.Host.UnexpectedErrors());
+    }
+
+    /// <summary>
+    /// The store's weapons as the run shops between battles: with 40000 gold and the 1-star starters, the
+    /// cheapest weapon with more stars (the 2-star protector, 28000 gold) is bought and equipped through the
+    /// weapons tab's card, the reserve kept; with the protector owned and too little gold left, nothing more.
+    /// </summary>
+    [Fact]
+    public void A_better_weapon_is_bought_and_equipped_in_the_store_when_the_wallet_allows()
+    {
+        using LevelHub hub = LevelHub.Start(normalMark: 7, save: () =>
+        {
+            Prefs.SetInt("UseWeapon1", 1);
+            Prefs.SetInt("UseWeapon2", 9);
+            Prefs.SetInt("1Weapon7", 1);
+            Prefs.SetInt("9Weapon7", 1);
+            Prefs.SetInt("WeaponStar0", 1);
+            Prefs.SetInt("WeaponStar8", 1);
+            Prefs.SetInt("Gold", 40000);
+        });
+        HubPlayer player = new(hub.Host, output.WriteLine);
+        string bought = player.BuyBetterWeapon(WholeGame.GoldReserve);
+        output.WriteLine(bought);
+        Assert.StartsWith("protector", bought, StringComparison.Ordinal);
+        Assert.Equal(12000, SaveLoad.gold);
+        Assert.Equal(2, SaveLoad.useWeapon1);
+        Assert.Equal(1, Prefs.GetInt("2Weapon7"));
+        Assert.True(HubPlayer.Shown("UI/MainInf"), "the player is not back on the hub menu");
+        Assert.Equal("", player.BuyBetterWeapon(WholeGame.GoldReserve));
+        Assert.Equal(12000, SaveLoad.gold);
+    }
+
+    /// <summary>
+    /// The first boss from the boss screen on the save of a player who has won chapter 2 (the power the boss
+    /// of map 2 recommends): his player level, the M4A1 at two stars and the seven-day gift's ghost at three,
+    /// grenades, and the wallet the hub spends before the launch. The scripted player fights him down.
+    /// (With the whole-game command: the fight runs to its timer, minutes headless.)
+    /// </summary>
+    [WholeGameFact]
+    [Trait("Category", "WholeGame")]
+    public void The_first_boss_is_fought_down_from_the_boss_screen()
+    {
+        using LevelHub hub = LevelHub.Start(normalMark: 13, hardMark: 13, save: () =>
+        {
+            Prefs.SetInt("LV", 8);
+            Prefs.SetInt("UseWeapon1", 1);
+            Prefs.SetInt("UseWeapon2", 11);
+            Prefs.SetInt("1Weapon7", 1);
+            Prefs.SetInt("9Weapon7", 1);
+            Prefs.SetInt("11Weapon7", 1);
+            Prefs.SetInt("WeaponStar0", 2);
+            Prefs.SetInt("WeaponStar8", 1);
+            Prefs.SetInt("WeaponStar10", 3);
+            Prefs.SetInt("Grenades", 10);
+            Prefs.SetInt("Chip", 12);
+            Prefs.SetFloat("Spl", 0.5f);
+        });
+        using WholeGame run = new(hub.Host, 1, output.WriteLine);
+        run.Play(RunEntry.Boss(1));
+        MissionRecord r = run.Records.Single();
+        output.WriteLine(BalanceReport.Markdown("boss 1", run.Records, run.Samples, run.Notes));
+        Assert.True(r.Won, $"boss 1 was lost in {r.Attempts} launches");
         Assert.Empty(run.Host.UnexpectedErrors());
     }
 
