@@ -44,13 +44,21 @@ internal static class BattleRun
     {
         BattleEnds ends = BattleEnds.Listen();
         float timer = player.ReadTimer();
-        if (timer < 0f) timer = BattleGlobals.WaveTime;
+        // No timer on the HUD (the training ground): the wave's own time, or what is left of it.
+        if (timer < 0f) timer = MathF.Max(BattleGlobals.WaveTime, BattleGlobals.WaveRemainTime);
         float start = Time.GameTime;
         float deadline = start + timer + GraceSeconds;
         int frames = 0;
         float remaining = BattleGlobals.WaveRemainTime;
         while (!ends.Over && !(over?.Invoke() ?? false))
         {
+            // A wave that sets its time only once it starts gives its deadline then.
+            if (timer <= 0f && MathF.Max(BattleGlobals.WaveTime, BattleGlobals.WaveRemainTime) > 0f)
+            {
+                timer = MathF.Max(BattleGlobals.WaveTime, BattleGlobals.WaveRemainTime);
+                deadline = start + timer + GraceSeconds;
+                remaining = BattleGlobals.WaveRemainTime;
+            }
             // Seconds added to the level timer (the time offer) move the deadline with them.
             if (BattleGlobals.WaveRemainTime > remaining + 1f) deadline += BattleGlobals.WaveRemainTime - remaining;
             remaining = BattleGlobals.WaveRemainTime;
