@@ -20,8 +20,8 @@ public static class BusyWave
         ButtonClick.Level_Z = map;
         LoadScreen.Go("map" + map.ToString(System.Globalization.CultureInfo.InvariantCulture));
         host.StepUntil(() => GameSystem.instance is { IsAllInitOK: true }, 300);
-        // The fight must not end while it is measured: neither the timer nor the hero's health runs out.
-        BattleGlobals.WaveTime = 1e7f;
+        // The fight must not end while it is measured: neither the timer (99 minutes, within the HUD's made texts) nor the hero's health runs out.
+        BattleGlobals.WaveTime = 99f * 60f;
         host.StepUntil(() => PlayerController.instance is { properties: not null }, 300);
         // A wave's story conversation holds the battle until it is tapped through.
         host.StepUntil(() => GameObject.Find("UIRoot/BattleUI") is { ActiveInHierarchy: true }, 300);

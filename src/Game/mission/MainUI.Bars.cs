@@ -278,8 +278,20 @@ public partial class MainUI
         int key = steps >= 10f ? (int)MathF.Round(s * 10f) : (int)MathF.Ceiling(s);
         if (key == shown) return;
         shown = key;
-        label.Text = steps >= 10f
-            ? (key / 10f).ToString("0.0", CultureInfo.InvariantCulture)
-            : key.ToString(CultureInfo.InvariantCulture);
+        label.Text = steps >= 10f ? TenthsText(key) : SecondsText(key);
     }
+
+    // PERF: the bars' counts (whole seconds, and tenths up to 100 seconds) are made once each, not once a step.
+    private static readonly string?[] SecondTexts = new string?[1000];
+    private static readonly string?[] TenthTexts = new string?[1000];
+
+    private static string SecondsText(int key) =>
+        key >= 0 && key < SecondTexts.Length
+            ? SecondTexts[key] ??= key.ToString(CultureInfo.InvariantCulture)
+            : key.ToString(CultureInfo.InvariantCulture);
+
+    private static string TenthsText(int key) =>
+        key >= 0 && key < TenthTexts.Length
+            ? TenthTexts[key] ??= (key / 10f).ToString("0.0", CultureInfo.InvariantCulture)
+            : (key / 10f).ToString("0.0", CultureInfo.InvariantCulture);
 }
