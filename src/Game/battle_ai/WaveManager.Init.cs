@@ -50,6 +50,7 @@ public sealed partial class WaveManager
         BattleGlobals.AllEnemies = new List<GameObject>();
         BattleGlobals.AllEventObjs = new List<GameObject>();
         BattleGlobals.MaxEnemiesInScene = MaxEnemiesInScene;
+        PrewarmTracers();
         BattleGlobals.WaveGM = GameObject;
         BattleGlobals.IsTutorial = IsTutorial;
 
@@ -69,6 +70,20 @@ public sealed partial class WaveManager
         if (m_tree is not null && m_tree) m_tree.EnableBehavior();
 
         SpawnPlayer(root);
+    }
+
+    /// <summary>Tracers kept per soldier the wave may have up at once, and impact effects (each shows for its three seconds).</summary>
+    public const int TracersPerSoldier = 3, ImpactsPerSoldier = 8;
+
+    /// <summary>
+    /// PERF: the enemies' tracers and their impact effects are made at the wave's load, enough for its full
+    /// count of soldiers firing, so steady fire hands out kept copies instead of making new ones.
+    /// </summary>
+    private void PrewarmTracers()
+    {
+        GameObject? tracer = Resources.Load(BulletTemplates.EnemyTracer);
+        int soldiers = Math.Clamp(MaxEnemiesInScene, 0, 64);
+        if (tracer is not null && soldiers > 0) SimpleBullet.Prewarm(tracer, soldiers * TracersPerSoldier, soldiers * ImpactsPerSoldier);
     }
 
     private void SpawnPlayer(GameSystem? root)
