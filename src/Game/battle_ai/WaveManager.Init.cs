@@ -84,7 +84,12 @@ public sealed partial class WaveManager
         GameObject? tracer = Resources.Load(BulletTemplates.EnemyTracer);
         int soldiers = Math.Clamp(MaxEnemiesInScene, 0, 64);
         if (tracer is not null && soldiers > 0) SimpleBullet.Prewarm(tracer, soldiers * TracersPerSoldier, soldiers * ImpactsPerSoldier);
+        // Room in the physics queries for the soldiers the wave brings in (hit zones and ragdoll parts).
+        Velmora.Platform.Physics.Physics.ReserveColliders(soldiers * CollidersPerSoldier + ExtraColliders);
     }
+
+    /// <summary>Colliders a soldier brings (hit zones, ragdoll parts, weapon) with headroom, and room for the rest of a wave (allies, grenades, props).</summary>
+    public const int CollidersPerSoldier = 48, ExtraColliders = 256;
 
     private void SpawnPlayer(GameSystem? root)
     {
