@@ -18,7 +18,7 @@ public static class AllocationProbe
             string data = Path.Combine(Path.GetTempPath(), "velmora-probe-" + Guid.NewGuid().ToString("N"));
             try
             {
-                using Velmora.Platform.Hosting.HeadlessHost host = BusyWave.Open(data, heroFires: true, map: map, wave: 6);
+                using Velmora.Platform.Hosting.HeadlessHost host = BusyWave.Open(data, heroFires: true, map: map, wave: BusyWaveBenchmarks.HardestWave);
                 host.Step(BusyWaveBenchmarks.SettleFrames);
                 BusyWave.KeepFiring();
                 int Frames = types ? 3000 : 300;

@@ -6,7 +6,7 @@ using Velmora.Platform.Storage;
 
 namespace Velmora.Bench;
 
-/// <summary>Brings "map1" level 1 to its busiest moment and keeps it there for as long as a run needs.</summary>
+/// <summary>Brings a chapter's wave to its busiest moment and keeps it there for as long as a run needs.</summary>
 public static class BusyWave
 {
     /// <summary>From a veteran's save through the loading scene into a chapter's wave, until the wave has its full count and they fire.</summary>
