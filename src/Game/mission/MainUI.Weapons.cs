@@ -60,6 +60,12 @@ public partial class MainUI
         {
             ammoTexts = new string?[max + 1];
             ammoTextsMax = max;
+            // A magazine's texts are few: all made now, none per shot.
+            if (max <= 1000)
+            {
+                string tail = "/" + max.ToString(CultureInfo.InvariantCulture);
+                for (int i = 0; i <= max; i++) ammoTexts[i] = i.ToString(CultureInfo.InvariantCulture) + tail;
+            }
         }
         return ammoTexts[left] ??= left.ToString(CultureInfo.InvariantCulture) + "/" + max.ToString(CultureInfo.InvariantCulture);
     }
