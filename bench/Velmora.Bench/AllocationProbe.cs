@@ -13,12 +13,16 @@ public static class AllocationProbe
     public static void Run(bool types = false)
     {
         using AllocationSampler sampler = new();
-        for (int map = 1; map <= 5; map++)
+        // The first battle of a process runs on code the runtime has not optimised yet (its frames cost two to
+        // three times a steady frame): "map1" is run once unreported first, so every chapter is measured warm.
+        for (int run = 0; run <= 5; run++)
         {
+            int map = Math.Max(1, run);
+            bool report = run > 0;
             string data = Path.Combine(Path.GetTempPath(), "velmora-probe-" + Guid.NewGuid().ToString("N"));
             try
             {
-                using Velmora.Platform.Hosting.HeadlessHost host = BusyWave.Open(data, heroFires: true, map: map, wave: 6);
+                using Velmora.Platform.Hosting.HeadlessHost host = BusyWave.Open(data, heroFires: true, map: map, wave: BusyWaveBenchmarks.HardestWave);
                 host.Step(BusyWaveBenchmarks.SettleFrames);
                 BusyWave.KeepFiring();
                 int Frames = types ? 3000 : 300;
@@ -45,7 +49,7 @@ public static class AllocationProbe
                 double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds / Frames;
                 sampler.On = false;
                 long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                if (report) Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                     $"map{map} wave 6: {bytes / (double)Frames:0.0} B/frame ({allocatingFrames} of {Frames} frames allocated, the largest {largest} B), {ms:0.000} ms/frame, {Velmora.Game.BattleGlobals.EnemiesInScene}/{Velmora.Game.BattleGlobals.MaxEnemiesInScene} soldiers, the hero fired {rounds} rounds, over {Velmora.Game.BattleGlobals.IsGameOver}"));
             }
             finally

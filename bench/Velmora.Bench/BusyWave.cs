@@ -6,7 +6,7 @@ using Velmora.Platform.Storage;
 
 namespace Velmora.Bench;
 
-/// <summary>Brings "map1" level 1 to its busiest moment and keeps it there for as long as a run needs.</summary>
+/// <summary>Brings a chapter's wave to its busiest moment and keeps it there for as long as a run needs.</summary>
 public static class BusyWave
 {
     /// <summary>From a veteran's save through the loading scene into a chapter's wave, until the wave has its full count and they fire.</summary>
@@ -20,8 +20,8 @@ public static class BusyWave
         ButtonClick.Level_Z = map;
         LoadScreen.Go("map" + map.ToString(System.Globalization.CultureInfo.InvariantCulture));
         host.StepUntil(() => GameSystem.instance is { IsAllInitOK: true }, 300);
-        // The fight must not end while it is measured: neither the timer nor the hero's health runs out.
-        BattleGlobals.WaveTime = 1e7f;
+        // The fight must not end while it is measured: neither the timer (99 minutes, within the HUD's made texts) nor the hero's health runs out.
+        BattleGlobals.WaveTime = 99f * 60f;
         host.StepUntil(() => PlayerController.instance is { properties: not null }, 300);
         // A wave's story conversation holds the battle until it is tapped through.
         host.StepUntil(() => GameObject.Find("UIRoot/BattleUI") is { ActiveInHierarchy: true }, 300);

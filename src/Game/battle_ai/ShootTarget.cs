@@ -232,7 +232,8 @@ public sealed class ShootTarget : ActionTask
             Log.Error($"{Owner.Name}: its grenade would start below the ground (height {anchor.Position.Y:0.##}); dropped");
             return null;
         }
-        GameObject grenade = GameObject.Instantiate(model.PhysicsFireObject, anchor.Position, anchor.Rotation);
+        // PERF: a grenade goes back to its shelf after its blast and is thrown again, instead of a new one per throw.
+        GameObject grenade = ShelvedCopy.Take(model.PhysicsFireObject, anchor.Position, anchor.Rotation, switchOn: false);
         Tree.SetVariableValueSafe(TreeVars.TempGrenadeGM, grenade);
         grenade.Layer = Owner.Layer;
         grenade.Tag = Owner.Tag;

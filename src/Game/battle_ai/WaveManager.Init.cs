@@ -50,6 +50,7 @@ public sealed partial class WaveManager
         BattleGlobals.AllEnemies = new List<GameObject>();
         BattleGlobals.AllEventObjs = new List<GameObject>();
         BattleGlobals.MaxEnemiesInScene = MaxEnemiesInScene;
+        PrewarmTracers();
         BattleGlobals.WaveGM = GameObject;
         BattleGlobals.IsTutorial = IsTutorial;
 
@@ -70,6 +71,25 @@ public sealed partial class WaveManager
 
         SpawnPlayer(root);
     }
+
+    /// <summary>Tracers kept per soldier the wave may have up at once, and impact effects (each shows for its three seconds).</summary>
+    public const int TracersPerSoldier = 3, ImpactsPerSoldier = 8;
+
+    /// <summary>
+    /// PERF: the enemies' tracers and their impact effects are made at the wave's load, enough for its full
+    /// count of soldiers firing, so steady fire hands out kept copies instead of making new ones.
+    /// </summary>
+    private void PrewarmTracers()
+    {
+        GameObject? tracer = Resources.Load(BulletTemplates.EnemyTracer);
+        int soldiers = Math.Clamp(MaxEnemiesInScene, 0, 64);
+        if (tracer is not null && soldiers > 0) SimpleBullet.Prewarm(tracer, soldiers * TracersPerSoldier, soldiers * ImpactsPerSoldier);
+        // Room in the physics queries for the soldiers the wave brings in (hit zones and ragdoll parts).
+        Velmora.Platform.Physics.Physics.ReserveColliders(soldiers * CollidersPerSoldier + ExtraColliders);
+    }
+
+    /// <summary>Colliders a soldier brings (hit zones, ragdoll parts, weapon) with headroom, and room for the rest of a wave (allies, grenades, props).</summary>
+    public const int CollidersPerSoldier = 48, ExtraColliders = 256;
 
     private void SpawnPlayer(GameSystem? root)
     {

@@ -25,7 +25,8 @@ public sealed class DamageConfig
 
     /// <summary>
     /// The number of the round that hit (<see cref="TrackedBullet.ShotNumber"/>); 0 for anything else. A
-    /// bullet object flies many rounds, so the one-hit guard keys on the hitting object and this number.
+    /// bullet object flies many rounds, so the one-hit guard keys on the hitting object and this number. An
+    /// explosive thrown again off its shelf numbers its uses the same way.
     /// </summary>
     public int ShotNumber;
 

@@ -10,7 +10,7 @@ namespace Velmora.Game;
 /// Area damage: grenades, launched rockets, bombs, barrels and soldiers that blow up. Going off sends
 /// every collider in its radius one damage record, by message name, up the collider's parents.
 /// </summary>
-public class ExplosionObj : Component
+public class ExplosionObj : Component, ShelvedCopy.IShelvedPart
 {
     public DamageConfig DamageInformation = new();
     public float DamageRange = 50f;
@@ -65,10 +65,19 @@ public class ExplosionObj : Component
         Vector3 at = Transform.Position;
         float range = float.IsFinite(DamageRange) && DamageRange > 0f ? DamageRange : 0f;
         PhysicsApi.OverlapSphere(at, range, inRange, AffectRangeLayer);
+        // A copy off the shelf (an enemy's grenade) goes back there after its blast, and so does the blast's effect.
+        bool shelved = ShelvedCopy.IsShelved(GameObject);
         if (ImpactPrefab is not null)
         {
-            GameObject effect = GameObject.Instantiate(ImpactPrefab, at, ImpactPrefab.Transform.Rotation);
-            EngineObject.Destroy(effect, ImpactTimer);
+            if (shelved)
+            {
+                ShelvedCopy.Take(ImpactPrefab, at, ImpactPrefab.Transform.Rotation).GetComponent<ShelvedCopy>()!.PutAwayIn(ImpactTimer);
+            }
+            else
+            {
+                GameObject effect = GameObject.Instantiate(ImpactPrefab, at, ImpactPrefab.Transform.Rotation);
+                EngineObject.Destroy(effect, ImpactTimer);
+            }
         }
         if (ImpactAudio is not null) Utils.PlaySoundAtPosition(ImpactAudio, at, 1f, null, range, false);
         DamageConfig settings = DamageInformation ?? new DamageConfig();
@@ -87,6 +96,7 @@ public class ExplosionObj : Component
                 Base = GameObject,
                 collider = c,
                 IsExplosion = true,
+                ShotNumber = useNumber,
                 // A collider at the very centre is pushed straight up.
                 Dir = away.LengthSquared() > 1e-12f ? Vector3.Normalize(away) : Vector3.UnitY,
                 HitPoint = point,
@@ -95,7 +105,9 @@ public class ExplosionObj : Component
         }
         inRange.Clear();
         reached.Clear();
-        if (DestroyWhenExplode) EngineObject.Destroy(GameObject);
+        // Put away on the shelf's next update, not here: a blast set off by a contact goes off inside the physics step.
+        if (DestroyWhenExplode && shelved) GetComponent<ShelvedCopy>()!.PutAwayIn(0f);
+        else if (DestroyWhenExplode) EngineObject.Destroy(GameObject);
         else Reset();
     }
 
@@ -121,6 +133,42 @@ public class ExplosionObj : Component
         else if (AutoExplode)
         {
             createTime = Time.GameTime;
+        }
+    }
+
+    // A copy thrown again is the same object: each use after the first has its own number, so the one-hit
+    // guard of whoever the last blast reached does not take the next blast for the same hit.
+    private int useNumber;
+    private static int lastUseNumber;
+
+    [ResetStatics]
+    internal static void ResetUseNumbers() => lastUseNumber = 0;
+
+    /// <summary>Handed out again: a use of its own, and a fuse that burns by itself starts over now.</summary>
+    public virtual void OnTakenAgain()
+    {
+        useNumber = ++lastUseNumber;
+        if (useNumber <= 0) useNumber = lastUseNumber = 1;
+        if (AutoExplode && !IsAutoExplodeByFunc) createTime = Time.GameTime;
+    }
+
+    /// <summary>
+    /// Put away after its blast or its time: its use ends as a removal ends it (the removal callbacks run,
+    /// then every callback is dropped) and it is re-armed as made, at rest, for its next throw.
+    /// </summary>
+    public virtual void OnPutAway()
+    {
+        OnDestroyed.Invoke();
+        onFinished.Clear();
+        OnDestroyed.Clear();
+        Reset();
+        impactStarted = false;
+        numone = false;
+        Rigidbody? body = SelfRigidBody ?? GetComponent<Rigidbody>();
+        if (body is not null)
+        {
+            body.Velocity = Vector3.Zero;
+            body.AngularVelocity = Vector3.Zero;
         }
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Velmora.Platform;
 using Velmora.Platform.Physics;
 using Velmora.Platform.Rendering;
+using PhysicsApi = Velmora.Platform.Physics.Physics;
 
 namespace Velmora.Game;
 
@@ -24,6 +25,28 @@ public class PhysicsFireObject : ExplosionObj, ICollisionHandler
     protected override void Awake()
     {
         if (IsCloseQuarters(GameConst.showMapIndex, GameConst.showWaveIndex)) DamageRange = CloseQuartersRange;
+    }
+
+    // The thrower's own colliders this copy passes through on its way out of his hand, for its next thrower.
+    private readonly List<(Collider mine, Collider theirs)> passing = new();
+
+    /// <summary>This grenade's <paramref name="shape"/> passes through <paramref name="thrower"/>'s collider for as long as this throw lasts.</summary>
+    public void PassThrough(Collider shape, Collider thrower)
+    {
+        PhysicsApi.IgnoreCollision(shape, thrower);
+        passing.Add((shape, thrower));
+    }
+
+    /// <summary>Put away: the last thrower's body stops it again on its next throw.</summary>
+    public override void OnPutAway()
+    {
+        base.OnPutAway();
+        for (int i = 0; i < passing.Count; i++)
+        {
+            (Collider mine, Collider theirs) = passing[i];
+            if (EngineObject.Alive(mine) && EngineObject.Alive(theirs)) PhysicsApi.IgnoreCollision(mine, theirs, false);
+        }
+        passing.Clear();
     }
 
     public void OnCollisionEnter(Collision collision)

@@ -11,6 +11,17 @@ namespace Velmora.Game;
 /// </summary>
 public sealed class ShelvedCopy : Component
 {
+    /// <summary>
+    /// A part of a copy that keeps state from one use to the next (an explosive's fuse, its callbacks): told
+    /// when the copy is handed out again and when it is put away, which ends a use as a removal would.
+    /// </summary>
+    public interface IShelvedPart
+    {
+        void OnTakenAgain();
+
+        void OnPutAway();
+    }
+
     // PERF: one shelf of switched-off copies per template; a copy knows its template, so nothing maps copies.
     private static readonly Dictionary<GameObject, Stack<ShelvedCopy>> Shelves = new();
 
@@ -38,6 +49,7 @@ public sealed class ShelvedCopy : Component
                 kept.putAwayAt = float.PositiveInfinity;
                 kept.Transform.SetParent(null, false);
                 kept.Transform.SetPositionAndRotation(position, rotation);
+                kept.GetComponent<IShelvedPart>()?.OnTakenAgain();
                 if (switchOn) kept.GameObject.SetActive(true);
                 return kept.GameObject;
             }
@@ -50,6 +62,9 @@ public sealed class ShelvedCopy : Component
 
     /// <summary>Puts the copy away after <paramref name="seconds"/> of game time.</summary>
     public void PutAwayIn(float seconds) => putAwayAt = Time.GameTime + (float.IsFinite(seconds) && seconds > 0f ? seconds : 0f);
+
+    /// <summary>Whether <paramref name="go"/> is a copy that goes back to a shelf.</summary>
+    public static bool IsShelved(GameObject go) => go.GetComponent<ShelvedCopy>() is { template: not null } c && EngineObject.Alive(c.template);
 
     /// <summary>Puts <paramref name="go"/> on its shelf when it is a shelved copy; false for any other object.</summary>
     public static bool TryPutAway(GameObject go)
@@ -65,6 +80,7 @@ public sealed class ShelvedCopy : Component
         if (onShelf) return;
         onShelf = true;
         putAwayAt = float.PositiveInfinity;
+        GetComponent<IShelvedPart>()?.OnPutAway();
         GameObject.SetActive(false);
         if (!Shelves.TryGetValue(template!, out Stack<ShelvedCopy>? shelf))
         {

@@ -91,6 +91,49 @@ public sealed class SimpleBullet : Component
         return copy;
     }
 
+    /// <summary>
+    /// Fills the shelves of <paramref name="template"/> up to <paramref name="tracers"/> switched-off tracers
+    /// and <paramref name="impacts"/> free copies of its impact effect, so the fire of a wave's first minutes
+    /// takes kept ones instead of making new copies while earlier ones are still showing.
+    /// </summary>
+    public static void Prewarm(GameObject template, int tracers, int impacts)
+    {
+        SimpleBullet? proto = template.GetComponent<SimpleBullet>();
+        if (proto is null) return;
+        if (!TracerShelf.TryGetValue(template, out Stack<SimpleBullet>? shelf))
+        {
+            shelf = new Stack<SimpleBullet>();
+            TracerShelf[template] = shelf;
+        }
+        while (shelf.Count < tracers)
+        {
+            GameObject copy = GameObject.Instantiate(template, template.Transform.Position, template.Transform.Rotation);
+            SimpleBullet? tracer = copy.GetComponent<SimpleBullet>();
+            if (tracer is null)
+            {
+                EngineObject.Destroy(copy);
+                return;
+            }
+            tracer.shelfTemplate = template;
+            copy.SetActive(false);
+            shelf.Push(tracer);
+        }
+        GameObject? fxTemplate = proto.ParticleHit;
+        if (fxTemplate is null) return;
+        if (!ImpactShelf.TryGetValue(fxTemplate, out List<(GameObject fx, float freeAt)>? kept))
+        {
+            kept = new List<(GameObject fx, float freeAt)>();
+            ImpactShelf[fxTemplate] = kept;
+        }
+        kept.Capacity = Math.Max(kept.Capacity, impacts);
+        while (kept.Count < impacts)
+        {
+            GameObject copy = GameObject.Instantiate(fxTemplate, fxTemplate.Transform.Position, fxTemplate.Transform.Rotation);
+            copy.SetActive(false);
+            kept.Add((copy, float.NegativeInfinity));
+        }
+    }
+
     [ResetStatics]
     internal static void ResetShelves()
     {

@@ -114,6 +114,7 @@ public partial class MainUI
 
     // PERF: the "hp/max" texts of whole values are made once each for the hero's current maximum.
     private string?[]? hpTexts;
+    private const float PrefilledHpMax = 5000f;
     private float hpTextsMax = float.NaN;
 
     private string HpText(float hp, float max)
@@ -124,6 +125,12 @@ public partial class MainUI
         {
             hpTexts = new string?[(int)max + 1];
             hpTextsMax = max;
+            // A hero's usual maximum has all its texts made now, so a hit to a new value makes none.
+            if (max <= PrefilledHpMax)
+            {
+                string tail = "/" + max.ToString(CultureInfo.InvariantCulture);
+                for (int i = 0; i < hpTexts.Length; i++) hpTexts[i] = i.ToString(CultureInfo.InvariantCulture) + tail;
+            }
         }
         return hpTexts[(int)hp] ??= hp.ToString(CultureInfo.InvariantCulture) + "/" + max.ToString(CultureInfo.InvariantCulture);
     }
@@ -278,8 +285,30 @@ public partial class MainUI
         int key = steps >= 10f ? (int)MathF.Round(s * 10f) : (int)MathF.Ceiling(s);
         if (key == shown) return;
         shown = key;
-        label.Text = steps >= 10f
-            ? (key / 10f).ToString("0.0", CultureInfo.InvariantCulture)
+        label.Text = steps >= 10f ? TenthsText(key) : SecondsText(key);
+    }
+
+    // PERF: the bars' counts (whole seconds, and tenths up to 100 seconds) are made once each, not once a step.
+    private static readonly string?[] SecondTexts = new string?[1000];
+    private static readonly string?[] TenthTexts = new string?[1000];
+
+    // The tenths are all made on the first count (a thousand short texts), so a reload makes none.
+    private static bool tenthsMade;
+
+    private static string SecondsText(int key) =>
+        key >= 0 && key < SecondTexts.Length
+            ? SecondTexts[key] ??= key.ToString(CultureInfo.InvariantCulture)
             : key.ToString(CultureInfo.InvariantCulture);
+
+    private static string TenthsText(int key)
+    {
+        if (!tenthsMade)
+        {
+            tenthsMade = true;
+            for (int i = 0; i < TenthTexts.Length; i++) TenthTexts[i] ??= (i / 10f).ToString("0.0", CultureInfo.InvariantCulture);
+        }
+        return key >= 0 && key < TenthTexts.Length
+            ? TenthTexts[key] ??= (key / 10f).ToString("0.0", CultureInfo.InvariantCulture)
+            : (key / 10f).ToString("0.0", CultureInfo.InvariantCulture);
     }
 }

@@ -383,7 +383,10 @@ public partial class MainUI
         GameObject? first = objt.Length > 0 ? objt[0] : null;
         if (!EngineObject.Alive(first)) return false;
         Platform.Trees.BehaviorTree? tree = first.GetComponent<Platform.Trees.BehaviorTree>();
-        return tree is not null && tree.GetVariableValue(TreeVars.IsBombIdle) is bool idle && idle;
+        if (tree is null) return false;
+        // PERF: read every frame while the bomb bar counts: the typed variable is read without boxing.
+        if (tree.GetVariable(TreeVars.IsBombIdle) is Platform.Trees.SharedVariable<bool> typed) return typed.Value;
+        return tree.GetVariableValue(TreeVars.IsBombIdle) is bool idle && idle;
     }
 
     /// <summary>Map 1: near the warning halo the hand points at the move button towards the next cover, with its voice.</summary>

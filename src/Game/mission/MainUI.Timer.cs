@@ -80,6 +80,12 @@ public partial class MainUI
         if (key != shownTimerKey)
         {
             shownTimerKey = key;
+            // PERF: the countdown shows every second below this one: their texts are made now, in one go,
+            // not one new text a second through the fight.
+            if (key < TimerTexts.Length && TimerTexts[key] is null)
+            {
+                for (int k = 0; k < key; k++) TimerText(k);
+            }
             TimerLabel.Text = TimerText(t);
         }
         if (!IsLastSeconds(m, s))

@@ -37,7 +37,7 @@ public partial class MainUI
         {
             shownBulletsLeft = w.BulletsLeft;
             shownMaxBullets = w.MaxBullets;
-            BullectCount.Text = w.BulletsLeft.ToString(CultureInfo.InvariantCulture) + "/" + w.MaxBullets.ToString(CultureInfo.InvariantCulture);
+            BullectCount.Text = AmmoText(w.BulletsLeft, w.MaxBullets);
         }
         int boxes = w.InfinitBBC ? -1 : Math.Max(0, w.BulletBoxCount);
         if (BoxCount is not null && boxes != shownBoxes)
@@ -45,6 +45,29 @@ public partial class MainUI
             shownBoxes = boxes;
             BoxCount.Text = BoxText(w);
         }
+    }
+
+    // PERF: the "left/max" texts of a magazine are made once each per magazine size, not once per shot.
+    private string?[]? ammoTexts;
+    private int ammoTextsMax = -1;
+
+    /// <summary>The magazine's "left/max" text.</summary>
+    private string AmmoText(int left, int max)
+    {
+        if (left < 0 || left > max || max > 10000)
+            return left.ToString(CultureInfo.InvariantCulture) + "/" + max.ToString(CultureInfo.InvariantCulture);
+        if (ammoTexts is null || ammoTextsMax != max)
+        {
+            ammoTexts = new string?[max + 1];
+            ammoTextsMax = max;
+            // A magazine's texts are few: all made now, none per shot.
+            if (max <= 1000)
+            {
+                string tail = "/" + max.ToString(CultureInfo.InvariantCulture);
+                for (int i = 0; i <= max; i++) ammoTexts[i] = i.ToString(CultureInfo.InvariantCulture) + tail;
+            }
+        }
+        return ammoTexts[left] ??= left.ToString(CultureInfo.InvariantCulture) + "/" + max.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>The spare-magazine text of a weapon.</summary>

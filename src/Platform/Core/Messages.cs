@@ -9,7 +9,14 @@ namespace Velmora.Platform;
 /// </summary>
 public static class Messages
 {
-    private static readonly ConcurrentDictionary<Type, Dictionary<string, MethodInfo>> Tables = new();
+    private static readonly ConcurrentDictionary<Type, Dictionary<string, Handler>> Tables = new();
+
+    /// <summary>A marked handler with its one parameter's type (null for none), read once, not per call.</summary>
+    private sealed record Handler(MethodInfo Method, Type? Parameter);
+
+    // PERF: the one-argument array of a call is reused; a handler that sends a message of its own gets a fresh one.
+    [ThreadStatic] private static object?[]? oneArg;
+    [ThreadStatic] private static int depth;
     private static readonly ConcurrentDictionary<(Type, string), bool> WarnedUnmarked = new();
 
     /// <summary>What the warning says when a message by name reaches a method that is not a handler.</summary>
@@ -19,16 +26,17 @@ public static class Messages
     [ResetStatics]
     public static void ResetWarnings() => WarnedUnmarked.Clear();
 
-    private static Dictionary<string, MethodInfo> TableOf(Type t) => Tables.GetOrAdd(t, static type =>
+    private static Dictionary<string, Handler> TableOf(Type t) => Tables.GetOrAdd(t, static type =>
     {
-        Dictionary<string, MethodInfo> table = new(StringComparer.Ordinal);
+        Dictionary<string, Handler> table = new(StringComparer.Ordinal);
         for (Type? k = type; k is not null && k != typeof(object); k = k.BaseType)
         {
             foreach (MethodInfo m in k.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
                 if (m.GetCustomAttribute<MessageHandlerAttribute>(true) is null) continue;
-                if (m.GetParameters().Length > 1) continue;
-                table.TryAdd(m.Name, m);
+                ParameterInfo[] ps = m.GetParameters();
+                if (ps.Length > 1) continue;
+                table.TryAdd(m.Name, new Handler(m, ps.Length == 1 ? ps[0].ParameterType : null));
             }
         }
         return table;
@@ -42,7 +50,7 @@ public static class Messages
     {
         if (target is EngineObject eo && !EngineObject.Alive(eo)) return false;
         Type type = target.GetType();
-        if (!TableOf(type).TryGetValue(method, out MethodInfo? m))
+        if (!TableOf(type).TryGetValue(method, out Handler? m))
         {
             WarnIfUnmarked(type, method);
             return false;
@@ -61,7 +69,7 @@ public static class Messages
         {
             Component c = comps[i];
             if (c.destroyed) continue;
-            if (TableOf(c.GetType()).TryGetValue(method, out MethodInfo? m))
+            if (TableOf(c.GetType()).TryGetValue(method, out Handler? m))
             {
                 any = true;
                 Invoke(c, m, arg);
@@ -74,19 +82,19 @@ public static class Messages
         return any;
     }
 
-    private static void Invoke(object target, MethodInfo m, object? arg)
+    private static void Invoke(object target, Handler h, object? arg)
     {
+        MethodInfo m = h.Method;
         try
         {
-            ParameterInfo[] ps = m.GetParameters();
-            if (ps.Length == 0)
+            Type? pt = h.Parameter;
+            if (pt is null)
             {
                 m.Invoke(target, null);
             }
             else
             {
                 object? value = arg;
-                Type pt = ps[0].ParameterType;
                 if (value is null && pt.IsValueType) value = Activator.CreateInstance(pt);
                 else if (value is not null && !pt.IsInstanceOfType(value))
                 {
@@ -100,7 +108,18 @@ public static class Messages
                         return;
                     }
                 }
-                m.Invoke(target, new[] { value });
+                object?[] args = depth == 0 ? oneArg ??= new object?[1] : new object?[1];
+                args[0] = value;
+                depth++;
+                try
+                {
+                    m.Invoke(target, args);
+                }
+                finally
+                {
+                    depth--;
+                    args[0] = null;
+                }
             }
         }
         catch (TargetInvocationException e)

@@ -29,6 +29,20 @@ internal sealed class ColliderTree
 
     public int ItemCount => itemCount;
 
+    /// <summary>Sizes the build arrays for <paramref name="count"/> items (they only grow).</summary>
+    public void Reserve(int count)
+    {
+        // The built tree stays readable until the next rebuild: its arrays keep their contents.
+        if (order.Length < count)
+        {
+            Array.Resize(ref order, count);
+            Array.Resize(ref centroids, count);
+            Array.Resize(ref keys, count);
+        }
+        int maxNodes = Math.Max(1, 2 * count);
+        if (nodes.Length < maxNodes) Array.Resize(ref nodes, maxNodes);
+    }
+
     // PERF: the tree holds the shape array the world owns and indexes it, so queries read shapes in place.
     public void Rebuild(WorldShape[] worldShapes, int count)
     {

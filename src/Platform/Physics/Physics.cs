@@ -95,6 +95,17 @@ public static class Physics
 
     public static bool GetIgnoreCollision(Collider a, Collider b) => PhysicsWorld.Existing?.IsIgnored(a, b) ?? false;
 
+    /// <summary>
+    /// Makes room now for <paramref name="extra"/> colliders more than are awake, so colliders that come in
+    /// later (a wave's soldiers, their ragdolls) grow nothing on the frame they arrive.
+    /// </summary>
+    public static void ReserveColliders(int extra)
+    {
+        if (extra <= 0) return;
+        PhysicsWorld w = PhysicsWorld.Get();
+        w.Reserve(w.ColliderCount + extra);
+    }
+
     /// <summary>Brings query shapes up to date now (queries do this themselves when anything moved).</summary>
     public static void SyncTransforms() => PhysicsWorld.Existing?.SyncQueries();
 

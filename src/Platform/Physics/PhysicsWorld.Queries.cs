@@ -11,6 +11,20 @@ internal sealed partial class PhysicsWorld
     private int seenTransformVersion = int.MinValue;
     private readonly List<int> candidates = new();
 
+    /// <summary>Sizes the collider list and the query layer for <paramref name="count"/> colliders (it only grows).</summary>
+    public void Reserve(int count)
+    {
+        if (count > colliders.Capacity) colliders.Capacity = count;
+        if (count > queryShapes.Length)
+        {
+            Array.Resize(ref queryShapes, count);
+            Array.Resize(ref queryColliders, count);
+        }
+        tree.Reserve(count);
+        // The next query rebuilds over the new arrays.
+        structureChanged = true;
+    }
+
     /// <summary>Brings the query shapes up to the transforms as they are now (bones posed this frame included).</summary>
     public void SyncQueries()
     {

@@ -1,4 +1,3 @@
-using System.Text;
 using Velmora.Platform.Rendering;
 
 namespace Velmora.Platform.UI;
@@ -15,7 +14,6 @@ internal static class UILabelLayout
         int line = 0;
         float x = 0f;
         bool stop = false;
-        StringBuilder token = new();
         foreach (UITextRun run in runs)
         {
             string s = run.Text;
@@ -32,17 +30,19 @@ internal static class UILabelLayout
                     if (maxLines > 0 && line >= maxLines) stop = true;
                     continue;
                 }
-                token.Clear();
+                string tok;
                 if (IsCjk(c) || c == ' ')
                 {
-                    token.Append(c);
+                    tok = c == ' ' ? " " : c.ToString();
                     i++;
                 }
                 else
                 {
-                    while (i < s.Length && s[i] != '\n' && s[i] != ' ' && !IsCjk(s[i])) token.Append(s[i++]);
+                    int start = i;
+                    while (i < s.Length && s[i] != '\n' && s[i] != ' ' && !IsCjk(s[i])) i++;
+                    // PERF: a run of one word (a count, a timer) is its own token: nothing copied.
+                    tok = start == 0 && i == s.Length ? s : s.Substring(start, i - start);
                 }
-                string tok = token.ToString();
                 float w = TextMetrics.Measure(tok, size).X;
                 if (maxWidth > 0f && x + w > maxWidth + 0.01f && x > 0f)
                 {

@@ -23,7 +23,8 @@ public static class UIMarkup
     {
         runs.Clear();
         if (string.IsNullOrEmpty(text)) return;
-        if (!encoding)
+        // PERF: a text without a bracket has no markup: one white run of the text itself, nothing made.
+        if (!encoding || text.IndexOf('[') < 0)
         {
             runs.Add(new UITextRun(text, Color.White));
             return;

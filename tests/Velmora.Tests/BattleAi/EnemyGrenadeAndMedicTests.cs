@@ -48,7 +48,8 @@ public sealed class EnemyGrenadeAndMedicTests
         float before = r.Hero.properties!.hp;
         r.Host.StepUntil(() => !halo.ActiveSelf, 150);
         Assert.False(halo.ActiveSelf);
-        Assert.False(EngineObject.Alive(grenade));
+        // Gone from the battle: put away for the next throw.
+        Assert.False(EngineObject.Alive(grenade) && grenade.ActiveInHierarchy);
         Assert.Equal(damage, before - r.Hero.properties.hp);
 
         // He takes his submachine gun up again.
@@ -104,6 +105,45 @@ public sealed class EnemyGrenadeAndMedicTests
         r.Host.StepUntil(() => !halo.ActiveSelf, 150);
         Assert.False(halo.ActiveSelf);
         Assert.Equal(700f, before - r.Hero.properties.hp);
+    }
+
+    [Fact]
+    public void One_grenade_thrown_twice_goes_off_twice_under_the_halo_each_time_from_where_it_was_thrown()
+    {
+        using FiringRange r = FiringRange.Open();
+        r.Hero.MinHp = 1;
+        r.Hero.properties!.maxHp = r.Hero.properties.hp = 100_000f;
+        BehaviorTree tree = TreeKit.Make("t/throw", TreeKit.Root(ThrowRoot, ThrowVars), "Thrower");
+        tree.Enabled = false;
+        tree.Transform.Position = r.Ahead(16f);
+        GameObject from = new("Hand");
+        from.Transform.Position = tree.Transform.Position + new Vector3(0f, 1.6f, 0f);
+        tree.SetVariableValue("Prefab", Resources.Load(ExplosiveTemplates.ThrownGrenade));
+        tree.SetVariableValue("From", from);
+        tree.SetVariableValue("At", r.Hero.Transform.Position);
+        WeaponThrowAction task = tree.FindTask<WeaponThrowAction>()!;
+        GameObject halo = GameSystem.instance!.WarningHalo!;
+
+        GameObject? first = null;
+        for (int throwNo = 1; throwNo <= 2; throwNo++)
+        {
+            GameObject grenade = task.TrajectoryFire()!;
+            if (first is null) first = grenade;
+            else Assert.Same(first, grenade);
+            Assert.True(grenade.ActiveInHierarchy);
+            Assert.True(halo.ActiveSelf, $"throw {throwNo}: no halo");
+            Assert.Equal(from.Transform.Position, grenade.Transform.Position);
+            PhysicsFireObject fire = grenade.GetComponent<PhysicsFireObject>()!;
+            Assert.False(fire.impactStarted);
+            Assert.Equal(700, fire.DamageInformation.Damage);
+            float before = r.Hero.properties.hp;
+            r.Host.StepUntil(() => !halo.ActiveSelf, 150);
+            Assert.False(halo.ActiveSelf);
+            Assert.Equal(700f, before - r.Hero.properties.hp);
+            r.Host.Step(2);
+            Assert.False(grenade.ActiveInHierarchy, $"throw {throwNo}: the grenade is still out after its blast");
+            Assert.Equal(Vector3.Zero, grenade.GetComponent<Rigidbody>()!.Velocity);
+        }
     }
 
     [Theory]

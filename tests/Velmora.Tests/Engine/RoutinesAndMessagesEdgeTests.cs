@@ -29,6 +29,14 @@ public sealed class RoutinesAndMessagesEdgeTests
         [MessageHandler]
         public void TakeBool(bool v) => LastArg = v;
 
+        /// <summary>Sends a message of its own before it reads its argument.</summary>
+        [MessageHandler]
+        public void Relay(string? v)
+        {
+            SendMessage(nameof(TakeInt), 7);
+            Got.Add("relay " + v + " after " + LastArg);
+        }
+
         public IEnumerator Outer()
         {
             Got.Add("outer-begin");
@@ -198,6 +206,16 @@ public sealed class RoutinesAndMessagesEdgeTests
         Worker w = NewWorker();
         w.SendMessage(handler, arg);
         Assert.Equal(expected, w.LastArg);
+    }
+
+    [Fact]
+    public void AHandlerThatSendsAMessageKeepsItsOwnArgument()
+    {
+        using HeadlessHost host = TestHosts.Bare();
+        Worker w = NewWorker();
+        w.SendMessage("Relay", "outer");
+        w.SendMessage("Relay", "again");
+        Assert.Equal(new[] { "relay outer after 7", "relay again after 7" }, w.Got);
     }
 
     [Theory]

@@ -136,6 +136,24 @@ public sealed class RaycastTests
         // A huge distance is fine.
         Assert.True(PhysicsApi.Raycast(Vector3.Zero, Vector3.UnitZ, float.PositiveInfinity));
     }
+
+    [Fact]
+    public void RoomMadeForMoreCollidersKeepsTheQueriesRightAndTakesTheNewOnes()
+    {
+        using HeadlessHost host = TestHosts.Bare();
+        Box("near", new Vector3(0, 0, 5), Vector3.One);
+        Assert.True(PhysicsApi.Raycast(Vector3.Zero, Vector3.UnitZ, out RaycastHit before, 100f));
+        PhysicsApi.ReserveColliders(500);
+        Assert.True(PhysicsApi.Raycast(Vector3.Zero, Vector3.UnitZ, out RaycastHit after, 100f));
+        Assert.Equal(before.Distance, after.Distance, 4);
+        // Colliders past the old room, one of them in front of the first.
+        for (int i = 0; i < 150; i++) Box("far" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector3(10 + i, 0, 50), Vector3.One);
+        Box("nearer", new Vector3(0, 0, 3), Vector3.One);
+        Assert.True(PhysicsApi.Raycast(Vector3.Zero, Vector3.UnitZ, out RaycastHit nearer, 100f));
+        Assert.Equal("nearer", nearer.Collider!.GameObject.Name);
+        Assert.True(PhysicsApi.Raycast(new Vector3(159, 0, 0), Vector3.UnitZ, out RaycastHit last, 100f));
+        Assert.Equal("far149", last.Collider!.GameObject.Name);
+    }
 }
 
 internal sealed class VectorComparer(float tolerance) : IEqualityComparer<Vector3>

@@ -51,7 +51,8 @@ public sealed class WeaponThrowAction : ActionTask
         Vector3 velocity = GetStartingVelocity();
         Vector3 fwd = Owner.Transform.Forward;
         Quaternion rot = fwd.LengthSquared() > 1e-6f ? MathUtil.LookRotation(Vector3.Normalize(fwd), Vector3.UnitY) : start.Rotation;
-        GameObject grenade = GameObject.Instantiate(template, start.Position, rot);
+        // PERF: a grenade goes back to its shelf after its blast and is thrown again, instead of a new one per throw.
+        GameObject grenade = ShelvedCopy.Take(template, start.Position, rot, switchOn: false);
         grenade.Layer = EnemyTemplates.EnemyLayer;
         grenade.Tag = GameTagMask.Enemy;
         PhysicsFireObject? fire = grenade.GetComponent<PhysicsFireObject>();
@@ -68,7 +69,11 @@ public sealed class WeaponThrowAction : ActionTask
         {
             shape.IsTrigger = false;
             // It leaves from the thrower's hand: his own body must not knock it off its path.
-            foreach (Collider mine in Owner.GetComponentsInChildren<Collider>()) PhysicsApi.IgnoreCollision(shape, mine);
+            foreach (Collider mine in Owner.GetComponentsInChildren<Collider>())
+            {
+                if (fire is not null) fire.PassThrough(shape, mine);
+                else PhysicsApi.IgnoreCollision(shape, mine);
+            }
         }
         if (body is not null)
         {
