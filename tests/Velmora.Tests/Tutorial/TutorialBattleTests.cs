@@ -270,6 +270,8 @@ public sealed class TutorialBattleTests(ITestOutputHelper output)
         // Below half he is in his last segment, its fill twice his share of hit points.
         Assert.Equal(2f * watch.ShareAtHalf, watch.BarValueAtHalf, 0.02f);
         Assert.Equal((false, false, false), (watch.BarAtEscape, watch.MarkerAtEscape, watch.FollowingAtEscape));
+        // The last soldier may fall while he roars on his way out; he is gone once the roar ends.
+        host.StepUntil(() => !boss.ActiveSelf, 90);
         Assert.False(boss.ActiveSelf);
         Assert.False(enemy.properties.isDead);
         Assert.Equal(20, Prefs.GetInt("Guide", -99));
