@@ -77,6 +77,20 @@ internal sealed partial class ScriptedPlayer
 
     public int MedkitsUsed { get; private set; }
 
+    /// <summary>Frames a medkit press has to show on the button's count before he may press again.</summary>
+    private const int MedkitWaitFrames = 15;
+
+    private int medkitWait;
+    private int medkitsBefore;
+
+    /// <summary>Something else (the kill camera's click blocker, say) is the first widget under the HUD control's centre.</summary>
+    private static bool HudCovered(string hudPath)
+    {
+        string path = Hud + hudPath;
+        string? hit = UISystem.HitTest(UITesting.ScreenCenterOf(path))?.Transform.GetPath();
+        return hit is not null && !hit.StartsWith(path, StringComparison.Ordinal);
+    }
+
     public int Reloads { get; private set; }
 
     public int CoverMoves { get; private set; }
@@ -153,10 +167,19 @@ internal sealed partial class ScriptedPlayer
         if (coverMoveCooldown > 0) coverMoveCooldown--;
         stanceFrames++;
 
-        // Low on health with a medkit left: use it, wherever he stands.
-        if (max > 0f && hp < 0.45f * max && Medkits > 0 && ClickHud("BottomLeft/xuebao"))
+        // Low on health with a medkit left: use it, wherever he stands, but not into the click blocker that
+        // covers the HUD while a kill camera runs. A use counts once the button's count has fallen; he waits
+        // for that (a few frames) before he presses again.
+        int kits = Medkits;
+        if (medkitWait > 0 && (--medkitWait == 0 || kits < medkitsBefore))
         {
-            MedkitsUsed++;
+            if (kits < medkitsBefore) MedkitsUsed++;
+            medkitWait = 0;
+        }
+        if (medkitWait == 0 && max > 0f && hp < 0.45f * max && kits > 0 && !HudCovered("BottomLeft/xuebao") && ClickHud("BottomLeft/xuebao"))
+        {
+            medkitsBefore = kits;
+            medkitWait = MedkitWaitFrames;
             Frame();
             return;
         }
