@@ -49,10 +49,13 @@ public sealed class FirstBattleTests
     }
 
     /// <summary>From the hub menu into "map1" until the battle UI has replaced the loading overlay.</summary>
-    internal static HeadlessHost LaunchLevelOne(LevelHub hub)
+    internal static HeadlessHost LaunchLevelOne(LevelHub hub) => LaunchLevel(hub, 1);
+
+    /// <summary>From the hub menu into docks level <paramref name="level"/> until the battle UI has replaced the loading overlay.</summary>
+    internal static HeadlessHost LaunchLevel(LevelHub hub, int level)
     {
         HeadlessHost host = hub.Host;
-        FirstBattleTests.ClickToChallenge(host, 1);
+        FirstBattleTests.ClickToChallenge(host, level);
         host.StepUntil(() => host.Engine.Scenes.ActiveSceneName == "map1", 120);
         host.StepUntil(() => GameSystem.instance is { IsAllInitOK: true }, 120);
         host.StepUntil(() => GameObject.Find("UIRoot/BattleUI") is { ActiveInHierarchy: true }, 120);

@@ -26,21 +26,8 @@ public sealed class MedkitTests
 
     private static string CountLabel => UITesting.TextAt(Hud + "BottomLeft/xuebao/XueBaoLabel")!;
 
-    /// <summary>From the hub into the docks' level 3 with the automatic medkit off, until the HUD answers clicks.</summary>
-    private static HeadlessHost LaunchLevelThree(LevelHub hub)
-    {
-        HeadlessHost host = hub.Host;
-        FirstBattleTests.ClickToChallenge(host, 3);
-        host.StepUntil(() => host.Engine.Scenes.ActiveSceneName == "map1", 120);
-        host.StepUntil(() => GameSystem.instance is { IsAllInitOK: true }, 120);
-        host.StepUntil(() => GameObject.Find("UIRoot/BattleUI") is { ActiveInHierarchy: true }, 120);
-        StoryTaps.TapThrough(host);
-        host.StepUntil(() => (UIControl.UIClickEnable && TouchInputManager.IsEnable && UISystem.HitTest(Middle) is null)
-            || MainUI._instance is { IsIntroducing: true }, 30);
-        Introductions.WaitOut(host);
-        host.StepUntil(() => UIControl.UIClickEnable && TouchInputManager.IsEnable && UISystem.HitTest(Middle) is null, 30);
-        return host;
-    }
+    /// <summary>From the hub into the docks' level 3 (the automatic medkit is off in <see cref="Hub"/>), until the HUD answers clicks.</summary>
+    private static HeadlessHost LaunchLevelThree(LevelHub hub) => FirstBattleTests.LaunchLevel(hub, 3);
 
     private static LevelHub Hub(int medkits) => FirstBattleTests.Hub(() =>
     {
