@@ -6,7 +6,8 @@ namespace Velmora.Game;
 
 /// <summary>
 /// One hit, from what hit (a bullet through a hit zone, an explosion) to the receiver of the soldier
-/// that was hit. A new one is made for every hit; an explosion template also carries one as its settings.
+/// that was hit. A sender may fill one record again for each hit: a receiver that keeps a hit copies it
+/// (<see cref="CopyFrom"/>) into a record of its own. An explosion template also carries one as its settings.
 /// </summary>
 public sealed class DamageConfig
 {
@@ -36,6 +37,34 @@ public sealed class DamageConfig
 
     public DamageConfig()
     {
+    }
+
+    /// <summary>Takes every value of <paramref name="other"/>, so this record stands for the same hit.</summary>
+    public void CopyFrom(DamageConfig other)
+    {
+        Sender = other.Sender;
+        Base = other.Base;
+        collider = other.collider;
+        Dir = other.Dir;
+        HitPoint = other.HitPoint;
+        IsExplosion = other.IsExplosion;
+        Damage = other.Damage;
+        Power = other.Power;
+        ShotNumber = other.ShotNumber;
+    }
+
+    /// <summary>Fills the record for a new hit; the explosion flag is cleared.</summary>
+    public void Set(GameObject? Sender, GameObject? Base, Collider? collider, Vector3 Dir, Vector3 HitPoint, int Damage, int Power, int ShotNumber)
+    {
+        this.Sender = Sender;
+        this.Base = Base;
+        this.collider = collider;
+        this.Dir = Dir;
+        this.HitPoint = HitPoint;
+        IsExplosion = false;
+        this.Damage = Damage;
+        this.Power = Power;
+        this.ShotNumber = ShotNumber;
     }
 
     public DamageConfig(GameObject? Sender, GameObject? Base, Collider? collider, Vector3 Dir, Vector3 HitPoint, int Damage, int Power)

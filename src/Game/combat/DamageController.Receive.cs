@@ -12,7 +12,7 @@ public partial class DamageController
         if (dmg is null || IsDeadNow || !isInit) return;
         if (IsFriendHit(dmg)) return;
         if (IsSameHit(dmg)) return;
-        currConfig = dmg;
+        Keep(dmg);
         dealDamage(dmg.Damage);
         if (GameConst.IsPvP && IsDeadNow) ArenaKills.Report(ArenaKills.KillerOf(dmg), properties!.ID);
         dmg_part1?.ReciveDamage(dmg);
@@ -33,8 +33,27 @@ public partial class DamageController
     {
         if (dmg is null || IsDeadNow || !isInit) return;
         if (IsSameHit(dmg)) return;
-        currConfig = dmg;
+        Keep(dmg);
         dealDamage(dmg.Damage);
+    }
+
+    /// <summary>
+    /// The applied hit becomes <see cref="currConfig"/> as a copy in the receiver's own record: senders
+    /// fill one record again for each hit, and the guard and the ragdoll's push read the kept one later.
+    /// </summary>
+    private void Keep(DamageConfig dmg)
+    {
+        keptHit ??= new DamageConfig();
+        keptHit.CopyFrom(dmg);
+        currConfig = keptHit;
+    }
+
+    /// <summary>A copied soldier keeps the same last hit in a record of its own, never the original's.</summary>
+    protected override void OnCloned(Component original, IReadOnlyDictionary<object, object> map)
+    {
+        base.OnCloned(original, map);
+        keptHit = null;
+        if (currConfig is not null) Keep(currConfig);
     }
 
     /// <summary>The player's bullets spare allies and enemy bullets spare enemies.</summary>

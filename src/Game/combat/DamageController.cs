@@ -44,7 +44,9 @@ public partial class DamageController : Component
     public Transform? PTransform;
     public Animator? PAnimator;
     public GameObject? rdg;
+    /// <summary>The last applied hit, as this receiver's own copy (null until a hit, and after a switch-off).</summary>
     public DamageConfig? currConfig;
+    private DamageConfig? keptHit;
     public bool DeadByRagdoll;
     public SpawnPool? ThisSpawnPool;
 

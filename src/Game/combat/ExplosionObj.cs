@@ -13,6 +13,7 @@ namespace Velmora.Game;
 public class ExplosionObj : Component, ShelvedCopy.IShelvedPart
 {
     public DamageConfig DamageInformation = new();
+    private DamageConfig? blastRecord;
     public float DamageRange = 50f;
     public string HandleName = "ReceiveDamage";
     public float LifeCycle = 1f;
@@ -88,19 +89,12 @@ public class ExplosionObj : Component, ShelvedCopy.IShelvedPart
             if (!EngineObject.Alive(c) || !reached.Add(c)) continue;
             Vector3 point = c.Transform.Position;
             Vector3 away = point - at;
-            DamageConfig record = new()
-            {
-                Damage = settings.Damage,
-                Power = settings.Power,
-                Sender = settings.Sender,
-                Base = GameObject,
-                collider = c,
-                IsExplosion = true,
-                ShotNumber = useNumber,
-                // A collider at the very centre is pushed straight up.
-                Dir = away.LengthSquared() > 1e-12f ? Vector3.Normalize(away) : Vector3.UnitY,
-                HitPoint = point,
-            };
+            // PERF: one record per blast object, filled again for each collider; receivers keep their own copy.
+            DamageConfig record = blastRecord ??= new DamageConfig();
+            // A collider at the very centre is pushed straight up.
+            Vector3 dir = away.LengthSquared() > 1e-12f ? Vector3.Normalize(away) : Vector3.UnitY;
+            record.Set(settings.Sender, GameObject, c, dir, point, settings.Damage, settings.Power, useNumber);
+            record.IsExplosion = true;
             c.GameObject.SendMessageUpwards(HandleName, record);
         }
         inRange.Clear();
@@ -185,6 +179,7 @@ public class ExplosionObj : Component, ShelvedCopy.IShelvedPart
     /// </summary>
     protected override void OnCloned(Component original, IReadOnlyDictionary<object, object> map)
     {
+        blastRecord = null;
         DamageConfig? from = DamageInformation;
         DamageInformation = from is null
             ? new DamageConfig()

@@ -13,8 +13,9 @@ public sealed partial class PlayerController
 
     public const int ReviveTypeGivenUp = 2;
 
-    /// <summary>The last hit record applied; one explosion touching several colliders hurts once.</summary>
+    /// <summary>The last hit record applied, as the hero's own copy; one explosion touching several colliders hurts once.</summary>
     public DamageConfig? currentDMGConfig;
+    private DamageConfig? keptHit;
 
     private float CoverScale => IsInCover ? CoverDamageScale : 1f;
 
@@ -144,8 +145,22 @@ public sealed partial class PlayerController
     private bool Remember(DamageConfig dmg)
     {
         if (currentDMGConfig is not null && dmg.IsSameHitAs(currentDMGConfig)) return false;
-        currentDMGConfig = dmg;
+        // Senders may fill one record again for the next hit: keep a copy, not theirs.
+        keptHit ??= new DamageConfig();
+        keptHit.CopyFrom(dmg);
+        currentDMGConfig = keptHit;
         return true;
+    }
+
+    /// <summary>A copied hero keeps the same last hit in a record of its own, never the original's.</summary>
+    protected override void OnCloned(Component original, IReadOnlyDictionary<object, object> map)
+    {
+        base.OnCloned(original, map);
+        keptHit = null;
+        if (currentDMGConfig is null) return;
+        keptHit = new DamageConfig();
+        keptHit.CopyFrom(currentDMGConfig);
+        currentDMGConfig = keptHit;
     }
 
     /// <summary>

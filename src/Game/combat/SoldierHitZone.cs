@@ -23,7 +23,7 @@ public abstract class SoldierHitZone : BulletHitZone
 
     public override DamageController? DamageCtrl => damageCtrl;
 
-    /// <summary>The last record this zone delivered to its receiver.</summary>
+    /// <summary>The last record this zone delivered to its receiver (the zone's one record, filled again each hit).</summary>
     public DamageConfig? LastDamage { get; private set; }
 
     protected override void Start()
@@ -73,15 +73,20 @@ public abstract class SoldierHitZone : BulletHitZone
         {
             Vector3 dir = hit.Point - bullet.pointShoot;
             dir = dir.LengthSquared() > 1e-12f ? Vector3.Normalize(dir) : bullet.Transform.Forward;
-            DamageConfig record = new(bullet.GameObject, hit.Collider, dir, hit.Point, (int)(bullet.Damage * DamageMult), bullet.HitForce)
-            {
-                ShotNumber = bullet.ShotNumber,
-            };
-            LastDamage = record;
+            // PERF: one record per zone, filled again for each hit; the receiver keeps its own copy.
+            DamageConfig record = LastDamage ??= new DamageConfig();
+            record.Set(null, bullet.GameObject, hit.Collider, dir, hit.Point, (int)(bullet.Damage * DamageMult), bullet.HitForce, bullet.ShotNumber);
             damageCtrl.ReceiveDamage(record);
             AfterDelivery();
         }
         base.OnHit(hit, bullet);
+    }
+
+    /// <summary>A copied zone fills a record of its own.</summary>
+    protected override void OnCloned(Component original, IReadOnlyDictionary<object, object> map)
+    {
+        base.OnCloned(original, map);
+        LastDamage = null;
     }
 
     /// <summary>Runs right after a record was delivered to the receiver.</summary>

@@ -62,12 +62,12 @@ public sealed partial class WeaponCtrl
             if (lastTimePlayedFX < Time.GameTime)
             {
                 lastTimePlayedFX = Time.GameTime + EmptyClickInterval;
-                if (model?.NoBulletsSound is not null) PlayAtMuzzle(model.NoBulletsSound, muzzle, model);
+                if (model?.NoBulletsSound is not null) PlayAtMuzzle(model.NoBulletsSound, muzzle, model, EmptyClickInterval);
             }
             return;
         }
         PunchCrosshair();
-        if (model?.ShootSound is not null) PlayAtMuzzle(model.ShootSound, muzzle, model);
+        if (model?.ShootSound is not null) PlayAtMuzzle(model.ShootSound, muzzle, model, w.ShootTimeout);
         if (!HeavyInUse) w.BulletsLeft--;
         CalculateDistance(CheckDistance);
         if (model is null) return;
@@ -136,13 +136,22 @@ public sealed partial class WeaponCtrl
 
     private static bool IsFiniteLaunch(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 
-    private void PlayAtMuzzle(Velmora.Platform.Audio.AudioClip clip, Transform? muzzle, WeaponObj model)
+    private void PlayAtMuzzle(Velmora.Platform.Audio.AudioClip clip, Transform? muzzle, WeaponObj model, float interval)
     {
         Transform at = muzzle ?? model.Transform;
         Velmora.Platform.Audio.AudioSource voice = ShotVoice(at);
-        // Asking drops the shots that have finished from the source's list, which would otherwise grow with every shot.
-        _ = voice.IsPlaying;
+        // PERF: room at once for every shot that can still be sounding at this rate (at most one a tick),
+        // instead of the list growing in steps through the first long burst of the battle.
+        voice.ReserveOneShots(OverlappingShots(clip.Length, interval));
         voice.PlayOneShot(clip);
+    }
+
+    /// <summary>How many shots of a clip this long can sound at once when fired every <paramref name="interval"/> seconds.</summary>
+    internal static int OverlappingShots(float clipLength, float interval)
+    {
+        float every = float.IsFinite(interval) ? MathF.Max(interval, 1f / 120f) : 1f;
+        float n = float.IsFinite(clipLength) ? MathF.Ceiling(MathF.Max(clipLength, 0f) / every) + 2f : 2f;
+        return (int)MathF.Min(n, 1024f);
     }
 
     /// <summary>The child of a muzzle that sounds the hero's shots.</summary>

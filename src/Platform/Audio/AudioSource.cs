@@ -122,7 +122,36 @@ public sealed class AudioSource : Component
     {
         if (clip is null || !IsActiveAndEnabled) return;
         AudioVoice v = AudioSystem.Start(this, clip, float.IsNaN(volumeScale) ? 1f : Math.Max(0f, volumeScale), true);
+        DropFinishedOneShots();
         oneShots.Add((v, v.Serial));
+    }
+
+    /// <summary>
+    /// Forgets every one-shot that has ended. <see cref="IsPlaying"/> stops at the first live one, so under
+    /// steady fire the ended shots before it would stay and the list would grow for as long as the firing lasts.
+    /// </summary>
+    private void DropFinishedOneShots()
+    {
+        int kept = 0;
+        for (int i = 0; i < oneShots.Count; i++)
+        {
+            (AudioVoice v, int serial) = oneShots[i];
+            if (v.Serial != serial || !v.Playing) continue;
+            oneShots[kept++] = oneShots[i];
+        }
+        if (kept < oneShots.Count) oneShots.RemoveRange(kept, oneShots.Count - kept);
+    }
+
+    /// <summary>One-shots this source still holds (ended ones are dropped at its next one-shot).</summary>
+    internal int HeldOneShots => oneShots.Count;
+
+    /// <summary>
+    /// Makes room for <paramref name="count"/> one-shots sounding at once, so a sound repeated faster than
+    /// it lasts (a gun's shot) does not grow the source's list step by step while it plays.
+    /// </summary>
+    public void ReserveOneShots(int count)
+    {
+        if (count > oneShots.Capacity) oneShots.Capacity = count;
     }
 
     /// <summary>Stops the main clip and every one-shot.</summary>

@@ -10,7 +10,6 @@ public sealed partial class SqlitePrefsBackend
     private const string TypeInt = "int";
     private const string TypeFloat = "float";
     private const string TypeString = "string";
-    private const string NaNText = "NaN";
     private const int MaxBadRowLines = 10;
 
     /// <summary>The files SQLite keeps beside a database; they belong to it and travel with it.</summary>
@@ -323,6 +322,11 @@ public sealed partial class SqlitePrefsBackend
     {
         upsert = Prepare("INSERT INTO prefs(key, type, value) VALUES(?1, ?2, ?3) ON CONFLICT(key) DO UPDATE SET type = excluded.type, value = excluded.value;");
         deleteOne = Prepare("DELETE FROM prefs WHERE key = ?1;");
+        deleteAll = Prepare("DELETE FROM prefs;");
+        // IMMEDIATE takes the write lock at once, as the connection's own transactions do.
+        begin = Prepare("BEGIN IMMEDIATE;");
+        commit = Prepare("COMMIT;");
+        rollback = Prepare("ROLLBACK;");
     }
 
     private sqlite3_stmt Prepare(string sql)
@@ -339,11 +343,10 @@ public sealed partial class SqlitePrefsBackend
         return Convert.ToString(cmd.ExecuteScalar(), CultureInfo.InvariantCulture) ?? "";
     }
 
-    private void Execute(string sql, SqliteTransaction? tx = null)
+    private void Execute(string sql)
     {
         using SqliteCommand cmd = connection!.CreateCommand();
         cmd.CommandText = sql;
-        cmd.Transaction = tx;
         cmd.ExecuteNonQuery();
     }
 

@@ -1,5 +1,6 @@
 using Microsoft.Data.Sqlite;
 using SQLitePCL;
+using Velmora.Platform.Services;
 
 namespace Velmora.Platform.Storage;
 
@@ -29,6 +30,10 @@ public sealed partial class SqlitePrefsBackend : IPrefsBackend
     // a command object per row made a 2,000-key flush ~6.4 ms and ~940 KB, against ~4.4 ms and ~1.4 KB.
     private sqlite3_stmt? upsert;
     private sqlite3_stmt? deleteOne;
+    private sqlite3_stmt? deleteAll;
+    private sqlite3_stmt? begin;
+    private sqlite3_stmt? commit;
+    private sqlite3_stmt? rollback;
 
     private SqlitePrefsBackend(string path)
     {
@@ -117,28 +122,51 @@ public sealed partial class SqlitePrefsBackend : IPrefsBackend
         {
             if (disposed || connection is null) return;
             if (dirty.Count == 0 && !clearAll) return;
-            using (SqliteTransaction tx = connection.BeginTransaction())
+            // PERF: BEGIN/COMMIT are prepared statements too, and text is bound from the string's
+            // own characters, so a flush of a few changed keys makes no garbage at all.
+            Step(begin!);
+            try
             {
-                if (clearAll) Execute("DELETE FROM prefs;", tx);
+                if (clearAll) Step(deleteAll!);
                 foreach (string key in dirty)
                 {
                     if (values.TryGetValue(key, out PrefValue v))
                     {
-                        Check(raw.sqlite3_bind_text(upsert, 1, key));
+                        BindText(upsert!, 1, key);
                         BindValue(v);
                         Step(upsert!);
                     }
                     else if (!clearAll)
                     {
-                        Check(raw.sqlite3_bind_text(deleteOne, 1, key));
+                        BindText(deleteOne!, 1, key);
                         Step(deleteOne!);
                     }
                 }
-                tx.Commit();
+                Step(commit!);
+            }
+            catch
+            {
+                RollBack();
+                throw;
+            }
+            finally
+            {
+                // Bound text is copied by SQLite; clearing drops it from the statements at once.
+                raw.sqlite3_clear_bindings(upsert);
+                raw.sqlite3_clear_bindings(deleteOne);
             }
             dirty.Clear();
             clearAll = false;
         }
+    }
+
+    /// <summary>Ends a failed flush's transaction, unless SQLite has already rolled it back itself.</summary>
+    private void RollBack()
+    {
+        if (raw.sqlite3_get_autocommit(connection!.Handle) != 0) return;
+        int rc = raw.sqlite3_step(rollback);
+        raw.sqlite3_reset(rollback);
+        if (rc != raw.SQLITE_DONE) Log.Warning($"store: rolling back a failed flush failed too (SQLite code {rc})");
     }
 
     private void BindValue(PrefValue v)
@@ -146,21 +174,28 @@ public sealed partial class SqlitePrefsBackend : IPrefsBackend
         switch (v.Kind)
         {
             case PrefKind.Int:
-                Check(raw.sqlite3_bind_text(upsert, 2, TypeInt));
+                Check(raw.sqlite3_bind_text(upsert, 2, "int"u8));
                 Check(raw.sqlite3_bind_int64(upsert, 3, v.Long));
                 break;
             case PrefKind.Float:
-                Check(raw.sqlite3_bind_text(upsert, 2, TypeFloat));
+                Check(raw.sqlite3_bind_text(upsert, 2, "float"u8));
                 // SQLite has no NaN (it would store NULL), so NaN is kept as its invariant text;
                 // every other float, -0 and the infinities included, is exact as a double.
-                if (float.IsNaN(v.Float)) Check(raw.sqlite3_bind_text(upsert, 3, NaNText));
+                if (float.IsNaN(v.Float)) Check(raw.sqlite3_bind_text(upsert, 3, "NaN"u8));
                 else Check(raw.sqlite3_bind_double(upsert, 3, v.Float));
                 break;
             default:
-                Check(raw.sqlite3_bind_text(upsert, 2, TypeString));
-                Check(raw.sqlite3_bind_text(upsert, 3, v.Text ?? ""));
+                Check(raw.sqlite3_bind_text(upsert, 2, "string"u8));
+                BindText(upsert!, 3, v.Text ?? "");
                 break;
         }
+    }
+
+    private void BindText(sqlite3_stmt stmt, int index, string text)
+    {
+        // An empty span pins to a null pointer, which SQLite would bind as NULL, not as ''.
+        if (text.Length == 0) Check(raw.sqlite3_bind_text(stmt, index, ""));
+        else Check(raw.sqlite3_bind_text16(stmt, index, text.AsSpan()));
     }
 
     private void Step(sqlite3_stmt stmt)
@@ -190,7 +225,11 @@ public sealed partial class SqlitePrefsBackend : IPrefsBackend
     {
         upsert?.Dispose();
         deleteOne?.Dispose();
-        upsert = deleteOne = null;
+        deleteAll?.Dispose();
+        begin?.Dispose();
+        commit?.Dispose();
+        rollback?.Dispose();
+        upsert = deleteOne = deleteAll = begin = commit = rollback = null;
         connection?.Dispose();
         connection = null;
     }

@@ -65,6 +65,33 @@ public sealed class DamageReceiverTests
         Assert.Equal(700f, enemy.properties.hp);
     }
 
+    [Fact]
+    public void A_sender_that_fills_one_record_again_hurts_once_per_round()
+    {
+        using HeadlessHost host = DamageKit.Host();
+        DamageKit.StartedBattle();
+        DamageController enemy = DamageKit.Soldier();
+        host.Step();
+        GameObject bullet = DamageKit.Bullet();
+        DamageConfig record = DamageKit.Hit(bullet, 100);
+
+        record.ShotNumber = 1;
+        enemy.ReceiveDamage(record);
+        enemy.ReceiveDamage(record);   // the same round through a second collider
+        Assert.Equal(900f, enemy.properties!.hp);
+        record.ShotNumber = 2;         // the same bullet object flying its next round, in the same record
+        record.Damage = 50;
+        enemy.ReceiveDamage(record);
+        Assert.Equal(850f, enemy.properties.hp);
+        // The receiver holds its own copy: the sender filling the record again does not change the kept hit.
+        Assert.NotSame(record, enemy.currConfig);
+        record.ShotNumber = 3;
+        Assert.Equal((2, 50), (enemy.currConfig!.ShotNumber, enemy.currConfig.Damage));
+        enemy.ReceiveDamage(record);
+        enemy.ReceiveDamage(record);
+        Assert.Equal(800f, enemy.properties.hp);
+    }
+
     [Theory]
     [InlineData(-50, 1000f, false)]
     [InlineData(0, 1000f, false)]

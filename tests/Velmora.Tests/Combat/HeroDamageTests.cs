@@ -108,6 +108,22 @@ public sealed class HeroDamageTests
     }
 
     [Fact]
+    public void A_blast_record_filled_again_for_the_next_use_hurts_the_hero_once_per_use()
+    {
+        using HeadlessHost host = SoldierKit.Host();
+        PlayerController hero = Hero(host);
+        DamageConfig record = Hit(100, DamageKit.Bullet(GameTagMask.Enemy));
+        record.ShotNumber = 1;
+        hero.ReceiveDamage(record);
+        hero.ReceiveDamage(record);
+        Assert.Equal(900f, hero.properties!.hp);
+        record.ShotNumber = 2;
+        hero.ReceiveDamage(record);
+        Assert.Equal(800f, hero.properties.hp);
+        Assert.NotSame(record, hero.currentDMGConfig);
+    }
+
+    [Fact]
     public void Own_explosions_are_not_remembered_but_grenade_records_are_even_when_refused()
     {
         using HeadlessHost host = SoldierKit.Host();

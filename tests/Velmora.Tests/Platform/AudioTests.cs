@@ -131,6 +131,24 @@ public sealed class AudioTests
     }
 
     [Fact]
+    public void UnderSteadyFireASourceHoldsOnlyTheShotsStillSounding()
+    {
+        using HeadlessHost host = TestHosts.Bare();
+        AudioSource gun = new GameObject("gun").AddComponent<AudioSource>();
+        AudioClip shot = Clip("Shot", 0.5f);
+        // A shot every frame at 1/30 s, each lasting half a second: about 15 sound at once, for as long as the firing lasts.
+        for (int i = 0; i < 300; i++)
+        {
+            gun.PlayOneShot(shot);
+            _ = gun.IsPlaying;
+            host.Step();
+        }
+        Assert.InRange(gun.HeldOneShots, 14, 17);
+        Assert.InRange(AudioSystem.Voices.Count, 14, 17);
+        Assert.True(gun.IsPlaying);
+    }
+
+    [Fact]
     public void PositionalSoundFadesPastItsMinimumDistanceAndFlatSoundDoesNot()
     {
         using HeadlessHost host = TestHosts.Bare();

@@ -217,4 +217,49 @@ public sealed class SqlitePrefsBackendTests : IDisposable
         store.Flush();
         Assert.Equal(0, store.PendingChanges);
     }
+
+    [Fact]
+    public void AFlushThatFailsPartWayCommitsNothingAndTheNextFlushWritesItAll()
+    {
+        using SqlitePrefsBackend store = Open();
+        store.Set("first", PrefValue.FromInt(1));
+        store.Flush();
+        using (SqliteConnection other = new($"Data Source={store.FilePath};Pooling=False"))
+        {
+            other.Open();
+            using SqliteCommand trigger = other.CreateCommand();
+            trigger.CommandText = "CREATE TRIGGER refuse BEFORE INSERT ON prefs WHEN NEW.key = 'blocked' BEGIN SELECT RAISE(ABORT, 'refused'); END;";
+            trigger.ExecuteNonQuery();
+        }
+        store.Set("first", PrefValue.FromInt(2));
+        store.Set("blocked", PrefValue.FromString("x"));
+        store.Set("other", PrefValue.FromFloat(1.5f));
+        Assert.Throws<SqliteException>(store.Flush);
+        Assert.Equal(3, store.PendingChanges);
+        using (SqliteConnection other = new($"Data Source={store.FilePath};Mode=ReadOnly;Pooling=False"))
+        {
+            other.Open();
+            using SqliteCommand read = other.CreateCommand();
+            read.CommandText = "SELECT value FROM prefs WHERE key = 'first';";
+            Assert.Equal(1L, (long)read.ExecuteScalar()!);
+            read.CommandText = "SELECT count(*) FROM prefs;";
+            Assert.Equal(1L, (long)read.ExecuteScalar()!);
+        }
+        using (SqliteConnection other = new($"Data Source={store.FilePath};Pooling=False"))
+        {
+            other.Open();
+            using SqliteCommand drop = other.CreateCommand();
+            drop.CommandText = "DROP TRIGGER refuse;";
+            drop.ExecuteNonQuery();
+        }
+        store.Flush();
+        Assert.Equal(0, store.PendingChanges);
+        store.Dispose();
+        using SqlitePrefsBackend reopened = Open();
+        Assert.True(reopened.TryGet("first", out PrefValue first));
+        Assert.Equal(2, first.Int);
+        Assert.True(reopened.TryGet("blocked", out PrefValue blocked));
+        Assert.Equal("x", blocked.Text);
+        Assert.True(reopened.TryGet("other", out _));
+    }
 }
