@@ -178,6 +178,40 @@ public sealed class ShortRunTests(ITestOutputHelper output)
     }
 
     /// <summary>
+    /// The docks' third level (the troop carrier's first drop and the tank's hint) on the save the run has
+    /// when it gets there: player level 3, the 1-star starters, grenades, and the small wallet of two won
+    /// levels that the hub spends on parts before the launch. The scripted player wins it with time to spare.
+    /// </summary>
+    [WholeGameTheory]
+    [Trait("Category", "WholeGame")]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void The_docks_third_level_is_won_at_one_star_from_the_hub(int seed)
+    {
+        using LevelHub hub = LevelHub.Start(normalMark: 3, save: () =>
+        {
+            Prefs.SetInt("LV", 3);
+            Prefs.SetInt("UseWeapon1", 1);
+            Prefs.SetInt("UseWeapon2", 9);
+            Prefs.SetInt("1Weapon7", 1);
+            Prefs.SetInt("9Weapon7", 1);
+            Prefs.SetInt("WeaponStar0", 1);
+            Prefs.SetInt("WeaponStar8", 1);
+            Prefs.SetInt("Grenades", 10);
+            Prefs.SetInt("Gold", 12000);
+            Prefs.SetInt("Chip", 10);
+            Prefs.SetFloat("Spl", 0.5f);
+        }, seed: seed);
+        using WholeGame run = new(hub.Host, seed, output.WriteLine);
+        run.Play(RunEntry.Story(3, false));
+        MissionRecord r = run.Records.Single();
+        output.WriteLine(BalanceReport.Markdown("level 1-3", run.Records, run.Samples, run.Notes));
+        Assert.True(r.Won, $"level 3 was lost in {r.Attempts} launches");
+        Assert.Equal(1, r.Attempts);
+        Assert.True(r.TimeLimit - r.Seconds >= 15f, $"level 3 was won with only {r.TimeLimit - r.Seconds:0} s left");
+    }
+
+    /// <summary>
     /// A chapter's first level on a save that has reached it: the player level of one who won both lines of
     /// every chapter before (from the level table's experience), the starting weapons at five stars, ten
     /// grenades, and the veteran's wallet that the hub spends on strengthening before the launch.
