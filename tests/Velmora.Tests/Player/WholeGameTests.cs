@@ -147,11 +147,10 @@ public sealed class ShortRunTests(ITestOutputHelper output)
     /// <summary>
     /// The first boss from the boss screen on the save of a player who has won chapter 2 (the power the boss
     /// of map 2 recommends): his player level, the M4A1 at two stars and the seven-day gift's ghost at three,
-    /// grenades, and the wallet the hub spends before the launch. The scripted player fights him down.
-    /// (With the whole-game command: the fight runs to its timer, minutes headless.)
+    /// grenades, and the wallet the hub spends before the launch. The scripted player fights him down in
+    /// his time limit and comes back to the hub through the reward popup.
     /// </summary>
-    [WholeGameFact]
-    [Trait("Category", "WholeGame")]
+    [Fact]
     public void The_first_boss_is_fought_down_from_the_boss_screen()
     {
         using LevelHub hub = LevelHub.Start(normalMark: 13, hardMark: 13, save: () =>
@@ -174,6 +173,7 @@ public sealed class ShortRunTests(ITestOutputHelper output)
         MissionRecord r = run.Records.Single();
         output.WriteLine(BalanceReport.Markdown("boss 1", run.Records, run.Samples, run.Notes));
         Assert.True(r.Won, $"boss 1 was lost in {r.Attempts} launches");
+        Assert.True(r.Seconds < r.TimeLimit, $"boss 1 took {r.Seconds:0} s of {r.TimeLimit:0}");
         Assert.Empty(run.Host.UnexpectedErrors());
     }
 
