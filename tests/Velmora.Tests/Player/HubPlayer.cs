@@ -245,7 +245,12 @@ internal sealed class HubPlayer(HeadlessHost host, Action<string> log)
             }
             Until(() => Enabled(Battle + "SuccessUI/BackToLogin"), 400, "the victory screen's continue button");
             onVictoryScreen?.Invoke();
-            host.PressKey(Key.Enter);
+            // A boss's reward comes in a popup over the victory screen: Enter closes it first, then continues.
+            for (int i = 0; i < 6 && host.Engine.Scenes.ActiveSceneName != "UI"; i++)
+            {
+                host.PressKey(Key.Enter);
+                host.Step(30);
+            }
         }
         else
         {

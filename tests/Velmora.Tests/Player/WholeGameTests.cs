@@ -147,11 +147,10 @@ public sealed class ShortRunTests(ITestOutputHelper output)
     /// <summary>
     /// The first boss from the boss screen on the save of a player who has won chapter 2 (the power the boss
     /// of map 2 recommends): his player level, the M4A1 at two stars and the seven-day gift's ghost at three,
-    /// grenades, and the wallet the hub spends before the launch. The scripted player fights him down.
-    /// (With the whole-game command: the fight runs to its timer, minutes headless.)
+    /// grenades, and the wallet the hub spends before the launch. The scripted player fights him down in
+    /// his time limit and comes back to the hub through the reward popup.
     /// </summary>
-    [WholeGameFact]
-    [Trait("Category", "WholeGame")]
+    [Fact]
     public void The_first_boss_is_fought_down_from_the_boss_screen()
     {
         using LevelHub hub = LevelHub.Start(normalMark: 13, hardMark: 13, save: () =>
@@ -174,7 +173,42 @@ public sealed class ShortRunTests(ITestOutputHelper output)
         MissionRecord r = run.Records.Single();
         output.WriteLine(BalanceReport.Markdown("boss 1", run.Records, run.Samples, run.Notes));
         Assert.True(r.Won, $"boss 1 was lost in {r.Attempts} launches");
+        Assert.True(r.Seconds < r.TimeLimit, $"boss 1 took {r.Seconds:0} s of {r.TimeLimit:0}");
         Assert.Empty(run.Host.UnexpectedErrors());
+    }
+
+    /// <summary>
+    /// The docks' third level (the troop carrier's first drop and the tank's hint) on the save the run has
+    /// when it gets there: player level 3, the 1-star starters, grenades, and the small wallet of two won
+    /// levels that the hub spends on parts before the launch. The scripted player wins it with time to spare.
+    /// </summary>
+    [WholeGameTheory]
+    [Trait("Category", "WholeGame")]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void The_docks_third_level_is_won_at_one_star_from_the_hub(int seed)
+    {
+        using LevelHub hub = LevelHub.Start(normalMark: 3, save: () =>
+        {
+            Prefs.SetInt("LV", 3);
+            Prefs.SetInt("UseWeapon1", 1);
+            Prefs.SetInt("UseWeapon2", 9);
+            Prefs.SetInt("1Weapon7", 1);
+            Prefs.SetInt("9Weapon7", 1);
+            Prefs.SetInt("WeaponStar0", 1);
+            Prefs.SetInt("WeaponStar8", 1);
+            Prefs.SetInt("Grenades", 10);
+            Prefs.SetInt("Gold", 12000);
+            Prefs.SetInt("Chip", 10);
+            Prefs.SetFloat("Spl", 0.5f);
+        }, seed: seed);
+        using WholeGame run = new(hub.Host, seed, output.WriteLine);
+        run.Play(RunEntry.Story(3, false));
+        MissionRecord r = run.Records.Single();
+        output.WriteLine(BalanceReport.Markdown("level 1-3", run.Records, run.Samples, run.Notes));
+        Assert.True(r.Won, $"level 3 was lost in {r.Attempts} launches");
+        Assert.Equal(1, r.Attempts);
+        Assert.True(r.TimeLimit - r.Seconds >= 15f, $"level 3 was won with only {r.TimeLimit - r.Seconds:0} s left");
     }
 
     /// <summary>
