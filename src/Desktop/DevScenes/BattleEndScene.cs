@@ -24,13 +24,8 @@ public abstract class BattleEndScene : IDevScene
 
     public void Build(Scene scene)
     {
-        string file = BattleLayoutReader.ContentPathFor("map1");
-        BattleLayout? layout = BattleLayoutReader.Read("map1", Resources.LoadText(file), out IReadOnlyList<string> errors);
-        if (layout is null)
-        {
-            Log.Error("battle end: the map1 layout is broken: " + string.Join(" | ", errors));
-            return;
-        }
+        BattleLayout? layout = DevLayouts.Read("map1");
+        if (layout is null) return;
         GameConst.FromUI = true;
         GameConst.showMapIndex = 1;
         GameConst.showWaveIndex = Offer ? 3 : 1;

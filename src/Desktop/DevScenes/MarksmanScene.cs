@@ -19,13 +19,8 @@ public sealed class MarksmanScene : IDevScene
 
     public void Build(Scene scene)
     {
-        string file = BattleLayoutReader.ContentPathFor("map1");
-        BattleLayout? layout = BattleLayoutReader.Read("map1", Resources.LoadText(file), out IReadOnlyList<string> errors);
-        if (layout is null)
-        {
-            Log.Error("marksman: the map1 layout is broken: " + string.Join(" | ", errors));
-            return;
-        }
+        BattleLayout? layout = DevLayouts.Read("map1");
+        if (layout is null) return;
         BattleSceneBuilder.Build(layout);
         new GameObject("Marksman").AddComponent<Marksman>();
     }

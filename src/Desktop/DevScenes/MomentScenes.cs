@@ -15,7 +15,7 @@ public sealed class LeaderHuntScene : IDevScene
 
     public void Build(Scene scene)
     {
-        BattleLayout? layout = MomentSceneKit.Layout("map1");
+        BattleLayout? layout = DevLayouts.Read("map1");
         if (layout is null) return;
         MomentSceneKit.AsLaunched(1, 6);
         BattleSceneBuilder.Build(layout);
@@ -63,7 +63,7 @@ public sealed class IntroductionScene : IDevScene
 
     public void Build(Scene scene)
     {
-        BattleLayout? layout = MomentSceneKit.Layout("map1");
+        BattleLayout? layout = DevLayouts.Read("map1");
         if (layout is null) return;
         MomentSceneKit.AsLaunched(1, 1);
         BattleSceneBuilder.Build(layout);
@@ -98,13 +98,5 @@ internal static class MomentSceneKit
         GameConst.playerIsMale = true;
         ButtonClick.Level_Z = map;
         ButtonClick.Level_G = (map - 1) * 6 + wave;
-    }
-
-    public static BattleLayout? Layout(string map)
-    {
-        string file = BattleLayoutReader.ContentPathFor(map);
-        BattleLayout? layout = BattleLayoutReader.Read(map, Resources.LoadText(file), out IReadOnlyList<string> errors);
-        if (layout is null) Log.Error($"{map}: the layout is broken: " + string.Join(" | ", errors));
-        return layout;
     }
 }

@@ -19,13 +19,8 @@ public sealed class VehiclesScene : IDevScene
 
     public void Build(Scene scene)
     {
-        string file = BattleLayoutReader.ContentPathFor("map2");
-        BattleLayout? layout = BattleLayoutReader.Read("map2", Resources.LoadText(file), out IReadOnlyList<string> errors);
-        if (layout is null)
-        {
-            Log.Error("vehicles: the map2 layout is broken: " + string.Join(" | ", errors));
-            return;
-        }
+        BattleLayout? layout = DevLayouts.Read("map2");
+        if (layout is null) return;
         GameConst.showMapIndex = 2;
         GameConst.showWaveIndex = 2;
         GameSystem root = BattleSceneBuilder.Build(layout);
