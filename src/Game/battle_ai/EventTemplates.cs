@@ -44,13 +44,7 @@ public static class EventTemplates
         GameObject go = new("Bomb");
         Tree(go);
         ExplosionObj boom = go.AddComponent<ExplosionObj>();
-        boom.DamageRange = BombRange;
-        boom.DamageInformation = new DamageConfig { Damage = BombDamage, Power = 200 };
-        boom.AffectRangeLayer = PhysicsApi.DefaultRaycastLayers;
-        boom.ImpactPrefab = Resources.Load(ExplosiveTemplates.BigBoom);
-        boom.ImpactTimer = ExplosiveTemplates.BoomLifetime;
-        boom.ImpactAudio = SoundBank.Default.Explosion;
-        boom.DestroyWhenExplode = true;
+        ExplosiveTemplates.Blast(boom, BombRange, BombDamage, 200, ExplosiveTemplates.BigBoom, ExplosiveTemplates.BoomLifetime);
         EventBomb bomb = go.AddComponent<EventBomb>();
         bomb.Type = EventObj.EventType.Bomb;
         bomb.Id = BombId;

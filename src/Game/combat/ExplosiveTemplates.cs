@@ -108,7 +108,8 @@ public static partial class ExplosiveTemplates
         return go;
     }
 
-    private static void Blast(ExplosionObj boom, float range, int damage, int power, string effect, float effectLife)
+    /// <summary>Sets a blast up: its reach, damage and push, the effect it leaves and the explosion sound.</summary>
+    internal static void Blast(ExplosionObj boom, float range, int damage, int power, string effect, float effectLife)
     {
         boom.DamageRange = range;
         boom.DamageInformation = new DamageConfig { Damage = damage, Power = power };

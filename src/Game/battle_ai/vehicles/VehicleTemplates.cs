@@ -100,12 +100,7 @@ public static partial class VehicleTemplates
         if (shadow > 0f) root.AddComponent<BlobShadow>().Radius = shadow;
 
         ExplosionObj boom = root.AddComponent<ExplosionObj>();
-        boom.DamageRange = WreckRange;
-        boom.DamageInformation = new DamageConfig { Damage = WreckDamage, Power = 300 };
-        boom.AffectRangeLayer = PhysicsApi.DefaultRaycastLayers;
-        boom.ImpactPrefab = Resources.Load(ExplosiveTemplates.BigBoom);
-        boom.ImpactTimer = ExplosiveTemplates.BoomLifetime;
-        boom.ImpactAudio = SoundBank.Default.Explosion;
+        ExplosiveTemplates.Blast(boom, WreckRange, WreckDamage, 300, ExplosiveTemplates.BigBoom, ExplosiveTemplates.BoomLifetime);
         // The receiver sets it off as the vehicle dies; the tree then ends and the vehicle is cleared.
         boom.DestroyWhenExplode = false;
 
