@@ -98,6 +98,8 @@ public sealed class ChapterLayoutTests
     [InlineData(5, 6, 0, 304)]  // the fire demon's bar
     public void Each_scripted_moment_finds_its_unit_at_its_slot(int map, int wave, int slot, int type)
     {
+        // The tables come with the game's boot, so the test does not lean on another having run first.
+        using HeadlessHost host = BattleSceneHosts.Open();
         Armservicesdata row = Row(map, wave);
         string[] slots = Names(row.StartEnemies).Concat(Names(row.WavaEnemies)).ToArray();
         Assert.True(slot < slots.Length);
@@ -111,6 +113,8 @@ public sealed class ChapterLayoutTests
     [InlineData(4, 3)]
     public void The_bomb_waves_bring_the_bomb_first_and_a_demolition_soldier(int map, int wave)
     {
+        // The tables come with the game's boot, so the test does not lean on another having run first.
+        using HeadlessHost host = BattleSceneHosts.Open();
         Armservicesdata row = Row(map, wave);
         Assert.Equal("Mine", Names(row.PrefabEvent)[0]);
         Assert.Contains(Names(row.StartEnemies).Concat(Names(row.WavaEnemies)), n => TroopRegistry.Troops[n] == 6);
