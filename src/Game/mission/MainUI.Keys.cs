@@ -19,6 +19,9 @@ public partial class MainUI
             if (UIControl.UIClickEnable || menuOpen) root?.ToggleMenu();
             return;
         }
+        // Under the click blocker (kill cameras, scripted camera flights, clicks switched off) the keys are
+        // held back as the buttons under it are.
+        if (UIControl.instance?.NoClick is { } blocker && blocker && blocker.ActiveSelf) return;
         if (ControlBindings.WasPressed(ControlBindings.Fire) && (Attack is null || !Attack || (Attack.Enabled && TriggerLive(Attack))))
         {
             OnAttackPress();

@@ -111,6 +111,32 @@ public sealed class KillCameraTests
         Assert.Equal(new[] { TreeEvents.Cover }, Commands(r, () => r.Hero.CoverHandler()));
     }
 
+    [Fact]
+    public void Under_the_kill_camera_the_item_keys_are_held_back_like_the_buttons()
+    {
+        (FiringRange r, BulletRange.Soldier s) = LastEnemy();
+        using FiringRange _ = r;
+        AvatarProperties p = r.Hero.properties!;
+        p.xuebao = 3f;
+        p.shoulei = 3f;
+        r.Fire(land: false);
+        r.Host.StepUntil(() => KillCam.InAction, 10);
+        p.hp = MathF.Floor(p.maxHp * 0.4f);
+        float hurt = p.hp;
+        Assert.True(UIControl.instance!.NoClick!.ActiveSelf);
+        r.Host.PressKey(Key.H);
+        r.Host.PressKey(Key.G);
+        r.Host.Step(2);
+        Assert.Equal((3f, 3f, hurt), (p.xuebao, p.shoulei, p.hp));
+
+        r.Host.StepUntil(() => !KillCam.InAction, 150);
+        r.Host.StepUntil(() => !UIControl.instance.NoClick.ActiveSelf, 30);
+        r.Host.PressKey(Key.H);
+        r.Host.Step(2);
+        Assert.Equal(2f, p.xuebao);
+        Assert.True(p.hp > hurt, $"hp {p.hp} after the medkit key");
+    }
+
     /// <summary>The fire, swap and cover events the hero's tree hears while <paramref name="act"/> runs.</summary>
     private static List<string> Commands(FiringRange r, Action act)
     {
