@@ -503,6 +503,7 @@ internal sealed class HubPlayer(HeadlessHost host, Action<string> log)
         host.Step(3);
         Transform? grid = GameObject.Find(StoreGrid.TrimEnd('/'))?.Transform;
         Dictionary<int, int> equipped = new();
+        Dictionary<int, int> equippedStars = new();
         List<(string Card, int Kind, int Price, bool Gold)> offers = new();
         for (int i = 0; grid is not null && i < grid.ChildCount; i++)
         {
@@ -511,6 +512,7 @@ internal sealed class HubPlayer(HeadlessHost host, Action<string> log)
             if (!int.TryParse(UITesting.TextAt(card + "/BtnRight/buy/Gold"), NumberStyles.Integer, CultureInfo.InvariantCulture, out int price)) continue;
             bool gold = price > 9999;
             if (Shown(card + "/BtnRight/QH") && gold) equipped[kind] = Math.Max(equipped.GetValueOrDefault(kind), price);
+            if (Shown(card + "/BtnRight/QH")) equippedStars[kind] = Math.Max(equippedStars.GetValueOrDefault(kind), LitStars(card));
             if (!Shown(card + "/BtnRight/buy")) continue;
             if (gold ? SaveLoad.gold - price < goldReserve : SaveLoad.diamond < price) continue;
             offers.Add((card, kind, price, gold));
@@ -519,6 +521,8 @@ internal sealed class HubPlayer(HeadlessHost host, Action<string> log)
         string bought = "";
         // Diamonds buy the star weapons (all dearer than any gold one): they count above every gold price.
         static int Worth((string Card, int Kind, int Price, bool Gold) o) => o.Gold ? o.Price : 1_000_000 + o.Price;
+        // A weapon raised by components can have more stars than dearer cards show: those are no better.
+        offers.RemoveAll(o => LitStars(o.Card) <= equippedStars.GetValueOrDefault(o.Kind));
         foreach (var o in offers.Where(o => o.Gold ? o.Price > equipped.GetValueOrDefault(o.Kind, int.MaxValue) : equipped.ContainsKey(o.Kind)).OrderBy(o => o.Kind).ThenByDescending(Worth).Take(1))
         {
         string button = o.Card + "/BtnRight";
@@ -545,6 +549,18 @@ internal sealed class HubPlayer(HeadlessHost host, Action<string> log)
         }
         BackToMenu();
         return bought;
+    }
+
+    /// <summary>The stars lit on a store card.</summary>
+    private static int LitStars(string card)
+    {
+        Transform? row = GameObject.FindIncludingInactive(card + "/Name/Xing")?.Transform;
+        int lit = 0;
+        for (int i = 0; row is not null && i < row.ChildCount; i++)
+        {
+            if (row.GetChild(i).GameObject.GetComponent<UISprite>()?.SpriteName == "星1") lit++;
+        }
+        return lit;
     }
 
     /// <summary>The part levels a player reads off the strengthen screen's part segments; -1 when unreadable.</summary>
