@@ -503,7 +503,7 @@ internal sealed class HubPlayer(HeadlessHost host, Action<string> log)
         host.Step(3);
         Transform? grid = GameObject.Find(StoreGrid.TrimEnd('/'))?.Transform;
         Dictionary<int, int> equipped = new();
-        Dictionary<int, int> equippedStars = new();
+        Dictionary<int, int> equippedStars = new(); // 10 x frame rank + stars lit
         List<(string Card, int Kind, int Price, bool Gold)> offers = new();
         for (int i = 0; grid is not null && i < grid.ChildCount; i++)
         {
@@ -512,17 +512,19 @@ internal sealed class HubPlayer(HeadlessHost host, Action<string> log)
             if (!int.TryParse(UITesting.TextAt(card + "/BtnRight/buy/Gold"), NumberStyles.Integer, CultureInfo.InvariantCulture, out int price)) continue;
             bool gold = price > 9999;
             if (Shown(card + "/BtnRight/QH") && gold) equipped[kind] = Math.Max(equipped.GetValueOrDefault(kind), price);
-            if (Shown(card + "/BtnRight/QH")) equippedStars[kind] = Math.Max(equippedStars.GetValueOrDefault(kind), LitStars(card));
+            if (Shown(card + "/BtnRight/QH")) equippedStars[kind] = Math.Max(equippedStars.GetValueOrDefault(kind), 10 * FrameRank(card) + LitStars(card));
             if (!Shown(card + "/BtnRight/buy")) continue;
             if (gold ? SaveLoad.gold - price < goldReserve : SaveLoad.diamond < price) continue;
             offers.Add((card, kind, price, gold));
         }
         log($"store: {grid?.ChildCount ?? 0} weapon cards, equipped prices {string.Join(", ", equipped.Select(e => $"kind {e.Key}: {e.Value}"))}, affordable [{string.Join(", ", offers.Select(o => $"{o.Card[StoreGrid.Length..]} {o.Price}"))}]");
+        // A weapon raised by components can outrank dearer cards: a card in a lower rarity frame than the
+        // equipped one of its kind, or in the same frame with no more stars lit, is no better.
+        offers.RemoveAll(o => FrameRank(o.Card) < equippedStars.GetValueOrDefault(o.Kind) / 10
+            || FrameRank(o.Card) == equippedStars.GetValueOrDefault(o.Kind) / 10 && LitStars(o.Card) > 0 && 10 * FrameRank(o.Card) + LitStars(o.Card) <= equippedStars.GetValueOrDefault(o.Kind));
         string bought = "";
         // Diamonds buy the star weapons (all dearer than any gold one): they count above every gold price.
         static int Worth((string Card, int Kind, int Price, bool Gold) o) => o.Gold ? o.Price : 1_000_000 + o.Price;
-        // A weapon raised by components can have more stars than dearer cards show: those are no better.
-        offers.RemoveAll(o => LitStars(o.Card) <= equippedStars.GetValueOrDefault(o.Kind));
         foreach (var o in offers.Where(o => o.Gold ? o.Price > equipped.GetValueOrDefault(o.Kind, int.MaxValue) : equipped.ContainsKey(o.Kind)).OrderBy(o => o.Kind).ThenByDescending(Worth).Take(1))
         {
         string button = o.Card + "/BtnRight";
@@ -550,6 +552,14 @@ internal sealed class HubPlayer(HeadlessHost host, Action<string> log)
         BackToMenu();
         return bought;
     }
+
+    /// <summary>The rarity frame of a store card: 1 blue, 2 purple, 3 orange.</summary>
+    private static int FrameRank(string card) => UITesting.SpriteAt(card + "/Bg/Sprite") switch
+    {
+        "img_orange" => 3,
+        "img_purple" => 2,
+        _ => 1,
+    };
 
     /// <summary>The stars lit on a store card.</summary>
     private static int LitStars(string card)
