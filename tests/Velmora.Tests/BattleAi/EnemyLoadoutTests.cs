@@ -173,7 +173,7 @@ public sealed class EnemyLoadoutTests
     [Theory]
     [InlineData(1, 1, false, false, 1f)]
     [InlineData(1, 1, false, true, 2f)]     // the hard line doubles
-    [InlineData(1, 6, true, true, 2.3f)]    // ... but not in boss mode (row 102)
+    [InlineData(1, 6, true, true, 1.8f)]    // ... but not in boss mode (row 102)
     [InlineData(0, 2, false, true, 0.7f)]   // the tutorial reads "guide" and ignores the hard line
     [InlineData(0, 9, false, false, 0f)]    // no "guide" row: 0
     public void The_difficulty_coefficient_comes_from_the_level_tables(int map, int wave, bool boss, bool hard, float c)

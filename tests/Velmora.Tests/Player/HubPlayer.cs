@@ -150,7 +150,8 @@ internal sealed class HubPlayer(HeadlessHost host, Action<string> log)
             GameObject c = t.GetChild(i).GameObject;
             if (!c.ActiveInHierarchy) continue;
             string n = c.Name.ToLowerInvariant();
-            if ((n.Contains("close", StringComparison.Ordinal) || n == "back" || n == "return" || n == "guanbi") && c.GetComponent<UIButton>() is { IsEnabled: true }) return c;
+            // A close button under a popup opened over this one (the shortage offer over the top-up) is not the one on top.
+            if ((n.Contains("close", StringComparison.Ordinal) || n == "back" || n == "return" || n == "guanbi") && c.GetComponent<UIButton>() is { IsEnabled: true } && !Covered(c.Transform.GetPath())) return c;
             GameObject? deeper = CloseButtonUnder(c.Transform);
             if (deeper is not null) return deeper;
         }
@@ -503,6 +504,7 @@ internal sealed class HubPlayer(HeadlessHost host, Action<string> log)
         host.Step(3);
         Transform? grid = GameObject.Find(StoreGrid.TrimEnd('/'))?.Transform;
         Dictionary<int, int> equipped = new();
+        Dictionary<int, int> equippedStars = new(); // 10 x frame rank + stars lit
         List<(string Card, int Kind, int Price, bool Gold)> offers = new();
         for (int i = 0; grid is not null && i < grid.ChildCount; i++)
         {
@@ -511,11 +513,16 @@ internal sealed class HubPlayer(HeadlessHost host, Action<string> log)
             if (!int.TryParse(UITesting.TextAt(card + "/BtnRight/buy/Gold"), NumberStyles.Integer, CultureInfo.InvariantCulture, out int price)) continue;
             bool gold = price > 9999;
             if (Shown(card + "/BtnRight/QH") && gold) equipped[kind] = Math.Max(equipped.GetValueOrDefault(kind), price);
+            if (Shown(card + "/BtnRight/QH")) equippedStars[kind] = Math.Max(equippedStars.GetValueOrDefault(kind), 10 * FrameRank(card) + LitStars(card));
             if (!Shown(card + "/BtnRight/buy")) continue;
             if (gold ? SaveLoad.gold - price < goldReserve : SaveLoad.diamond < price) continue;
             offers.Add((card, kind, price, gold));
         }
         log($"store: {grid?.ChildCount ?? 0} weapon cards, equipped prices {string.Join(", ", equipped.Select(e => $"kind {e.Key}: {e.Value}"))}, affordable [{string.Join(", ", offers.Select(o => $"{o.Card[StoreGrid.Length..]} {o.Price}"))}]");
+        // A weapon raised by components can outrank dearer cards: a card in a lower rarity frame than the
+        // equipped one of its kind, or in the same frame with no more stars lit, is no better.
+        offers.RemoveAll(o => FrameRank(o.Card) < equippedStars.GetValueOrDefault(o.Kind) / 10
+            || FrameRank(o.Card) == equippedStars.GetValueOrDefault(o.Kind) / 10 && LitStars(o.Card) > 0 && 10 * FrameRank(o.Card) + LitStars(o.Card) <= equippedStars.GetValueOrDefault(o.Kind));
         string bought = "";
         // Diamonds buy the star weapons (all dearer than any gold one): they count above every gold price.
         static int Worth((string Card, int Kind, int Price, bool Gold) o) => o.Gold ? o.Price : 1_000_000 + o.Price;
@@ -545,6 +552,26 @@ internal sealed class HubPlayer(HeadlessHost host, Action<string> log)
         }
         BackToMenu();
         return bought;
+    }
+
+    /// <summary>The rarity frame of a store card: 1 blue, 2 purple, 3 orange.</summary>
+    private static int FrameRank(string card) => UITesting.SpriteAt(card + "/Bg/Sprite") switch
+    {
+        "img_orange" => 3,
+        "img_purple" => 2,
+        _ => 1,
+    };
+
+    /// <summary>The stars lit on a store card.</summary>
+    private static int LitStars(string card)
+    {
+        Transform? row = GameObject.FindIncludingInactive(card + "/Name/Xing")?.Transform;
+        int lit = 0;
+        for (int i = 0; row is not null && i < row.ChildCount; i++)
+        {
+            if (row.GetChild(i).GameObject.GetComponent<UISprite>()?.SpriteName == "星1") lit++;
+        }
+        return lit;
     }
 
     /// <summary>The part levels a player reads off the strengthen screen's part segments; -1 when unreadable.</summary>

@@ -208,6 +208,11 @@ internal sealed partial class ScriptedPlayer
             Frame();
             return;
         }
+        if (SitOutFlames())
+        {
+            Frame();
+            return;
+        }
         Stance seenStance = SeesCrosshair ? Stance.Up : Stance.InCover;
         if (seenStance != stance && stanceFrames > 20)
         {

@@ -178,6 +178,29 @@ public sealed class ShortRunTests(ITestOutputHelper output)
     }
 
     /// <summary>
+    /// The flame demon from the boss screen on the save of a player who has cleared chapter 4 (the chapter's
+    /// kit: the M4A1 at four stars, the ghost at three, grenades and medkits, the wallet the hub spends
+    /// before the launch). The scripted player fights him and his troops down in the time limit at the first
+    /// launch and comes back to the hub through the reward popup.
+    /// </summary>
+    [WholeGameTheory]
+    [Trait("Category", "WholeGame")]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void The_third_boss_is_fought_down_from_the_boss_screen(int seed)
+    {
+        using LevelHub hub = LevelHub.Start(normalMark: 25, hardMark: 25, save: ChapterKit.For(4).Seed, seed: seed);
+        using WholeGame run = new(hub.Host, seed, output.WriteLine);
+        run.Play(RunEntry.Boss(3));
+        MissionRecord r = run.Records.Single();
+        output.WriteLine(BalanceReport.Markdown("boss 3", run.Records, run.Samples, run.Notes));
+        Assert.True(r.Won, $"boss 3 was lost in {r.Attempts} launches");
+        Assert.Equal(1, r.Attempts);
+        Assert.True(r.Seconds < r.TimeLimit, $"boss 3 took {r.Seconds:0} s of {r.TimeLimit:0}");
+        Assert.Empty(run.Host.UnexpectedErrors());
+    }
+
+    /// <summary>
     /// The docks' third level (the troop carrier's first drop and the tank's hint) on the save the run has
     /// when it gets there: player level 3, the 1-star starters, grenades, and the small wallet of two won
     /// levels that the hub spends on parts before the launch. The scripted player wins it with time to spare.
