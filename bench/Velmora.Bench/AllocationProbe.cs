@@ -10,7 +10,7 @@ namespace Velmora.Bench;
 /// </summary>
 public static class AllocationProbe
 {
-    public static void Run(bool types = false)
+    public static void Run(bool types = false, bool trace = false)
     {
         using AllocationSampler sampler = new();
         // The first battle of a process runs on code the runtime has not optimised yet (its frames cost two to
@@ -25,7 +25,7 @@ public static class AllocationProbe
                 using Velmora.Platform.Hosting.HeadlessHost host = BusyWave.Open(data, heroFires: true, map: map, wave: BusyWaveBenchmarks.HardestWave);
                 host.Step(BusyWaveBenchmarks.SettleFrames);
                 BusyWave.KeepFiring();
-                int Frames = types ? 3000 : 300;
+                int Frames = types || trace ? 3000 : 300;
                 long before = GC.GetAllocatedBytesForCurrentThread();
                 long t0 = Stopwatch.GetTimestamp();
                 int rounds = 0;
@@ -37,9 +37,13 @@ public static class AllocationProbe
                 for (int i = 0; i < Frames; i++)
                 {
                     int left = Velmora.Game.PlayerController.instance?.properties?.CurrentSelectedWeapon?.BulletsLeft ?? 0;
+                    Velmora.Platform.AllocationTrace.On = trace;
+                    Velmora.Platform.AllocationTrace.ClearFrame();
                     long frameStart = GC.GetAllocatedBytesForCurrentThread();
                     host.Step();
                     long frameBytes = GC.GetAllocatedBytesForCurrentThread() - frameStart;
+                    Velmora.Platform.AllocationTrace.On = false;
+                    if (report && trace && frameBytes > 0) PrintFrame(map, i, frameBytes);
                     if (frameBytes > 0) allocatingFrames++;
                     if (frameBytes > largest) largest = frameBytes;
                     int now = Velmora.Game.PlayerController.instance?.properties?.CurrentSelectedWeapon?.BulletsLeft ?? 0;
@@ -68,6 +72,13 @@ public static class AllocationProbe
                 }
             }
         }
+    }
+
+    /// <summary>What one frame allocated, piece by piece (the trace's innermost marks come before the call holding them).</summary>
+    private static void PrintFrame(int map, int frame, long bytes)
+    {
+        Console.WriteLine($"  map{map} frame {frame}: {bytes} B");
+        foreach (Velmora.Platform.AllocationTrace.Entry e in Velmora.Platform.AllocationTrace.Frame) Console.WriteLine($"      {e.Bytes,7} B  {e.Phase}: {e.What}");
     }
 }
 

@@ -110,7 +110,7 @@ public sealed class BossSoundManger : Component
         return slot >= 0 && slot < clips.Length ? clips[slot] : null;
     }
 
-    /// <summary>A one-shot of a slot under the boss.</summary>
+    /// <summary>A one-shot of a slot under the boss (a loop gets a sound object of its own, which the caller keeps).</summary>
     private AudioSource? Play(int slot, float volume = 1f, bool loop = false)
     {
         AudioClip? clip = Cue(slot);
@@ -119,7 +119,26 @@ public sealed class BossSoundManger : Component
             Log.Warning($"{GameObject.Name}: no boss cue in slot {slot}");
             return null;
         }
-        return Utils.PlaySoundAtPosition(clip, Transform.Position, volume, Transform, 1f, loop);
+        if (loop) return Utils.PlaySoundAtPosition(clip, Transform.Position, volume, Transform, 1f, loop);
+        AudioSource voice = CueVoice(slot, clip);
+        voice.PlayOneShot(clip, volume);
+        return voice;
+    }
+
+    // PERF: each cue slot keeps one sound source under the boss and its cues sound on it as one-shots,
+    // instead of a new sound object per cue (his animation sounds one every second or so).
+    private AudioSource?[] cueVoices = Array.Empty<AudioSource?>();
+
+    private AudioSource CueVoice(int slot, AudioClip clip)
+    {
+        if (slot >= cueVoices.Length) Array.Resize(ref cueVoices, slot + 1);
+        AudioSource? kept = cueVoices[slot];
+        if (EngineObject.Alive(kept) && ReferenceEquals(kept.Transform.Parent, Transform)) return kept;
+        GameObject holder = new(clip.Name + "Sound", Transform);
+        AudioSource voice = holder.AddComponent<AudioSource>();
+        voice.MinDistance = 1f;
+        cueVoices[slot] = voice;
+        return voice;
     }
 
     /// <summary>The tree's "Boss1Shout".</summary>
