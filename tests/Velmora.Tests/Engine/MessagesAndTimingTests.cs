@@ -83,6 +83,46 @@ public sealed class MessagesAndTimingTests
         Assert.Equal(0, host.Engine.Invoker.PendingCount);
     }
 
+    private sealed class Juggler : Component
+    {
+        public readonly List<string> Got = new();
+
+        [MessageHandler]
+        public void First()
+        {
+            Got.Add("First");
+            // Due in the same frame, after this one: cancelled here, it must not run.
+            CancelInvoke(nameof(Second));
+            Invoke(nameof(Third), 0.5f);
+        }
+
+        [MessageHandler]
+        public void Second() => Got.Add("Second");
+
+        [MessageHandler]
+        public void Third() => Got.Add("Third");
+    }
+
+    [Fact]
+    public void ADelayedCallCancelledByAnEarlierOneOfTheSameFrameStaysCancelledAndOneMadeThenRunsOnItsOwnTime()
+    {
+        using HeadlessHost host = TestHosts.Bare();
+        Juggler j = new GameObject("j").AddComponent<Juggler>();
+        for (int round = 1; round <= 3; round++)
+        {
+            j.Got.Clear();
+            j.Invoke(nameof(Juggler.First), 0.12f);
+            j.Invoke(nameof(Juggler.Second), 0.13f);
+            host.Step(6);
+            Assert.Equal(new[] { "First" }, j.Got);
+            Assert.True(j.IsInvoking(nameof(Juggler.Third)));
+            Assert.False(j.IsInvoking(nameof(Juggler.Second)));
+            host.Step(15);
+            Assert.Equal(new[] { "First", "Third" }, j.Got);
+            Assert.Equal(0, host.Engine.Invoker.PendingCount);
+        }
+    }
+
     [Theory]
     // At time scale 0 a game-time wait never ends; a real-time wait ends after its second.
     [InlineData(0f, false, false)]
