@@ -6,7 +6,9 @@ namespace Velmora.Bench;
 /// <summary>
 /// A quick look before a benchmark run: each chapter's hardest wave (its sixth) at its busiest with the hero
 /// firing, stepped for a few hundred frames after settling, with the bytes allocated on the game's thread and
-/// the update time per frame. <c>dotnet run -c Release --project bench/Velmora.Bench -- --probe</c>.
+/// the update time per frame. <c>dotnet run -c Release --project bench/Velmora.Bench -- --probe</c>; with
+/// <c>--trace</c> each frame that allocated is listed piece by piece (see <see cref="Velmora.Platform.AllocationTrace"/>).
+/// The trace's own bookkeeping (the names of the calls it lists) shows in its frame totals.
 /// </summary>
 public static class AllocationProbe
 {
