@@ -103,7 +103,7 @@ public static class ValueTweens
         IReadOnlyList<Component> all = go.Components;
         for (int i = all.Count - 1; i >= 0; i--)
         {
-            if (i < all.Count && all[i] is ValueTween { IsDestroyed: false } t && (kind is null || t.Kind == kind)) t.Stop();
+            if (i < all.Count && all[i] is ValueTween { IsDestroyed: false, Finished: false } t && (kind is null || t.Kind == kind)) t.Stop();
         }
     }
 
@@ -125,11 +125,26 @@ public static class ValueTweens
         return time <= 0f ? 1f : Math.Clamp(dt / time, 0f, 1f);
     }
 
+    /// <summary>A finished tween of the object, made ready again; none when every tween there still runs.</summary>
+    private static ValueTween? KeptOn(GameObject go)
+    {
+        IReadOnlyList<Component> all = go.Components;
+        for (int i = 0; i < all.Count; i++)
+        {
+            if (all[i] is ValueTween { IsDestroyed: false, Finished: true } t)
+            {
+                t.Restart();
+                return t;
+            }
+        }
+        return null;
+    }
+
     private static ValueTween Begin(GameObject go, TweenKind kind, Vector3 to, float time, TweenOptions? options)
     {
         options ??= TweenOptions.Default;
         Stop(go, kind);
-        ValueTween t = go.AddComponent<ValueTween>();
+        ValueTween t = KeptOn(go) ?? go.AddComponent<ValueTween>();
         t.Kind = kind;
         t.To = to;
         t.Options = options;
