@@ -3,9 +3,8 @@ using System.Numerics;
 namespace Velmora.Platform.Tweening;
 
 /// <summary>
-/// One running value tween on an object (made by <see cref="ValueTweens"/>); when done it switches
-/// itself off and the object's next tween takes it up again (a stopped one removes itself), and it
-/// dies with its object.
+/// One running value tween on an object (made by <see cref="ValueTweens"/>); when done or stopped it
+/// switches itself off and the object's next tween takes it up again, and it dies with its object.
 /// </summary>
 public sealed class ValueTween : Component
 {
@@ -76,7 +75,7 @@ public sealed class ValueTween : Component
         Notify(Options.OnComplete, Options.OnCompleteParams);
     }
 
-    /// <summary>Done and switched off: the next tween of the object may take it up again.</summary>
+    /// <summary>Done or stopped, and switched off: the next tween of the object may take it up again.</summary>
     internal bool Finished { get; private set; }
 
     /// <summary>Made ready for a new tween, as a freshly added one is.</summary>
@@ -171,11 +170,11 @@ public sealed class ValueTween : Component
         else Transform.Position = v;
     }
 
-    /// <summary>Stops where it is, without the completion call.</summary>
+    /// <summary>Stops where it is, without the completion call (kept, switched off, for the object's next tween).</summary>
     public void Stop()
     {
         Enabled = false;
-        Destroy(this);
+        Finished = true;
     }
 
     private void Notify(string? method, object? arg)

@@ -173,7 +173,7 @@ public sealed class TweenPlayTests
     }
 
     [Fact]
-    public void AFinishedValueTweenIsTakenUpByTheObjectsNextOneWhichRunsAsAFreshOneAndARunningOneIsStillCutShort()
+    public void AFinishedOrCutShortValueTweenIsTakenUpByTheObjectsNextOneWhichRunsAsAFreshOne()
     {
         using HeadlessHost host = TestHosts.Bare();
         GameObject go = new("Line");
@@ -192,9 +192,10 @@ public sealed class TweenPlayTests
         host.Step(15);
         Assert.InRange(Vector3.Distance(new Vector3(10, 10, 0), go.Transform.Position), 0f, 0.5f);
 
-        // A new one while it runs cuts it short (no callback) and is a tween of its own.
+        // A new one while it runs cuts it short (no callback for the one cut short) and takes it up in turn.
         ValueTween third = ValueTweens.MoveTo(go, Vector3.Zero, 0.2f, new TweenOptions { Ease = EaseType.Linear, OnComplete = "OnB" });
-        Assert.NotSame(second, third);
+        Assert.Same(second, third);
+        Assert.Equal(0f, third.Progress);
         host.Step(10);
         Assert.InRange(Vector3.Distance(Vector3.Zero, go.Transform.Position), 0f, 0.01f);
         Assert.Equal(new[] { "Done", "B" }, rec.Calls);
