@@ -51,6 +51,30 @@ public sealed class MessagesAndTimingTests
         Assert.True(log.Contains("NoSuchThing"));
     }
 
+    private sealed class Overloaded : Component
+    {
+        public int Calls;
+
+        // Neither is marked: a message by name is refused with a warning, not a fault.
+        public void Hit(int amount) => Calls += amount;
+
+        public void Hit(string amount) => Calls += amount.Length;
+    }
+
+    [Fact]
+    public void AMessageNamingOverloadedUnmarkedMethodsIsRefusedWithOneWarning()
+    {
+        using HeadlessHost host = TestHosts.Bare();
+        host.ExpectErrors("Overloaded.Hit");
+        using LogCapture log = Log.Capture();
+        GameObject go = new("o");
+        Overloaded o = go.AddComponent<Overloaded>();
+        go.SendMessage("Hit", 3);
+        go.SendMessage("Hit", 4);
+        Assert.Equal(0, o.Calls);
+        Assert.Equal(1, log.Entries.Count(e => e.Message.Contains("Overloaded.Hit", StringComparison.Ordinal)));
+    }
+
     [Theory]
     [InlineData(1f, 0.5f, true)]
     [InlineData(0f, 0.5f, false)]
