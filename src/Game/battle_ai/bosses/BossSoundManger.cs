@@ -50,6 +50,11 @@ public sealed class BossSoundManger : Component
     protected override void Start()
     {
         bossSound ??= SoundBank.Default.BossCues;
+        // The cue sources are made with the boss, not at the first cue of each slot in the fight.
+        for (int slot = 0; slot < bossSound.Length; slot++)
+        {
+            if (bossSound[slot] is { } clip) KeptVoice(ref cueVoices, slot, clip);
+        }
         tree = GetComponent<BehaviorTree>();
         EnemyController? enemy = GetComponent<EnemyController>();
         thistype = enemy is not null ? enemy.enemyType : 0;
@@ -146,6 +151,7 @@ public sealed class BossSoundManger : Component
         GameObject holder = new(clip.Name + "Sound", Transform);
         AudioSource voice = holder.AddComponent<AudioSource>();
         voice.MinDistance = 1f;
+        voice.ReserveOneShots(4);
         voices[slot] = voice;
         return voice;
     }
