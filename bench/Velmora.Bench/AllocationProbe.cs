@@ -6,11 +6,13 @@ namespace Velmora.Bench;
 /// <summary>
 /// A quick look before a benchmark run: each chapter's hardest wave (its sixth) at its busiest with the hero
 /// firing, stepped for a few hundred frames after settling, with the bytes allocated on the game's thread and
-/// the update time per frame. <c>dotnet run -c Release --project bench/Velmora.Bench -- --probe</c>.
+/// the update time per frame. <c>dotnet run -c Release --project bench/Velmora.Bench -- --probe</c>; with
+/// <c>--trace</c> each frame that allocated is listed piece by piece (see <see cref="Velmora.Platform.AllocationTrace"/>).
+/// The trace's own bookkeeping (the names of the calls it lists) shows in its frame totals.
 /// </summary>
 public static class AllocationProbe
 {
-    public static void Run(bool types = false)
+    public static void Run(bool types = false, bool trace = false)
     {
         using AllocationSampler sampler = new();
         // The first battle of a process runs on code the runtime has not optimised yet (its frames cost two to
@@ -25,7 +27,7 @@ public static class AllocationProbe
                 using Velmora.Platform.Hosting.HeadlessHost host = BusyWave.Open(data, heroFires: true, map: map, wave: BusyWaveBenchmarks.HardestWave);
                 host.Step(BusyWaveBenchmarks.SettleFrames);
                 BusyWave.KeepFiring();
-                int Frames = types ? 3000 : 300;
+                int Frames = types || trace ? 3000 : 300;
                 long before = GC.GetAllocatedBytesForCurrentThread();
                 long t0 = Stopwatch.GetTimestamp();
                 int rounds = 0;
@@ -37,9 +39,13 @@ public static class AllocationProbe
                 for (int i = 0; i < Frames; i++)
                 {
                     int left = Velmora.Game.PlayerController.instance?.properties?.CurrentSelectedWeapon?.BulletsLeft ?? 0;
+                    Velmora.Platform.AllocationTrace.On = trace;
+                    Velmora.Platform.AllocationTrace.ClearFrame();
                     long frameStart = GC.GetAllocatedBytesForCurrentThread();
                     host.Step();
                     long frameBytes = GC.GetAllocatedBytesForCurrentThread() - frameStart;
+                    Velmora.Platform.AllocationTrace.On = false;
+                    if (report && trace && frameBytes > 0) PrintFrame(map, i, frameBytes);
                     if (frameBytes > 0) allocatingFrames++;
                     if (frameBytes > largest) largest = frameBytes;
                     int now = Velmora.Game.PlayerController.instance?.properties?.CurrentSelectedWeapon?.BulletsLeft ?? 0;
@@ -68,6 +74,88 @@ public static class AllocationProbe
                 }
             }
         }
+    }
+
+    /// <summary>
+    /// What a kill costs: on each chapter's busy wave, soldiers are felled one by one, one every four seconds, by a hit on their
+    /// receiver (as a round's hit zone delivers it), each kill and the frames after it (the death, the body,
+    /// the drops, the next soldier) listed piece by piece. <c>-- --probe --kills</c>.
+    /// </summary>
+    public static void RunKills()
+    {
+        // The first kills of a wave fill its pools (a new soldier comes in while the fallen one plays his
+        // death); the last two are listed in detail, when the pools hold what the fight needs.
+        const int Kills = 14;
+        for (int run = 0; run <= 5; run++)
+        {
+            int map = Math.Max(1, run);
+            bool report = run > 0;
+            string data = Path.Combine(Path.GetTempPath(), "velmora-probe-" + Guid.NewGuid().ToString("N"));
+            try
+            {
+                using Velmora.Platform.Hosting.HeadlessHost host = BusyWave.Open(data, heroFires: true, map: map, wave: BusyWaveBenchmarks.HardestWave);
+                host.Step(BusyWaveBenchmarks.SettleFrames);
+                BusyWave.KeepFiring();
+                Velmora.Game.DamageConfig hit = new() { Base = Velmora.Game.PlayerController.instance!.GameObject, Damage = 100, Power = 10 };
+                for (int kill = 1; kill <= Kills; kill++)
+                {
+                    Velmora.Game.DamageController? victim = null;
+                    foreach (Velmora.Game.EnemyController e in Velmora.Platform.GameObject.FindObjectsOfType<Velmora.Game.EnemyController>())
+                    {
+                        if (e.properties is { isDead: false } && e.GetComponent<Velmora.Game.DamageController>() is { } d) victim = d;
+                    }
+                    if (victim is null) break;
+                    victim.GetComponent<Velmora.Game.AvatarProperties>()!.hp = 1f;
+                    hit.ShotNumber = 1_000_000 + kill;
+                    Velmora.Platform.AllocationTrace.On = true;
+                    Velmora.Platform.AllocationTrace.ClearFrame();
+                    long before = GC.GetAllocatedBytesForCurrentThread();
+                    victim.ReceiveDamage(hit);
+                    long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+                    Velmora.Platform.AllocationTrace.On = false;
+                    bool detail = report && kill > Kills - 2;
+                    if (detail) PrintFrame(map, -kill, bytes);
+                    long after = 0;
+                    for (int i = 0; i < 120; i++)
+                    {
+                        Velmora.Platform.AllocationTrace.On = true;
+                        Velmora.Platform.AllocationTrace.ClearFrame();
+                        long f0 = GC.GetAllocatedBytesForCurrentThread();
+                        host.Step();
+                        long fb = GC.GetAllocatedBytesForCurrentThread() - f0;
+                        Velmora.Platform.AllocationTrace.On = false;
+                        after += fb;
+                        if (detail && fb > 0) PrintFrame(map, i, fb);
+                        BusyWave.KeepFiring();
+                        BusyWave.Immortal();
+                    }
+                    if (report) Console.WriteLine($"map{map} kill {kill} ({victim.GameObject.Name}): {bytes} B in the kill, {after} B in the 120 frames after");
+                }
+                if (report && Velmora.Platform.Pooling.PoolManager.Get(Velmora.Platform.Pooling.PoolManager.Avatars) is { } pool)
+                {
+                    List<Velmora.Platform.Pooling.PoolStats> stats = new();
+                    pool.GetStats(stats);
+                    foreach (Velmora.Platform.Pooling.PoolStats st in stats) Console.WriteLine($"    pool: {st}");
+                }
+            }
+            finally
+            {
+                try
+                {
+                    Directory.Delete(data, true);
+                }
+                catch (IOException)
+                {
+                }
+            }
+        }
+    }
+
+    /// <summary>What one frame allocated, piece by piece (the trace's innermost marks come before the call holding them).</summary>
+    private static void PrintFrame(int map, int frame, long bytes)
+    {
+        Console.WriteLine($"  map{map} frame {frame}: {bytes} B");
+        foreach (Velmora.Platform.AllocationTrace.Entry e in Velmora.Platform.AllocationTrace.Frame) Console.WriteLine($"      {e.Bytes,7} B  {e.Phase}: {e.What}");
     }
 }
 

@@ -226,7 +226,7 @@ public sealed class ShootTarget : ActionTask
             return null;
         }
         Transform anchor = model.PhysicsFireObjectPosition ?? model.Transform;
-        DamageConfig record = new() { Damage = GameRandom.Range(20, 50) + w.Damage, Power = w.Power, Sender = Owner };
+        int damage = GameRandom.Range(20, 50) + w.Damage;
         if (anchor.Position.Y < 0f)
         {
             Log.Error($"{Owner.Name}: its grenade would start below the ground (height {anchor.Position.Y:0.##}); dropped");
@@ -240,7 +240,7 @@ public sealed class ShootTarget : ActionTask
         PhysicsFireObject? fire = grenade.GetComponent<PhysicsFireObject>();
         if (fire is not null)
         {
-            fire.DamageInformation = record;
+            fire.ArmForThrow(Owner, damage, w.Power);
             fire.OnDestroyed.Add(OnGrenadeDestroyed);
         }
         GameObject? halo = GameSystem.instance?.WarningHalo;

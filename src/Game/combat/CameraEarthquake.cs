@@ -42,6 +42,9 @@ public sealed class CameraEarthquake : Component
         set => m_CameraEarthQuakeForce = value;
     }
 
+    // The noise's table is made here, when the scene is built, not in the first quake's physics step.
+    protected override void Awake() => _ = SmoothRandom.Noise(0.5f);
+
     protected override void OnEnable() => EnsureRegistered();
 
     protected override void OnDisable()

@@ -105,6 +105,18 @@ public class ExplosionObj : Component, ShelvedCopy.IShelvedPart
         else Reset();
     }
 
+    /// <summary>
+    /// Fills this copy's own damage settings for a throw (the thrower, the damage and the power; nothing else
+    /// carried over) and returns them. PERF: every copy has a record of its own (see <see cref="OnCloned"/>),
+    /// so a throw refills it instead of making one; a thrower's next grenade is another copy with its own.
+    /// </summary>
+    public DamageConfig ArmForThrow(GameObject? sender, int damage, int power)
+    {
+        DamageConfig record = DamageInformation ??= new DamageConfig();
+        record.Set(sender, null, null, Vector3.Zero, Vector3.Zero, damage, power, 0);
+        return record;
+    }
+
     /// <summary>Light the fuse once.</summary>
     public void startTimer()
     {

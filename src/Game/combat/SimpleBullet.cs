@@ -141,6 +141,15 @@ public sealed class SimpleBullet : Component
         ImpactShelf.Clear();
     }
 
+    /// <summary>Room for the look-ahead's hits, made when the tracer is made rather than at its first hit.</summary>
+    public const int LookAheadRoom = 16;
+
+    protected override void Awake()
+    {
+        // A copy's list starts empty; it is sized here, when the copy is made, not at its first hit in flight.
+        if (hits.Capacity < LookAheadRoom) hits.Capacity = LookAheadRoom;
+    }
+
     protected override void OnEnable()
     {
         tr = Transform;

@@ -43,7 +43,7 @@ public sealed partial class TrackedBullet
             bulletHit.OnHit(hit, this);
         }
 
-        hit.Collider.SendMessageUpwards(DamageMethodName, (float)Damage);
+        hit.Collider.SendMessageUpwards(DamageMethodName, BoxedDamage());
         SendMessageUpwards(DoHitMethodName);
 
         float impactLife = hasZone ? bulletHit!.ParticleLifeTime : BareHitEffectLifetime;
@@ -55,6 +55,20 @@ public sealed partial class TrackedBullet
             RemoveLater(impact, impactPooled, impactLife);
         }
         if (flow is not null) RemoveLater(flow, flowPooled, flowLife);
+    }
+
+    // PERF: the damage sent by name goes as an object; it is boxed again only when the damage changes.
+    private object? boxedDamage;
+    private int boxedFor;
+
+    private object BoxedDamage()
+    {
+        if (boxedDamage is null || boxedFor != Damage)
+        {
+            boxedFor = Damage;
+            boxedDamage = (float)Damage;
+        }
+        return boxedDamage;
     }
 
     /// <summary>Applies the stored hit (<see cref="OneShotBulletHiter"/>, <see cref="OneShotRaycastHit"/>) as the kill camera's target.</summary>

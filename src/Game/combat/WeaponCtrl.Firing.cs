@@ -86,7 +86,7 @@ public sealed partial class WeaponCtrl
 
     /// <summary>
     /// The launched explosive (the thrown grenade): a copy of the model's explosive at its launch point,
-    /// on the hero's layer and side, carrying a fresh damage record, pushed off with the throw velocity.
+    /// on the hero's layer and side, its own damage record filled for the throw, pushed off with the throw velocity.
     /// </summary>
     private void LaunchExplosive(WeaponConfig w, WeaponObj model)
     {
@@ -95,13 +95,7 @@ public sealed partial class WeaponCtrl
             Log.Warning($"{model.GameObject.Name}: a launching weapon without an explosive to launch; nothing is thrown");
             return;
         }
-        DamageConfig record = new()
-        {
-            collider = null,
-            Damage = GameRandom.Range(LaunchDamageMin, LaunchDamageMax + 1) + w.Damage,
-            Power = w.Power,
-            Sender = Owner,
-        };
+        int damage = GameRandom.Range(LaunchDamageMin, LaunchDamageMax + 1) + w.Damage;
         Transform at = model.PhysicsFireObjectPosition is not null && EngineObject.Alive(model.PhysicsFireObjectPosition.GameObject)
             ? model.PhysicsFireObjectPosition
             : model.Transform;
@@ -109,7 +103,7 @@ public sealed partial class WeaponCtrl
         go.Layer = HeroTemplates.PlayerLayer;
         go.Tag = GameTagMask.LocalPlayer;
         PhysicsFireObject? explosive = go.GetComponent<PhysicsFireObject>();
-        if (explosive is not null) explosive.DamageInformation = record;
+        explosive?.ArmForThrow(Owner, damage, w.Power);
         Collider? shape = go.GetComponent<Collider>();
         if (shape is not null)
         {

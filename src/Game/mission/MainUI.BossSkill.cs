@@ -38,11 +38,23 @@ public partial class MainUI
         }
         GameObject? boss = Slot(0);
         Vector3 target = EngineObject.Alive(boss) ? WorldToUITarget(WeakPointOf(boss).Position) : Vector3.Zero;
-        TweenOptions closing = new() { Ease = EaseType.Linear, IsLocal = false, OnComplete = nameof(onComplete), CallbackTarget = GameObject };
-        foreach (Transform? line in new[] { left, right, up, down })
+        if (aimLinesClosing is null || !ReferenceEquals(aimLinesClosing.CallbackTarget, GameObject))
         {
-            if (line is not null && line) ValueTweens.MoveTo(line.GameObject, target, AimLineSeconds, closing);
+            aimLinesClosing = new() { Ease = EaseType.Linear, IsLocal = false, OnComplete = nameof(onComplete), CallbackTarget = GameObject };
         }
+        TweenOptions closing = aimLinesClosing;
+        CloseAimLine(left, target, closing);
+        CloseAimLine(right, target, closing);
+        CloseAimLine(up, target, closing);
+        CloseAimLine(down, target, closing);
+    }
+
+    // The aim lines' closing settings, made at the first skill (they only name this HUD's own callback).
+    private TweenOptions? aimLinesClosing;
+
+    private static void CloseAimLine(Transform? line, Vector3 target, TweenOptions closing)
+    {
+        if (line is not null && line) ValueTweens.MoveTo(line.GameObject, target, AimLineSeconds, closing);
     }
 
     /// <summary>An aim line has arrived (four calls a skill, each with the same result): the marker takes over.</summary>

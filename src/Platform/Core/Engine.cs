@@ -13,6 +13,7 @@ public sealed partial class Engine
     private readonly UpdateList fixedList = new(2);
     private readonly UpdateList guiList = new(3);
     private readonly List<Component> startQueue = new();
+    private readonly List<Component> startBatch = new();
     private readonly List<(EngineObject obj, float due)> destroyQueue = new();
     private readonly List<EngineObject> destroyNowBuffer = new();
     private bool processingDestroys;
@@ -82,7 +83,9 @@ public sealed partial class Engine
         try
         {
             Time.BeginFrame(frameSeconds);
+            long mark = AllocationTrace.Mark();
             FrameStartHooks?.Invoke();
+            AllocationTrace.Note("Frame", "start hooks", mark);
             RunStarts();
 
             fixedAccumulator += Time.DeltaTime;
@@ -92,31 +95,45 @@ public sealed partial class Engine
                 fixedAccumulator -= Time.FixedDeltaTime;
                 Time.BeginFixedStep();
                 fixedList.Run(static c => c.FixedUpdate());
+                mark = AllocationTrace.Mark();
                 FixedStepHooks?.Invoke(Time.FixedDeltaTime);
+                AllocationTrace.Note("FixedUpdate", "fixed-step hooks", mark);
                 Time.EndFixedStep();
                 steps++;
             }
             if (steps == Options.MaxFixedStepsPerFrame) fixedAccumulator = 0f;
 
+            mark = AllocationTrace.Mark();
             PreUpdateHooks?.Invoke();
+            AllocationTrace.Note("Update", "pre-update hooks", mark);
             updateList.Run(static c => c.Update());
+            mark = AllocationTrace.Mark();
             Invoker.Run();
+            AllocationTrace.Note("Update", "delayed calls", mark);
+            mark = AllocationTrace.Mark();
             Routines.Run();
+            AllocationTrace.Note("Update", "routines", mark);
+            mark = AllocationTrace.Mark();
             PreLateUpdateHooks?.Invoke();
+            AllocationTrace.Note("LateUpdate", "pre-late hooks", mark);
             lateList.Run(static c => c.LateUpdate());
+            mark = AllocationTrace.Mark();
             PostLateUpdateHooks?.Invoke();
+            AllocationTrace.Note("LateUpdate", "post-late hooks", mark);
             if (Options.RunGui)
             {
                 Rendering.Gui.BeginFrame();
                 guiList.Run(static c => c.OnGUI());
             }
 
+            mark = AllocationTrace.Mark();
             ProcessDestroyQueue();
             Scenes.ProcessPendingLoads();
             // A scene switched in just now may have destroyed objects in its wakes (duplicate singletons):
             // they go before the next frame, so they never start.
             ProcessDestroyQueue();
             EndOfFrameHooks?.Invoke();
+            AllocationTrace.Note("Frame", "destroys, loads and end hooks", mark);
         }
         finally
         {
@@ -129,9 +146,10 @@ public sealed partial class Engine
         // Starts may enable more components; run until none is waiting.
         for (int guard = 0; startQueue.Count > 0 && guard < 64; guard++)
         {
-            Component[] batch = startQueue.ToArray();
+            // PERF: one reused batch list, so a frame that starts components allocates nothing itself.
+            startBatch.AddRange(startQueue);
             startQueue.Clear();
-            foreach (Component c in batch)
+            foreach (Component c in startBatch)
             {
                 c.startQueued = false;
                 if (c.destroyed || c.started) continue;
@@ -142,11 +160,13 @@ public sealed partial class Engine
                 c.started = true;
                 SafeCall(c, static x => x.Start(), "Start");
             }
+            startBatch.Clear();
         }
     }
 
     internal static void SafeCall(Component c, Action<Component> call, string what)
     {
+        long mark = AllocationTrace.Mark();
         try
         {
             call(c);
@@ -155,6 +175,7 @@ public sealed partial class Engine
         {
             Log.Exception(e, $"{what} of {c}");
         }
+        AllocationTrace.Note(what, c.GetType().Name, mark);
     }
 
     // ---- object registration and activation ----

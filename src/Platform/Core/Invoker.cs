@@ -6,16 +6,33 @@ public sealed class Invoker
     private readonly List<Entry> entries = new();
     private readonly List<Entry> due = new();
 
+    // PERF: finished entries are kept and filled again by the next call, so a HUD mark's timed hide
+    // (scheduled on every hit) makes nothing. An entry is only handed out again once no walk can see it.
+    private readonly Stack<Entry> spare = new();
+    private bool running;
+
     private sealed class Entry
     {
-        public required Component Target;
-        public required string Method;
+        public Component Target = null!;
+        public string Method = "";
         public float DueTime;
         public float Repeat;
         public bool Cancelled;
     }
 
-    public int PendingCount => entries.Count;
+    /// <summary>Calls waiting to be made.</summary>
+    public int PendingCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (Entry e in entries)
+            {
+                if (!e.Cancelled) n++;
+            }
+            return n;
+        }
+    }
 
     internal void Schedule(Component target, string method, float seconds, float repeat)
     {
@@ -24,7 +41,13 @@ public sealed class Invoker
             Log.Warning($"Invoke: {target.GetType().Name} has no handler '{method}'");
             return;
         }
-        entries.Add(new Entry { Target = target, Method = method, DueTime = Time.GameTime + MathF.Max(0f, seconds), Repeat = repeat });
+        Entry e = spare.Count > 0 ? spare.Pop() : new Entry();
+        e.Target = target;
+        e.Method = method;
+        e.DueTime = Time.GameTime + MathF.Max(0f, seconds);
+        e.Repeat = repeat;
+        e.Cancelled = false;
+        entries.Add(e);
     }
 
     internal void Cancel(Component target, string? method)
@@ -33,7 +56,8 @@ public sealed class Invoker
         {
             if (ReferenceEquals(e.Target, target) && (method is null || e.Method == method)) e.Cancelled = true;
         }
-        entries.RemoveAll(static e => e.Cancelled);
+        // While the due calls are made, the walk over them still holds cancelled entries: they are swept after it.
+        if (!running) Sweep();
     }
 
     internal bool IsPending(Component target, string method)
@@ -58,18 +82,46 @@ public sealed class Invoker
         }
         if (due.Count == 0) return;
         due.Sort(static (a, b) => a.DueTime.CompareTo(b.DueTime));
-        foreach (Entry e in due)
+        running = true;
+        try
         {
-            if (e.Cancelled) continue;
-            if (!EngineObject.Alive(e.Target))
+            foreach (Entry e in due)
+            {
+                if (e.Cancelled) continue;
+                if (!EngineObject.Alive(e.Target))
+                {
+                    e.Cancelled = true;
+                    continue;
+                }
+                if (e.Repeat > 0f) e.DueTime += e.Repeat;
+                else e.Cancelled = true;
+                Messages.Call(e.Target, e.Method);
+            }
+        }
+        finally
+        {
+            running = false;
+            due.Clear();
+        }
+        Sweep();
+    }
+
+    /// <summary>Drops cancelled calls and calls of destroyed owners, keeping their entries for reuse.</summary>
+    private void Sweep()
+    {
+        int kept = 0;
+        for (int i = 0; i < entries.Count; i++)
+        {
+            Entry e = entries[i];
+            if (e.Cancelled || !EngineObject.Alive(e.Target))
             {
                 e.Cancelled = true;
+                e.Target = null!;
+                spare.Push(e);
                 continue;
             }
-            if (e.Repeat > 0f) e.DueTime += e.Repeat;
-            else e.Cancelled = true;
-            Messages.Call(e.Target, e.Method);
+            entries[kept++] = e;
         }
-        entries.RemoveAll(static e => e.Cancelled || !EngineObject.Alive(e.Target));
+        if (kept < entries.Count) entries.RemoveRange(kept, entries.Count - kept);
     }
 }

@@ -9,7 +9,13 @@ namespace Velmora.Platform;
 /// </summary>
 public static class Messages
 {
-    private static readonly ConcurrentDictionary<Type, Dictionary<string, Handler>> Tables = new();
+    private static readonly ConcurrentDictionary<Type, Table> Tables = new();
+
+    /// <summary>
+    /// A type's marked handlers by name, and the names of its other methods (the ones a message by name must
+    /// warn about), both read once per type.
+    /// </summary>
+    private sealed record Table(Dictionary<string, Handler> Handlers, HashSet<string> Unmarked);
 
     /// <summary>A marked handler with its one parameter's type (null for none), read once, not per call.</summary>
     private sealed record Handler(MethodInfo Method, Type? Parameter);
@@ -26,9 +32,9 @@ public static class Messages
     [ResetStatics]
     public static void ResetWarnings() => WarnedUnmarked.Clear();
 
-    private static Dictionary<string, Handler> TableOf(Type t) => Tables.GetOrAdd(t, static type =>
+    private static Table TableOf(Type t) => Tables.GetOrAdd(t, static type =>
     {
-        Dictionary<string, Handler> table = new(StringComparer.Ordinal);
+        Dictionary<string, Handler> handlers = new(StringComparer.Ordinal);
         for (Type? k = type; k is not null && k != typeof(object); k = k.BaseType)
         {
             foreach (MethodInfo m in k.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
@@ -36,21 +42,32 @@ public static class Messages
                 if (m.GetCustomAttribute<MessageHandlerAttribute>(true) is null) continue;
                 ParameterInfo[] ps = m.GetParameters();
                 if (ps.Length > 1) continue;
-                table.TryAdd(m.Name, new Handler(m, ps.Length == 1 ? ps[0].ParameterType : null));
+                handlers.TryAdd(m.Name, new Handler(m, ps.Length == 1 ? ps[0].ParameterType : null));
             }
         }
-        return table;
+        HashSet<string> unmarked = new(StringComparer.Ordinal);
+        foreach (MethodInfo m in type.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
+        {
+            if (!handlers.ContainsKey(m.Name)) unmarked.Add(m.Name);
+        }
+        return new Table(handlers, unmarked);
     });
 
+    /// <summary>
+    /// Reads a component type's handlers ahead of its first message (the engine does it when a component of
+    /// the type is first switched on), so the first hit on a new kind of thing does no reflection mid-fight.
+    /// </summary>
+    internal static void Prepare(Type componentType) => _ = TableOf(componentType);
+
     /// <summary>True when the component type has a marked handler of this name.</summary>
-    public static bool HasHandler(Type componentType, string method) => TableOf(componentType).ContainsKey(method);
+    public static bool HasHandler(Type componentType, string method) => TableOf(componentType).Handlers.ContainsKey(method);
 
     /// <summary>Calls the handler on one component; returns false when it has none.</summary>
     public static bool Call(object target, string method, object? arg = null)
     {
         if (target is EngineObject eo && !EngineObject.Alive(eo)) return false;
         Type type = target.GetType();
-        if (!TableOf(type).TryGetValue(method, out Handler? m))
+        if (!TableOf(type).Handlers.TryGetValue(method, out Handler? m))
         {
             WarnIfUnmarked(type, method);
             return false;
@@ -69,7 +86,7 @@ public static class Messages
         {
             Component c = comps[i];
             if (c.destroyed) continue;
-            if (TableOf(c.GetType()).TryGetValue(method, out Handler? m))
+            if (TableOf(c.GetType()).Handlers.TryGetValue(method, out Handler? m))
             {
                 any = true;
                 Invoke(c, m, arg);
@@ -130,8 +147,10 @@ public static class Messages
 
     private static void WarnIfUnmarked(Type type, string method)
     {
+        // PERF: a message nobody takes (a bullet's hit on a wall) asks here for every component it passed;
+        // only a method that exists unmarked is remembered and warned about, so the ask allocates nothing.
+        if (!TableOf(type).Unmarked.Contains(method)) return;
         if (!WarnedUnmarked.TryAdd((type, method), true)) return;
-        MethodInfo? m = type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic);
-        if (m is not null) Log.Warning($"{type.Name}.{method} {UnmarkedHandlerWarning}; messages by name ignore it");
+        Log.Warning($"{type.Name}.{method} {UnmarkedHandlerWarning}; messages by name ignore it");
     }
 }

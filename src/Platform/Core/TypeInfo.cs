@@ -18,6 +18,8 @@ internal sealed class TypeInfo
 
     private static TypeInfo Build(Type t)
     {
+        // Read while the type's first component is switched on (a load or a spawn), not at its first message.
+        Messages.Prepare(t);
         return new TypeInfo
         {
             HasUpdate = Overrides(t, "Update"),

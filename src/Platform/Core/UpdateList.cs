@@ -7,6 +7,8 @@ namespace Velmora.Platform;
 /// </summary>
 internal sealed class UpdateList
 {
+    private static readonly string[] PhaseNames = { "Update", "LateUpdate", "FixedUpdate", "OnGUI" };
+
     private readonly int id;
     private readonly List<int> orders = new();
     private readonly List<Bucket> buckets = new();
@@ -80,7 +82,7 @@ internal sealed class UpdateList
                     if (c is null || !c.started || c.destroyed) continue;
                     try
                     {
-                        call(c);
+                        AllocationTrace.Call(call, c, PhaseNames[id]);
                     }
                     catch (Exception e)
                     {

@@ -74,8 +74,11 @@ public sealed class Camera : Component
     {
         get
         {
-            foreach (Camera c in AllCameras)
+            // PERF: an index loop; a foreach over the read-only list would box its enumerator on every ask.
+            IReadOnlyList<Camera> all = AllCameras;
+            for (int i = 0; i < all.Count; i++)
             {
+                Camera c = all[i];
                 if (c.IsActiveAndEnabled && c.GameObject.Tag == "MainCamera") return c;
             }
             return null;

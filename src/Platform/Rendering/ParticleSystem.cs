@@ -18,7 +18,8 @@ public enum ParticleLook
 /// </summary>
 public sealed class ParticleSystem : Component
 {
-    private static readonly List<ParticleSystem> Live = new();
+    // PERF: room for a busy battle's effects from the start, so switching one on does not grow the list mid-fight.
+    private static readonly List<ParticleSystem> Live = new(256);
 
     /// <summary>One live particle.</summary>
     public struct Particle

@@ -3,8 +3,8 @@ using System.Numerics;
 namespace Velmora.Platform.Tweening;
 
 /// <summary>
-/// One running value tween on an object (made by <see cref="ValueTweens"/>); it removes itself
-/// when done, and dies with its object.
+/// One running value tween on an object (made by <see cref="ValueTweens"/>); when done or stopped it
+/// switches itself off and the object's next tween takes it up again, and it dies with its object.
 /// </summary>
 public sealed class ValueTween : Component
 {
@@ -69,9 +69,27 @@ public sealed class ValueTween : Component
         Apply(p);
         if (Options.OnUpdate is not null) Notify(Options.OnUpdate, p);
         if (!done) return;
+        // PERF: kept, switched off, for the object's next tween (a HUD line that closes at every boss skill).
         Enabled = false;
-        Destroy(this);
+        Finished = true;
         Notify(Options.OnComplete, Options.OnCompleteParams);
+    }
+
+    /// <summary>Done or stopped, and switched off: the next tween of the object may take it up again.</summary>
+    internal bool Finished { get; private set; }
+
+    /// <summary>Made ready for a new tween, as a freshly added one is.</summary>
+    internal void Restart()
+    {
+        elapsed = 0f;
+        startSent = false;
+        forward = true;
+        Finished = false;
+        FromIsCurrent = true;
+        PathPoints = Array.Empty<Vector3>();
+        OnValue = null;
+        Options = TweenOptions.Default;
+        Enabled = true;
     }
 
     /// <summary>The start value is read when the tween starts (after its delay), not when it was made.</summary>
@@ -152,11 +170,11 @@ public sealed class ValueTween : Component
         else Transform.Position = v;
     }
 
-    /// <summary>Stops where it is, without the completion call.</summary>
+    /// <summary>Stops where it is, without the completion call (kept, switched off, for the object's next tween).</summary>
     public void Stop()
     {
         Enabled = false;
-        Destroy(this);
+        Finished = true;
     }
 
     private void Notify(string? method, object? arg)

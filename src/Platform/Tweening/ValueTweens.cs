@@ -92,17 +92,18 @@ public static class ValueTweens
         go.Transform.LocalRotation = Quaternion.Slerp(go.Transform.LocalRotation, MathUtil.Euler(eulerDegrees), Step(time, ignoreTimeScale));
 
     /// <summary>Stops every value tween on the object (no completion calls).</summary>
-    public static void Stop(GameObject go)
-    {
-        foreach (ValueTween t in go.GetComponents<ValueTween>()) t.Stop();
-    }
+    public static void Stop(GameObject go) => StopWhere(go, null);
 
     /// <summary>Stops value tweens of one kind on the object.</summary>
-    public static void Stop(GameObject go, TweenKind kind)
+    public static void Stop(GameObject go, TweenKind kind) => StopWhere(go, kind);
+
+    // PERF: a walk over the object's components instead of an array of its tweens: every new tween stops the ones before it.
+    private static void StopWhere(GameObject go, TweenKind? kind)
     {
-        foreach (ValueTween t in go.GetComponents<ValueTween>())
+        IReadOnlyList<Component> all = go.Components;
+        for (int i = all.Count - 1; i >= 0; i--)
         {
-            if (t.Kind == kind) t.Stop();
+            if (i < all.Count && all[i] is ValueTween { IsDestroyed: false, Finished: false } t && (kind is null || t.Kind == kind)) t.Stop();
         }
     }
 
@@ -110,9 +111,10 @@ public static class ValueTweens
     public static int Count(GameObject go)
     {
         int n = 0;
-        foreach (ValueTween t in go.GetComponents<ValueTween>())
+        IReadOnlyList<Component> all = go.Components;
+        for (int i = 0; i < all.Count; i++)
         {
-            if (t.IsRunning) n++;
+            if (all[i] is ValueTween { IsDestroyed: false } t && t.IsRunning) n++;
         }
         return n;
     }
@@ -123,11 +125,26 @@ public static class ValueTweens
         return time <= 0f ? 1f : Math.Clamp(dt / time, 0f, 1f);
     }
 
+    /// <summary>A finished tween of the object, made ready again; none when every tween there still runs.</summary>
+    private static ValueTween? KeptOn(GameObject go)
+    {
+        IReadOnlyList<Component> all = go.Components;
+        for (int i = 0; i < all.Count; i++)
+        {
+            if (all[i] is ValueTween { IsDestroyed: false, Finished: true } t)
+            {
+                t.Restart();
+                return t;
+            }
+        }
+        return null;
+    }
+
     private static ValueTween Begin(GameObject go, TweenKind kind, Vector3 to, float time, TweenOptions? options)
     {
         options ??= TweenOptions.Default;
         Stop(go, kind);
-        ValueTween t = go.AddComponent<ValueTween>();
+        ValueTween t = KeptOn(go) ?? go.AddComponent<ValueTween>();
         t.Kind = kind;
         t.To = to;
         t.Options = options;

@@ -91,6 +91,37 @@ public sealed class BossSoundTests
     }
 
     [Fact]
+    public void A_bosss_cues_overlap_on_the_sources_made_with_him_and_his_skill_loop_plays_again_on_its_own()
+    {
+        using HeadlessHost host = TestHosts.Bare();
+        BossSoundManger voice = null!;
+        host.Engine.Build(() => voice = new GameObject("Boss").AddComponent<BossSoundManger>());
+        host.Step();
+        int made = voice.Transform.ChildCount;
+        AudioClip claw = voice.Cue(3)!;
+        Counter c = new();
+        // Two claws a few frames apart: the second starts while the first still sounds, and both are heard.
+        voice.OnBoss4Claw();
+        host.Step(3);
+        voice.OnBoss4Claw();
+        Assert.Equal(2, Run(host, c, claw, 0.1f));
+        Assert.Equal(2, AudioSystem.Voices.Count(v => ReferenceEquals(v.Clip, claw)));
+        // The skill's loop runs until it stops, and the next skill plays it again.
+        for (int skill = 1; skill <= 2; skill++)
+        {
+            voice.OnBoss1SkillStart();
+            AudioSource loop = voice.thisAudio!;
+            host.Step(30);
+            Assert.True(loop.IsPlaying && loop.Loop, $"skill {skill}: the loop does not play");
+            voice.OnBoss1SkillStop();
+            host.Step();
+            Assert.False(loop.IsPlaying, $"skill {skill}: the loop plays on after the skill");
+        }
+        // Nothing new under the boss but the loop's one source.
+        Assert.Equal(made + 1, voice.Transform.ChildCount);
+    }
+
+    [Fact]
     public void The_shield_kings_drum_beats_every_one_and_a_half_seconds_while_his_shield_is_up()
     {
         using HeadlessHost host = TestHosts.Bare();

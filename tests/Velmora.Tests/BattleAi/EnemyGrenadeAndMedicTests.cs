@@ -146,6 +146,35 @@ public sealed class EnemyGrenadeAndMedicTests
         }
     }
 
+    [Fact]
+    public void Two_grenades_of_one_thrower_in_the_air_at_once_each_keep_their_own_damage()
+    {
+        using FiringRange r = FiringRange.Open();
+        r.Hero.MinHp = 1;
+        r.Hero.properties!.maxHp = r.Hero.properties.hp = 100_000f;
+        BehaviorTree tree = TreeKit.Make("t/throw", TreeKit.Root(ThrowRoot, ThrowVars), "Thrower");
+        tree.Enabled = false;
+        tree.Transform.Position = r.Ahead(16f);
+        GameObject from = new("Hand");
+        from.Transform.Position = tree.Transform.Position + new Vector3(0f, 1.6f, 0f);
+        tree.SetVariableValue("Prefab", Resources.Load(ExplosiveTemplates.ThrownGrenade));
+        tree.SetVariableValue("From", from);
+        tree.SetVariableValue("At", r.Hero.Transform.Position);
+        WeaponThrowAction task = tree.FindTask<WeaponThrowAction>()!;
+
+        float before = r.Hero.properties.hp;
+        PhysicsFireObject first = task.TrajectoryFire()!.GetComponent<PhysicsFireObject>()!;
+        tree.SetVariableValue("Damage", 300);
+        PhysicsFireObject second = task.TrajectoryFire()!.GetComponent<PhysicsFireObject>()!;
+        Assert.NotSame(first, second);
+        Assert.NotSame(first.DamageInformation, second.DamageInformation);
+        Assert.Equal((700, 300), (first.DamageInformation.Damage, second.DamageInformation.Damage));
+        Assert.Equal((tree.GameObject, tree.GameObject), (first.DamageInformation.Sender, second.DamageInformation.Sender));
+        r.Host.StepUntil(() => !first.GameObject.ActiveInHierarchy && !second.GameObject.ActiveInHierarchy, 200);
+        // Both blasts reach him: the second is not taken for the first's hit.
+        Assert.Equal(1000f, before - r.Hero.properties.hp);
+    }
+
     [Theory]
     [InlineData(3f, 2f, 0.02f)]
     [InlineData(0f, 1.5f, 0.25f)]

@@ -51,6 +51,30 @@ public sealed class MessagesAndTimingTests
         Assert.True(log.Contains("NoSuchThing"));
     }
 
+    private sealed class Overloaded : Component
+    {
+        public int Calls;
+
+        // Neither is marked: a message by name is refused with a warning, not a fault.
+        public void Hit(int amount) => Calls += amount;
+
+        public void Hit(string amount) => Calls += amount.Length;
+    }
+
+    [Fact]
+    public void AMessageNamingOverloadedUnmarkedMethodsIsRefusedWithOneWarning()
+    {
+        using HeadlessHost host = TestHosts.Bare();
+        host.ExpectErrors("Overloaded.Hit");
+        using LogCapture log = Log.Capture();
+        GameObject go = new("o");
+        Overloaded o = go.AddComponent<Overloaded>();
+        go.SendMessage("Hit", 3);
+        go.SendMessage("Hit", 4);
+        Assert.Equal(0, o.Calls);
+        Assert.Equal(1, log.Entries.Count(e => e.Message.Contains("Overloaded.Hit", StringComparison.Ordinal)));
+    }
+
     [Theory]
     [InlineData(1f, 0.5f, true)]
     [InlineData(0f, 0.5f, false)]
@@ -81,6 +105,46 @@ public sealed class MessagesAndTimingTests
         Assert.Empty(a.Got);
         Assert.Empty(b.Got);
         Assert.Equal(0, host.Engine.Invoker.PendingCount);
+    }
+
+    private sealed class Juggler : Component
+    {
+        public readonly List<string> Got = new();
+
+        [MessageHandler]
+        public void First()
+        {
+            Got.Add("First");
+            // Due in the same frame, after this one: cancelled here, it must not run.
+            CancelInvoke(nameof(Second));
+            Invoke(nameof(Third), 0.5f);
+        }
+
+        [MessageHandler]
+        public void Second() => Got.Add("Second");
+
+        [MessageHandler]
+        public void Third() => Got.Add("Third");
+    }
+
+    [Fact]
+    public void ADelayedCallCancelledByAnEarlierOneOfTheSameFrameStaysCancelledAndOneMadeThenRunsOnItsOwnTime()
+    {
+        using HeadlessHost host = TestHosts.Bare();
+        Juggler j = new GameObject("j").AddComponent<Juggler>();
+        for (int round = 1; round <= 3; round++)
+        {
+            j.Got.Clear();
+            j.Invoke(nameof(Juggler.First), 0.12f);
+            j.Invoke(nameof(Juggler.Second), 0.13f);
+            host.Step(6);
+            Assert.Equal(new[] { "First" }, j.Got);
+            Assert.True(j.IsInvoking(nameof(Juggler.Third)));
+            Assert.False(j.IsInvoking(nameof(Juggler.Second)));
+            host.Step(15);
+            Assert.Equal(new[] { "First", "Third" }, j.Got);
+            Assert.Equal(0, host.Engine.Invoker.PendingCount);
+        }
     }
 
     [Theory]

@@ -171,6 +171,36 @@ public sealed class TweenPlayTests
         Assert.Equal(running, ValueTweens.Count(go));
         Assert.Equal(running == 0 ? 1 : 0, rec.Calls.Count);
     }
+
+    [Fact]
+    public void AFinishedOrCutShortValueTweenIsTakenUpByTheObjectsNextOneWhichRunsAsAFreshOne()
+    {
+        using HeadlessHost host = TestHosts.Bare();
+        GameObject go = new("Line");
+        Recorder rec = go.AddComponent<Recorder>();
+        ValueTween first = ValueTweens.MoveTo(go, new Vector3(10, 0, 0), 0.5f, new TweenOptions { Ease = EaseType.Linear, OnComplete = "OnDone" });
+        host.Step(20);
+        Assert.Equal(new[] { "Done" }, rec.Calls);
+        Assert.Equal(0, ValueTweens.Count(go));
+
+        // The next one is the same component, started over: from where the line is, with its own delay and callback.
+        ValueTween second = ValueTweens.MoveTo(go, new Vector3(10, 20, 0), 1f, new TweenOptions { Ease = EaseType.Linear, Delay = 0.5f, OnComplete = "OnA" });
+        Assert.Same(first, second);
+        Assert.Equal(1, ValueTweens.Count(go));
+        host.Step(15);
+        Assert.InRange(Vector3.Distance(new Vector3(10, 0, 0), go.Transform.Position), 0f, 0.01f);
+        host.Step(15);
+        Assert.InRange(Vector3.Distance(new Vector3(10, 10, 0), go.Transform.Position), 0f, 0.5f);
+
+        // A new one while it runs cuts it short (no callback for the one cut short) and takes it up in turn.
+        ValueTween third = ValueTweens.MoveTo(go, Vector3.Zero, 0.2f, new TweenOptions { Ease = EaseType.Linear, OnComplete = "OnB" });
+        Assert.Same(second, third);
+        Assert.Equal(0f, third.Progress);
+        host.Step(10);
+        Assert.InRange(Vector3.Distance(Vector3.Zero, go.Transform.Position), 0f, 0.01f);
+        Assert.Equal(new[] { "Done", "B" }, rec.Calls);
+        Assert.Single(go.GetComponents<ValueTween>());
+    }
 }
 
 [Collection(EngineCollection.Name)]

@@ -47,7 +47,6 @@ public sealed class WeaponThrowAction : ActionTask
             Log.Error($"{Owner.Name}: its grenade would start below the ground (height {start.Position.Y:0.##}); dropped");
             return null;
         }
-        DamageConfig record = new() { collider = null, Damage = sDamage.Value, Power = sPower.Value, Sender = Owner };
         Vector3 velocity = GetStartingVelocity();
         Vector3 fwd = Owner.Transform.Forward;
         Quaternion rot = fwd.LengthSquared() > 1e-6f ? MathUtil.LookRotation(Vector3.Normalize(fwd), Vector3.UnitY) : start.Rotation;
@@ -58,7 +57,7 @@ public sealed class WeaponThrowAction : ActionTask
         PhysicsFireObject? fire = grenade.GetComponent<PhysicsFireObject>();
         if (fire is not null)
         {
-            fire.DamageInformation = record;
+            fire.ArmForThrow(Owner, sDamage.Value, sPower.Value);
             if (sShowWarnning.Value) fire.onFinished.Add(OnGrenadeFinished);
         }
         if (sShowWarnning.Value) ShowHalo(sTargetPosition.Value);

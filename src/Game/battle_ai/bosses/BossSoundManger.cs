@@ -50,6 +50,11 @@ public sealed class BossSoundManger : Component
     protected override void Start()
     {
         bossSound ??= SoundBank.Default.BossCues;
+        // The cue sources are made with the boss, not at the first cue of each slot in the fight.
+        for (int slot = 0; slot < bossSound.Length; slot++)
+        {
+            if (bossSound[slot] is { } clip) KeptVoice(ref cueVoices, slot, clip);
+        }
         tree = GetComponent<BehaviorTree>();
         EnemyController? enemy = GetComponent<EnemyController>();
         thistype = enemy is not null ? enemy.enemyType : 0;
@@ -110,7 +115,7 @@ public sealed class BossSoundManger : Component
         return slot >= 0 && slot < clips.Length ? clips[slot] : null;
     }
 
-    /// <summary>A one-shot of a slot under the boss.</summary>
+    /// <summary>A one-shot of a slot under the boss, or with <paramref name="loop"/> the slot's loop (playing until stopped).</summary>
     private AudioSource? Play(int slot, float volume = 1f, bool loop = false)
     {
         AudioClip? clip = Cue(slot);
@@ -119,7 +124,36 @@ public sealed class BossSoundManger : Component
             Log.Warning($"{GameObject.Name}: no boss cue in slot {slot}");
             return null;
         }
-        return Utils.PlaySoundAtPosition(clip, Transform.Position, volume, Transform, 1f, loop);
+        if (loop)
+        {
+            AudioSource looped = KeptVoice(ref loopVoices, slot, clip);
+            looped.Clip = clip;
+            looped.Volume = volume;
+            looped.Loop = true;
+            looped.Play();
+            return looped;
+        }
+        AudioSource voice = KeptVoice(ref cueVoices, slot, clip);
+        voice.PlayOneShot(clip, volume);
+        return voice;
+    }
+
+    // PERF: each cue slot keeps one sound source under the boss (and one more for its loop) and its cues
+    // sound on it, instead of a new sound object per cue (his animation sounds one every second or so).
+    private AudioSource?[] cueVoices = Array.Empty<AudioSource?>();
+    private AudioSource?[] loopVoices = Array.Empty<AudioSource?>();
+
+    private AudioSource KeptVoice(ref AudioSource?[] voices, int slot, AudioClip clip)
+    {
+        if (slot >= voices.Length) Array.Resize(ref voices, slot + 1);
+        AudioSource? kept = voices[slot];
+        if (EngineObject.Alive(kept) && ReferenceEquals(kept.Transform.Parent, Transform)) return kept;
+        GameObject holder = new(clip.Name + "Sound", Transform);
+        AudioSource voice = holder.AddComponent<AudioSource>();
+        voice.MinDistance = 1f;
+        voice.ReserveOneShots(4);
+        voices[slot] = voice;
+        return voice;
     }
 
     /// <summary>The tree's "Boss1Shout".</summary>
@@ -128,10 +162,10 @@ public sealed class BossSoundManger : Component
     /// <summary>Boss 301's skill starts: its loop runs until the skill stops.</summary>
     public void OnBoss1SkillStart() => thisAudio = Play(3, 1f, loop: true);
 
-    /// <summary>Boss 301's skill stops: the loop's source goes (its empty object stays under the boss).</summary>
+    /// <summary>Boss 301's skill stops: the loop stops (its source stays under the boss for the next skill).</summary>
     public void OnBoss1SkillStop()
     {
-        if (thisAudio is not null && thisAudio) EngineObject.Destroy(thisAudio);
+        if (thisAudio is not null && thisAudio) thisAudio.Stop();
         thisAudio = null;
     }
 

@@ -49,6 +49,7 @@ public abstract class TreeTask : TreeNode
 
     private protected override void Enter()
     {
+        long mark = AllocationTrace.Mark();
         try
         {
             OnStart();
@@ -57,10 +58,12 @@ public abstract class TreeTask : TreeNode
         {
             Fault(e, "OnStart");
         }
+        AllocationTrace.Note("tree task start", GetType().Name, mark);
     }
 
     private protected override TreeStatus Step()
     {
+        long mark = AllocationTrace.Mark();
         try
         {
             return OnUpdate();
@@ -70,10 +73,15 @@ public abstract class TreeTask : TreeNode
             Fault(e, "OnUpdate");
             return TreeStatus.Failure;
         }
+        finally
+        {
+            AllocationTrace.Note("tree task update", GetType().Name, mark);
+        }
     }
 
     private protected override void Exit()
     {
+        long mark = AllocationTrace.Mark();
         try
         {
             OnEnd();
@@ -82,6 +90,7 @@ public abstract class TreeTask : TreeNode
         {
             Fault(e, "OnEnd");
         }
+        AllocationTrace.Note("tree task end", GetType().Name, mark);
     }
 
     internal void Call(TaskCall call, bool flag = false)

@@ -16,7 +16,18 @@ public abstract class SharedVariable<T> : SharedVariable
     /// <summary>The value; read and write it directly in task ticks.</summary>
     public T Value { get; set; }
 
-    public override object? GetValue() => Value;
+    // PERF: the last value handed out as an object, so a tree event that passes a number each time (a blow's
+    // damage) does not box it on every send. A box is never changed, so an equal value can share it.
+    private object? box;
+
+    public override object? GetValue()
+    {
+        T value = Value;
+        if (!typeof(T).IsValueType || value is null) return value;
+        if (box is T held && EqualityComparer<T>.Default.Equals(held, value)) return box;
+        box = value;
+        return box;
+    }
 
     public override bool SetValue(object? value)
     {
