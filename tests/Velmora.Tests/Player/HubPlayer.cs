@@ -150,7 +150,8 @@ internal sealed class HubPlayer(HeadlessHost host, Action<string> log)
             GameObject c = t.GetChild(i).GameObject;
             if (!c.ActiveInHierarchy) continue;
             string n = c.Name.ToLowerInvariant();
-            if ((n.Contains("close", StringComparison.Ordinal) || n == "back" || n == "return" || n == "guanbi") && c.GetComponent<UIButton>() is { IsEnabled: true }) return c;
+            // A close button under a popup the screen opened over this one (its shade covers it) is passed over for that popup's own.
+            if ((n.Contains("close", StringComparison.Ordinal) || n == "back" || n == "return" || n == "guanbi") && c.GetComponent<UIButton>() is { IsEnabled: true } && !Covered(c.Transform.GetPath())) return c;
             GameObject? deeper = CloseButtonUnder(c.Transform);
             if (deeper is not null) return deeper;
         }
