@@ -374,6 +374,7 @@ internal sealed partial class ScriptedPlayer
         GameObject? hinted = null;
         foreach (TapHint h in storyOnly ? Array.Empty<TapHint>() : GameObject.FindObjectsOfType<TapHint>())
         {
+            if (PassOverHint(h)) continue;
             if (h.GameObject.ActiveInHierarchy && h.Transform.Parent is { } p && p.GameObject.GetComponent<UIButton>() is { IsEnabled: true })
             {
                 hinted = p.GameObject;

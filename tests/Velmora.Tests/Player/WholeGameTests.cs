@@ -82,6 +82,28 @@ public sealed class WholeGameTests(ITestOutputHelper output)
         }
         Finish(run, "whole-game", $"The whole game, seed {Seed}");
     }
+
+    /// <summary>
+    /// The last boss, the shield king and the destroyer together, from the boss screen on the save of a
+    /// player who has finished chapter 5 (its kit: the aggressor at five stars, the ghost at three), as the
+    /// run plays him after the chapter's hard line: won at the first or second launch, with time left.
+    /// </summary>
+    [WholeGameTheory]
+    [Trait("Category", "WholeGame")]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void The_last_boss_pair_is_fought_down_with_the_fifth_chapters_kit(int seed)
+    {
+        using LevelHub hub = LevelHub.Start(normalMark: 31, hardMark: 31, save: ChapterKit.For(5).Seed, seed: seed);
+        using WholeGame run = new(hub.Host, seed, output.WriteLine);
+        run.Play(RunEntry.Boss(4));
+        MissionRecord r = run.Records.Single();
+        output.WriteLine(BalanceReport.Markdown("boss 4", run.Records, run.Samples, run.Notes));
+        Assert.True(r.Won, $"boss 4 was lost in {r.Attempts} launches");
+        Assert.True(r.Attempts <= 2, $"boss 4 took {r.Attempts} launches");
+        Assert.True(r.TimeLimit - r.Seconds >= 15f, $"boss 4 was won with only {r.TimeLimit - r.Seconds:0} s left");
+        Assert.Empty(run.Host.UnexpectedErrors());
+    }
 }
 
 /// <summary>
