@@ -25,6 +25,12 @@ public partial class EnemyController
     /// <summary>Hit points of every scaled enemy on map 1 wave 6, whatever the tables say.</summary>
     public const float Map1Wave6Hp = 100f;
 
+    /// <summary>
+    /// The training ground's destroyer (map 0 wave 3) has hit points of his own, as he has his own damage:
+    /// the lesson has him worn below half by the airstrike and escaping, whatever his story levels ask.
+    /// </summary>
+    public const float TrainingDestroyerHp = 38400f;
+
     private static bool warnedFlatCurve;
 
     /// <summary>The "EnemyInfo" row of a kind: its own id, except the helicopter and the bosses.</summary>
@@ -164,6 +170,7 @@ public partial class EnemyController
             p.maxHp = p.hp = row.baseHp * s;
         }
         if (map == 1 && wave == 6) p.maxHp = p.hp = Map1Wave6Hp;
+        if (enemyType == 301 && map == 0 && wave == 3) p.maxHp = p.hp = TrainingDestroyerHp;
     }
 
     /// <summary>The tree's "Damage" (and the bosses' "Damage2").</summary>

@@ -15,7 +15,11 @@ public sealed partial class WaveManager
     protected override void OnDestroy()
     {
         if (ReferenceEquals(instance, this)) instance = null;
+        if (ReferenceEquals(GameUtils.CurrentWaveType?.Target, this)) GameUtils.CurrentWaveType = null;
     }
+
+    /// <summary>This wave's type, for the live enemy count of the shot forecast.</summary>
+    private int CurrentType() => WaveType;
 
     /// <summary>The nine point lists in the order of <see cref="PointListPaths"/>.</summary>
     public List<Transform>[] PointLists => new[]
@@ -47,6 +51,8 @@ public sealed partial class WaveManager
 
         if (MaxEnemiesNum <= 0) MaxEnemiesNum = EnemiesPrefabOnWave.Count + EnemiesPrefabOnStart.Count;
         BattleGlobals.WaveMaxEnemies = MaxEnemiesNum;
+        // The shot forecast counts the enemies left by this wave's rule: without it every hit looks like the last.
+        GameUtils.CurrentWaveType = CurrentType;
         BattleGlobals.AllEnemies = new List<GameObject>();
         BattleGlobals.AllEventObjs = new List<GameObject>();
         BattleGlobals.MaxEnemiesInScene = MaxEnemiesInScene;

@@ -92,8 +92,8 @@ public sealed class EnemyLoadoutTests
     /// <summary>Kinds with their own rules, stood up from the soldier template with the kind changed.</summary>
     [Theory]
     //          type map wave  hp        slot0  slot1  Damage Damage2 WeaponId
-    [InlineData(301, 1,  1,    48000f,   28,    100,   28,    600,    100)]
-    [InlineData(301, 0,  3,    38400f,   1,     100,   1,     250,    100)]  // the tutorial's boss hardly hurts
+    [InlineData(301, 1,  1,    4800f,    28,    100,   28,    600,    100)]
+    [InlineData(301, 0,  3,    38400f,   1,     100,   1,     250,    100)]  // the tutorial's boss hardly hurts, and has his own hit points
     [InlineData(302, 1,  1,    9000f,    36,    800,   400,   0,      0)]
     [InlineData(201, 1,  1,    12000f,   24,    -1,    24,    0,      0)]
     [InlineData(3,   1,  6,    100f,     15,    -1,    15,    0,      2)]    // map 1 wave 6: 100 hit points whatever the table

@@ -201,6 +201,11 @@ internal sealed partial class ScriptedPlayer
             Frame();
             return;
         }
+        if (SitOutSweep())
+        {
+            Frame();
+            return;
+        }
         if (grenadeStage > 0)
         {
             // Taking the grenade crouches him; the throw stands him up again. Nothing else until it is gone.

@@ -223,6 +223,29 @@ public sealed class ShortRunTests(ITestOutputHelper output)
     }
 
     /// <summary>
+    /// The second boss, the destroyer, from the boss screen on the save of a player who has won chapter 3
+    /// (its kit: the protector at two stars, the ghost at three, grenades and medkits, and the wallet the hub
+    /// spends on parts before the launch). The scripted player sits out his sweeps behind cover, brings him
+    /// and his troops down in the time limit at the first or second launch, and comes back to the hub.
+    /// </summary>
+    [WholeGameTheory]
+    [Trait("Category", "WholeGame")]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void The_second_boss_is_fought_down_from_the_boss_screen(int seed)
+    {
+        using LevelHub hub = LevelHub.Start(normalMark: 19, hardMark: 19, save: ChapterKit.For(3).Seed, seed: seed);
+        using WholeGame run = new(hub.Host, seed, output.WriteLine);
+        run.Play(RunEntry.Boss(2));
+        MissionRecord r = run.Records.Single();
+        output.WriteLine(BalanceReport.Markdown("boss 2", run.Records, run.Samples, run.Notes));
+        Assert.True(r.Won, $"boss 2 was lost in {r.Attempts} launches");
+        Assert.True(r.Attempts <= 2, $"boss 2 took {r.Attempts} launches");
+        Assert.True(r.Seconds < r.TimeLimit, $"boss 2 took {r.Seconds:0} s of {r.TimeLimit:0}");
+        Assert.Empty(run.Host.UnexpectedErrors());
+    }
+
+    /// <summary>
     /// The docks' third level (the troop carrier's first drop and the tank's hint) on the save the run has
     /// when it gets there: player level 3, the 1-star starters, grenades, and the small wallet of two won
     /// levels that the hub spends on parts before the launch. The scripted player wins it with time to spare.
