@@ -184,6 +184,12 @@ internal sealed partial class ScriptedPlayer
             return;
         }
 
+        if (TakeStrongerWeapon())
+        {
+            Frame();
+            return;
+        }
+
         if (style == PlayStyle.Hide)
         {
             if (SeesCrosshair && stanceFrames > 15)
