@@ -300,6 +300,7 @@ internal sealed partial class ScriptedPlayer
         if (TryStartGrenade()) return;
 
         SeenHead target = PickTarget();
+        if (LeaveWhenPinned(target)) return;
         Vector2 off = target.Screen - ScreenCentre;
         float tolerance = MathF.Max(1.2f, target.RadiusPixels * 0.55f);
         if (off.Length() <= tolerance)
