@@ -15,6 +15,12 @@ public sealed partial class WaveManager : Component
     /// <summary>Only descendants whose names contain this are points of the lists below.</summary>
     public const string PointNameFilter = "SpawnPoint";
 
+    /// <summary>The tree of the waves won by holding out until the level clock runs down.</summary>
+    public const string TimedTree = "battle/wave_timed";
+
+    /// <summary>This wave is won when the level clock runs down with the hero standing.</summary>
+    public bool WonByHoldingOut => GetComponent<BehaviorTree>() is { } tree && tree.ExternalTree == TimedTree;
+
     /// <summary>The child paths of the nine point lists, in the order of <see cref="PointLists"/>.</summary>
     public static readonly string[] PointListPaths =
     {

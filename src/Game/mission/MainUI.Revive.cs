@@ -28,13 +28,15 @@ public partial class MainUI : IBattlePurchaseAnswers
 
     /// <summary>
     /// With 0.8 s of level time left (and the battle not over) the purchase prompt offers more time,
-    /// once per run-out; its pause holds the timer there while the player chooses.
+    /// once per run-out; its pause holds the timer there while the player chooses. A hold-out wave is
+    /// won as its clock runs down, so it offers none.
     /// </summary>
     private void UpdateTimeOffer()
     {
         float t = BattleGlobals.WaveRemainTime;
         if (t > 1f && kaitime) kaitime = false;
         if (t > 0.8f || kaitime || BattleGlobals.IsGameOver) return;
+        if (WaveManager.instance is { } wave && EngineObject.Alive(wave) && wave.WonByHoldingOut) return;
         GameObject? billing = Transform.Parent?.Find("Billing")?.GameObject;
         if (billing is null || billing.ActiveSelf) return;
         kaitime = true;

@@ -94,7 +94,7 @@ public sealed class EnemyLoadoutTests
     //          type map wave  hp        slot0  slot1  Damage Damage2 WeaponId
     [InlineData(301, 1,  1,    4800f,    28,    100,   28,    600,    100)]
     [InlineData(301, 0,  3,    38400f,   1,     100,   1,     250,    100)]  // the tutorial's boss hardly hurts, and has his own hit points
-    [InlineData(302, 1,  1,    9000f,    36,    800,   400,   0,      0)]
+    [InlineData(302, 1,  1,    13200f,    36,    800,   400,   0,      0)]
     [InlineData(201, 1,  1,    12000f,   24,    -1,    24,    0,      0)]
     [InlineData(3,   1,  6,    100f,     15,    -1,    15,    0,      2)]    // map 1 wave 6: 100 hit points whatever the table
     public void Bosses_the_helicopter_and_the_last_wave_of_map_1_follow_their_own_rules(

@@ -184,6 +184,12 @@ internal sealed partial class ScriptedPlayer
             return;
         }
 
+        if (TakeStrongerWeapon())
+        {
+            Frame();
+            return;
+        }
+
         if (style == PlayStyle.Hide)
         {
             if (SeesCrosshair && stanceFrames > 15)
@@ -304,6 +310,7 @@ internal sealed partial class ScriptedPlayer
         if (TryStartGrenade()) return;
 
         SeenHead target = PickTarget();
+        if (LeaveWhenPinned(target)) return;
         Vector2 off = target.Screen - ScreenCentre;
         float tolerance = MathF.Max(1.2f, target.RadiusPixels * 0.55f);
         if (off.Length() <= tolerance)
