@@ -257,10 +257,11 @@ internal sealed class WholeGame : IDisposable
     private string Shop()
     {
         List<string> bought = new();
-        // Grenades (for the soldiers behind containers) and medkits come first: they win fights for little.
+        // Medkits and grenades (for the soldiers behind containers) come first: they win fights for little.
+        // Medkits before grenades: a short wallet after a lost launch keeps the player alive first.
         string items = Hub.BuyItems(ItemReserve,
-            ("grenades", "grenades", () => SaveLoad.Grenades, GrenadeStock, HubPlayer.GrenadePrice),
-            ("medicalkit", "medkits", () => SaveLoad.Medikit, MedkitStock, HubPlayer.GrenadePrice));
+            ("medicalkit", "medkits", () => SaveLoad.Medikit, MedkitStock, HubPlayer.GrenadePrice),
+            ("grenades", "grenades", () => SaveLoad.Grenades, GrenadeStock, HubPlayer.GrenadePrice));
         if (items.Length > 0) bought.Add(items);
         string weapon = Hub.BuyBetterWeapon(GoldReserve);
         if (weapon.Length > 0) bought.Add(weapon);

@@ -59,14 +59,22 @@ public sealed class WholeGameTests(ITestOutputHelper output)
         {
             run.Begin();
             string? stop = null;
+            bool hardShut = false;
             foreach (RunEntry e in WholeGame.Everything())
             {
-                // A story level not won keeps the rest shut; past the time limit no mission starts.
-                if (stop is null && run.Records.Count > 0 && run.Records[^1] is { Skipped: false, Won: false } last && IsStory(last.Name)) stop = "not reached";
-                if (stop is null && clock.Elapsed.TotalMinutes > Minutes) stop = $"not reached in {Minutes} minutes";
-                if (stop is not null)
+                // A normal level not won keeps the rest shut; a hard level not won shuts only the rest of
+                // the hard line (the normal line and what it opens do not ask for it). Past the time limit
+                // no mission starts.
+                if (stop is null && run.Records.Count > 0 && run.Records[^1] is { Skipped: false, Won: false } last && IsStory(last.Name))
                 {
-                    run.Records.Add(new MissionRecord { Name = e.Name, Scene = "-", Note = stop });
+                    if (last.Hard) hardShut = true;
+                    else stop = "not reached";
+                }
+                if (stop is null && clock.Elapsed.TotalMinutes > Minutes) stop = $"not reached in {Minutes} minutes";
+                string? skip = stop ?? (hardShut && e.Play is null && e.Hard ? "not reached: the hard line is shut" : null);
+                if (skip is not null)
+                {
+                    run.Records.Add(new MissionRecord { Name = e.Name, Scene = "-", Hard = e.Hard, Note = skip });
                     continue;
                 }
                 run.Play(e);
