@@ -378,6 +378,7 @@ internal sealed class WholeGame : IDisposable
         Hub.LeaveMatch();
         int points = Prefs.GetInt("CompetitivePoints") - points0;
         Assert.True(points == (won ? 30 : -10) || !won && points0 < 10, $"arena {n}: the score was {score}, the points moved by {points}");
+        Say($"arena {n}: the match ended {score} at the tier {SaveLoad.PKLevel + 1} table, points {points:+0;-0}");
         if (!won) Notes.Add($"arena {n} was lost {score}");
         return r with { Won = won, Attempts = 1, Gold = SaveLoad.gold - gold0, Note = $"score {score}, points {points:+0;-0}" };
     }
