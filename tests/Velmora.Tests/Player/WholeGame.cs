@@ -358,7 +358,14 @@ internal sealed class WholeGame : IDisposable
     }
 
     /// <summary>A chapter's special level from its page of the level map.</summary>
-    public MissionRecord PlaySpecial(int chapter) => PlayFromLoadout($"special {chapter}", () => Hub.OpenSpecial(chapter));
+    /// <remarks>A special level has three tries a day; with none left the player comes back the next day.</remarks>
+    public MissionRecord PlaySpecial(int chapter) => PlayFromLoadout($"special {chapter}", () =>
+    {
+        if (Hub.OpenSpecial(chapter)) return true;
+        if (Hub.TriesShown != 0) return false;
+        NextDay();
+        return Hub.OpenSpecial(chapter);
+    });
 
     /// <summary>An arena match: the lobby, the loadout, the versus display, the match to a team's tenth kill or the clock, the results.</summary>
     public MissionRecord PlayArena(int n)
