@@ -117,6 +117,11 @@ internal sealed class HubPlayer(HeadlessHost host, Action<string> log)
             {
                 if (offers.GetChild(i).GameObject.ActiveInHierarchy) up.Add(offers.GetChild(i).GetPath());
             }
+            // A chance gift pack over a screen (the level map after a lost battle) has a close of its own.
+            foreach (GiftManger gift in GameObject.FindObjectsOfType<GiftManger>())
+            {
+                if (gift.GameObject.ActiveInHierarchy && gift.Transform.GetPath().StartsWith("UI/", StringComparison.Ordinal)) up.Add(gift.Transform.GetPath());
+            }
             foreach (string p in Popups)
             {
                 if (Shown(p)) up.Add(p);
@@ -427,8 +432,8 @@ internal sealed class HubPlayer(HeadlessHost host, Action<string> log)
         return true;
     }
 
-    /// <summary>The level map's special tab, the strip paged until the mode's button is under the pointer, the mode, its start: the loadout.</summary>
-    public void OpenMode(int mode)
+    /// <summary>The level map's special tab, the strip paged until the mode's button is under the pointer, the mode, its start: the loadout (false: no tries left today).</summary>
+    public bool OpenMode(int mode)
     {
         BackToMenu();
         OpenLevelMap();
@@ -441,9 +446,17 @@ internal sealed class HubPlayer(HeadlessHost host, Action<string> log)
             Click("UI/Levels/GK/TSGK/Next");
             host.Step(15);
         }
+        if (Shown(button + "/label"))
+        {
+            // Locked: its tag names the player level that opens it.
+            log($"mode {mode}: locked ({UITesting.TextAt(button + "/label/Label")}) at level {SaveLoad.LV}");
+            BackToMenu();
+            return false;
+        }
         Click(button, 60);
         host.Step();
         Assert.True(ButtonClick.Level_G == mode, $"the strip selected {ButtonClick.Level_G} for the mode {mode}: {ScreensUp()}");
+        if (!TriesLeft($"mode {mode}")) return false;
         for (int press = 0; press < 6 && !Shown("UI/WeaponUI"); press++)
         {
             Click("UI/Levels/GK/right/Start");
@@ -451,6 +464,60 @@ internal sealed class HubPlayer(HeadlessHost host, Action<string> log)
         }
         Until(() => Shown("UI/WeaponUI"), 30, "the loadout of the mode");
         host.Step(2);
+        return true;
+    }
+
+    /// <summary>The day's tries the detail showed for the last special level or mode opened; -1 when it showed none.</summary>
+    public int TriesShown { get; private set; } = -1;
+
+    /// <summary>
+    /// The detail's name line ends in the day's tries of a special level or mode, "(n/3)": with none left the
+    /// start only shows a toast, so the player leaves it for another day (false).
+    /// </summary>
+    private bool TriesLeft(string what)
+    {
+        string name = UITesting.TextAt("UI/Levels/GK/right/GkNumber/Label") ?? "";
+        int open = name.LastIndexOf('(');
+        TriesShown = -1;
+        if (open < 0 || !int.TryParse(name.AsSpan(open + 1, Math.Max(0, name.IndexOf('/', open) - open - 1)), NumberStyles.Integer, CultureInfo.InvariantCulture, out int left)) return true;
+        TriesShown = left;
+        if (left > 0) return true;
+        log($"{what}: no tries left today ({name})");
+        BackToMenu();
+        return false;
+    }
+
+    /// <summary>
+    /// A chapter's special level: the level map on the normal line, its arrows paged until that chapter's page
+    /// (the pages lie in chapter order, left to right) shows the special button under the pointer, the
+    /// button, the detail's start: the loadout.
+    /// </summary>
+    public bool OpenSpecial(int chapter)
+    {
+        BackToMenu();
+        OpenLevelMap();
+        ChooseLine(false);
+        string name = "GK" + (30 + chapter).ToString(CultureInfo.InvariantCulture);
+        string button = "UI/Levels/GK/Map/Bg" + chapter.ToString(CultureInfo.InvariantCulture) + "/" + name;
+        for (int page = 0; page < 8 && UISystem.HitTest(UITesting.ScreenCenterOf(button))?.GameObject.Name != name; page++)
+        {
+            float x = UITesting.ScreenCenterOf(button).X, mid = UITesting.ScreenCenterOf("UI/Levels/GK/Map/Frame").X;
+            Click("UI/Levels/GK/Map/" + (x > mid ? "ri" : "le"), 60);
+            host.Step(40);
+        }
+        Click(button, 60);
+        host.Step();
+        Assert.True(SaveLoad.TSGK && ButtonClick.Level_G == 24 + chapter,
+            $"the special button of chapter {chapter} selected level {ButtonClick.Level_G} (special {SaveLoad.TSGK}): {ScreensUp()}");
+        if (!TriesLeft($"special {chapter}")) return false;
+        for (int press = 0; press < 6 && !Shown("UI/WeaponUI"); press++)
+        {
+            Click("UI/Levels/GK/right/Start");
+            for (int f = 0; f < 15 && !Shown("UI/WeaponUI"); f++) host.Step();
+        }
+        Until(() => Shown("UI/WeaponUI"), 30, "the loadout of the special level");
+        host.Step(2);
+        return true;
     }
 
     /// <summary>The hub menu's arena button and the lobby's start: the loadout.</summary>

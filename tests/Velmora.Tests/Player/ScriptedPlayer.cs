@@ -488,6 +488,7 @@ internal sealed partial class ScriptedPlayer
     /// <summary>The nearest head in sight; kept for a few frames while it stays in sight, then picked afresh.</summary>
     private SeenHead PickTarget()
     {
+        if (OnModeGround) return PickSteadyTarget();
         if (retargetIn > 0)
         {
             retargetIn--;

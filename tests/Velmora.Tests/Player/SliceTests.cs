@@ -26,6 +26,8 @@ internal sealed record ChapterKit(int Chapter, int PlayerLevel, int Rifle, int R
     public void Seed()
     {
         static string I(int v) => v.ToString(CultureInfo.InvariantCulture);
+        // Every weapon's star of the catalogue, as a first start writes them (the modes' and try-outs' weapons are lent at it).
+        SaveLoad.JsonReadWeaponStar();
         Prefs.SetInt("LV", PlayerLevel);
         Prefs.SetInt("UseWeapon1", Rifle);
         Prefs.SetInt("UseWeapon2", Sniper);
@@ -69,7 +71,7 @@ public sealed class SliceTests(ITestOutputHelper output)
     private static int ChapterOf(RunEntry e) => e.Name switch
     {
         _ when e.Name.StartsWith("boss ", StringComparison.Ordinal) => Math.Min(5, e.Level + 1),
-        _ when e.Name.StartsWith("mode ", StringComparison.Ordinal) => 2,
+        _ when e.Name.StartsWith("mode ", StringComparison.Ordinal) => WholeGame.ChapterOfMode(e.Level),
         _ when e.Name.StartsWith("special ", StringComparison.Ordinal) => 5,
         _ when e.Name.StartsWith("arena ", StringComparison.Ordinal) => e.Level,
         _ => (e.Level - 1) / 6 + 1,
@@ -117,7 +119,8 @@ public sealed class SliceTests(ITestOutputHelper output)
         Assert.Contains(c2, e => e.Name == "arena 2");
         Assert.Contains(c2, e => e.Name == "hard 2-6");
         Assert.Contains(c2, e => e.Name == "boss 1");
-        Assert.Contains(c2, e => e.Name == "mode 64");
+        Assert.Contains(c2, e => e.Name == "mode 62");
+        Assert.Contains(Entries("c4"), e => e.Name == "mode 64");
         Assert.DoesNotContain(c2, e => e.Name == "normal 3-1");
         Assert.Contains(Entries("c5"), e => e.Name == "special 5");
         Assert.Equal(new[] { "normal 3-2", "hard 3-2", "boss 2", "mode 61", "special 3", "arena 4" }, Entries("14, h14,boss2,mode61,special3,arena4").Select(e => e.Name));

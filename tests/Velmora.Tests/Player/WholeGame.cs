@@ -112,7 +112,7 @@ internal sealed class WholeGame : IDisposable
     /// each chapter's normal line (the arena is open from the start; a player comes back to it), boss n
     /// after chapter n + 1 (the boss screen opens him after chapter n, but he asks for the power of the
     /// chapter his map belongs to; the last after chapter 5), the
-    /// special modes after chapter 2 (their trial weapons are fixed at 1.5), and the special levels
+    /// special modes as their level locks open (their trial weapons are fixed at 1.5), and the special levels
     /// (map 5's waves at 2.5 and more) after chapter 5.
     /// </summary>
     public static List<RunEntry> Everything()
@@ -124,15 +124,33 @@ internal sealed class WholeGame : IDisposable
             all.Add(RunEntry.Arena(c));
             for (int l = 1; l <= 6; l++) all.Add(RunEntry.Story((c - 1) * 6 + l, true));
             if (c >= 2) all.Add(RunEntry.Boss(c - 1));
-            if (c == 2)
-            {
-                for (int m = 61; m <= 64; m++) all.Add(RunEntry.Mode(m));
-            }
+            foreach (int m in ModesOpenedAfter(c)) all.Add(RunEntry.Mode(m));
         }
         all.Add(RunEntry.Boss(4));
         for (int c = 1; c <= 5; c++) all.Add(RunEntry.Special(c));
         return all;
     }
+
+    /// <summary>
+    /// The special modes a player takes up after chapter <paramref name="chapter"/>: the modes tab opens with
+    /// chapter 2; modes 62, 63 and 64 open at player levels 5, 10 and 15, which the chapters' kits reach by
+    /// the end of chapters 2, 3 and 4 (<see cref="ChapterKit"/>).
+    /// </summary>
+    public static int[] ModesOpenedAfter(int chapter) => chapter switch
+    {
+        2 => [61, 62],
+        3 => [63],
+        4 => [64],
+        _ => [],
+    };
+
+    /// <summary>The chapter after which the run plays special mode <paramref name="mode"/>.</summary>
+    public static int ChapterOfMode(int mode) => mode switch
+    {
+        63 => 3,
+        64 => 4,
+        _ => 2,
+    };
 
     /// <summary>The guide step the training ground and the hub guide's first walk end on (the story button pressed).</summary>
     public const int TutorialDone = 26;
@@ -317,17 +335,37 @@ internal sealed class WholeGame : IDisposable
     public MissionRecord PlayBoss(int boss) => PlayFromLoadout($"boss {boss}", () => Hub.OpenBoss(boss));
 
     /// <summary>A special mode from the level map's special strip.</summary>
+    /// <remarks>
+    /// The mode's trial weapon is lent free once a day (the first of the day's three tries); a later try the
+    /// same day offers the weapon for sale instead, so after a loss the player comes back the next day.
+    /// </remarks>
     public MissionRecord PlayMode(int mode) => PlayFromLoadout($"mode {mode}", () =>
     {
-        Hub.OpenMode(mode);
-        return true;
+        if (!Hub.OpenMode(mode)) return false;
+        if (Hub.TriesShown is < 0 or >= 3) return true;
+        Say($"mode {mode}: {Hub.TriesShown} of 3 tries left today; back tomorrow for the free trial");
+        Hub.BackToMenu();
+        NextDay();
+        return Hub.OpenMode(mode);
     });
 
+    /// <summary>The player puts the phone away until the next morning and comes back to the hub menu.</summary>
+    private void NextDay()
+    {
+        Host.FakeClock?.Advance(TimeSpan.FromHours(24));
+        Host.Step(31);
+        Hub.ClosePopups();
+        Hub.BackToMenu();
+    }
+
     /// <summary>A chapter's special level from its page of the level map.</summary>
+    /// <remarks>A special level has three tries a day; with none left the player comes back the next day.</remarks>
     public MissionRecord PlaySpecial(int chapter) => PlayFromLoadout($"special {chapter}", () =>
     {
-        Hub.OpenLoadout(30 + chapter, false);
-        return true;
+        if (Hub.OpenSpecial(chapter)) return true;
+        if (Hub.TriesShown != 0) return false;
+        NextDay();
+        return Hub.OpenSpecial(chapter);
     });
 
     /// <summary>An arena match: the lobby, the loadout, the versus display, the match to a team's tenth kill or the clock, the results.</summary>
@@ -348,6 +386,7 @@ internal sealed class WholeGame : IDisposable
         Hub.LeaveMatch();
         int points = Prefs.GetInt("CompetitivePoints") - points0;
         Assert.True(points == (won ? 30 : -10) || !won && points0 < 10, $"arena {n}: the score was {score}, the points moved by {points}");
+        Say($"arena {n}: the match ended {score} at the tier {SaveLoad.PKLevel + 1} table, points {points:+0;-0}");
         if (!won) Notes.Add($"arena {n} was lost {score}");
         return r with { Won = won, Attempts = 1, Gold = SaveLoad.gold - gold0, Note = $"score {score}, points {points:+0;-0}" };
     }
