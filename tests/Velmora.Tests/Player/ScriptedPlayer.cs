@@ -207,11 +207,6 @@ internal sealed partial class ScriptedPlayer
             Frame();
             return;
         }
-        if (SitOutSweep())
-        {
-            Frame();
-            return;
-        }
         if (grenadeStage > 0)
         {
             // Taking the grenade crouches him; the throw stands him up again. Nothing else until it is gone.
@@ -219,7 +214,7 @@ internal sealed partial class ScriptedPlayer
             Frame();
             return;
         }
-        if (SitOutFlames())
+        if (SitOutBossSkill())
         {
             Frame();
             return;

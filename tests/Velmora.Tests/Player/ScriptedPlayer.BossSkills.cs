@@ -6,25 +6,37 @@ using Velmora.Platform.UI;
 namespace Velmora.Tests.Player;
 
 /// <summary>
-/// Against the flame demon: his skill is announced on the HUD (the four aim lines close on his head, then
-/// the weak-point marker sits there while it runs), and it is two and a half seconds of fire and a
-/// fireball that hurt a hero out of cover. A player who has watched it once ducks behind his cover while
-/// the lines or the marker show under the demon's bar, reloads there, and rises when the marker goes.
+/// Against the destroyer and the flame demon: their big skill is told on the HUD (the four aim lines close
+/// on the boss, then the weak-point marker sits on him while it runs), and it ends in a salvo or a fireball
+/// that takes most of a standing hero's health. A player who has met them once ducks behind his cover
+/// while the lines or the marker show under such a boss's bar, tops up his magazine there, and rises a
+/// moment after the marker goes (the salvo lands as it goes).
 /// </summary>
 internal sealed partial class ScriptedPlayer
 {
     /// <summary>Frames after a duck before the crosshair is trusted again (the crouch takes a moment to show).</summary>
     private const int DuckSettleFrames = 10;
 
+    /// <summary>Frames he stays down after the marker has gone.</summary>
+    private const int SkillAfterFrames = 6;
+
     private int duckSettle;
+    private int skillDownFrames;
     private bool sittingOutSkill;
 
-    /// <summary>Skills of the flame demon sat out behind cover.</summary>
+    /// <summary>Boss skills sat out behind cover.</summary>
     public int SkillsDucked { get; private set; }
 
-    /// <summary>The boss bar at the top of the screen names the flame demon.</summary>
-    private static bool FlameDemonOnBar =>
-        Shows("BossBar") && GameObject.Find(Hud + "BossBar/Label")?.GetComponent<UILabel>()?.Text == MainUI.FlameDemonName;
+    /// <summary>The boss bar at the top of the screen names a boss whose skill is sat out.</summary>
+    private static bool SkillBossOnBar
+    {
+        get
+        {
+            if (!Shows("BossBar")) return false;
+            string name = StripColour(UITesting.TextAt(Hud + "BossBar/Label") ?? "");
+            return name == MainUI.FlameDemonName || name == MainUI.DestroyerName;
+        }
+    }
 
     /// <summary>The aim lines closing, or the weak-point marker on the boss.</summary>
     private static bool BossSkillShown
@@ -43,18 +55,20 @@ internal sealed partial class ScriptedPlayer
     }
 
     /// <summary>
-    /// While the flame demon's skill shows: down into cover (once), the magazine topped up, nothing else.
-    /// True when the frame is spent on it.
+    /// While such a boss's skill shows, and a moment after: down into cover (once), the magazine topped up,
+    /// nothing else. True when the frame is spent on it.
     /// </summary>
-    private bool SitOutFlames()
+    private bool SitOutBossSkill()
     {
         if (duckSettle > 0) duckSettle--;
-        if (!FlameDemonOnBar || !BossSkillShown)
+        if (SkillBossOnBar && BossSkillShown) skillDownFrames = SkillAfterFrames;
+        else if (skillDownFrames > 0) skillDownFrames--;
+        if (skillDownFrames == 0)
         {
             if (sittingOutSkill)
             {
-                Trace?.Invoke($"f{Frames} the flame demon's skill is over: up again");
-                // The marker went: up again soon, as after a short rest.
+                Trace?.Invoke($"f{Frames} the boss's skill is over: up again");
+                // Up again soon, as after a short rest.
                 sittingOutSkill = false;
                 stance = Stance.InCover;
                 stanceFrames = 0;
@@ -67,7 +81,7 @@ internal sealed partial class ScriptedPlayer
         {
             sittingOutSkill = true;
             SkillsDucked++;
-            Trace?.Invoke($"f{Frames} the flame demon's skill shows: into cover ({SkillsDucked})");
+            Trace?.Invoke($"f{Frames} the boss's skill shows: into cover ({SkillsDucked})");
         }
         if (SeesCrosshair && duckSettle == 0)
         {
