@@ -108,7 +108,20 @@ internal sealed partial class ScriptedPlayer
     /// A line every second of what the player sees and does, for whoever works on the player. It also shows
     /// the battle's own counts (downed and living soldiers), which the player never decides on.
     /// </summary>
-    public Action<string>? Trace { get; set; }
+    public Action<string>? Trace
+    {
+        get => trace is null && TraceFile is null ? null : trace + TraceToFile;
+        set => trace = value;
+    }
+
+    private Action<string>? trace;
+
+    /// <summary>VELMORA_PLAYER_TRACE_FILE names a file the trace lines go to as well, as they come (a test's own output shows only at its end).</summary>
+    private static readonly StreamWriter? TraceFile = Environment.GetEnvironmentVariable("VELMORA_PLAYER_TRACE_FILE") is { Length: > 0 } path
+        ? new StreamWriter(path, append: true) { AutoFlush = true }
+        : null;
+
+    private static void TraceToFile(string line) => TraceFile?.WriteLine(line);
 
     private void TraceLine()
     {
@@ -294,6 +307,7 @@ internal sealed partial class ScriptedPlayer
         if (TryStartGrenade()) return;
 
         SeenHead target = PickTarget();
+        if (target.Vehicle && (TryGrenadeVehicle(target) || TryAirstrikeVehicle(target))) return;
         Vector2 off = target.Screen - ScreenCentre;
         float tolerance = MathF.Max(1.2f, target.RadiusPixels * 0.55f);
         if (off.Length() <= tolerance)
@@ -620,6 +634,31 @@ internal sealed partial class ScriptedPlayer
         if (step.Length() > 0.3f) Drag(step);
         fireFrames++;
         HoldFire(off.Length() < 12f && fireFrames % 3 != 0);
+        return true;
+    }
+
+    /// <summary>
+    /// A vehicle that has stood for a couple of seconds (parked, unloading its soldiers) and is the one to
+    /// shoot now: a grenade onto it, for a grenade takes as much off its armour as a dozen rounds.
+    /// </summary>
+    private bool TryGrenadeVehicle(SeenHead vehicle)
+    {
+        if (grenadeCooldown > 0 || Grenades <= 0 || vehicle.Depth < 12f || !VehicleParked(vehicle.Id, 60)) return false;
+        grenadeAt = vehicle.World;
+        grenadeStage = 1;
+        grenadeFrames = 0;
+        HoldFire(false);
+        Trace?.Invoke($"f{Frames} grenade at the vehicle at {vehicle.World}");
+        return true;
+    }
+
+    /// <summary>Out of grenades with a vehicle to shoot: the airstrike, whose heavy rounds burst on its armour.</summary>
+    private bool TryAirstrikeVehicle(SeenHead vehicle)
+    {
+        if (Grenades > 0 || Airstrikes <= 0 || HeavyInHand || grenadeCooldown > 0 || !VehicleParked(vehicle.Id, 60)) return false;
+        TapKey(Key.F);
+        AirstrikesUsed++;
+        grenadeCooldown = 90;
         return true;
     }
 
