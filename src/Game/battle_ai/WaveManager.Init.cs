@@ -15,7 +15,11 @@ public sealed partial class WaveManager
     protected override void OnDestroy()
     {
         if (ReferenceEquals(instance, this)) instance = null;
+        if (waveTypeReader is not null && ReferenceEquals(GameUtils.CurrentWaveType, waveTypeReader)) GameUtils.CurrentWaveType = null;
     }
+
+    /// <summary>This wave's type for <see cref="GameUtils.CurrentWaveType"/>, made once.</summary>
+    private Func<int>? waveTypeReader;
 
     /// <summary>The nine point lists in the order of <see cref="PointListPaths"/>.</summary>
     public List<Transform>[] PointLists => new[]
@@ -56,6 +60,8 @@ public sealed partial class WaveManager
 
         m_tree.SetVariableValueSafe(TreeVars.SelfGameObject, GameObject);
         m_tree.SetVariableValueSafe("WaveType", WaveType);
+        // The count of enemies still to fall (the kill camera's "last enemy" forecast) reads the running wave's type.
+        GameUtils.CurrentWaveType = waveTypeReader ??= () => WaveType;
         m_tree.SetVariableValueSafe(nameof(FriendsPrefabOnWave), FriendsPrefabOnWave);
         m_tree.SetVariableValueSafe(nameof(EnemiesPrefabOnWave), EnemiesPrefabOnWave);
         m_tree.SetVariableValueSafe(nameof(EnemiesPrefabOnStart), EnemiesPrefabOnStart);
