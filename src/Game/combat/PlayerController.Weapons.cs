@@ -19,6 +19,9 @@ public sealed partial class PlayerController
             WeaponRow data = WeaponRows.Data(id);
             WeaponUpgrade upgrade = WeaponRows.Upgrade(id);
             int stars = BattleSave.Star(id - 1);
+            // A weapon the save does not own (one handed over for a try) fights at the stars it comes with;
+            // at none its rounds would carry no damage at all.
+            if (stars <= 0) stars = Math.Max(1, data.star);
             if (WeaponRows.IsRifle(id))
             {
                 if (EngineObject.Alive(playerWeapons)) playerWeapons.ShowRifleByIndex(id == 17 ? 8 : id - 1);
