@@ -282,6 +282,8 @@ internal sealed partial class ScriptedPlayer
             return;
         }
 
+        // Heads the view cannot be turned onto from this cover (past the edge of its view) are let be a while.
+        seen.RemoveAll(h => outOfReach.TryGetValue(h.Id, out int until) && until > Frames);
         if (seen.Count == 0)
         {
             HoldFire(false);
@@ -313,6 +315,7 @@ internal sealed partial class ScriptedPlayer
         if (off.Length() <= tolerance)
         {
             // On the head: squeeze, let go every third frame so single-shot weapons fire again.
+            reachId = 0;
             fireFrames++;
             HoldFire(fireFrames % 3 != 0);
             Vector2 fine = DragToCentre(target.Screen) * AimGain;
@@ -321,9 +324,42 @@ internal sealed partial class ScriptedPlayer
         }
         fireFrames = 0;
         HoldFire(false);
+        NoteReach(target, off.Length());
         Vector2 step = DragToCentre(target.Screen) * AimGain;
         if (step.Length() > MaxDragStep) step = Vector2.Normalize(step) * MaxDragStep;
         Drag(step);
+    }
+
+    /// <summary>Heads the view would not turn onto, and the frame until which they are let be.</summary>
+    private readonly Dictionary<int, int> outOfReach = new();
+
+    private int reachId;
+    private int reachFrames;
+    private float reachFrom;
+
+    /// <summary>
+    /// Dragging toward a head that stays as far off the crosshair as it was a second ago: the view has
+    /// reached the edge it may turn to from this cover. That head is let be for five seconds (another is
+    /// picked, or the player moves on when nobody else shows).
+    /// </summary>
+    private void NoteReach(SeenHead target, float off)
+    {
+        if (target.Id != reachId)
+        {
+            reachId = target.Id;
+            reachFrames = 0;
+            reachFrom = off;
+            return;
+        }
+        if (++reachFrames < 30) return;
+        if (off > reachFrom * 0.8f)
+        {
+            outOfReach[target.Id] = Frames + 150;
+            retargetIn = 0;
+            Trace?.Invoke($"f{Frames} the view does not turn onto the head {off:0} px off; letting it be");
+        }
+        reachFrames = 0;
+        reachFrom = off;
     }
 
     private int hintWait;
