@@ -121,7 +121,7 @@ public sealed class BattleShopTests
         Assert.False(TimePause.IsPaused);
     }
 
-    /// <summary>The pack's weapons are not the save's own: they fight at the stars they come with (the aggressor's four), not at none.</summary>
+    /// <summary>The pack's rifle is not the save's own: it fights at the stars it comes with (the aggressor's four), not at none.</summary>
     [Fact]
     public void TheTriedWeaponsFightAtTheirOwnStars()
     {

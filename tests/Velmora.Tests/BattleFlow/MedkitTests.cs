@@ -82,6 +82,8 @@ public sealed class MedkitTests
         AvatarProperties p = PlayerController.instance!.properties!;
         float start = p.xuebao;
         int frame = 0, blockedFrames = 0;
+        // The wave is made to count nobody left, so every hit is taken for its last and earns the kill camera.
+        GameUtils.CurrentWaveType = () => -1;
 
         // He is brought low every five seconds; the kill cameras of his kills come in between.
         BattleRun.Play(player, onFrame: () =>

@@ -338,7 +338,7 @@ internal sealed partial class ScriptedPlayer
     private float reachFrom;
 
     /// <summary>
-    /// Dragging toward a head that stays as far off the crosshair as it was a second ago: the view has
+    /// Dragging toward a head that stays as far off the crosshair as it was two seconds ago: the view has
     /// reached the edge it may turn to from this cover. That head is let be for five seconds (another is
     /// picked, or the player moves on when nobody else shows).
     /// </summary>
@@ -351,8 +351,9 @@ internal sealed partial class ScriptedPlayer
             reachFrom = off;
             return;
         }
-        if (++reachFrames < 30) return;
-        if (off > reachFrom * 0.8f)
+        if (++reachFrames < 60) return;
+        // Far off and no nearer after two seconds of turning (the scope turns slowly: never judged there).
+        if (!SeesScope && off > 40f && off > reachFrom * 0.95f)
         {
             outOfReach[target.Id] = Frames + 150;
             retargetIn = 0;

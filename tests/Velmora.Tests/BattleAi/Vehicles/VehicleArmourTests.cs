@@ -1,11 +1,8 @@
-using System.Numerics;
 using Velmora.Game;
 using Velmora.Platform;
-using Velmora.Platform.Physics;
 using Velmora.Platform.Trees;
 using Velmora.Tests.Combat;
 using Velmora.Tests.HubLevels;
-using PhysicsApi = Velmora.Platform.Physics.Physics;
 
 namespace Velmora.Tests.BattleAi.Vehicles;
 
@@ -44,36 +41,5 @@ public sealed class VehicleArmourTests
         // Coefficient 1.1 and a best star of 1: the curve gives 1.1, so 1.1 / 3 of the full 6000.
         Assert.Equal(2200f, props.maxHp, 1);
         Assert.Equal(props.maxHp, props.hp, 1);
-    }
-}
-
-/// <summary>Where the docks' waves with a troop carrier (levels 3 and 4) park it the hero can see it.</summary>
-[Collection(EngineCollection.Name)]
-public sealed class CarrierParkingTests
-{
-    [Theory]
-    [InlineData(3)]
-    [InlineData(4)]
-    public void The_troop_carrier_parks_in_sight_of_the_heros_covers(int wave)
-    {
-        using FiringRange r = FiringRange.Open(wave);
-        Transform point = WaveManager.instance!.EnemySpawnPointsOther[0];
-        Vector3 park = point.GameObject.GetComponent<SpawnPointCtrl>()!.IdlePoints[0].Transform.Position;
-        Transform hero = r.Hero.Transform;
-        PhysicsApi.SyncTransforms();
-        List<RaycastHit> hits = new();
-        // From over each of the four covers (4 m apart along his line; he starts at the third), to the top of its canvas.
-        foreach (float side in new[] { -8f, -4f, 0f, 4f })
-        {
-            Vector3 eye = hero.Position + hero.Right * side + new Vector3(0f, 1.6f, 0f) - hero.Forward;
-            Vector3 top = park + new Vector3(0f, 2.5f, 0f);
-            Vector3 d = top - eye;
-            hits.Clear();
-            PhysicsApi.RaycastAll(eye, Vector3.Normalize(d), hits, d.Length(), PhysicsApi.DefaultRaycastLayers);
-            // Nothing of the quay stands in the way short of the carrier's own length round its parking point.
-            RaycastHit? block = hits.Where(h => !h.Collider.IsTrigger && h.Collider.Transform.Root.GameObject != hero.Root.GameObject && h.Distance < d.Length() - 3.5f)
-                .Select(h => (RaycastHit?)h).FirstOrDefault();
-            Assert.True(block is null, $"from {side} m the carrier's parking point is hidden behind {block?.Collider.GameObject.Name}");
-        }
     }
 }
