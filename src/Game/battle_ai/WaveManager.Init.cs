@@ -15,11 +15,11 @@ public sealed partial class WaveManager
     protected override void OnDestroy()
     {
         if (ReferenceEquals(instance, this)) instance = null;
-        if (ReferenceEquals(GameUtils.CurrentWaveType?.Target, this)) GameUtils.CurrentWaveType = null;
+        if (waveTypeReader is not null && ReferenceEquals(GameUtils.CurrentWaveType, waveTypeReader)) GameUtils.CurrentWaveType = null;
     }
 
-    /// <summary>This wave's type, for the live enemy count of the shot forecast.</summary>
-    private int CurrentType() => WaveType;
+    /// <summary>This wave's type for <see cref="GameUtils.CurrentWaveType"/>, made once.</summary>
+    private Func<int>? waveTypeReader;
 
     /// <summary>The nine point lists in the order of <see cref="PointListPaths"/>.</summary>
     public List<Transform>[] PointLists => new[]
@@ -51,8 +51,6 @@ public sealed partial class WaveManager
 
         if (MaxEnemiesNum <= 0) MaxEnemiesNum = EnemiesPrefabOnWave.Count + EnemiesPrefabOnStart.Count;
         BattleGlobals.WaveMaxEnemies = MaxEnemiesNum;
-        // The shot forecast counts the enemies left by this wave's rule: without it every hit looks like the last.
-        GameUtils.CurrentWaveType = CurrentType;
         BattleGlobals.AllEnemies = new List<GameObject>();
         BattleGlobals.AllEventObjs = new List<GameObject>();
         BattleGlobals.MaxEnemiesInScene = MaxEnemiesInScene;
@@ -62,6 +60,8 @@ public sealed partial class WaveManager
 
         m_tree.SetVariableValueSafe(TreeVars.SelfGameObject, GameObject);
         m_tree.SetVariableValueSafe("WaveType", WaveType);
+        // The count of enemies still to fall (the kill camera's "last enemy" forecast) reads the running wave's type.
+        GameUtils.CurrentWaveType = waveTypeReader ??= () => WaveType;
         m_tree.SetVariableValueSafe(nameof(FriendsPrefabOnWave), FriendsPrefabOnWave);
         m_tree.SetVariableValueSafe(nameof(EnemiesPrefabOnWave), EnemiesPrefabOnWave);
         m_tree.SetVariableValueSafe(nameof(EnemiesPrefabOnStart), EnemiesPrefabOnStart);

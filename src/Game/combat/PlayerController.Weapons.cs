@@ -21,6 +21,9 @@ public sealed partial class PlayerController
             int stars = BattleSave.Star(id - 1);
             if (WeaponRows.IsRifle(id))
             {
+                // A rifle the save does not own (one handed over for a try) fights at the stars it comes
+                // with; at none its rounds would carry no damage at all.
+                if (stars <= 0 && !Owned(id)) stars = Math.Max(1, data.star);
                 if (EngineObject.Alive(playerWeapons)) playerWeapons.ShowRifleByIndex(id == 17 ? 8 : id - 1);
                 int[] l = SaveLoad.assaultLevel;
                 SetRifleWeapon(data, upgrade, stars, Part(l, 0), Part(l, 1), Part(l, 2), Part(l, 3), Part(l, 4), Part(l, 5));
@@ -38,6 +41,13 @@ public sealed partial class PlayerController
     }
 
     private static int Part(int[] levels, int i) => BattleSave.PartLevel(levels, i);
+
+    /// <summary>The save owns weapon <paramref name="id"/>.</summary>
+    private static bool Owned(int id)
+    {
+        int[,]? owned = SaveLoad.weapon;
+        return owned is not null && id >= 1 && id <= owned.GetLength(0) && owned.GetLength(1) > 7 && owned[id - 1, 7] != 0;
+    }
 
     /// <summary>The arena grenade: 200 plus 200 per hero level, whatever the coefficient.</summary>
     public void SetGrenadeWeaponPvP()

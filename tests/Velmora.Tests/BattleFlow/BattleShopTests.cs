@@ -121,6 +121,29 @@ public sealed class BattleShopTests
         Assert.False(TimePause.IsPaused);
     }
 
+    /// <summary>The pack's rifle is not the save's own: it fights at the stars it comes with (the aggressor's four), not at none.</summary>
+    [Fact]
+    public void TheTriedWeaponsFightAtTheirOwnStars()
+    {
+        using LevelHub hub = Hub();
+        HeadlessHost host = Launch(hub, 3);
+        float starter = Hero.properties!.weapons[1]!.Damage;
+        Assert.True(starter > 0f);
+        MainUI._instance!.OnShowOnOff = true;
+        host.StepUntil(() => Shown(Offer), 30);
+        host.ClickPath(Offer + "BG");
+        host.StepUntil(() => Shown(Offer + "award/Button/sure"), 10);
+        host.ClickPath(Offer + "award/Button/sure");
+        host.Step(12);
+        WeaponConfig rifle = Hero.properties.weapons[1]!;
+        WeaponConfig sniper = Hero.properties.weapons[0]!;
+        Assert.Equal((4, 12), (rifle.WeaponDataId, sniper.WeaponDataId));
+        // Four stars against the starter's one: about four times the damage a round.
+        Assert.InRange(rifle.Damage, 3f * starter, 5f * starter);
+        Assert.True(sniper.Damage > 0f, "the tried sniper rifle's rounds carry no damage");
+        Assert.Equal(0, SaveLoad.weapon[3, 7]);
+    }
+
     [Fact]
     public void TheHostsTryOutAnswerHandsTheOfferedPackOver()
     {

@@ -82,12 +82,12 @@ public sealed class MedkitTests
         AvatarProperties p = PlayerController.instance!.properties!;
         float start = p.xuebao;
         int frame = 0, blockedFrames = 0;
-
         // He is brought low every five seconds; the kill cameras of his kills come in between: the forecast
-        // is told that no enemy is left after each kill (a wave of no counted type), so every kill earns one.
+        // is told that no enemy is left (a wave of no counted type), so every kill earns one.
+        Func<int> noneLeft = () => -1;
         BattleRun.Play(player, onFrame: () =>
         {
-            GameUtils.CurrentWaveType = () => -1;
+            GameUtils.CurrentWaveType = noneLeft;
             if (++frame % 150 == 0 && !PlayerController.instance!.IsDead) p.hp = MathF.Floor(p.maxHp * 0.3f);
             if (GameObject.Find("UIRoot/NoClick") is { ActiveInHierarchy: true }) blockedFrames++;
         }, over: () => frame >= 900);

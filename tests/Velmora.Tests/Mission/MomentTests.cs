@@ -280,8 +280,8 @@ public sealed class TankHintTests
         Assert.Equal(101, tank.GetComponent<EnemyController>()!.enemyType);
         AvatarProperties hp = tank.GetComponent<AvatarProperties>()!;
         Assert.True(hp.hp > 0f);
-        // The tank is one more enemy to bring down: the row's twelve troops and it.
-        Assert.Equal(13, BattleGlobals.WaveMaxEnemies);
+        // The tank is one more enemy to bring down: the row's ten troops and it.
+        Assert.Equal(11, BattleGlobals.WaveMaxEnemies);
         r.Host.Step(2);
         GameObject box = hud.textT!.Transform.Parent!.GameObject;
         Assert.True(r.Hero.IsAimAnimor);

@@ -9,8 +9,8 @@ using PhysicsApi = Velmora.Platform.Physics.Physics;
 
 namespace Velmora.Tests.Player;
 
-/// <summary>One enemy the player can see: his head's place on the screen (a vehicle's body), how far away and how big it looks; a boss or a vehicle is big.</summary>
-internal readonly record struct SeenHead(Vector2 Screen, float Depth, float RadiusPixels, Vector3 World, int Id, bool Medic = false, bool Big = false);
+/// <summary>One enemy the player can see: his head's place on the screen (the spot of a vehicle he sees best), how far away and how big it looks; a boss or a vehicle is big.</summary>
+internal readonly record struct SeenHead(Vector2 Screen, float Depth, float RadiusPixels, Vector3 World, int Id, bool Medic = false, bool Big = false, bool Vehicle = false);
 
 /// <summary>Where the player last saw a soldier who is out of sight now (behind a container, say).</summary>
 internal sealed class Sighting
@@ -164,33 +164,82 @@ internal sealed partial class ScriptedPlayer
     private readonly List<Collider> colliderScratch = new();
 
     /// <summary>
-    /// Enemies without a head (the tank, the trucks, the helicopter, drones): the middle of the body when it
-    /// is in the picture and in sight, marked big (they are shot after the soldiers near them).
+    /// Enemies without a head (the tank, the trucks, the helicopter, drones): the part of the body the player
+    /// can see, marked big (they are shot after the soldiers near them) and as a vehicle. A vehicle behind
+    /// cover shows only its top (a turret, a cab, the canvas over the bed), so the player looks over every
+    /// armoured part and aims at the highest spot he sees well inside one: rounds aimed at the middle of a
+    /// half-hidden hull strike the cover in front of it.
     /// </summary>
     private void LookAtVehicles(Camera cam, Vector3 eye)
     {
         vehicleScratch.Clear();
         foreach (DamageController d in GameObject.FindObjectsOfType<DamageController>()) vehicleScratch.Add(d);
+        float focal = Screen.Height * 0.5f / MathF.Tan(cam.FieldOfView * MathUtil.Deg2Rad * 0.5f);
         foreach (DamageController owner in vehicleScratch)
         {
             if (headed.Contains(owner) || owner.properties is not { IsEnemy: true } p || p.isDead || p.hp <= 0f || !owner.GameObject.ActiveInHierarchy) continue;
             if (owner.GameObject.GetComponentInChildren<Hit_Head>() is not null) continue;
             colliderScratch.Clear();
             owner.GameObject.GetComponentsInChildren(colliderScratch);
-            Collider? body = colliderScratch.Find(c => c.Enabled && !c.IsTrigger);
-            if (body is null) continue;
-            Bounds b = body.Bounds;
-            Vector3 centre = (b.Min + b.Max) * 0.5f;
-            Vector3 s = cam.WorldToScreenPoint(centre);
-            if (s.Z <= 0.5f || s.X < 0f || s.Y < 0f || s.X > Screen.Width || s.Y > Screen.Height) continue;
-            if (!InSight(eye, centre, owner)) continue;
-            float radius = (b.Max - b.Min).Length() * 0.2f;
-            float px = radius / s.Z / MathF.Tan(cam.FieldOfView * MathUtil.Deg2Rad * 0.5f) * Screen.Height * 0.5f;
+            bool found = false;
+            Vector3 bestWorld = default;
+            Vector3 bestScreen = default;
+            float bestRadius = 0f;
+            foreach (Collider c in colliderScratch)
+            {
+                if (!c.Enabled || c.IsTrigger) continue;
+                Bounds b = c.Bounds;
+                Vector3 centre = (b.Min + b.Max) * 0.5f;
+                Vector3 size = b.Max - b.Min;
+                // The middle of the part and three spots across its upper half.
+                foreach (Vector3 at in VehicleSpots(centre, size))
+                {
+                    Vector3 s = cam.WorldToScreenPoint(at);
+                    if (s.Z <= 0.5f || s.X < 0f || s.Y < 0f || s.X > Screen.Width || s.Y > Screen.Height) continue;
+                    // Higher on the screen is the better spot (screen y grows downwards).
+                    if (found && s.Y >= bestScreen.Y) continue;
+                    if (!InSight(eye, at, owner)) continue;
+                    found = true;
+                    bestWorld = at;
+                    bestScreen = s;
+                    float part = MathF.Min(size.Y, MathF.Min(size.X, size.Z));
+                    bestRadius = part * 0.45f / s.Z * focal;
+                }
+            }
+            if (!found) continue;
             int id = owner.GameObject.GetHashCode();
-            seen.Add(new SeenHead(new Vector2(s.X, s.Y), s.Z, px, centre, id, Big: true));
-            remembered[id] = new Sighting { World = centre, Frame = Frames, Soldier = owner };
+            seen.Add(new SeenHead(new Vector2(bestScreen.X, bestScreen.Y), bestScreen.Z, bestRadius, bestWorld, id, Big: true, Vehicle: true));
+            remembered[id] = new Sighting { World = bestWorld, Frame = Frames, Soldier = owner };
+            NoteVehicle(id, owner.Transform.Position);
         }
     }
+
+    private readonly Vector3[] spotScratch = new Vector3[4];
+
+    /// <summary>Spots to look for on one part of a vehicle: its middle, and the left, middle and right of its upper half.</summary>
+    private Vector3[] VehicleSpots(Vector3 centre, Vector3 size)
+    {
+        Vector3 up = new(0f, size.Y * 0.25f, 0f);
+        // Across the part's longer side, a quarter of the way from either end.
+        Vector3 across = size.X >= size.Z ? new Vector3(size.X * 0.25f, 0f, 0f) : new Vector3(0f, 0f, size.Z * 0.25f);
+        spotScratch[0] = centre;
+        spotScratch[1] = centre + up;
+        spotScratch[2] = centre + up - across;
+        spotScratch[3] = centre + up + across;
+        return spotScratch;
+    }
+
+    private readonly Dictionary<int, (Vector3 At, int Since)> vehicleRest = new();
+
+    /// <summary>Where a vehicle stands and since when (it stood within a metre of that place).</summary>
+    private void NoteVehicle(int id, Vector3 at)
+    {
+        if (vehicleRest.TryGetValue(id, out (Vector3 At, int Since) rest) && Vector3.Distance(rest.At, at) < 1f) return;
+        vehicleRest[id] = (at, Frames);
+    }
+
+    /// <summary>The vehicle has stood still (parked, or unloading) for <paramref name="frames"/> frames.</summary>
+    private bool VehicleParked(int id, int frames) => vehicleRest.TryGetValue(id, out (Vector3 At, int Since) rest) && Frames - rest.Since >= frames;
 
     /// <summary>Seconds of game frames after which a place no tracer has come from is given up.</summary>
     private const int ShooterSpotFrames = 30 * 10;

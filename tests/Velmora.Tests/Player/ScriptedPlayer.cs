@@ -108,7 +108,20 @@ internal sealed partial class ScriptedPlayer
     /// A line every second of what the player sees and does, for whoever works on the player. It also shows
     /// the battle's own counts (downed and living soldiers), which the player never decides on.
     /// </summary>
-    public Action<string>? Trace { get; set; }
+    public Action<string>? Trace
+    {
+        get => trace is null && TraceFile is null ? null : trace + TraceToFile;
+        set => trace = value;
+    }
+
+    private Action<string>? trace;
+
+    /// <summary>VELMORA_PLAYER_TRACE_FILE names a file the trace lines go to as well, as they come (a test's own output shows only at its end).</summary>
+    private static readonly StreamWriter? TraceFile = Environment.GetEnvironmentVariable("VELMORA_PLAYER_TRACE_FILE") is { Length: > 0 } path
+        ? new StreamWriter(path, append: true) { AutoFlush = true }
+        : null;
+
+    private static void TraceToFile(string line) => TraceFile?.WriteLine(line);
 
     private void TraceLine()
     {
@@ -280,6 +293,8 @@ internal sealed partial class ScriptedPlayer
             return;
         }
 
+        // Heads the view cannot be turned onto from this cover (past the edge of its view) are let be a while.
+        seen.RemoveAll(h => outOfReach.TryGetValue(h.Id, out int until) && until > Frames);
         if (seen.Count == 0)
         {
             HoldFire(false);
@@ -306,11 +321,13 @@ internal sealed partial class ScriptedPlayer
 
         SeenHead target = PickTarget();
         if (LeaveWhenPinned(target)) return;
+        if (target.Vehicle && (TryGrenadeVehicle(target) || TryAirstrikeVehicle(target))) return;
         Vector2 off = target.Screen - ScreenCentre;
         float tolerance = MathF.Max(1.2f, target.RadiusPixels * 0.55f);
         if (off.Length() <= tolerance)
         {
             // On the head: squeeze, let go every third frame so single-shot weapons fire again.
+            reachId = 0;
             fireFrames++;
             HoldFire(fireFrames % 3 != 0);
             Vector2 fine = DragToCentre(target.Screen) * AimGain;
@@ -319,9 +336,43 @@ internal sealed partial class ScriptedPlayer
         }
         fireFrames = 0;
         HoldFire(false);
+        NoteReach(target, off.Length());
         Vector2 step = DragToCentre(target.Screen) * AimGain;
         if (step.Length() > MaxDragStep) step = Vector2.Normalize(step) * MaxDragStep;
         Drag(step);
+    }
+
+    /// <summary>Heads the view would not turn onto, and the frame until which they are let be.</summary>
+    private readonly Dictionary<int, int> outOfReach = new();
+
+    private int reachId;
+    private int reachFrames;
+    private float reachFrom;
+
+    /// <summary>
+    /// Dragging toward a head that stays as far off the crosshair as it was two seconds ago: the view has
+    /// reached the edge it may turn to from this cover. That head is let be for five seconds (another is
+    /// picked, or the player moves on when nobody else shows).
+    /// </summary>
+    private void NoteReach(SeenHead target, float off)
+    {
+        if (target.Id != reachId)
+        {
+            reachId = target.Id;
+            reachFrames = 0;
+            reachFrom = off;
+            return;
+        }
+        if (++reachFrames < 60) return;
+        // Far off and no nearer after two seconds of turning (the scope turns slowly: never judged there).
+        if (!SeesScope && off > 40f && off > reachFrom * 0.95f)
+        {
+            outOfReach[target.Id] = Frames + 150;
+            retargetIn = 0;
+            Trace?.Invoke($"f{Frames} the view does not turn onto the head {off:0} px off; letting it be");
+        }
+        reachFrames = 0;
+        reachFrom = off;
     }
 
     private int hintWait;
@@ -634,6 +685,31 @@ internal sealed partial class ScriptedPlayer
         if (step.Length() > 0.3f) Drag(step);
         fireFrames++;
         HoldFire(off.Length() < 12f && fireFrames % 3 != 0);
+        return true;
+    }
+
+    /// <summary>
+    /// A vehicle that has stood for a couple of seconds (parked, unloading its soldiers) and is the one to
+    /// shoot now: a grenade onto it, for a grenade takes as much off its armour as a dozen rounds.
+    /// </summary>
+    private bool TryGrenadeVehicle(SeenHead vehicle)
+    {
+        if (grenadeCooldown > 0 || Grenades <= 0 || vehicle.Depth < 12f || !VehicleParked(vehicle.Id, 60)) return false;
+        grenadeAt = vehicle.World;
+        grenadeStage = 1;
+        grenadeFrames = 0;
+        HoldFire(false);
+        Trace?.Invoke($"f{Frames} grenade at the vehicle at {vehicle.World}");
+        return true;
+    }
+
+    /// <summary>Out of grenades with a vehicle to shoot: the airstrike, whose heavy rounds burst on its armour.</summary>
+    private bool TryAirstrikeVehicle(SeenHead vehicle)
+    {
+        if (Grenades > 0 || Airstrikes <= 0 || HeavyInHand || grenadeCooldown > 0 || !VehicleParked(vehicle.Id, 60)) return false;
+        TapKey(Key.F);
+        AirstrikesUsed++;
+        grenadeCooldown = 90;
         return true;
     }
 

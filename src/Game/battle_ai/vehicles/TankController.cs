@@ -5,7 +5,8 @@ namespace Velmora.Game;
 
 /// <summary>
 /// The tank: once the hero is ready it hands its tree the hull, the turret with its gun and the hero's
-/// chest to aim at, and starts the tree, which drives, turns the turret and fires.
+/// chest to aim at, and starts the tree, which drives, turns the turret and fires. Its hit points are set
+/// for the level then (<see cref="VehicleTemplates.ArmourHp"/>).
 /// </summary>
 public sealed class TankController : Component
 {
@@ -17,6 +18,7 @@ public sealed class TankController : Component
     protected override void Update()
     {
         if (isInit || !CarrierDrops.PlayerReady()) return;
+        VehicleTemplates.SetArmourHp(GetComponent<AvatarProperties>(), VehicleTemplates.TankHp);
         m_tree = GetComponent<BehaviorTree>();
         m_tree.SetVariableValueSafe(TreeVars.Tank, Tank);
         m_tree.SetVariableValueSafe(TreeVars.Cannon, Cannon);

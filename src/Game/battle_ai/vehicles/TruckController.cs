@@ -31,6 +31,7 @@ public sealed class TruckController : Component
         {
             m_tree = CarrierDrops.WakeTruckTree(this, Truck, OnSpawnHandler, out isInit);
             if (!isInit) return;
+            VehicleTemplates.SetArmourHp(properties, VehicleTemplates.TruckHp);
         }
         if (isSpawn && !IsDead && Time.GameTime >= SpawnTimer) SpawnEnemy();
     }

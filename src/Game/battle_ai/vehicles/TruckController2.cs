@@ -38,6 +38,7 @@ public sealed class TruckController2 : Component
         {
             m_tree = CarrierDrops.WakeTruckTree(this, Truck, OnSpawnHandler, out isInit);
             if (!isInit) return;
+            VehicleTemplates.SetArmourHp(properties, VehicleTemplates.TruckHp);
         }
         bool dead = properties is not null && properties.isDead;
         if (isSpawn && !dead && GameUtils.GetEnemiesInScene() <= 2 && Time.GameTime >= SpawnTimer) SpawnEnemy();

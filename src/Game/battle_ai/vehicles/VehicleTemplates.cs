@@ -49,10 +49,30 @@ public static partial class VehicleTemplates
     public const int TroopCarrierType = 102;
     public const int HelicopterType = 201;
 
-    /// <summary>Hit points of the kinds the tables do not scale.</summary>
+    /// <summary>Hit points of the kinds the tables do not scale (the tank and the trucks at their full value).</summary>
     public const float TankHp = 6000f;
     public const float ArmoredCarHp = 4000f;
     public const float TruckHp = 3000f;
+
+    /// <summary>The difficulty curve's value from which the tank and the trucks have their full hit points.</summary>
+    public const float FullArmourCurve = 3f;
+
+    /// <summary>
+    /// A tank's or a truck's hit points at a value of the difficulty curve: the full value from
+    /// <see cref="FullArmourCurve"/> up, in proportion below it, so the weak rifles of the first chapters
+    /// face as many rounds' worth of armour as a later loadout does. A curve that is not a positive number
+    /// (a save without a starred weapon) keeps the full value.
+    /// </summary>
+    public static float ArmourHp(float full, float curve) =>
+        float.IsFinite(curve) && curve > 0f ? full * MathF.Min(1f, curve / FullArmourCurve) : full;
+
+    /// <summary>Gives a tank or a truck its hit points for the level being played, once, as it wakes.</summary>
+    internal static void SetArmourHp(AvatarProperties? p, float full)
+    {
+        if (p is null) return;
+        float c = EnemyController.LevelCoefficient(GameConst.showMapIndex, GameConst.showWaveIndex);
+        p.maxHp = p.hp = ArmourHp(full, GameSystem.OnMaxStar(c));
+    }
 
     /// <summary>Blast of a destroyed vehicle: radius (m) and damage to whoever stands by.</summary>
     public const float WreckRange = 5f;

@@ -22,8 +22,8 @@ namespace Velmora.Tests.BattleAi.Vehicles;
 [Collection(EngineCollection.Name)]
 public sealed class VehicleFightTests
 {
-    /// <summary>The level started from the level map (its page, the level, start, challenge), the story tapped through, the hero up and aiming.</summary>
-    private static (LevelHub hub, FiringRange range) Launch(int level)
+    /// <summary>The level started from the level map (its page, the level, start, challenge), the story tapped through, the hero up and aiming; both starters at <paramref name="stars"/>.</summary>
+    internal static (LevelHub hub, FiringRange range) Launch(int level, int stars = 5)
     {
         LevelHub hub = LevelHub.Start(normalMark: level, hardMark: 1, save: () =>
         {
@@ -33,8 +33,8 @@ public sealed class VehicleFightTests
             Prefs.SetInt("9Weapon7", 1);
             // Rifle 6 owned too, so no level here stops the fight with its weapon try-out offer.
             Prefs.SetInt("6Weapon7", 1);
-            Prefs.SetInt("WeaponStar0", 5);
-            Prefs.SetInt("WeaponStar8", 5);
+            Prefs.SetInt("WeaponStar0", stars);
+            Prefs.SetInt("WeaponStar8", stars);
         });
         HeadlessHost host = hub.Host;
         host.ClickPath("UI/MainInf/MS/JQ");

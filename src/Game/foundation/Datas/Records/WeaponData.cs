@@ -20,6 +20,9 @@ public class WeaponData : Data
 
     public int price { get; set; }
 
+    /// <summary>The stars the weapon comes with when first owned.</summary>
+    public int star { get; set; }
+
     public float reloadTime { get; set; }
 
     public float crit { get; set; }
