@@ -123,6 +123,8 @@ public sealed class SliceTests(ITestOutputHelper output)
         Assert.Contains(Entries("c4"), e => e.Name == "mode 64");
         Assert.DoesNotContain(c2, e => e.Name == "normal 3-1");
         Assert.Contains(Entries("c5"), e => e.Name == "special 5");
+        // Each boss comes once, the last after chapter 5's hard line.
+        Assert.Equal(new[] { "boss 1", "boss 2", "boss 3", "boss 4" }, WholeGame.Everything().Where(e => e.Name.StartsWith("boss ", StringComparison.Ordinal)).Select(e => e.Name));
         Assert.Equal(new[] { "normal 3-2", "hard 3-2", "boss 2", "mode 61", "special 3", "arena 4" }, Entries("14, h14,boss2,mode61,special3,arena4").Select(e => e.Name));
     }
 

@@ -126,7 +126,6 @@ internal sealed class WholeGame : IDisposable
             if (c >= 2) all.Add(RunEntry.Boss(c - 1));
             foreach (int m in ModesOpenedAfter(c)) all.Add(RunEntry.Mode(m));
         }
-        all.Add(RunEntry.Boss(4));
         for (int c = 1; c <= 5; c++) all.Add(RunEntry.Special(c));
         return all;
     }
