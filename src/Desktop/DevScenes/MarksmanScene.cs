@@ -9,8 +9,8 @@ namespace Velmora.Desktop.DevScenes;
 /// <summary>
 /// "map1" played by a marksman: once the battle is up the hero stands, takes two head shots at the
 /// nearest standing enemies, throws a grenade, calls the airstrike and fires its heavy weapon, then
-/// takes head shots one kill after another, so a window run shows every weapon kind, rounds in flight, blasts, the kill
-/// camera and falling bodies without anyone at the mouse. It plays with one grenade and one airstrike
+/// takes head shots one kill after another, so a window run shows every weapon kind, rounds in flight, blasts
+/// and falling bodies without anyone at the mouse (the kill camera waits for the wave's last kill). It plays with one grenade and one airstrike
 /// of its own; the save is not touched beyond what a battle itself does.
 /// </summary>
 public sealed class MarksmanScene : IDevScene
@@ -41,7 +41,7 @@ public sealed class MarksmanScene : IDevScene
             Shoot,
         }
 
-        /// <summary>Head shots before the grenade: the second kill of the wave's first soldiers plays the kill camera.</summary>
+        /// <summary>Head shots before the grenade.</summary>
         public const int FirstShots = 2;
 
         private Step step;
