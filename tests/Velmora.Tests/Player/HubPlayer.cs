@@ -437,6 +437,8 @@ internal sealed class HubPlayer(HeadlessHost host, Action<string> log)
     {
         BackToMenu();
         OpenLevelMap();
+        // The hard line's buttons take no mode: its normal line first.
+        ChooseLine(false);
         Click("UI/Levels/GK/Panel/TSButton", 60);
         host.Step(2);
         string name = "GK" + mode.ToString(CultureInfo.InvariantCulture);
