@@ -15,65 +15,46 @@ public static class AllocationProbe
     public static void Run(bool types = false, bool trace = false)
     {
         using AllocationSampler sampler = new();
-        // The first battle of a process runs on code the runtime has not optimised yet (its frames cost two to
-        // three times a steady frame): "map1" is run once unreported first, so every chapter is measured warm.
-        for (int run = 0; run <= 5; run++)
+        EachBusyWave((host, map, report) =>
         {
-            int map = Math.Max(1, run);
-            bool report = run > 0;
-            string data = Path.Combine(Path.GetTempPath(), "velmora-probe-" + Guid.NewGuid().ToString("N"));
-            try
+            int Frames = types || trace ? 3000 : 300;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            long t0 = Stopwatch.GetTimestamp();
+            int rounds = 0;
+            // How many frames allocated at all, and the largest: growth and text changes show as a few
+            // big frames, a per-frame cost as every frame.
+            int allocatingFrames = 0;
+            long largest = 0;
+            sampler.On = types;
+            for (int i = 0; i < Frames; i++)
             {
-                using Velmora.Platform.Hosting.HeadlessHost host = BusyWave.Open(data, heroFires: true, map: map, wave: BusyWaveBenchmarks.HardestWave);
-                host.Step(BusyWaveBenchmarks.SettleFrames);
+                int left = Velmora.Game.PlayerController.instance?.properties?.CurrentSelectedWeapon?.BulletsLeft ?? 0;
+                Velmora.Platform.AllocationTrace.On = trace;
+                Velmora.Platform.AllocationTrace.ClearFrame();
+                long frameStart = GC.GetAllocatedBytesForCurrentThread();
+                host.Step();
+                long frameBytes = GC.GetAllocatedBytesForCurrentThread() - frameStart;
+                Velmora.Platform.AllocationTrace.On = false;
+                if (report && trace && frameBytes > 0) PrintFrame(map, i, frameBytes);
+                if (frameBytes > 0) allocatingFrames++;
+                if (frameBytes > largest) largest = frameBytes;
+                int now = Velmora.Game.PlayerController.instance?.properties?.CurrentSelectedWeapon?.BulletsLeft ?? 0;
+                if (now < left) rounds += left - now;
                 BusyWave.KeepFiring();
-                int Frames = types || trace ? 3000 : 300;
-                long before = GC.GetAllocatedBytesForCurrentThread();
-                long t0 = Stopwatch.GetTimestamp();
-                int rounds = 0;
-                // How many frames allocated at all, and the largest: growth and text changes show as a few
-                // big frames, a per-frame cost as every frame.
-                int allocatingFrames = 0;
-                long largest = 0;
-                sampler.On = types;
-                for (int i = 0; i < Frames; i++)
-                {
-                    int left = Velmora.Game.PlayerController.instance?.properties?.CurrentSelectedWeapon?.BulletsLeft ?? 0;
-                    Velmora.Platform.AllocationTrace.On = trace;
-                    Velmora.Platform.AllocationTrace.ClearFrame();
-                    long frameStart = GC.GetAllocatedBytesForCurrentThread();
-                    host.Step();
-                    long frameBytes = GC.GetAllocatedBytesForCurrentThread() - frameStart;
-                    Velmora.Platform.AllocationTrace.On = false;
-                    if (report && trace && frameBytes > 0) PrintFrame(map, i, frameBytes);
-                    if (frameBytes > 0) allocatingFrames++;
-                    if (frameBytes > largest) largest = frameBytes;
-                    int now = Velmora.Game.PlayerController.instance?.properties?.CurrentSelectedWeapon?.BulletsLeft ?? 0;
-                    if (now < left) rounds += left - now;
-                    BusyWave.KeepFiring();
-                }
-                double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds / Frames;
-                sampler.On = false;
-                long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-                if (report) Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"map{map} wave 6: {bytes / (double)Frames:0.0} B/frame ({allocatingFrames} of {Frames} frames allocated, the largest {largest} B), {ms:0.000} ms/frame, {Velmora.Game.BattleGlobals.EnemiesInScene}/{Velmora.Game.BattleGlobals.MaxEnemiesInScene} soldiers, the hero fired {rounds} rounds, over {Velmora.Game.BattleGlobals.IsGameOver}"));
             }
-            finally
+            double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds / Frames;
+            sampler.On = false;
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (report) Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"map{map} wave 6: {bytes / (double)Frames:0.0} B/frame ({allocatingFrames} of {Frames} frames allocated, the largest {largest} B), {ms:0.000} ms/frame, {Velmora.Game.BattleGlobals.EnemiesInScene}/{Velmora.Game.BattleGlobals.MaxEnemiesInScene} soldiers, the hero fired {rounds} rounds, over {Velmora.Game.BattleGlobals.IsGameOver}"));
+        }, () =>
+        {
+            lock (sampler.ByType)
             {
-                lock (sampler.ByType)
-                {
-                    foreach (KeyValuePair<string, int> kv in sampler.ByType.OrderByDescending(k => k.Value).Take(8)) Console.WriteLine($"    {kv.Value} samples of {kv.Key}");
-                    sampler.ByType.Clear();
-                }
-                try
-                {
-                    Directory.Delete(data, true);
-                }
-                catch (IOException)
-                {
-                }
+                foreach (KeyValuePair<string, int> kv in sampler.ByType.OrderByDescending(k => k.Value).Take(8)) Console.WriteLine($"    {kv.Value} samples of {kv.Key}");
+                sampler.ByType.Clear();
             }
-        }
+        });
     }
 
     /// <summary>
@@ -86,60 +67,73 @@ public static class AllocationProbe
         // The first kills of a wave fill its pools (a new soldier comes in while the fallen one plays his
         // death); the last two are listed in detail, when the pools hold what the fight needs.
         const int Kills = 14;
+        EachBusyWave((host, map, report) =>
+        {
+            Velmora.Game.DamageConfig hit = new() { Base = Velmora.Game.PlayerController.instance!.GameObject, Damage = 100, Power = 10 };
+            for (int kill = 1; kill <= Kills; kill++)
+            {
+                Velmora.Game.DamageController? victim = null;
+                foreach (Velmora.Game.EnemyController e in Velmora.Platform.GameObject.FindObjectsOfType<Velmora.Game.EnemyController>())
+                {
+                    if (e.properties is { isDead: false } && e.GetComponent<Velmora.Game.DamageController>() is { } d) victim = d;
+                }
+                if (victim is null) break;
+                victim.GetComponent<Velmora.Game.AvatarProperties>()!.hp = 1f;
+                hit.ShotNumber = 1_000_000 + kill;
+                Velmora.Platform.AllocationTrace.On = true;
+                Velmora.Platform.AllocationTrace.ClearFrame();
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                victim.ReceiveDamage(hit);
+                long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+                Velmora.Platform.AllocationTrace.On = false;
+                bool detail = report && kill > Kills - 2;
+                if (detail) PrintFrame(map, -kill, bytes);
+                long after = 0;
+                for (int i = 0; i < 120; i++)
+                {
+                    Velmora.Platform.AllocationTrace.On = true;
+                    Velmora.Platform.AllocationTrace.ClearFrame();
+                    long f0 = GC.GetAllocatedBytesForCurrentThread();
+                    host.Step();
+                    long fb = GC.GetAllocatedBytesForCurrentThread() - f0;
+                    Velmora.Platform.AllocationTrace.On = false;
+                    after += fb;
+                    if (detail && fb > 0) PrintFrame(map, i, fb);
+                    BusyWave.KeepFiring();
+                    BusyWave.Immortal();
+                }
+                if (report) Console.WriteLine($"map{map} kill {kill} ({victim.GameObject.Name}): {bytes} B in the kill, {after} B in the 120 frames after");
+            }
+            if (report && Velmora.Platform.Pooling.PoolManager.Get(Velmora.Platform.Pooling.PoolManager.Avatars) is { } pool)
+            {
+                List<Velmora.Platform.Pooling.PoolStats> stats = new();
+                pool.GetStats(stats);
+                foreach (Velmora.Platform.Pooling.PoolStats st in stats) Console.WriteLine($"    pool: {st}");
+            }
+        });
+    }
+
+    /// <summary>
+    /// Each chapter's hardest wave at its busiest, the hero firing, on a fresh data folder: <paramref name="play"/>
+    /// gets the host, the map and whether to report. The first battle of a process runs on code the runtime has
+    /// not optimised yet, so "map1" is played once unreported first; <paramref name="after"/> runs after each.
+    /// </summary>
+    private static void EachBusyWave(Action<Velmora.Platform.Hosting.HeadlessHost, int, bool> play, Action? after = null)
+    {
         for (int run = 0; run <= 5; run++)
         {
             int map = Math.Max(1, run);
-            bool report = run > 0;
             string data = Path.Combine(Path.GetTempPath(), "velmora-probe-" + Guid.NewGuid().ToString("N"));
             try
             {
                 using Velmora.Platform.Hosting.HeadlessHost host = BusyWave.Open(data, heroFires: true, map: map, wave: BusyWaveBenchmarks.HardestWave);
                 host.Step(BusyWaveBenchmarks.SettleFrames);
                 BusyWave.KeepFiring();
-                Velmora.Game.DamageConfig hit = new() { Base = Velmora.Game.PlayerController.instance!.GameObject, Damage = 100, Power = 10 };
-                for (int kill = 1; kill <= Kills; kill++)
-                {
-                    Velmora.Game.DamageController? victim = null;
-                    foreach (Velmora.Game.EnemyController e in Velmora.Platform.GameObject.FindObjectsOfType<Velmora.Game.EnemyController>())
-                    {
-                        if (e.properties is { isDead: false } && e.GetComponent<Velmora.Game.DamageController>() is { } d) victim = d;
-                    }
-                    if (victim is null) break;
-                    victim.GetComponent<Velmora.Game.AvatarProperties>()!.hp = 1f;
-                    hit.ShotNumber = 1_000_000 + kill;
-                    Velmora.Platform.AllocationTrace.On = true;
-                    Velmora.Platform.AllocationTrace.ClearFrame();
-                    long before = GC.GetAllocatedBytesForCurrentThread();
-                    victim.ReceiveDamage(hit);
-                    long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-                    Velmora.Platform.AllocationTrace.On = false;
-                    bool detail = report && kill > Kills - 2;
-                    if (detail) PrintFrame(map, -kill, bytes);
-                    long after = 0;
-                    for (int i = 0; i < 120; i++)
-                    {
-                        Velmora.Platform.AllocationTrace.On = true;
-                        Velmora.Platform.AllocationTrace.ClearFrame();
-                        long f0 = GC.GetAllocatedBytesForCurrentThread();
-                        host.Step();
-                        long fb = GC.GetAllocatedBytesForCurrentThread() - f0;
-                        Velmora.Platform.AllocationTrace.On = false;
-                        after += fb;
-                        if (detail && fb > 0) PrintFrame(map, i, fb);
-                        BusyWave.KeepFiring();
-                        BusyWave.Immortal();
-                    }
-                    if (report) Console.WriteLine($"map{map} kill {kill} ({victim.GameObject.Name}): {bytes} B in the kill, {after} B in the 120 frames after");
-                }
-                if (report && Velmora.Platform.Pooling.PoolManager.Get(Velmora.Platform.Pooling.PoolManager.Avatars) is { } pool)
-                {
-                    List<Velmora.Platform.Pooling.PoolStats> stats = new();
-                    pool.GetStats(stats);
-                    foreach (Velmora.Platform.Pooling.PoolStats st in stats) Console.WriteLine($"    pool: {st}");
-                }
+                play(host, map, run > 0);
             }
             finally
             {
+                after?.Invoke();
                 try
                 {
                     Directory.Delete(data, true);
