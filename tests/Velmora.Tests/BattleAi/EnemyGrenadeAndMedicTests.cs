@@ -107,10 +107,9 @@ public sealed class EnemyGrenadeAndMedicTests
         Assert.Equal(700f, before - r.Hero.properties.hp);
     }
 
-    [Fact]
-    public void One_grenade_thrown_twice_goes_off_twice_under_the_halo_each_time_from_where_it_was_thrown()
+    /// <summary>A hardy hero and a thrower 16 m ahead with his grenade prefab, hand and aim set (its tree held still).</summary>
+    private static (BehaviorTree Tree, GameObject From, WeaponThrowAction Task) Thrower(FiringRange r)
     {
-        using FiringRange r = FiringRange.Open();
         r.Hero.MinHp = 1;
         r.Hero.properties!.maxHp = r.Hero.properties.hp = 100_000f;
         BehaviorTree tree = TreeKit.Make("t/throw", TreeKit.Root(ThrowRoot, ThrowVars), "Thrower");
@@ -121,7 +120,14 @@ public sealed class EnemyGrenadeAndMedicTests
         tree.SetVariableValue("Prefab", Resources.Load(ExplosiveTemplates.ThrownGrenade));
         tree.SetVariableValue("From", from);
         tree.SetVariableValue("At", r.Hero.Transform.Position);
-        WeaponThrowAction task = tree.FindTask<WeaponThrowAction>()!;
+        return (tree, from, tree.FindTask<WeaponThrowAction>()!);
+    }
+
+    [Fact]
+    public void One_grenade_thrown_twice_goes_off_twice_under_the_halo_each_time_from_where_it_was_thrown()
+    {
+        using FiringRange r = FiringRange.Open();
+        (BehaviorTree tree, GameObject from, WeaponThrowAction task) = Thrower(r);
         GameObject halo = GameSystem.instance!.WarningHalo!;
 
         GameObject? first = null;
@@ -136,7 +142,7 @@ public sealed class EnemyGrenadeAndMedicTests
             PhysicsFireObject fire = grenade.GetComponent<PhysicsFireObject>()!;
             Assert.False(fire.impactStarted);
             Assert.Equal(700, fire.DamageInformation.Damage);
-            float before = r.Hero.properties.hp;
+            float before = r.Hero.properties!.hp;
             r.Host.StepUntil(() => !halo.ActiveSelf, 150);
             Assert.False(halo.ActiveSelf);
             Assert.Equal(700f, before - r.Hero.properties.hp);
@@ -150,19 +156,9 @@ public sealed class EnemyGrenadeAndMedicTests
     public void Two_grenades_of_one_thrower_in_the_air_at_once_each_keep_their_own_damage()
     {
         using FiringRange r = FiringRange.Open();
-        r.Hero.MinHp = 1;
-        r.Hero.properties!.maxHp = r.Hero.properties.hp = 100_000f;
-        BehaviorTree tree = TreeKit.Make("t/throw", TreeKit.Root(ThrowRoot, ThrowVars), "Thrower");
-        tree.Enabled = false;
-        tree.Transform.Position = r.Ahead(16f);
-        GameObject from = new("Hand");
-        from.Transform.Position = tree.Transform.Position + new Vector3(0f, 1.6f, 0f);
-        tree.SetVariableValue("Prefab", Resources.Load(ExplosiveTemplates.ThrownGrenade));
-        tree.SetVariableValue("From", from);
-        tree.SetVariableValue("At", r.Hero.Transform.Position);
-        WeaponThrowAction task = tree.FindTask<WeaponThrowAction>()!;
+        (BehaviorTree tree, GameObject from, WeaponThrowAction task) = Thrower(r);
 
-        float before = r.Hero.properties.hp;
+        float before = r.Hero.properties!.hp;
         PhysicsFireObject first = task.TrajectoryFire()!.GetComponent<PhysicsFireObject>()!;
         tree.SetVariableValue("Damage", 300);
         PhysicsFireObject second = task.TrajectoryFire()!.GetComponent<PhysicsFireObject>()!;
