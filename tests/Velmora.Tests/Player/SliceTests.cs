@@ -19,7 +19,9 @@ internal sealed record ChapterKit(int Chapter, int PlayerLevel, int Rifle, int R
         2 => new(2, 6, 1, 1, 1, 11, 3, 0, 20000, 10),
         3 => new(3, 11, 2, 2, 1, 11, 3, 1, 30000, 12),
         4 => new(4, 16, 1, 4, 2, 11, 3, 2, 40000, 16),
-        _ => new(5, 20, 4, 5, 2, 11, 3, 3, 50000, 20),
+        5 => new(5, 20, 4, 5, 2, 11, 3, 3, 50000, 20),
+        // Back for the hard line after the whole normal line, the bosses and the special levels.
+        _ => new(6, 25, 4, 5, 3, 11, 4, 3, 80000, 20),
     };
 
     /// <summary>Writes the kit into the save being prepared (before the game boots on it).</summary>
@@ -54,9 +56,10 @@ internal sealed record ChapterKit(int Chapter, int PlayerLevel, int Rifle, int R
 /// A slice of the whole-game run, for tuning one stretch of the game without playing everything before
 /// it: VELMORA_SLICE lists the missions, comma-separated, in the run's names — "13" (normal level 13),
 /// "h13" (its hard line), "boss2", "mode61", "special3", "arena2" — or "c3" for a whole chapter as the run
-/// plays it (its normal line, its arena match, its hard line and what the run plays after it). "c1" starts
-/// from a fresh data folder with the training ground. Other slices start on the save of a player who has
-/// reached the first mission's chapter (<see cref="ChapterKit"/>). A story level the slice loses is opened
+/// plays it (its normal line, its arena match, what the run plays after it, and its hard line), or "all"
+/// for the whole run. "c1" and "all" start from a fresh data folder with the training ground. Other slices
+/// start on the save of a player who has reached the first mission's chapter (<see cref="ChapterKit"/>);
+/// a slice that begins on the hard line starts on the kit of a player back for it after everything else. A story level the slice loses is opened
 /// past by hand, so the rest of the slice is still measured; the report says so. The report goes to
 /// out/slice-NAME.md and .png.
 /// </summary>
@@ -67,9 +70,13 @@ public sealed class SliceTests(ITestOutputHelper output)
 
     private static int Seed => int.TryParse(Environment.GetEnvironmentVariable("VELMORA_RUN_SEED"), out int s) ? s : 1;
 
-    /// <summary>The chapter a mission belongs to for the kit: story levels by their map, the rest where the run plays them.</summary>
+    /// <summary>
+    /// The chapter a mission belongs to for the kit: normal story levels by their map, the hard line after
+    /// everything else (6), the rest where the run plays them.
+    /// </summary>
     private static int ChapterOf(RunEntry e) => e.Name switch
     {
+        _ when e.Play is null && e.Hard => 6,
         _ when e.Name.StartsWith("boss ", StringComparison.Ordinal) => Math.Min(5, e.Level + 1),
         _ when e.Name.StartsWith("mode ", StringComparison.Ordinal) => WholeGame.ChapterOfMode(e.Level),
         _ when e.Name.StartsWith("special ", StringComparison.Ordinal) => 5,
@@ -85,6 +92,11 @@ public sealed class SliceTests(ITestOutputHelper output)
         foreach (string raw in slice.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
         {
             string s = raw.ToLowerInvariant();
+            if (s == "all")
+            {
+                picked.AddRange(all);
+                continue;
+            }
             if (s.StartsWith('c') && int.TryParse(s[1..], out int chapter))
             {
                 int at = 0;
@@ -123,8 +135,10 @@ public sealed class SliceTests(ITestOutputHelper output)
         Assert.Contains(Entries("c4"), e => e.Name == "mode 64");
         Assert.DoesNotContain(c2, e => e.Name == "normal 3-1");
         Assert.Contains(Entries("c5"), e => e.Name == "special 5");
-        // Each boss comes once, the last after chapter 5's hard line.
+        // Each boss comes once, the last after chapter 5; the hard line comes after everything else.
         Assert.Equal(new[] { "boss 1", "boss 2", "boss 3", "boss 4" }, WholeGame.Everything().Where(e => e.Name.StartsWith("boss ", StringComparison.Ordinal)).Select(e => e.Name));
+        Assert.Equal(new[] { "special 5", "hard 1-1" }, WholeGame.Everything().SkipWhile(e => e.Name != "special 5").Take(2).Select(e => e.Name));
+        Assert.Equal("hard 5-6", WholeGame.Everything()[^1].Name);
         Assert.Equal(new[] { "normal 3-2", "hard 3-2", "boss 2", "mode 61", "special 3", "arena 4" }, Entries("14, h14,boss2,mode61,special3,arena4").Select(e => e.Name));
     }
 
@@ -138,7 +152,7 @@ public sealed class SliceTests(ITestOutputHelper output)
         System.Diagnostics.Stopwatch clock = System.Diagnostics.Stopwatch.StartNew();
         LevelHub? hub = null;
         WholeGame run;
-        if (Slice.Trim().Equals("c1", StringComparison.OrdinalIgnoreCase))
+        if (Slice.Split(',')[0].Trim().ToLowerInvariant() is "c1" or "all")
         {
             run = new WholeGame(Seed, output.WriteLine);
             run.Begin();

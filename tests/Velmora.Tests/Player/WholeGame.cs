@@ -108,12 +108,13 @@ internal sealed class WholeGame : IDisposable
     }
 
     /// <summary>
-    /// The whole game in the order it opens: each chapter's normal and hard lines, an arena match after
-    /// each chapter's normal line (the arena is open from the start; a player comes back to it), boss n
-    /// after chapter n + 1 (the boss screen opens him after chapter n, but he asks for the power of the
-    /// chapter his map belongs to; the last after chapter 5), the
-    /// special modes as their level locks open (their trial weapons are fixed at 1.5), and the special levels
-    /// (map 5's waves at 2.5 and more) after chapter 5.
+    /// The whole game in the order a player takes it up: each chapter's normal line, an arena match after
+    /// it (the arena is open from the start; a player comes back to it), boss n after chapter n + 1 (the
+    /// boss screen opens him after chapter n, but he asks for the power of the chapter his map belongs to;
+    /// the last after chapter 5), the special modes as their level locks open (their trial weapons are
+    /// fixed at 1.5), the special levels (map 5's waves at 2.5 and more) after chapter 5, and then the hard
+    /// line, chapter by chapter. The hard line doubles the coefficient of the rows the normal line plays, so
+    /// a player comes back to it with the kit the whole normal line has given him.
     /// </summary>
     public static List<RunEntry> Everything()
     {
@@ -122,11 +123,11 @@ internal sealed class WholeGame : IDisposable
         {
             for (int l = 1; l <= 6; l++) all.Add(RunEntry.Story((c - 1) * 6 + l, false));
             all.Add(RunEntry.Arena(c));
-            for (int l = 1; l <= 6; l++) all.Add(RunEntry.Story((c - 1) * 6 + l, true));
             if (c >= 2) all.Add(RunEntry.Boss(c - 1));
             foreach (int m in ModesOpenedAfter(c)) all.Add(RunEntry.Mode(m));
         }
         for (int c = 1; c <= 5; c++) all.Add(RunEntry.Special(c));
+        for (int level = 1; level <= 30; level++) all.Add(RunEntry.Story(level, true));
         return all;
     }
 
