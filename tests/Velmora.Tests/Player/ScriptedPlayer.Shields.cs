@@ -79,19 +79,24 @@ internal sealed partial class ScriptedPlayer
     /// <summary>Frames the aimed head may stay off the crosshair with the view not turning before he leaves that cover.</summary>
     private const int PinnedFrames = 45;
 
+    /// <summary>How near a man must stand for him to be worth leaving the cover over.</summary>
+    private const float PinnedRange = 2f * CloseRange;
+
     private int pinnedFrames;
     private Vector3 pinnedForward;
 
     /// <summary>
     /// The head he aims at does not come to the crosshair because the view will not turn further (the
     /// charger stands beside the cover, past the edge of the view): he runs to the neighbouring cover on the
-    /// other side, which brings the man in front of him while he follows. True when he goes.
+    /// other side, which brings the man in front of him while he follows. True when he goes. A man farther
+    /// off is only let be for a while (<see cref="NoteReach"/>): running from cover for him gives the rest of
+    /// the wave free shots.
     /// </summary>
     private bool LeaveWhenPinned(SeenHead target)
     {
         Vector2 off = target.Screen - ScreenCentre;
         Vector3 forward = View?.Transform.Forward ?? Vector3.UnitZ;
-        bool stuck = off.Length() > 60f && Vector3.Distance(forward, pinnedForward) < 1e-3f;
+        bool stuck = target.Depth < PinnedRange && off.Length() > 60f && Vector3.Distance(forward, pinnedForward) < 1e-3f;
         pinnedForward = forward;
         pinnedFrames = stuck ? pinnedFrames + 1 : 0;
         if (pinnedFrames < PinnedFrames || coverMoveCooldown > 0) return false;

@@ -89,10 +89,14 @@ internal sealed class WholeGame : IDisposable
 
     public List<string> Transcript { get; } = new();
 
+    /// <summary>A file the run's lines are appended to as they come (VELMORA_RUN_LOG), to follow a long run.</summary>
+    private static readonly string? LiveLog = Environment.GetEnvironmentVariable("VELMORA_RUN_LOG");
+
     private void Say(string line)
     {
         Transcript.Add(line);
         say(line);
+        if (!string.IsNullOrEmpty(LiveLog)) File.AppendAllText(LiveLog, line + Environment.NewLine);
     }
 
     /// <summary>Every story level of chapters 1 to 5, chapter by chapter: the normal line's six, then the hard line's six.</summary>
