@@ -3,8 +3,11 @@ using System.Text;
 
 namespace Velmora.Tests.Player;
 
-/// <summary>One sample between battles: managed memory after a full collection, live scene objects, pooled copies.</summary>
-internal readonly record struct EnduranceSample(string After, long ManagedBytes, int SceneObjects, int Pools, int LazyDestroys);
+/// <summary>
+/// One sample between battles: managed memory after a full collection, live scene objects, pooled copies;
+/// <see cref="NewObjects"/> names where the objects not there after the first battle hang.
+/// </summary>
+internal readonly record struct EnduranceSample(string After, long ManagedBytes, int SceneObjects, int Pools, int LazyDestroys, string NewObjects = "");
 
 /// <summary>
 /// The balance report of a run: a Markdown table with one row a mission and a chart (time taken against
@@ -43,9 +46,9 @@ internal static class BalanceReport
             sb.Append(CultureInfo.InvariantCulture,
                 $"| {r.Name} | {r.Scene} | {r.Attempts} | {result} | {F(r.Seconds)} / {F(r.TimeLimit)} | {F(r.HpLeft)} / {F(r.HpMax)} ({F(r.LowestHp)}) | {hit} | {r.Deaths} / {r.Revives} | {r.Stars} | {r.Gold} | {r.Exp} | {r.MeanFrameMs:0.00} / {r.SlowestFrameMs:0.0} | {r.Bought} |\n");
         }
-        sb.Append("\n## Between battles\n\n| after | managed MB | scene objects | pools | queued destroys |\n| --- | --- | --- | --- | --- |\n");
+        sb.Append("\n## Between battles\n\n| after | managed MB | scene objects | pools | queued destroys | new since the first battle |\n| --- | --- | --- | --- | --- | --- |\n");
         foreach (EnduranceSample s in samples)
-            sb.Append(CultureInfo.InvariantCulture, $"| {s.After} | {s.ManagedBytes / 1048576.0:0.0} | {s.SceneObjects} | {s.Pools} | {s.LazyDestroys} |\n");
+            sb.Append(CultureInfo.InvariantCulture, $"| {s.After} | {s.ManagedBytes / 1048576.0:0.0} | {s.SceneObjects} | {s.Pools} | {s.LazyDestroys} | {s.NewObjects} |\n");
         List<string> n = notes.ToList();
         if (n.Count > 0)
         {

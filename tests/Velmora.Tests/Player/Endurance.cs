@@ -19,7 +19,7 @@ internal static class Endurance
         for (int i = 2; i < samples.Count; i++)
         {
             EnduranceSample s = samples[i];
-            Assert.True(s.SceneObjects <= first.SceneObjects + 8, $"scene objects grew from {first.SceneObjects} after {first.After} to {s.SceneObjects} after {s.After}");
+            Assert.True(s.SceneObjects <= first.SceneObjects + 8, $"scene objects grew from {first.SceneObjects} after {first.After} to {s.SceneObjects} after {s.After} ({s.NewObjects})");
             Assert.True(s.Pools <= first.Pools, $"pools grew from {first.Pools} to {s.Pools} after {s.After}");
             Assert.True(s.LazyDestroys <= first.LazyDestroys + 2, $"queued destroys grew from {first.LazyDestroys} to {s.LazyDestroys} after {s.After}");
         }

@@ -489,16 +489,35 @@ internal sealed class WholeGame : IDisposable
         GC.Collect();
         GC.WaitForPendingFinalizers();
         GC.Collect();
-        int objects = 0;
-        foreach (Velmora.Platform.GameObject root in Host.Engine.Scenes.AllRoots()) objects += Count(root.Transform);
-        Samples.Add(new EnduranceSample(after, GC.GetTotalMemory(true), objects, Velmora.Platform.Pooling.PoolManager.Count, Spawner.LasyDestroyCache.Count));
+        Dictionary<string, int> paths = new();
+        foreach (Velmora.Platform.GameObject root in Host.Engine.Scenes.AllRoots()) Count(root.Transform, root.Name, paths);
+        int objects = paths.Values.Sum();
+        // Against the hub after the first battle: which objects are new, to name a growth when there is one.
+        string added = "";
+        if (baseline is null)
+        {
+            if (Samples.Count == 1) baseline = paths;
+        }
+        else
+        {
+            added = string.Join(", ", paths.Where(p => p.Value > baseline.GetValueOrDefault(p.Key)).OrderByDescending(p => p.Value - baseline.GetValueOrDefault(p.Key)).Take(4)
+                .Select(p => $"{p.Key} +{p.Value - baseline.GetValueOrDefault(p.Key)}"));
+        }
+        Samples.Add(new EnduranceSample(after, GC.GetTotalMemory(true), objects, Velmora.Platform.Pooling.PoolManager.Count, Spawner.LasyDestroyCache.Count, added));
     }
 
-    private static int Count(Transform t)
+    private Dictionary<string, int>? baseline;
+
+    /// <summary>Counts the objects under <paramref name="t"/> by the path of their parent (a screen's copies add up under it).</summary>
+    private static void Count(Transform t, string path, Dictionary<string, int> paths)
     {
-        int n = 1;
-        for (int i = 0; i < t.ChildCount; i++) n += Count(t.GetChild(i));
-        return n;
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            Transform c = t.GetChild(i);
+            Count(c, path + "/" + c.GameObject.Name, paths);
+        }
+        string parent = path.Contains('/') ? path[..path.LastIndexOf('/')] : path;
+        paths[parent] = paths.GetValueOrDefault(parent) + 1;
     }
 
     /// <summary>The report under out/: NAME.md and NAME.png.</summary>
