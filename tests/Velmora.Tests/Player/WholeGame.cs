@@ -357,7 +357,7 @@ internal sealed class WholeGame : IDisposable
     /// game's own running time both move on (a boss's free challenge counts down on the time the game has
     /// run since it started, so a clock moved on alone would leave it cooling).
     /// </summary>
-    private void WaitWithTheGameOpen(TimeSpan wait)
+    internal void WaitWithTheGameOpen(TimeSpan wait)
     {
         Hub.BackToMenu();
         TimeSpan step = TimeSpan.FromMinutes(1);
