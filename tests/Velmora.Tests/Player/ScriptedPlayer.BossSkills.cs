@@ -29,6 +29,7 @@ internal sealed partial class ScriptedPlayer
 
     private int duckSettle;
     private bool shoutHeard;
+    private bool hudTellsSkills;
     private int skillDownFrames;
     private bool sittingOutSkill;
 
@@ -69,10 +70,13 @@ internal sealed partial class ScriptedPlayer
     private bool SitOutBossSkill()
     {
         if (duckSettle > 0) duckSettle--;
-        (bool shout, bool spinning) = HeardFromBosses();
+        bool told = SkillBossOnBar && BossSkillShown;
+        hudTellsSkills |= told;
+        // Once the HUD has told a skill in this fight he goes by the HUD, not by ear.
+        (bool shout, bool spinning) = hudTellsSkills ? (false, false) : HeardFromBosses();
         bool shoutStarts = shout && !shoutHeard;
         shoutHeard = shout;
-        if (SkillBossOnBar && BossSkillShown || spinning) skillDownFrames = Math.Max(skillDownFrames, SkillAfterFrames);
+        if (told || spinning) skillDownFrames = Math.Max(skillDownFrames, SkillAfterFrames);
         else if (skillDownFrames > 0) skillDownFrames--;
         if (shoutStarts) skillDownFrames = Math.Max(skillDownFrames, ShoutDownFrames);
         if (skillDownFrames == 0)
