@@ -12,7 +12,7 @@ namespace Velmora.Tests.Player;
 /// that takes most of a standing hero's health. A player who has met them once ducks behind his cover
 /// while the lines or the marker show under such a boss's bar, tops up his magazine there, and rises a
 /// moment after the marker goes (the salvo lands as it goes). Where the HUD tells nothing (the shield
-/// king and the destroyer together) he goes by ear: a boss's shout comes a couple of seconds before the
+/// king and the destroyer standing together) he goes by ear: a boss's shout comes a couple of seconds before the
 /// slam or the salvo, and the destroyer's spinning barrels sound until the salvo; he ducks at the shout and
 /// stays down while the barrels spin.
 /// </summary>
@@ -29,7 +29,6 @@ internal sealed partial class ScriptedPlayer
 
     private int duckSettle;
     private bool shoutHeard;
-    private bool hudTellsSkills;
     private int skillDownFrames;
     private bool sittingOutSkill;
 
@@ -71,9 +70,7 @@ internal sealed partial class ScriptedPlayer
     {
         if (duckSettle > 0) duckSettle--;
         bool told = SkillBossOnBar && BossSkillShown;
-        hudTellsSkills |= told;
-        // Once the HUD has told a skill in this fight he goes by the HUD, not by ear.
-        (bool shout, bool spinning) = hudTellsSkills ? (false, false) : HeardFromBosses();
+        (bool shout, bool spinning) = HeardFromBosses();
         bool shoutStarts = shout && !shoutHeard;
         shoutHeard = shout;
         if (told || spinning) skillDownFrames = Math.Max(skillDownFrames, SkillAfterFrames);
@@ -121,14 +118,17 @@ internal sealed partial class ScriptedPlayer
     }
 
     /// <summary>
-    /// What he hears from the bosses on the field: a shout starting or sounding, and a skill's sound that
-    /// keeps playing (the destroyer's barrels spinning up to his salvo).
+    /// What he hears from the bosses on the field while two of them stand (a lone boss's skill is told on
+    /// the HUD): a shout starting or sounding, and a skill's sound that keeps playing (the destroyer's barrels
+    /// spinning up to his salvo).
     /// </summary>
     private static (bool Shout, bool Spinning) HeardFromBosses()
     {
+        BossSoundManger[] bosses = GameObject.FindObjectsOfType<BossSoundManger>();
+        if (bosses.Count(b => b.GetComponent<AvatarProperties>() is { isDead: false }) < 2) return (false, false);
         string shoutVoice = (SoundBank.Default.BossCues[0]?.Name ?? "") + "Sound";
         bool shout = false, spinning = false;
-        foreach (BossSoundManger boss in GameObject.FindObjectsOfType<BossSoundManger>())
+        foreach (BossSoundManger boss in bosses)
         {
             Transform t = boss.Transform;
             for (int i = 0; i < t.ChildCount; i++)
