@@ -29,6 +29,7 @@ internal sealed partial class ScriptedPlayer
 
     private int duckSettle;
     private bool shoutHeard;
+    private bool twoBossFight;
     private int skillDownFrames;
     private bool sittingOutSkill;
 
@@ -118,14 +119,15 @@ internal sealed partial class ScriptedPlayer
     }
 
     /// <summary>
-    /// What he hears from the bosses on the field while two of them stand (a lone boss's skill is told on
-    /// the HUD): a shout starting or sounding, and a skill's sound that keeps playing (the destroyer's barrels
-    /// spinning up to his salvo).
+    /// What he hears from the bosses on the field in a fight where two of them have stood (a lone boss's
+    /// skill is told on the HUD; the pair's are not, to the end): a shout starting or sounding, and a
+    /// skill's sound that keeps playing (the destroyer's barrels spinning up to his salvo).
     /// </summary>
-    private static (bool Shout, bool Spinning) HeardFromBosses()
+    private (bool Shout, bool Spinning) HeardFromBosses()
     {
         BossSoundManger[] bosses = GameObject.FindObjectsOfType<BossSoundManger>();
-        if (bosses.Count(b => b.GetComponent<AvatarProperties>() is { isDead: false }) < 2) return (false, false);
+        twoBossFight |= bosses.Count(b => b.GetComponent<AvatarProperties>() is { isDead: false }) >= 2;
+        if (!twoBossFight) return (false, false);
         string shoutVoice = (SoundBank.Default.BossCues[0]?.Name ?? "") + "Sound";
         bool shout = false, spinning = false;
         foreach (BossSoundManger boss in bosses)
