@@ -1,5 +1,6 @@
 using Velmora.Game;
 using Velmora.Platform;
+using Velmora.Platform.Audio;
 using Velmora.Platform.Hosting;
 using Velmora.Platform.UI;
 
@@ -10,7 +11,10 @@ namespace Velmora.Tests.Player;
 /// on the boss, then the weak-point marker sits on him while it runs), and it ends in a salvo or a fireball
 /// that takes most of a standing hero's health. A player who has met them once ducks behind his cover
 /// while the lines or the marker show under such a boss's bar, tops up his magazine there, and rises a
-/// moment after the marker goes (the salvo lands as it goes).
+/// moment after the marker goes (the salvo lands as it goes). Where the HUD tells nothing (the shield
+/// king and the destroyer standing together) he goes by ear: a boss's shout comes a couple of seconds before the
+/// slam or the salvo, and the destroyer's spinning barrels sound until the salvo; he ducks at the shout and
+/// stays down while the barrels spin.
 /// </summary>
 internal sealed partial class ScriptedPlayer
 {
@@ -20,7 +24,12 @@ internal sealed partial class ScriptedPlayer
     /// <summary>Frames he stays down after the marker has gone.</summary>
     private const int SkillAfterFrames = 6;
 
+    /// <summary>Frames he stays down after a boss's shout (the shield king's slam lands about two seconds after it).</summary>
+    private const int ShoutDownFrames = 80;
+
     private int duckSettle;
+    private bool shoutHeard;
+    private bool twoBossFight;
     private int skillDownFrames;
     private bool sittingOutSkill;
 
@@ -61,8 +70,13 @@ internal sealed partial class ScriptedPlayer
     private bool SitOutBossSkill()
     {
         if (duckSettle > 0) duckSettle--;
-        if (SkillBossOnBar && BossSkillShown) skillDownFrames = SkillAfterFrames;
+        bool told = SkillBossOnBar && BossSkillShown;
+        (bool shout, bool spinning) = HeardFromBosses();
+        bool shoutStarts = shout && !shoutHeard;
+        shoutHeard = shout;
+        if (told || spinning) skillDownFrames = Math.Max(skillDownFrames, SkillAfterFrames);
         else if (skillDownFrames > 0) skillDownFrames--;
+        if (shoutStarts) skillDownFrames = Math.Max(skillDownFrames, ShoutDownFrames);
         if (skillDownFrames == 0)
         {
             if (sittingOutSkill)
@@ -102,5 +116,30 @@ internal sealed partial class ScriptedPlayer
         }
         stance = Stance.InCover;
         return true;
+    }
+
+    /// <summary>
+    /// What he hears from the bosses on the field in a fight where two of them have stood (a lone boss's
+    /// skill is told on the HUD; the pair's are not, to the end): a shout starting or sounding, and a
+    /// skill's sound that keeps playing (the destroyer's barrels spinning up to his salvo).
+    /// </summary>
+    private (bool Shout, bool Spinning) HeardFromBosses()
+    {
+        BossSoundManger[] bosses = GameObject.FindObjectsOfType<BossSoundManger>();
+        twoBossFight |= bosses.Count(b => b.GetComponent<AvatarProperties>() is { isDead: false }) >= 2;
+        if (!twoBossFight) return (false, false);
+        string shoutVoice = (SoundBank.Default.BossCues[0]?.Name ?? "") + "Sound";
+        bool shout = false, spinning = false;
+        foreach (BossSoundManger boss in bosses)
+        {
+            Transform t = boss.Transform;
+            for (int i = 0; i < t.ChildCount; i++)
+            {
+                if (t.GetChild(i).GameObject.GetComponent<AudioSource>() is not { IsPlaying: true } voice) continue;
+                if (voice.Loop) spinning = true;
+                else if (voice.GameObject.Name == shoutVoice) shout = true;
+            }
+        }
+        return (shout, spinning);
     }
 }

@@ -318,8 +318,7 @@ internal sealed class WholeGame : IDisposable
             bought = Join(bought, Shop());
             if (!open())
             {
-                Host.FakeClock?.Advance(TimeSpan.FromMinutes(31));
-                Host.Step(31);
+                WaitWithTheGameOpen(TimeSpan.FromMinutes(31));
                 if (!open()) continue;
             }
             bought = Join(bought, Hub.Strengthen(GoldReserve));
@@ -352,6 +351,23 @@ internal sealed class WholeGame : IDisposable
         NextDay();
         return Hub.OpenMode(mode);
     });
+
+    /// <summary>
+    /// The player leaves the game open on the hub menu for <paramref name="wait"/>: the device clock and the
+    /// game's own running time both move on (a boss's free challenge counts down on the time the game has
+    /// run since it started, so a clock moved on alone would leave it cooling).
+    /// </summary>
+    internal void WaitWithTheGameOpen(TimeSpan wait)
+    {
+        Hub.BackToMenu();
+        TimeSpan step = TimeSpan.FromMinutes(1);
+        for (TimeSpan waited = TimeSpan.Zero; waited < wait; waited += step)
+        {
+            Host.FakeClock?.Advance(step);
+            Host.StepSeconds((float)step.TotalSeconds);
+        }
+        Hub.ClosePopups();
+    }
 
     /// <summary>The player puts the phone away until the next morning and comes back to the hub menu.</summary>
     private void NextDay()
