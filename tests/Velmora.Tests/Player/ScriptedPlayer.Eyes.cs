@@ -252,12 +252,21 @@ internal sealed partial class ScriptedPlayer
     public IReadOnlyList<(Vector3 At, int Frame)> ShooterSpots => shooterSpots;
 
     /// <summary>
-    /// Every enemy tracer that shows up for the first time marks where it came from (the muzzle behind
-    /// a container shows as a streak rising from it); places quiet for ten seconds are dropped.
+    /// A streak within this angle of the line to the eye comes at the player (a soldier's burst is aimed at
+    /// his head, a miss passes a metre or two beside it); the allies' tracers beside him go the other way.
+    /// </summary>
+    private const float IncomingCos = 0.85f;
+
+    /// <summary>
+    /// Every tracer that shows up for the first time coming at the player marks where it came from (the
+    /// muzzle behind a container shows as a streak rising from it); places quiet for ten seconds are
+    /// dropped. A streak that flies away from him is an ally's, fired from beside him: it says nothing
+    /// about where an enemy hides.
     /// </summary>
     private void WatchTracers(Camera cam)
     {
         tracersNow.Clear();
+        Vector3 eye = cam.Transform.Position;
         foreach (SimpleBullet b in GameObject.FindObjectsOfType<SimpleBullet>())
         {
             if (!b.GameObject.ActiveInHierarchy) continue;
@@ -265,6 +274,8 @@ internal sealed partial class ScriptedPlayer
             if (tracersSeen.Contains(b)) continue;
             Vector3 at = b.Transform.Position;
             if (cam.WorldToScreenPoint(at).Z <= 0f) continue;
+            Vector3 toEye = eye - at;
+            if (toEye.LengthSquared() < 1e-4f || Vector3.Dot(b.Transform.Forward, Vector3.Normalize(toEye)) < IncomingCos) continue;
             int i = shooterSpots.FindIndex(s => Vector3.Distance(s.At, at) < 2.5f);
             if (i >= 0) shooterSpots[i] = (shooterSpots[i].At, Frames);
             else shooterSpots.Add((at, Frames));

@@ -2,6 +2,8 @@ using System.Numerics;
 using Velmora.Game;
 using Velmora.Platform;
 using Velmora.Platform.Hosting;
+using Velmora.Platform.Physics;
+using Velmora.Platform.Trees;
 using Velmora.Platform.UI;
 
 namespace Velmora.Tests.Player;
@@ -127,7 +129,45 @@ internal sealed partial class ScriptedPlayer
     {
         if (Trace is null || Frames % 30 != 0) return;
         string head = seen.Count > 0 ? $"nearest head off {seen[0].Screen - ScreenCentre} r {seen[0].RadiusPixels:0.0} at {seen[0].Depth:0} m" : "no head";
+        if (Frames % 300 == 0) TraceStanding();
         Trace($"f{Frames} t{ReadTimer()} hp{ReadHp()} ammo{ReadAmmo()} {stance} cross {SeesCrosshair} scope {SeesScope} seen {seen.Count} {head} down {BattleGlobals.CurrentEnemyDeadNum} alive {GameObject.FindObjectsOfType<EnemyController>().Length} shots {ShotsFired} mem {remembered.Count} spots {shooterSpots.Count} gren {Grenades} air {Airstrikes}");
+    }
+
+    /// <summary>
+    /// For whoever reads the trace, every ten seconds: the hero's own state (a grenade in hand, the trigger,
+    /// whether he may act and why not), and where the living enemies stand, their health, what their trees
+    /// run, how high their heads are and whether the camera has a clear line to them ("LOS"; "SEEN" when
+    /// the player saw the head this frame). The player decides on none of it.
+    /// </summary>
+    private void TraceStanding()
+    {
+        Vector3 eye = View?.Transform.Position ?? Vector3.Zero;
+        List<string> up = new();
+        foreach (EnemyController e in GameObject.FindObjectsOfType<EnemyController>())
+        {
+            DamageController? d = e.GetComponent<DamageController>();
+            if (d?.properties is not { IsEnemy: true, isDead: false } p || p.hp <= 0f) continue;
+            BehaviorTree? tree = e.GetComponent<BehaviorTree>();
+            string flags = tree is null ? "no tree" : string.Concat(new[] { "AIStart", "IsAttack", "IsAim", "IsPause" }
+                .Where(tree.HasVariable).Select(n => n[2..5] + (tree.GetVariableValue(n) is true ? "+ " : "- ")));
+            string doing = tree is null ? "" : string.Join(">", tree.Nodes.Where(n => n.IsExecuting && n.Children.Count == 0).Select(n => n.Name));
+            string head = "";
+            if (e.GameObject.GetComponentInChildren<Hit_Head>()?.GetComponent<Collider>() is { } hc)
+            {
+                Vector3 centre = (hc.Bounds.Min + hc.Bounds.Max) * 0.5f;
+                head = $" head {centre.Y:0.00} m{(InSight(eye, centre, d) ? " LOS" : "")}";
+            }
+            bool seenNow = seen.Any(h => h.Id == e.GameObject.GetHashCode());
+            Vector3 at = e.Transform.Position;
+            up.Add($"{e.GameObject.Name} at {at.X:0},{at.Z:0} {p.hp:0} hp {Vector3.Distance(eye, at):0} m {flags}[{doing}]{head}{(seenNow ? " SEEN" : "")}");
+        }
+        string hero = "";
+        if (PlayerController.instance is { } pc && EngineObject.Alive(pc))
+        {
+            BehaviorTree? ht = pc.GetComponent<BehaviorTree>();
+            hero = $" hero: grenade {pc.IsHoldingGrenade} press {pc.IsPress} acts {pc.canIntractiveUI} (running {pc.IsPlayerMoveToCover}, reload {ht?.GetVariableValue(TreeVars.IsReload)}, swap {ht?.GetVariableValue(TreeVars.IsSwap)}, kill camera {GameConst.IsActionCameraInAction})";
+        }
+        Trace?.Invoke($"f{Frames} eye {eye.X:0.0},{eye.Y:0.0},{eye.Z:0.0}{hero}; standing: {string.Join("; ", up)}");
     }
 
     /// <summary>Plays one frame: look, decide, act.</summary>
@@ -604,6 +644,9 @@ internal sealed partial class ScriptedPlayer
 
     private Vector3 grenadeAt;
 
+    /// <summary>Metres a hidden place must be away for a grenade thrown at it.</summary>
+    private const float MinGrenadeRange = 12f;
+
     /// <summary>The airstrike's bar shows at the top of the HUD while the heavy weapon is in hand.</summary>
     private static bool HeavyInHand => Shows("CountDown");
 
@@ -612,44 +655,70 @@ internal sealed partial class ScriptedPlayer
     public int AirstrikesUsed { get; private set; }
 
     /// <summary>
-    /// Nobody in sight for a while, but soldiers were seen going behind cover: a grenade where most of them
-    /// were last seen (it bursts on the cover in front of them, close enough).
+    /// Nobody in sight for a while, but soldiers were seen going behind cover or fire comes from behind it:
+    /// a grenade where most of them are (it bursts on the cover in front of them, close enough). A place a
+    /// tracer came from a moment ago counts double, for a man fires from there now and the rifle cannot
+    /// reach him; a vehicle last seen behind cover counts half (its soldiers first: the rifle cannot reach
+    /// them, and it takes several grenades).
     /// </summary>
     private bool TryGrenadeHidden()
     {
-        if (grenadeCooldown > 0 || Grenades <= 0 || !HiddenPlaces()) return false;
-        Vector3 best = Vector3.Zero;
-        int most = 0;
-        foreach (Vector3 a in hidden)
+        if (grenadeCooldown > 0 || Grenades <= 0) return false;
+        Vector3? eye = View?.Transform.Position;
+        if (eye is null) return false;
+        aims.Clear();
+        foreach (Sighting s in remembered.Values)
         {
+            aims.Add((s.World, IsVehicle(s.Soldier) ? 0.5f : 1f));
+        }
+        foreach ((Vector3 at, int frame) in ShooterSpots) aims.Add((at, Frames - frame <= FreshTracerFrames ? 2f : 1f));
+        // The place where most of them are, of those far enough for a throw (a grenade this close would
+        // burst on himself).
+        Vector3 best = Vector3.Zero;
+        float most = 0f;
+        foreach ((Vector3 a, float _) in aims)
+        {
+            if (Vector3.Distance(eye.Value, a) < MinGrenadeRange) continue;
+            float weight = 0f;
             int near = 0;
             Vector3 sum = Vector3.Zero;
-            foreach (Vector3 b in hidden)
+            foreach ((Vector3 b, float w) in aims)
             {
                 if (Vector3.Distance(a, b) < 5f)
                 {
+                    weight += w;
                     near++;
                     sum += b;
                 }
             }
-            if (near > most)
+            if (weight > most && Vector3.Distance(eye.Value, sum / near) >= MinGrenadeRange)
             {
-                most = near;
+                most = weight;
                 best = sum / near;
             }
         }
-        Vector3? eye = View?.Transform.Position;
-        if (eye is null || Vector3.Distance(eye.Value, best) < 12f) return false;
+        if (most == 0f) return false;
         // Aimed high on the cover in front of them, so it drops at its foot rather than short of it.
         grenadeAt = best + new Vector3(0f, 0.9f, 0f);
         grenadeStage = 1;
         grenadeFrames = 0;
         HoldFire(false);
-        Trace?.Invoke($"f{Frames} grenade at {best}, hidden at {string.Join("; ", hidden)}");
+        Trace?.Invoke($"f{Frames} grenade at {best} (weight {most}), hidden at {string.Join("; ", aims)}");
         return true;
     }
 
     private readonly List<Vector3> hidden = new();
+    private readonly List<(Vector3 At, float Weight)> aims = new();
+
+    /// <summary>Frames a tracer's place counts as fire coming from there now.</summary>
+    private const int FreshTracerFrames = 30 * 5;
+
+    /// <summary>Grenades kept for the soldiers behind cover: a vehicle in sight gets one only above this count.</summary>
+    private const int VehicleGrenadeReserve = 3;
+
+    /// <summary>An enemy that showed no head: a vehicle (he looked at its armour).</summary>
+    private static bool IsVehicle(DamageController enemy) =>
+        EngineObject.Alive(enemy) && enemy.GameObject.GetComponentInChildren<Hit_Head>() is null;
 
     /// <summary>Where soldiers out of sight are: last sightings and the places tracers come from. True when there is any.</summary>
     private bool HiddenPlaces()
@@ -690,11 +759,12 @@ internal sealed partial class ScriptedPlayer
 
     /// <summary>
     /// A vehicle that has stood for a couple of seconds (parked, unloading its soldiers) and is the one to
-    /// shoot now: a grenade onto it, for a grenade takes as much off its armour as a dozen rounds.
+    /// shoot now: a grenade onto it, for a grenade takes as much off its armour as a dozen rounds. The last
+    /// few grenades are kept for soldiers behind cover, whom nothing else reaches.
     /// </summary>
     private bool TryGrenadeVehicle(SeenHead vehicle)
     {
-        if (grenadeCooldown > 0 || Grenades <= 0 || vehicle.Depth < 12f || !VehicleParked(vehicle.Id, 60)) return false;
+        if (grenadeCooldown > 0 || Grenades <= VehicleGrenadeReserve || vehicle.Depth < 12f || !VehicleParked(vehicle.Id, 60)) return false;
         grenadeAt = vehicle.World;
         grenadeStage = 1;
         grenadeFrames = 0;

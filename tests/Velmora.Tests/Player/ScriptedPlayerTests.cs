@@ -1,7 +1,11 @@
+using System.Numerics;
 using Velmora.Game;
+using Velmora.Platform;
 using Velmora.Platform.Hosting;
+using Velmora.Platform.Storage;
 using Velmora.Tests.BattleFlow;
 using Velmora.Tests.HubLevels;
+using Velmora.Tests.Mission;
 using Xunit.Abstractions;
 
 namespace Velmora.Tests.Player;
@@ -71,6 +75,42 @@ public sealed class ScriptedPlayerTests(ITestOutputHelper output)
         Assert.Contains("scene \"map1\"", stalled.Message, StringComparison.Ordinal);
         Assert.Contains("tree battle/wave_basic on Wave1: Running in", stalled.Message, StringComparison.Ordinal);
         Assert.Contains("tree battle/hero", stalled.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_allies_tracers_beside_him_are_not_taken_for_hidden_enemies()
+    {
+        // Level 2 of the docks: two allies hold the covers either side of the hero's and fire across the yard.
+        using LevelHub hub = LevelHub.Start(normalMark: 2, save: () =>
+        {
+            Prefs.SetInt("UseWeapon1", 1);
+            Prefs.SetInt("UseWeapon2", 9);
+            Prefs.SetInt("1Weapon7", 1);
+            Prefs.SetInt("9Weapon7", 1);
+            Prefs.SetInt("WeaponStar0", 1);
+            Prefs.SetInt("WeaponStar8", 1);
+            LevelHub.Stars(1, false, 1, 1, 1);
+        });
+        HeadlessHost host = hub.Host;
+        FirstBattleTests.ClickToChallenge(host, 2);
+        host.StepUntil(() => GameSystem.instance is { IsAllInitOK: true }, 240);
+        host.StepUntil(() => GameObject.Find("UIRoot/BattleUI") is { ActiveInHierarchy: true }, 120);
+        StoryTaps.TapThrough(host);
+        ScriptedPlayer player = new(host);
+        int spotsSeen = 0;
+        for (int f = 0; f < 900; f++)
+        {
+            player.Tick();
+            Vector3 hero = PlayerController.instance?.Transform.Position ?? Vector3.Zero;
+            foreach ((Vector3 at, int _) in player.ShooterSpots)
+            {
+                spotsSeen++;
+                // The allies fire from the covers beside the hero's; the enemies from across the yard.
+                Assert.True(Vector3.Distance(at, hero) > 15f, $"a shooter place {Vector3.Distance(at, hero):0.0} m from the hero at frame {f}: {at}");
+            }
+        }
+        player.LetGo();
+        Assert.True(spotsSeen > 0, "no enemy tracer was seen in thirty seconds of the fight");
     }
 
     /// <summary>The first twenty seconds of a fight as the player saw it: HP and magazine each second, and what it did.</summary>
