@@ -11,7 +11,7 @@ public sealed class LayoutWayPointTests
 {
     private static string Map1() => File.ReadAllText(Path.Combine(ContentLocator.Find(), "layouts", "map1.json"));
 
-    private const string Near2 = """{"pos": [0, 0, 45.0], "idle": [[-3.9, 0, 44.1], [3.9, 0, 44.1], [0, 0, 44.1]], "wayPoints": [[-5, 0, 46.5], [5, 0, 46.5]]}""";
+    private const string Near2 = """{"pos": [0, 0, 45.0], "idle": [[-3.9, 0, 44.1], [3.9, 0, 44.1]], "wayPoints": [[-5, 0, 46.5], [5, 0, 46.5]]}""";
 
     [Fact]
     public void A_spawn_point_with_a_route_gets_a_manager_of_its_way_points_in_order_and_one_without_gets_none()
