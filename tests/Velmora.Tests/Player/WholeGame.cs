@@ -508,13 +508,14 @@ internal sealed class WholeGame : IDisposable
         Dictionary<string, int> paths = new();
         foreach (Velmora.Platform.GameObject root in Host.Engine.Scenes.AllRoots()) Count(root.Transform, root.Name, paths);
         int objects = paths.Values.Sum();
-        // Against the hub after the first battle: which objects are new, to name a growth when there is one.
+        // Against the hub after the first battle: where the objects are new when there are more (an object
+        // moved from one parent to another, as the level map's marker of the next level, is not a growth).
         string added = "";
         if (baseline is null)
         {
             if (Samples.Count == 1) baseline = paths;
         }
-        else
+        else if (objects > baseline.Values.Sum())
         {
             added = string.Join(", ", paths.Where(p => p.Value > baseline.GetValueOrDefault(p.Key)).OrderByDescending(p => p.Value - baseline.GetValueOrDefault(p.Key)).Take(4)
                 .Select(p => $"{p.Key} +{p.Value - baseline.GetValueOrDefault(p.Key)}"));
