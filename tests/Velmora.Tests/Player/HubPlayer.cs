@@ -293,16 +293,8 @@ internal sealed class HubPlayer(HeadlessHost host, Action<string> log)
             Until(() => Shown("UI/StrengthenUI"), 30, "the strengthen screen");
             host.Step(2);
             Weapon? w = WeaponData.thisWeapon;
-            // Ten components make one more star (a gift's components, a draw's): advanced while the button takes it.
-            for (int star = 0; star < 4 && w is not null && Enabled("UI/StrengthenUI/Attribute/jinjie") && !Covered("UI/StrengthenUI/Attribute/jinjie"); star++)
-            {
-                int before = SaveLoad.weaponStar[w.ID - 1];
-                host.ClickPath("UI/StrengthenUI/Attribute/jinjie");
-                host.Step(20);
-                ClosePopups();
-                if (SaveLoad.weaponStar[w.ID - 1] <= before) break;
-                bought.Add($"{w.Name} advanced to {SaveLoad.weaponStar[w.ID - 1]} stars");
-            }
+            string advanced = Advance();
+            if (advanced.Length > 0) bought.Add(advanced);
             for (int tries = 0; tries < 18 && w is not null; tries++)
             {
                 int cheapest = -1;
@@ -333,6 +325,67 @@ internal sealed class HubPlayer(HeadlessHost host, Action<string> log)
             host.Step(2);
         }
         return bought.Count == 0 ? "" : string.Join(", ", bought);
+    }
+
+    /// <summary>
+    /// On the strengthen screen: ten components make one more star (a gift's, a draw's), or the weapon itself
+    /// when it is not owned; the advance button pressed while it takes them. Returns what it did ("" for nothing).
+    /// </summary>
+    private string Advance()
+    {
+        const string Button = "UI/StrengthenUI/Attribute/jinjie";
+        Weapon? w = WeaponData.thisWeapon;
+        int stars0 = w is null ? 0 : SaveLoad.weaponStar[w.ID - 1];
+        bool owned0 = w is not null && WeaponData.haveWeaponList.Contains(w.ID);
+        for (int star = 0; star < 4 && w is not null && Enabled(Button) && !Covered(Button); star++)
+        {
+            int shards = SaveLoad.weaponDebris[w.ID - 1];
+            host.ClickPath(Button);
+            host.Step(20);
+            ClosePopups();
+            if (SaveLoad.weaponDebris[w.ID - 1] >= shards) break;
+        }
+        if (w is null) return "";
+        int stars = SaveLoad.weaponStar[w.ID - 1];
+        bool owned = WeaponData.haveWeaponList.Contains(w.ID);
+        if (owned && !owned0) return $"{w.Name} made of its components ({stars} stars)";
+        return stars > stars0 ? $"{w.Name} advanced to {stars} stars" : "";
+    }
+
+    /// <summary>
+    /// On the store's weapons: the card of an owned weapon whose button offers the advance (ten components or
+    /// more) opens the strengthen screen, which advances it; back to the store by the top bar's return.
+    /// </summary>
+    private string AdvanceFromStore()
+    {
+        List<string> done = new();
+        for (int round = 0; round < 4; round++)
+        {
+            Transform? grid = GameObject.Find(StoreGrid.TrimEnd('/'))?.Transform;
+            string? card = null;
+            for (int i = 0; grid is not null && i < grid.ChildCount && card is null; i++)
+            {
+                string c = StoreGrid + grid.GetChild(i).GameObject.Name;
+                // Only a weapon he owns (its card reads its current firepower): components of one he does not own stay for later.
+                if (Shown(c + "/BtnRight/JJ") && UITesting.TextAt(c + "/Label") == "Current Firepower") card = c;
+            }
+            if (card is null) break;
+            ScrollTo(card + "/BtnRight");
+            Click(card + "/BtnRight");
+            Until(() => Shown("UI/StrengthenUI"), 30, "the strengthen screen from the store");
+            host.Step(2);
+            string a = Advance();
+            Click("UI/TopBar/Return");
+            Until(() => Shown("UI/Store"), 30, "the store after advancing");
+            host.Step(3);
+            if (a.Length == 0)
+            {
+                log($"store: {card[StoreGrid.Length..]} offers the advance but it took nothing");
+                break;
+            }
+            done.Add(a);
+        }
+        return string.Join(", ", done);
     }
 
     /// <summary>The path of the first active object named <paramref name="name"/> under <paramref name="root"/>.</summary>
@@ -591,7 +644,9 @@ internal sealed class HubPlayer(HeadlessHost host, Action<string> log)
             if (!Shown("UI/Store/WeaponScroll")) Click("UI/Store/Weapon");
             host.Step(3);
         }
+        string advancedNow = AdvanceFromStore();
         string equippedNow = EquipBetterOwned();
+        if (advancedNow.Length > 0) equippedNow = equippedNow.Length == 0 ? advancedNow : advancedNow + ", " + equippedNow;
         Transform? grid = GameObject.Find(StoreGrid.TrimEnd('/'))?.Transform;
         Dictionary<int, int> equipped = new();
         Dictionary<int, int> equippedStars = new(); // 10 x frame rank + stars lit

@@ -92,4 +92,31 @@ public sealed class HubPlayerDayTests(ITestOutputHelper output)
         Assert.Equal(11, SaveStore.ReadInt("UseWeapon2"));
         Assert.Empty(hub.Host.UnexpectedErrors());
     }
+
+    /// <summary>
+    /// The fifth day's gift is thirty M4A1 components while the two-star protector is equipped: in the store
+    /// the M4A1's card offers the advance; the strengthen screen it opens takes them for three more stars,
+    /// and the four-star M4A1 is then equipped over the protector.
+    /// </summary>
+    [Fact]
+    public void Gift_components_advance_a_weapon_in_the_store_and_it_is_equipped_when_it_outranks()
+    {
+        using LevelHub hub = LevelHub.Start(normalMark: 13, save: () =>
+        {
+            Starters(5000);
+            Prefs.SetInt("2Weapon7", 1);
+            Prefs.SetInt("WeaponStar1", 2);
+            Prefs.SetInt("UseWeapon1", 2);
+            Prefs.SetInt("WeaponDebris0", 30);
+        });
+        HubPlayer player = new(hub.Host, output.WriteLine);
+        string done = player.BuyBetterWeapon(WholeGame.GoldReserve);
+        output.WriteLine(done);
+
+        Assert.Equal(4, SaveStore.ReadInt("WeaponStar0"));
+        Assert.Equal(0, SaveStore.ReadInt("WeaponDebris0"));
+        Assert.Equal(1, SaveLoad.useWeapon1);
+        Assert.True(HubPlayer.Shown("UI/MainInf"), "the player is not back on the hub menu");
+        Assert.Empty(hub.Host.UnexpectedErrors());
+    }
 }
