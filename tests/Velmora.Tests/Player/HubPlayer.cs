@@ -110,6 +110,17 @@ internal sealed class HubPlayer(HeadlessHost host, Action<string> log)
         for (int round = 0; round < 8; round++)
         {
             host.Step(2);
+            // The hub guide is followed where it shows (its line tapped, its arrow's control pressed: a mode
+            // that opens, the strengthen screen after a loss); an arrow on a launch is left to the run's own press.
+            string? guideShows = Velmora.Tests.Tutorial.HubGuide.Showing();
+            bool launchArrow = guideShows is "Challenge" or "Start";
+            if (guideShows is not null && !launchArrow && host.Engine.Scenes.ActiveSceneName == "UI")
+            {
+                log($"the hub guide shows {guideShows} at step {SaveLoad.guide}: followed");
+                guide ??= new Velmora.Tests.Tutorial.HubGuide(host);
+                guide.Act();
+                continue;
+            }
             List<string> up = new();
             // Offers (gift packs) open under the payment hub as copies of their templates, over the screens.
             Transform? offers = GameObject.Find("UI/SMSsuccess")?.Transform;
@@ -124,7 +135,7 @@ internal sealed class HubPlayer(HeadlessHost host, Action<string> log)
             }
             foreach (string p in Popups)
             {
-                if (Shown(p)) up.Add(p);
+                if (Shown(p) && !(p == "UI/DialogueUI" && launchArrow)) up.Add(p);
             }
             if (up.Count == 0) return;
             // The sign-in window is taken from before it is shut: the day's sign and gift are free.
@@ -153,6 +164,8 @@ internal sealed class HubPlayer(HeadlessHost host, Action<string> log)
             host.ClickPath(close.Transform.GetPath());
         }
     }
+
+    private Velmora.Tests.Tutorial.HubGuide? guide;
 
     private static GameObject? CloseButtonUnder(Transform t)
     {
