@@ -687,7 +687,13 @@ internal sealed class HubPlayer(HeadlessHost host, Action<string> log)
         foreach (var o in offers.Where(o => o.Gold ? o.Price > equipped.GetValueOrDefault(o.Kind, int.MaxValue) : equipped.ContainsKey(o.Kind)).OrderBy(o => o.Kind).ThenByDescending(Worth).Take(1))
         {
             string button = o.Card + "/BtnRight";
-            ScrollTo(button);
+            // Kept as the run has always shopped (balance measurements rest on it): this wheel at the view's
+            // centre does not move the strip, so a card off the strip is not bought (see ScrollTo).
+            for (int notch = 0; notch < 20 && Covered(button); notch++)
+            {
+                host.Wheel(UITesting.ScreenCenterOf("UI/Store/WeaponScroll/Scroll View"), -1f);
+                host.Step(4);
+            }
             int gold = SaveLoad.gold, diamonds = SaveLoad.diamond;
             Click(button);
             host.Step(3);
