@@ -94,6 +94,25 @@ public sealed class HubPlayerDayTests(ITestOutputHelper output)
     }
 
     /// <summary>
+    /// The first boss's free challenge was just used: the boss screen asks for diamonds, so the player
+    /// leaves the game on the hub menu for half an hour; then the free challenge is back and opens the loadout.
+    /// </summary>
+    [Fact]
+    public void A_cooling_boss_is_waited_for_on_the_hub_and_his_free_challenge_comes_back()
+    {
+        using LevelHub hub = LevelHub.Start(normalMark: 13, hardMark: 13);
+        using WholeGame run = new(hub.Host, 1, output.WriteLine);
+        SaveLoad.bossMode[0] = 1;
+        SaveLoad.BossOpenTime[0] = TimeManager.NowTime;
+        Assert.False(run.Hub.OpenBoss(1), "the cooling boss offered his free challenge");
+
+        run.WaitOnHub(31);
+
+        Assert.True(run.Hub.OpenBoss(1), "half an hour later the free challenge did not open the loadout");
+        Assert.Empty(hub.Host.UnexpectedErrors());
+    }
+
+    /// <summary>
     /// The fifth day's gift is thirty M4A1 components while the two-star protector is equipped: in the store
     /// the M4A1's card offers the advance; the strengthen screen it opens takes them for three more stars,
     /// and the four-star M4A1 is then equipped over the protector.

@@ -326,7 +326,7 @@ internal sealed class WholeGame : IDisposable
 
     /// <summary>
     /// A mission other than a story level, up to <see cref="MaxAttempts"/> launches: <paramref name="open"/>
-    /// brings up its loadout (false: not open now, the player waits an hour of device time), the parts are
+    /// brings up its loadout (false: not open now, the player waits half an hour on the hub menu), the parts are
     /// strengthened there, the fight, and the result screens back to the hub.
     /// </summary>
     private MissionRecord PlayFromLoadout(string name, Func<bool> open)
@@ -339,8 +339,7 @@ internal sealed class WholeGame : IDisposable
             bought = Join(bought, Shop());
             if (!open())
             {
-                Host.FakeClock?.Advance(TimeSpan.FromMinutes(31));
-                Host.Step(31);
+                WaitOnHub(31);
                 if (!open()) continue;
             }
             bought = Join(bought, Hub.Strengthen(GoldReserve));
@@ -451,6 +450,21 @@ internal sealed class WholeGame : IDisposable
         Say($"arena {n}: the match ended {score} at the tier {SaveLoad.PKLevel + 1} table, points {points:+0;-0}");
         if (!won) Notes.Add($"arena {n} was lost {score}");
         return r with { Won = won, Attempts = 1, Gold = SaveLoad.gold - gold0, Note = $"score {score}, points {points:+0;-0}" };
+    }
+
+    /// <summary>
+    /// The player leaves the game running on the hub menu for a while (a boss's free challenge cooling down):
+    /// the device clock and the game's own running time move on together, a minute of frames at a time.
+    /// </summary>
+    internal void WaitOnHub(int minutes)
+    {
+        Hub.BackToMenu();
+        for (int m = 0; m < minutes; m++)
+        {
+            Host.FakeClock?.Advance(TimeSpan.FromMinutes(1));
+            Host.Step(60 * 30);
+        }
+        Hub.ClosePopups();
     }
 
     /// <summary>Energy a launch costs.</summary>
