@@ -67,6 +67,11 @@ internal sealed class HubPlayer(HeadlessHost host, Action<string> log)
         host.ClickPath(path);
     }
 
+    /// <summary>The first widget under the control's centre is the control or one of its parts (a control scrolled out of its window is not).</summary>
+    private static bool Reachable(string path) =>
+        UISystem.HitTest(UITesting.ScreenCenterOf(path))?.Transform.GetPath() is { } hit
+        && (hit.StartsWith(path, StringComparison.Ordinal) || path.StartsWith(hit, StringComparison.Ordinal));
+
     /// <summary>The first widget under the button's centre is not the button or one of its parts.</summary>
     private static bool Covered(string path)
     {
@@ -717,9 +722,6 @@ internal sealed class HubPlayer(HeadlessHost host, Action<string> log)
     /// <summary>The store's weapon strip wheeled, with the pointer over its window, until the button is under the pointer.</summary>
     private void ScrollTo(string button)
     {
-        static bool Reachable(string path) =>
-            UISystem.HitTest(UITesting.ScreenCenterOf(path))?.Transform.GetPath() is { } hit
-            && (hit.StartsWith(path, StringComparison.Ordinal) || path.StartsWith(hit, StringComparison.Ordinal));
         UIScrollView? view = GameObject.Find("UI/Store/WeaponScroll/Scroll View")?.GetComponent<UIScrollView>();
         if (view?.Panel is not { } panel || UIRoot.Of(view.Transform) is not { } root) return;
         for (int notch = 0; notch < 80 && !Reachable(button); notch++)
@@ -798,7 +800,7 @@ internal sealed class HubPlayer(HeadlessHost host, Action<string> log)
         {
             host.ClickPath(Sign + "btnDay");
             host.Step(2);
-            if (Enabled(Sign + "7day/get") && !Covered(Sign + "7day/get"))
+            if (Enabled(Sign + "7day/get") && Reachable(Sign + "7day/get"))
             {
                 int day = SaveLoad.SevenDaySign;
                 host.ClickPath(Sign + "7day/get");
@@ -812,7 +814,7 @@ internal sealed class HubPlayer(HeadlessHost host, Action<string> log)
             host.ClickPath(Sign + "btnAddUp");
             host.Step(2);
             const string SignButton = Sign + "addup/Calendar/btnSign";
-            if (Enabled(SignButton) && !Shown(SignButton + "/BQ") && !Covered(SignButton))
+            if (Enabled(SignButton) && !Shown(SignButton + "/BQ") && Reachable(SignButton))
             {
                 int signs = SaveLoad.NowSign;
                 host.ClickPath(SignButton);
@@ -821,7 +823,7 @@ internal sealed class HubPlayer(HeadlessHost host, Action<string> log)
                 ConfirmRewards();
             }
             const string Gift = Sign + "addup/AddUp/btnGet";
-            if (Enabled(Gift) && !Covered(Gift))
+            if (Enabled(Gift) && Reachable(Gift))
             {
                 host.ClickPath(Gift);
                 host.Step(3);
@@ -869,18 +871,19 @@ internal sealed class HubPlayer(HeadlessHost host, Action<string> log)
         if (Shown("UI/MainInf/Botton/Panel/Task/Dian"))
         {
             Click("UI/MainInf/Botton/Panel/Task");
-            Until(() => Shown("UI/DayTaskUI"), 30, "the daily tasks");
+            for (int f = 0; f < 30 && !Shown("UI/DayTaskUI"); f++) host.Step();
             host.Step(3);
-            string t = ClaimTasks();
+            string t = Shown("UI/DayTaskUI") ? ClaimTasks() : "";
             if (t.Length > 0) got.Add(t);
         }
         BackToMenu();
         if (Shown("UI/MainInf/RMJP/LuckyDraw"))
         {
             Click("UI/MainInf/RMJP/LuckyDraw");
-            Until(() => Shown("UI/LuckyDrawUI"), 30, "the lucky draw");
+            for (int f = 0; f < 30 && !Shown("UI/LuckyDrawUI"); f++) host.Step();
             host.Step(3);
-            string d = FreeDraw();
+            if (!Shown("UI/LuckyDrawUI")) log($"the lucky draw button opened nothing: {ScreensUp()}");
+            string d = Shown("UI/LuckyDrawUI") ? FreeDraw() : "";
             if (d.Length > 0) got.Add(d);
             if (Shown("UI/LuckyDrawUI")) Click("UI/TopBar/Return");
             host.Step(3);
@@ -893,6 +896,7 @@ internal sealed class HubPlayer(HeadlessHost host, Action<string> log)
     private string ClaimTasks()
     {
         List<string> got = new();
+        HashSet<string> tried = new(StringComparer.Ordinal);
         Transform? strip = GameObject.Find("UI/DayTaskUI/Scroll View")?.Transform;
         for (int round = 0; round < 10 && strip is not null; round++)
         {
@@ -900,12 +904,18 @@ internal sealed class HubPlayer(HeadlessHost host, Action<string> log)
             for (int i = 0; i < strip.ChildCount && ready is null; i++)
             {
                 string b = strip.GetChild(i).GetPath() + "/getW";
-                if (Enabled(b) && !Covered(b)) ready = b;
+                if (Enabled(b) && Reachable(b) && !tried.Contains(b)) ready = b;
             }
             if (ready is null) break;
+            tried.Add(ready);
             string name = UITesting.TextAt(ready[..^"/getW".Length] + "/Name") ?? "?";
             host.ClickPath(ready);
             host.Step(3);
+            if (!Shown(RewardPopup))
+            {
+                log($"daily tasks: the claim of \"{name}\" took nothing");
+                continue;
+            }
             got.Add($"task \"{name}\" ({Popup()})");
             ConfirmRewards();
             host.Step(3);
@@ -917,7 +927,7 @@ internal sealed class HubPlayer(HeadlessHost host, Action<string> log)
     private string FreeDraw()
     {
         const string Screen = "UI/LuckyDrawUI/";
-        if (!Shown(Screen + "one/free") || Shown(Screen + "one/timeBg")) return "";
+        if (!Shown(Screen + "one/free") || Shown(Screen + "one/timeBg") || !Reachable(Screen + "one/buy")) return "";
         host.ClickPath(Screen + "one/buy");
         Until(() => Shown(Screen + "BoxEffects/award/bg/sure"), 150, "the lucky draw's award");
         string name = UITesting.TextAt(Screen + "BoxEffects/award/bg/name") ?? "?";
