@@ -758,6 +758,13 @@ internal sealed class HubPlayer(HeadlessHost host, Action<string> log)
             if (best is not { } b || equippedRank < 0 || equippedRank % 10 == 0 || b.Rank <= equippedRank) continue;
             string button = b.Card + "/BtnRight";
             ScrollTo(button);
+            if (!Reachable(button))
+            {
+                // The strip left where the advice moved it: the weapons tab again puts it back at its start.
+                Click("UI/Store/Weapon");
+                host.Step(3);
+                ScrollTo(button);
+            }
             Click(button);
             host.Step(3);
             string name = (UITesting.TextAt(b.Card + "/Name/Name") ?? b.Card).Trim('【', '】', ' ');
@@ -855,7 +862,7 @@ internal sealed class HubPlayer(HeadlessHost host, Action<string> log)
     /// </summary>
     public string ClaimTheDay()
     {
-        BackToMenu();
+        ToMenu();
         List<string> got = new();
         if (Shown("UI/MainInf/Botton/Panel/Sign/Dian") || Shown("UI/SignUI"))
         {
@@ -867,7 +874,7 @@ internal sealed class HubPlayer(HeadlessHost host, Action<string> log)
             if (Shown("UI/SignUI")) host.ClickPath(Sign + "close");
             host.Step(3);
         }
-        BackToMenu();
+        ToMenu();
         if (Shown("UI/MainInf/Botton/Panel/Task/Dian"))
         {
             Click("UI/MainInf/Botton/Panel/Task");
@@ -876,7 +883,7 @@ internal sealed class HubPlayer(HeadlessHost host, Action<string> log)
             string t = Shown("UI/DayTaskUI") ? ClaimTasks() : "";
             if (t.Length > 0) got.Add(t);
         }
-        BackToMenu();
+        ToMenu();
         if (Shown("UI/MainInf/RMJP/LuckyDraw"))
         {
             Click("UI/MainInf/RMJP/LuckyDraw");
@@ -890,6 +897,19 @@ internal sealed class HubPlayer(HeadlessHost host, Action<string> log)
         }
         BackToMenu();
         return string.Join("; ", got);
+    }
+
+    /// <summary>The hub menu, and no screen left over it (the level map can stay up over the menu): back by the top bar while one is.</summary>
+    private void ToMenu()
+    {
+        BackToMenu();
+        static bool ScreenOver() => Shown("UI/Levels") || Shown("UI/WeaponUI") || Shown("UI/BossUI") || Shown("UI/PKUI") || Shown("UI/Store");
+        for (int i = 0; i < 4 && ScreenOver() && Shown("UI/TopBar/Return"); i++)
+        {
+            Click("UI/TopBar/Return");
+            host.Step(3);
+            ClosePopups();
+        }
     }
 
     /// <summary>On the daily tasks: each lit claim button (finished tasks move to the front), the popup confirmed.</summary>
