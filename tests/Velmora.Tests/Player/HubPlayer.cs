@@ -67,6 +67,11 @@ internal sealed class HubPlayer(HeadlessHost host, Action<string> log)
         host.ClickPath(path);
     }
 
+    /// <summary>The first widget under the control's centre is the control or one of its parts (a control scrolled out of its window is not).</summary>
+    private static bool Reachable(string path) =>
+        UISystem.HitTest(UITesting.ScreenCenterOf(path))?.Transform.GetPath() is { } hit
+        && (hit.StartsWith(path, StringComparison.Ordinal) || path.StartsWith(hit, StringComparison.Ordinal));
+
     /// <summary>The first widget under the button's centre is not the button or one of its parts.</summary>
     private static bool Covered(string path)
     {
@@ -110,6 +115,17 @@ internal sealed class HubPlayer(HeadlessHost host, Action<string> log)
         for (int round = 0; round < 8; round++)
         {
             host.Step(2);
+            // The hub guide is followed where it shows (its line tapped, its arrow's control pressed: a mode
+            // that opens, the strengthen screen after a loss); an arrow on a launch is left to the run's own press.
+            string? guideShows = Velmora.Tests.Tutorial.HubGuide.Showing();
+            bool launchArrow = guideShows is "Challenge" or "Start";
+            if (guideShows is not null && !launchArrow && host.Engine.Scenes.ActiveSceneName == "UI")
+            {
+                log($"the hub guide shows {guideShows} at step {SaveLoad.guide}: followed");
+                guide ??= new Velmora.Tests.Tutorial.HubGuide(host);
+                guide.Act();
+                continue;
+            }
             List<string> up = new();
             // Offers (gift packs) open under the payment hub as copies of their templates, over the screens.
             Transform? offers = GameObject.Find("UI/SMSsuccess")?.Transform;
@@ -124,9 +140,15 @@ internal sealed class HubPlayer(HeadlessHost host, Action<string> log)
             }
             foreach (string p in Popups)
             {
-                if (Shown(p)) up.Add(p);
+                if (Shown(p) && !(p == "UI/DialogueUI" && launchArrow)) up.Add(p);
             }
             if (up.Count == 0) return;
+            // The sign-in window is taken from before it is shut: the day's sign and gift are free.
+            if (Shown("UI/SignUI") && !Covered("UI/SignUI/Panel/BG/close") && SignInOffers())
+            {
+                string got = ClaimSignIn();
+                if (got.Length > 0) log("sign-in: " + got);
+            }
             // The one on top: its close button is what the pointer hits.
             GameObject? close = null;
             string? which = null;
@@ -147,6 +169,8 @@ internal sealed class HubPlayer(HeadlessHost host, Action<string> log)
             host.ClickPath(close.Transform.GetPath());
         }
     }
+
+    private Velmora.Tests.Tutorial.HubGuide? guide;
 
     private static GameObject? CloseButtonUnder(Transform t)
     {
@@ -287,6 +311,8 @@ internal sealed class HubPlayer(HeadlessHost host, Action<string> log)
             Until(() => Shown("UI/StrengthenUI"), 30, "the strengthen screen");
             host.Step(2);
             Weapon? w = WeaponData.thisWeapon;
+            string advanced = Advance();
+            if (advanced.Length > 0) bought.Add(advanced);
             for (int tries = 0; tries < 18 && w is not null; tries++)
             {
                 int cheapest = -1;
@@ -317,6 +343,67 @@ internal sealed class HubPlayer(HeadlessHost host, Action<string> log)
             host.Step(2);
         }
         return bought.Count == 0 ? "" : string.Join(", ", bought);
+    }
+
+    /// <summary>
+    /// On the strengthen screen: ten components make one more star (a gift's, a draw's), or the weapon itself
+    /// when it is not owned; the advance button pressed while it takes them. Returns what it did ("" for nothing).
+    /// </summary>
+    private string Advance()
+    {
+        const string Button = "UI/StrengthenUI/Attribute/jinjie";
+        Weapon? w = WeaponData.thisWeapon;
+        int stars0 = w is null ? 0 : SaveLoad.weaponStar[w.ID - 1];
+        bool owned0 = w is not null && WeaponData.haveWeaponList.Contains(w.ID);
+        for (int star = 0; star < 4 && w is not null && Enabled(Button) && !Covered(Button); star++)
+        {
+            int shards = SaveLoad.weaponDebris[w.ID - 1];
+            host.ClickPath(Button);
+            host.Step(20);
+            ClosePopups();
+            if (SaveLoad.weaponDebris[w.ID - 1] >= shards) break;
+        }
+        if (w is null) return "";
+        int stars = SaveLoad.weaponStar[w.ID - 1];
+        bool owned = WeaponData.haveWeaponList.Contains(w.ID);
+        if (owned && !owned0) return $"{w.Name} made of its components ({stars} stars)";
+        return stars > stars0 ? $"{w.Name} advanced to {stars} stars" : "";
+    }
+
+    /// <summary>
+    /// On the store's weapons: the card of an owned weapon whose button offers the advance (ten components or
+    /// more) opens the strengthen screen, which advances it; back to the store by the top bar's return.
+    /// </summary>
+    private string AdvanceFromStore()
+    {
+        List<string> done = new();
+        for (int round = 0; round < 4; round++)
+        {
+            Transform? grid = GameObject.Find(StoreGrid.TrimEnd('/'))?.Transform;
+            string? card = null;
+            for (int i = 0; grid is not null && i < grid.ChildCount && card is null; i++)
+            {
+                string c = StoreGrid + grid.GetChild(i).GameObject.Name;
+                // Only a weapon he owns (its card reads its current firepower): components of one he does not own stay for later.
+                if (Shown(c + "/BtnRight/JJ") && UITesting.TextAt(c + "/Label") == "Current Firepower") card = c;
+            }
+            if (card is null) break;
+            ScrollTo(card + "/BtnRight");
+            Click(card + "/BtnRight");
+            Until(() => Shown("UI/StrengthenUI"), 30, "the strengthen screen from the store");
+            host.Step(2);
+            string a = Advance();
+            Click("UI/TopBar/Return");
+            Until(() => Shown("UI/Store"), 30, "the store after advancing");
+            host.Step(3);
+            if (a.Length == 0)
+            {
+                log($"store: {card[StoreGrid.Length..]} offers the advance but it took nothing");
+                break;
+            }
+            done.Add(a);
+        }
+        return string.Join(", ", done);
     }
 
     /// <summary>The path of the first active object named <paramref name="name"/> under <paramref name="root"/>.</summary>
@@ -564,13 +651,20 @@ internal sealed class HubPlayer(HeadlessHost host, Action<string> log)
     /// </summary>
     public string BuyBetterWeapon(int goldReserve)
     {
-        BackToMenu();
-        Click("UI/MainInf/Botton/Panel/Shop");
-        Until(() => Shown("UI/Store"), 30, "the store");
-        host.Step(3);
-        ClosePopups();
-        if (!Shown("UI/Store/WeaponScroll")) Click("UI/Store/Weapon");
-        host.Step(3);
+        // Sent to the store's weapons by the loadout's advice, the player shops where it opened.
+        if (!Shown("UI/Store/WeaponScroll") || Shown("UI/MainInf"))
+        {
+            BackToMenu();
+            Click("UI/MainInf/Botton/Panel/Shop");
+            Until(() => Shown("UI/Store"), 30, "the store");
+            host.Step(3);
+            ClosePopups();
+            if (!Shown("UI/Store/WeaponScroll")) Click("UI/Store/Weapon");
+            host.Step(3);
+        }
+        string advancedNow = AdvanceFromStore();
+        string equippedNow = EquipBetterOwned();
+        if (advancedNow.Length > 0) equippedNow = equippedNow.Length == 0 ? advancedNow : advancedNow + ", " + equippedNow;
         Transform? grid = GameObject.Find(StoreGrid.TrimEnd('/'))?.Transform;
         Dictionary<int, int> equipped = new();
         Dictionary<int, int> equippedStars = new(); // 10 x frame rank + stars lit
@@ -597,7 +691,9 @@ internal sealed class HubPlayer(HeadlessHost host, Action<string> log)
         static int Worth((string Card, int Kind, int Price, bool Gold) o) => o.Gold ? o.Price : 1_000_000 + o.Price;
         foreach (var o in offers.Where(o => o.Gold ? o.Price > equipped.GetValueOrDefault(o.Kind, int.MaxValue) : equipped.ContainsKey(o.Kind)).OrderBy(o => o.Kind).ThenByDescending(Worth).Take(1))
         {
-        string button = o.Card + "/BtnRight";
+            string button = o.Card + "/BtnRight";
+            // Kept as the run has always shopped (balance measurements rest on it): this wheel at the view's
+            // centre does not move the strip, so a card off the strip is not bought (see ScrollTo).
             for (int notch = 0; notch < 20 && Covered(button); notch++)
             {
                 host.Wheel(UITesting.ScreenCenterOf("UI/Store/WeaponScroll/Scroll View"), -1f);
@@ -620,7 +716,270 @@ internal sealed class HubPlayer(HeadlessHost host, Action<string> log)
             bought = $"{name} ({o.Price} {(o.Gold ? "gold" : "diamonds")})";
         }
         BackToMenu();
-        return bought;
+        return equippedNow.Length == 0 ? bought : bought.Length == 0 ? equippedNow : equippedNow + ", " + bought;
+    }
+
+    /// <summary>The store's weapon strip wheeled, with the pointer over its window, until the button is under the pointer.</summary>
+    private void ScrollTo(string button)
+    {
+        UIScrollView? view = GameObject.Find("UI/Store/WeaponScroll/Scroll View")?.GetComponent<UIScrollView>();
+        if (view?.Panel is not { } panel || UIRoot.Of(view.Transform) is not { } root) return;
+        for (int notch = 0; notch < 80 && !Reachable(button); notch++)
+        {
+            Vector2 window = root.UIToScreen(panel.RootClip.Center);
+            // The strip's later cards lie to the right: the wheel down brings them in.
+            host.Wheel(window, UITesting.ScreenCenterOf(button).X > window.X ? -2f : 2f);
+            host.Step(2);
+        }
+    }
+
+    /// <summary>
+    /// On the store's weapons: a weapon owned but not equipped (a gift, a draw) that outranks the equipped
+    /// one of its kind by its frame and the stars lit on its card is equipped with its card's button, the
+    /// best of each kind. Returns what was equipped ("" for nothing).
+    /// </summary>
+    private string EquipBetterOwned()
+    {
+        List<string> done = new();
+        for (int kind = 1; kind <= 2; kind++)
+        {
+            Transform? grid = GameObject.Find(StoreGrid.TrimEnd('/'))?.Transform;
+            int equippedRank = -1;
+            (string Card, int Rank)? best = null;
+            for (int i = 0; grid is not null && i < grid.ChildCount; i++)
+            {
+                string card = StoreGrid + grid.GetChild(i).GameObject.Name;
+                if (CardKind(card) != kind) continue;
+                int rank = 10 * FrameRank(card) + LitStars(card);
+                if (Shown(card + "/BtnRight/QH")) equippedRank = Math.Max(equippedRank, rank);
+                else if (Shown(card + "/BtnRight/ZB") && (best is null || rank > best.Value.Rank)) best = (card, rank);
+            }
+            // A card with no star lit tells nothing (a save without the catalogue's stars): it is kept as it is.
+            if (best is not { } b || equippedRank < 0 || equippedRank % 10 == 0 || b.Rank <= equippedRank) continue;
+            string button = b.Card + "/BtnRight";
+            ScrollTo(button);
+            if (!Reachable(button))
+            {
+                // The strip left where the advice moved it: the weapons tab again puts it back at its start.
+                Click("UI/Store/Weapon");
+                host.Step(3);
+                ScrollTo(button);
+            }
+            Click(button);
+            host.Step(3);
+            string name = (UITesting.TextAt(b.Card + "/Name/Name") ?? b.Card).Trim('【', '】', ' ');
+            if (!Shown(b.Card + "/BtnRight/QH"))
+            {
+                log($"store: the equip button of {name} did not equip it (hit {UISystem.HitTest(UITesting.ScreenCenterOf(button))?.Transform.GetPath()}, faces ZB {Shown(b.Card + "/BtnRight/ZB")} JJ {Shown(b.Card + "/BtnRight/JJ")}, weapons {SaveLoad.useWeapon1}/{SaveLoad.useWeapon2})");
+                continue;
+            }
+            done.Add($"equipped {name} ({b.Rank % 10} stars)");
+        }
+        if (done.Count > 0) log("store: " + string.Join(", ", done));
+        return string.Join(", ", done);
+    }
+
+    private const string Sign = "UI/SignUI/Panel/BG/";
+    private const string RewardPopup = "UI/TS";
+
+    /// <summary>The reward popup confirmed page by page until it closes.</summary>
+    public void ConfirmRewards()
+    {
+        for (int i = 0; i < 8 && Shown(RewardPopup + "/bg/sure"); i++)
+        {
+            host.ClickPath(RewardPopup + "/bg/sure");
+            host.Step(2);
+        }
+    }
+
+    /// <summary>The sign-in window's seven-day or cumulative tab shows its red dot: something is free there today.</summary>
+    private static bool SignInOffers() => Shown(Sign + "btnDay/dian") || Shown(Sign + "btnAddUp/dian");
+
+    /// <summary>
+    /// In the sign-in window: the seven-day tab's claim when its dot is lit, then the cumulative tab's sign
+    /// of today (never the make-up, which costs diamonds) and its gift once the days are reached; each
+    /// reward popup confirmed. The window stays up. Returns what was taken, for the transcript.
+    /// </summary>
+    public string ClaimSignIn()
+    {
+        List<string> got = new();
+        if (Shown(Sign + "btnDay/dian"))
+        {
+            host.ClickPath(Sign + "btnDay");
+            host.Step(2);
+            if (Enabled(Sign + "7day/get") && Reachable(Sign + "7day/get"))
+            {
+                int day = SaveLoad.SevenDaySign;
+                host.ClickPath(Sign + "7day/get");
+                host.Step(3);
+                if (SaveLoad.SevenDaySign > day) got.Add($"seven-day gift {SaveLoad.SevenDaySign} ({Popup()})");
+                ConfirmRewards();
+            }
+        }
+        if (Shown(Sign + "btnAddUp/dian"))
+        {
+            host.ClickPath(Sign + "btnAddUp");
+            host.Step(2);
+            const string SignButton = Sign + "addup/Calendar/btnSign";
+            if (Enabled(SignButton) && !Shown(SignButton + "/BQ") && Reachable(SignButton))
+            {
+                int signs = SaveLoad.NowSign;
+                host.ClickPath(SignButton);
+                host.Step(3);
+                if (SaveLoad.NowSign > signs) got.Add($"signed day {SaveLoad.NowSign} of the month ({Popup()})");
+                ConfirmRewards();
+            }
+            const string Gift = Sign + "addup/AddUp/btnGet";
+            if (Enabled(Gift) && Reachable(Gift))
+            {
+                host.ClickPath(Gift);
+                host.Step(3);
+                got.Add($"cumulative gift ({Popup()})");
+                ConfirmRewards();
+            }
+        }
+        return string.Join(", ", got);
+    }
+
+    /// <summary>The reward popup's entries as it reads them: "item x amount" each.</summary>
+    private static string Popup()
+    {
+        if (!Shown(RewardPopup)) return "no popup";
+        List<string> items = new();
+        for (int i = 0; i < GetTS.num.Length; i++)
+        {
+            if (string.IsNullOrEmpty(GetTS.type[i]) || GetTS.num[i] <= 0) continue;
+            items.Add($"{GetTS.type[i]} x{GetTS.num[i]}");
+        }
+        return string.Join(", ", items);
+    }
+
+    /// <summary>
+    /// A new day in the hub, from the hub menu, as a player who plays every day takes it: the welfare
+    /// button while its dot shows (the sign-in window: the day and its gift), the task button while its dot
+    /// shows (every finished task's claim), the lucky draw while its single draw reads free (the draw and
+    /// its award's confirm); back to the menu. Returns what was taken ("" for nothing).
+    /// </summary>
+    public string ClaimTheDay()
+    {
+        ToMenu();
+        List<string> got = new();
+        if (Shown("UI/MainInf/Botton/Panel/Sign/Dian") || Shown("UI/SignUI"))
+        {
+            if (!Shown("UI/SignUI")) Click("UI/MainInf/Botton/Panel/Sign");
+            Until(() => Shown("UI/SignUI"), 30, "the sign-in window");
+            host.Step(2);
+            string s = ClaimSignIn();
+            if (s.Length > 0) got.Add(s);
+            if (Shown("UI/SignUI")) host.ClickPath(Sign + "close");
+            host.Step(3);
+        }
+        ToMenu();
+        if (Shown("UI/MainInf/Botton/Panel/Task/Dian"))
+        {
+            Click("UI/MainInf/Botton/Panel/Task");
+            for (int f = 0; f < 30 && !Shown("UI/DayTaskUI"); f++) host.Step();
+            host.Step(3);
+            string t = Shown("UI/DayTaskUI") ? ClaimTasks() : "";
+            if (t.Length > 0) got.Add(t);
+        }
+        ToMenu();
+        if (Shown("UI/MainInf/RMJP/LuckyDraw"))
+        {
+            Click("UI/MainInf/RMJP/LuckyDraw");
+            for (int f = 0; f < 30 && !Shown("UI/LuckyDrawUI"); f++) host.Step();
+            host.Step(3);
+            if (!Shown("UI/LuckyDrawUI")) log($"the lucky draw button opened nothing: {ScreensUp()}");
+            string d = Shown("UI/LuckyDrawUI") ? FreeDraw() : "";
+            if (d.Length > 0) got.Add(d);
+            if (Shown("UI/LuckyDrawUI")) Click("UI/TopBar/Return");
+            host.Step(3);
+        }
+        BackToMenu();
+        return string.Join("; ", got);
+    }
+
+    /// <summary>The hub menu, and no screen left over it (the level map can stay up over the menu): back by the top bar while one is.</summary>
+    private void ToMenu()
+    {
+        BackToMenu();
+        static bool ScreenOver() => Shown("UI/Levels") || Shown("UI/WeaponUI") || Shown("UI/BossUI") || Shown("UI/PKUI") || Shown("UI/Store");
+        for (int i = 0; i < 4 && ScreenOver() && Shown("UI/TopBar/Return"); i++)
+        {
+            Click("UI/TopBar/Return");
+            host.Step(3);
+            ClosePopups();
+        }
+    }
+
+    /// <summary>On the daily tasks: each lit claim button (finished tasks move to the front), the popup confirmed.</summary>
+    private string ClaimTasks()
+    {
+        List<string> got = new();
+        HashSet<string> tried = new(StringComparer.Ordinal);
+        Transform? strip = GameObject.Find("UI/DayTaskUI/Scroll View")?.Transform;
+        for (int round = 0; round < 10 && strip is not null; round++)
+        {
+            string? ready = null;
+            for (int i = 0; i < strip.ChildCount && ready is null; i++)
+            {
+                string b = strip.GetChild(i).GetPath() + "/getW";
+                if (Enabled(b) && Reachable(b) && !tried.Contains(b)) ready = b;
+            }
+            if (ready is null) break;
+            tried.Add(ready);
+            string name = UITesting.TextAt(ready[..^"/getW".Length] + "/Name") ?? "?";
+            host.ClickPath(ready);
+            host.Step(3);
+            if (!Shown(RewardPopup))
+            {
+                log($"daily tasks: the claim of \"{name}\" took nothing");
+                continue;
+            }
+            got.Add($"task \"{name}\" ({Popup()})");
+            ConfirmRewards();
+            host.Step(3);
+        }
+        return string.Join(", ", got);
+    }
+
+    /// <summary>On the lucky draw: the single draw while it reads free, the box, the award's confirm.</summary>
+    private string FreeDraw()
+    {
+        const string Screen = "UI/LuckyDrawUI/";
+        if (!Shown(Screen + "one/free") || Shown(Screen + "one/timeBg") || !Reachable(Screen + "one/buy")) return "";
+        host.ClickPath(Screen + "one/buy");
+        Until(() => Shown(Screen + "BoxEffects/award/bg/sure"), 150, "the lucky draw's award");
+        string name = UITesting.TextAt(Screen + "BoxEffects/award/bg/name") ?? "?";
+        host.Step(2);
+        host.ClickPath(Screen + "BoxEffects/award/bg/sure");
+        host.Step(5);
+        ConfirmRewards();
+        return $"free draw: {name}";
+    }
+
+    /// <summary>
+    /// The loadout's star advice is up (the guide's line that the weapons have too few stars for the
+    /// chapter, or its arrow on the main weapon's change button).
+    /// </summary>
+    public static bool StarAdviceShown() =>
+        Shown("UI/WeaponUI") && Velmora.Tests.Tutorial.HubGuide.Showing() is "dialogue" or "Change"
+        && (Velmora.Tests.Tutorial.HubGuide.Showing() == "Change" || (UITesting.TextAt(Velmora.Tests.Tutorial.HubGuide.Root + "/dialogue/txt") ?? "").Contains("star", StringComparison.OrdinalIgnoreCase));
+
+    /// <summary>
+    /// Follows the star advice as it shows: its line tapped, then its arrow, which presses the main
+    /// weapon's change button; the store opens on the chapter's weapons.
+    /// </summary>
+    public void FollowStarAdvice()
+    {
+        Velmora.Tests.Tutorial.HubGuide guide = new(host);
+        for (int i = 0; i < 8 && !Shown("UI/Store"); i++)
+        {
+            if (!guide.Act()) host.Step(5);
+        }
+        Until(() => Shown("UI/Store"), 60, "the store after the star advice");
+        host.Step(3);
+        log($"star advice followed ({string.Join(" ", guide.Seen)}): the store on the chapter's weapons");
     }
 
     /// <summary>The rarity frame of a store card: 1 blue, 2 purple, 3 orange.</summary>

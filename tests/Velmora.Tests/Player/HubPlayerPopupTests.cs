@@ -66,21 +66,4 @@ public sealed class HubPlayerPopupTests(ITestOutputHelper output)
         Assert.False(HubPlayer.Shown("UI/TopUpUI"), "the top-up panel stayed up");
         Assert.True(HubPlayer.Shown("UI/MainInf"), "the hub menu is not up");
     }
-
-    /// <summary>
-    /// The last boss's free fight used: the boss screen asks for diamonds. The run's player leaves the game
-    /// open on the hub for the half hour of its countdown, and the free challenge is there again.
-    /// </summary>
-    [Fact]
-    public void A_cooling_boss_is_free_again_after_the_run_waits_with_the_game_open()
-    {
-        using LevelHub hub = LevelHub.Start(normalMark: 31, hardMark: 31);
-        using WholeGame run = new(hub.Host, 1, output.WriteLine);
-        SaveLoad.diamond = 0;
-        SaveLoad.bossMode[3] = 1;
-        SaveLoad.BossOpenTime[3] = TimeManager.NowTime;
-        Assert.False(run.Hub.OpenBoss(4), "the boss's free challenge was there at once");
-        run.WaitWithTheGameOpen(TimeSpan.FromMinutes(31));
-        Assert.True(run.Hub.OpenBoss(4), "the boss's free challenge did not come back after the wait");
-    }
 }

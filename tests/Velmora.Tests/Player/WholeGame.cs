@@ -61,6 +61,7 @@ internal sealed class WholeGame : IDisposable
         Seed = seed;
         Host = HeadlessHost.Start(new HostOptions { Boot = GameBoot.Boot, StartScene = "UI", DataDir = data, ScreenWidth = 960, ScreenHeight = 540, Seed = seed });
         Hub = new HubPlayer(Host, Say);
+        firstDay = Host.FakeClock?.Now.Date ?? default;
     }
 
     /// <summary>A run on a hub that is already up (a seeded save standing on the hub menu).</summary>
@@ -71,6 +72,7 @@ internal sealed class WholeGame : IDisposable
         Host = host;
         ownsHost = false;
         Hub = new HubPlayer(Host, Say);
+        firstDay = Host.FakeClock?.Now.Date ?? default;
     }
 
     private readonly bool ownsHost = true;
@@ -189,6 +191,8 @@ internal sealed class WholeGame : IDisposable
         if (SaveLoad.guide < TutorialDone) Notes.Add($"the hub guide stopped at step {SaveLoad.guide}: {string.Join(" ", guide.Seen.TakeLast(8))}");
         Host.Step(10);
         Hub.ClosePopups();
+        string first = Hub.ClaimTheDay();
+        if (first.Length > 0) Say($"day {Day}: {first}");
         Sample("tutorial");
     }
 
@@ -251,6 +255,8 @@ internal sealed class WholeGame : IDisposable
         HitCounter hits = new();
         BattleEnds ends = BattleRun.Play(player, onFrame: hits.Count, over: over);
         float seconds = Time.GameTime - start;
+        // The day goes by as the player fights: the device clock moves on by the battle's time.
+        Host.FakeClock?.Advance(TimeSpan.FromSeconds(seconds));
         (float hp, float max) = player.ReadHp();
         bool won = over is null ? ends.Won > 0 : PlayerController.instance is { IsWinner: true } || ends.Won > 0;
         MissionRecord r = new()
@@ -293,19 +299,34 @@ internal sealed class WholeGame : IDisposable
 
     private static string Join(string a, string b) => a.Length == 0 ? b : b.Length == 0 ? a : a + ", " + b;
 
-    /// <summary>The loadout's challenge into the battle scene, until its UI is up and the story tapped through.</summary>
-    private void Launch()
+    /// <summary>
+    /// The loadout's challenge into the battle scene, until its UI is up and the story tapped through.
+    /// False when the loadout gave its star advice instead: the player has followed it into the store,
+    /// bought and equipped what the wallet allows there, and is back on the hub menu.
+    /// </summary>
+    private bool Launch()
     {
         Hub.Host.ClickPath("UI/WeaponUI/Challenge");
+        for (int f = 0; f < 10 && Host.Engine.Scenes.ActiveSceneName == "UI" && !HubPlayer.StarAdviceShown(); f++) Host.Step();
+        if (HubPlayer.StarAdviceShown())
+        {
+            Say($"the loadout refuses chapter {ButtonClick.Level_Z}: its star advice shows; followed to the store");
+            Hub.FollowStarAdvice();
+            string weapon = Hub.BuyBetterWeapon(GoldReserve);
+            Say("star advice: " + (weapon.Length > 0 ? weapon : "nothing affordable") + "; the gate is lifted");
+            boughtOnAdvice = weapon;
+            return false;
+        }
         Hub.Until(() => Host.Engine.Scenes.ActiveSceneName.StartsWith("map", StringComparison.Ordinal), 30 * 40, "a battle scene after the challenge button");
         Hub.Until(() => GameSystem.instance is { IsAllInitOK: true }, 400, "the battle to start");
         Hub.Until(() => Velmora.Platform.GameObject.Find("UIRoot/BattleUI") is { ActiveInHierarchy: true }, 400, "the battle UI");
         Velmora.Tests.Mission.StoryTaps.TapThrough(Host);
+        return true;
     }
 
     /// <summary>
     /// A mission other than a story level, up to <see cref="MaxAttempts"/> launches: <paramref name="open"/>
-    /// brings up its loadout (false: not open now, the player waits an hour of device time), the parts are
+    /// brings up its loadout (false: not open now, the player waits half an hour on the hub menu), the parts are
     /// strengthened there, the fight, and the result screens back to the hub.
     /// </summary>
     private MissionRecord PlayFromLoadout(string name, Func<bool> open)
@@ -318,12 +339,12 @@ internal sealed class WholeGame : IDisposable
             bought = Join(bought, Shop());
             if (!open())
             {
-                WaitWithTheGameOpen(TimeSpan.FromMinutes(31));
+                WaitOnHub(31);
                 if (!open()) continue;
             }
             bought = Join(bought, Hub.Strengthen(GoldReserve));
             int gold0 = SaveLoad.gold;
-            Launch();
+            Assert.True(Launch(), $"{name}: the loadout gave its star advice");
             (MissionRecord r, _) = Fight(name, attempt, bought: bought);
             int starsShown = 0;
             Hub.LeaveResult(r.Won, () => starsShown = StarsOnVictoryScreen());
@@ -352,30 +373,50 @@ internal sealed class WholeGame : IDisposable
         return Hub.OpenMode(mode);
     });
 
+    /// <summary>The hour of the morning the player comes back to the game.</summary>
+    public const int MorningHour = 9;
+
+    /// <summary>The day of the run, 1 on the day of the fresh start.</summary>
+    public int Day => Host.FakeClock is { } c ? (c.Now.Date - firstDay).Days + 1 : 1;
+
+    private DateTime firstDay;
+
     /// <summary>
-    /// The player leaves the game open on the hub menu for <paramref name="wait"/>: the device clock and the
-    /// game's own running time both move on (a boss's free challenge counts down on the time the game has
-    /// run since it started, so a clock moved on alone would leave it cooling).
+    /// The player puts the phone away until the next morning: before he goes he takes what the day's play
+    /// has finished (the tasks, a draw that came free); the next morning he opens the game again (the hub
+    /// comes up anew, its top bar rolls the day over and refills the energy for the night) and takes the
+    /// new day's sign-in, gift, tasks and draw.
     /// </summary>
-    internal void WaitWithTheGameOpen(TimeSpan wait)
+    public void NextDay()
     {
-        Hub.BackToMenu();
-        TimeSpan step = TimeSpan.FromMinutes(1);
-        for (TimeSpan waited = TimeSpan.Zero; waited < wait; waited += step)
-        {
-            Host.FakeClock?.Advance(step);
-            Host.StepSeconds((float)step.TotalSeconds);
-        }
-        Hub.ClosePopups();
+        string evening = Hub.ClaimTheDay();
+        if (evening.Length > 0) Say($"day {Day}, before stopping: {evening}");
+        // The game closed for the night (the hub records the evening's visit as it goes), and opened again
+        // in the morning: the hub scene from its start (past the title when it shows its start button).
+        Host.Engine.Scenes.Unload("UI");
+        Host.Step();
+        if (Host.FakeClock is { } clock) clock.Now = clock.Now.Date.AddDays(1).AddHours(MorningHour);
+        Host.LoadScene("UI");
+        Host.Step(3);
+        for (int i = 0; i < 40 && Velmora.Platform.GameObject.Find("UI/Logo/Panel/Start") is not { ActiveInHierarchy: true } && !HubPlayer.Shown("UI/MainInf") && !HubPlayer.Shown("UI/Levels"); i++) Host.Step();
+        if (HubPlayer.Shown("UI/Logo/Panel/Start")) Hub.Click("UI/Logo/Panel/Start");
+        Hub.Until(() => HubPlayer.Shown("UI/MainInf") || HubPlayer.Shown("UI/Levels") || HubPlayer.Shown("UI/BossUI") || HubPlayer.Shown("UI/PKUI"), 120, "the hub the next morning");
+        Host.Step(5);
+        string morning = Hub.ClaimTheDay();
+        Say($"day {Day}: back at {MorningHour}:00 with energy {SaveLoad.energy}; {(morning.Length > 0 ? morning : "nothing to take")}");
     }
 
-    /// <summary>The player puts the phone away until the next morning and comes back to the hub menu.</summary>
-    private void NextDay()
+    /// <summary>What the player holds, for the report: level, equipped weapons (stars, part levels), gold, chips, items, day.</summary>
+    public string Kit()
     {
-        Host.FakeClock?.Advance(TimeSpan.FromHours(24));
-        Host.Step(31);
-        Hub.ClosePopups();
-        Hub.BackToMenu();
+        static string W(int id)
+        {
+            if (id < 1 || id > SaveLoad.weaponStar.Length) return $"weapon {id}";
+            string name = WeaponData.weaponList.FirstOrDefault(w => w.ID == id)?.Name ?? id.ToString(CultureInfo.InvariantCulture);
+            string parts = string.Join("", Enumerable.Range(0, 6).Select(k => SaveLoad.weapon[id - 1, k].ToString(CultureInfo.InvariantCulture)));
+            return $"{name} (id {id}) {SaveLoad.weaponStar[id - 1]}★ parts {parts}";
+        }
+        return $"day {Day}, level {SaveLoad.LV}, {W(SaveLoad.useWeapon1)} + {W(SaveLoad.useWeapon2)}, gold {SaveLoad.gold}, diamonds {SaveLoad.diamond}, chips {SaveLoad.chip}, medkits {SaveLoad.Medikit}, grenades {SaveLoad.Grenades}, energy {SaveLoad.energy}";
     }
 
     /// <summary>A chapter's special level from its page of the level map.</summary>
@@ -411,23 +452,56 @@ internal sealed class WholeGame : IDisposable
         return r with { Won = won, Attempts = 1, Gold = SaveLoad.gold - gold0, Note = $"score {score}, points {points:+0;-0}" };
     }
 
+    /// <summary>
+    /// The player leaves the game running on the hub menu for a while (a boss's free challenge cooling down):
+    /// the device clock and the game's own running time move on together, a minute of frames at a time.
+    /// </summary>
+    internal void WaitOnHub(int minutes)
+    {
+        Hub.BackToMenu();
+        for (int m = 0; m < minutes; m++)
+        {
+            Host.FakeClock?.Advance(TimeSpan.FromMinutes(1));
+            Host.Step(60 * 30);
+        }
+        Hub.ClosePopups();
+    }
+
     /// <summary>Energy a launch costs.</summary>
     private const int LaunchEnergy = 6;
 
-    /// <summary>Out of energy, the player puts the phone away for an hour and comes back to the hub.</summary>
+    /// <summary>Out of energy, the player stops for the day and comes back the next morning.</summary>
     private void WaitForEnergy()
     {
-        for (int hours = 0; SaveLoad.energy < LaunchEnergy && hours < 24; hours++)
+        for (int days = 0; SaveLoad.energy < LaunchEnergy && days < 2; days++)
         {
-            Host.FakeClock?.Advance(TimeSpan.FromHours(1));
-            Host.Step(31);
+            Say($"day {Day}: energy {SaveLoad.energy}, not enough for a launch; stopping for the day");
+            NextDay();
         }
-        if (SaveLoad.energy < LaunchEnergy)
+    }
+
+    /// <summary>
+    /// A story level's loadout from the level map, its parts strengthened, and its challenge into the
+    /// battle; when the loadout gives its star advice instead, the player follows it (the store, a weapon
+    /// bought there when the wallet allows) and comes back to the loadout. Returns what was bought.
+    /// </summary>
+    private string boughtOnAdvice = "";
+
+    internal string OpenAndLaunch(RunEntry entry)
+    {
+        string bought = "";
+        for (int round = 0; round < 2; round++)
         {
-            // The offline catch-up runs when the top bar shows again: back to the menu and in again.
-            if (Host.Find("UI/TopBar/Return") is { ActiveInHierarchy: true }) Hub.Click("UI/TopBar/Return");
-            Host.Step(5);
+            Hub.OpenLoadout(entry.Level, entry.Hard);
+            string spent = Hub.Strengthen(GoldReserve);
+            if (spent.Length > 0) Say($"bought: {spent}");
+            bought = Join(bought, spent);
+            boughtOnAdvice = "";
+            if (Launch()) return bought;
+            bought = Join(bought, boughtOnAdvice);
         }
+        Assert.Fail($"{entry.Name}: the loadout gave its star advice again after it was followed: {HubPlayer.ScreensUp()}");
+        return bought;
     }
 
     private MissionRecord PlayStory(RunEntry entry)
@@ -441,13 +515,10 @@ internal sealed class WholeGame : IDisposable
         {
             WaitForEnergy();
             bought = Join(bought, Shop());
-            Hub.OpenLoadout(entry.Level, entry.Hard);
-            string spent = Hub.Strengthen(GoldReserve);
-            if (spent.Length > 0) Say($"bought: {spent}");
-            bought = Join(bought, spent);
+            if (attempt == 1 && !entry.Hard && entry.Level % 6 == 1) Say($"kit at chapter {(entry.Level - 1) / 6 + 1}: {Kit()}");
+            bought = Join(bought, OpenAndLaunch(entry));
             int gold0 = SaveLoad.gold;
             (int lv0, int exp0) = (SaveLoad.LV, SaveLoad.Exp);
-            Launch();
             (MissionRecord r, _) = Fight(entry.Name, attempt, hard: entry.Hard, bought: bought);
             int starsShown = 0, expShown = 0;
             if (r.Won)
