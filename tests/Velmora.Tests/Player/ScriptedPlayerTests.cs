@@ -105,8 +105,9 @@ public sealed class ScriptedPlayerTests(ITestOutputHelper output)
             foreach ((Vector3 at, int _) in player.ShooterSpots)
             {
                 spotsSeen++;
-                // The allies fire from the covers beside the hero's; the enemies from across the yard.
-                Assert.True(Vector3.Distance(at, hero) > 15f, $"a shooter place {Vector3.Distance(at, hero):0.0} m from the hero at frame {f}: {at}");
+                // The allies fire from the covers beside the hero's (4 to 8 m off); the enemies from across
+                // the yard, their rounds first seen somewhere on the way in.
+                Assert.True(Vector3.Distance(at, hero) > 10f, $"a shooter place {Vector3.Distance(at, hero):0.0} m from the hero at frame {f}: {at}");
             }
         }
         player.LetGo();
