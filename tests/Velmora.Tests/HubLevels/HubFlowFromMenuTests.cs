@@ -259,7 +259,7 @@ public sealed class HubFlowFromMenuTests
     }
 
     /// <summary>A player past the tutorial with the two starting weapons, one star each, 100 diamonds.</summary>
-    private static LevelHub Veteran(bool sniper, int normalMark = 1) => LevelHub.Start(normalMark: normalMark, sniper: sniper, save: () =>
+    private static LevelHub Veteran(bool sniper, int normalMark = 1, int seed = 1) => LevelHub.Start(normalMark: normalMark, sniper: sniper, seed: seed, save: () =>
     {
         Prefs.SetInt("UseWeapon1", 1);
         Prefs.SetInt("UseWeapon2", 9);
@@ -282,6 +282,12 @@ public sealed class HubFlowFromMenuTests
         host.StepUntil(() => host.Engine.Scenes.ActiveSceneName == "UI", 300);
         host.StepUntil(() => host.Find("UI/" + screen) is { ActiveInHierarchy: true }, 300);
         host.Step(3);
+        // A chance gift pack (two in three draws) may come up over the screen: closed with its own button.
+        foreach (GiftManger gift in GameObject.FindObjectsOfType<GiftManger>())
+        {
+            if (gift.GameObject.ActiveInHierarchy) host.ClickPath(gift.Transform.GetPath() + "/Close");
+        }
+        host.Step(3);
     }
 
     private static int GiftOffersUnder(GameObject screen) => screen.GetComponentsInChildren<GiftManger>(includeInactive: false).Length;
@@ -291,11 +297,12 @@ public sealed class HubFlowFromMenuTests
     [InlineData(false)]
     public void ALostLevelLeftByTheFailureScreensReturnConsolesTheSniperEditionWithTwoFreeDiamondsThatLeadToTheGiftOffer(bool sniper)
     {
-        using LevelHub hub = Veteran(sniper);
+        // The gift drawn over the level screen comes first (two draws in three): this seed draws none, so
+        // the free diamonds are the one offer.
+        using LevelHub hub = Veteran(sniper, seed: 5);
         HeadlessHost host = FirstBattleTests.LaunchLevelOne(hub);
         LoseAndReturn(host, "Levels");
         GameObject levels = hub.Find("UI/Levels");
-        // This seed draws no chance gift over the level screen, so the free diamonds are the one offer.
         Assert.Equal(0, GiftOffersUnder(levels));
         Assert.Equal(sniper, hub.Find("UI/Levels/GK/diamond").ActiveSelf);
         if (!sniper) return;

@@ -350,9 +350,24 @@ internal sealed class WholeGame : IDisposable
             Hub.LeaveResult(r.Won, () => starsShown = StarsOnVictoryScreen());
             last = r with { Stars = starsShown, Gold = SaveLoad.gold - gold0 };
             if (r.Won) return last;
+            AfterALoss(name, attempt);
         }
         Notes.Add($"{name} was not won in {MaxAttempts} launches");
         return last;
+    }
+
+    /// <summary>Lost launches of one mission after which the player calls it a day.</summary>
+    public const int LossesADay = 2;
+
+    /// <summary>
+    /// A mission lost twice running: the player stops for the day and comes back to it the next morning,
+    /// with what the new day gives (the sign-in window's gift, the day's tasks and draw) spent first.
+    /// </summary>
+    private void AfterALoss(string name, int attempt)
+    {
+        if (attempt % LossesADay != 0 || attempt >= MaxAttempts) return;
+        Say($"{name}: lost {attempt} times today; back tomorrow");
+        NextDay();
     }
 
     /// <summary>A boss challenge from the boss screen, played to its end by the scripted player.</summary>
@@ -531,7 +546,11 @@ internal sealed class WholeGame : IDisposable
                 expShown = int.TryParse(Velmora.Platform.UI.UITesting.TextAt(HubPlayer.Battle + "SuccessUI/Award1/Exp/Label"), NumberStyles.Integer, CultureInfo.InvariantCulture, out int e) ? e : 0;
             });
             last = r with { Stars = starsShown, Gold = SaveLoad.gold - gold0, Exp = expShown };
-            if (!r.Won) continue;
+            if (!r.Won)
+            {
+                AfterALoss(entry.Name, attempt);
+                continue;
+            }
             CheckSave(entry, row, last, stars0, mark0, lv0, exp0);
             return last;
         }
