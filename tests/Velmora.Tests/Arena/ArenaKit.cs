@@ -15,12 +15,7 @@ internal static class ArenaKit
     /// <summary>A player past the tutorial with the two starting weapons on the hub menu; <paramref name="more"/> adds keys.</summary>
     public static LevelHub Hub(Action? more = null, int seed = 1, DateTime? clock = null) => LevelHub.Start(seed: seed, clock: clock ?? new DateTime(2026, 3, 14, 10, 0, 0), save: () =>
     {
-        Prefs.SetInt("UseWeapon1", 1);
-        Prefs.SetInt("UseWeapon2", 9);
-        Prefs.SetInt("1Weapon7", 1);
-        Prefs.SetInt("9Weapon7", 1);
-        Prefs.SetInt("WeaponStar0", 1);
-        Prefs.SetInt("WeaponStar8", 1);
+        LevelHub.Starters();
         Prefs.SetInt("Medikit", 3);
         Prefs.SetInt("Grenades", 5);
         Prefs.SetInt("TxNum", 3);

@@ -33,12 +33,7 @@ public sealed class BattleShopTests
     /// <summary>A veteran whose levels 1 to 3 are open and who owns only the starting rifle and sniper rifle.</summary>
     private static LevelHub Hub() => LevelHub.Start(normalMark: 3, save: () =>
     {
-        Prefs.SetInt("UseWeapon1", 1);
-        Prefs.SetInt("UseWeapon2", 9);
-        Prefs.SetInt("1Weapon7", 1);
-        Prefs.SetInt("9Weapon7", 1);
-        Prefs.SetInt("WeaponStar0", 1);
-        Prefs.SetInt("WeaponStar8", 1);
+        LevelHub.Starters();
         for (int level = 1; level <= 2; level++) LevelHub.Stars(level, false, 1, 1, 1);
     });
 

@@ -23,12 +23,7 @@ public sealed class FirstBattleTests
     /// <summary>A player past the tutorial who owns the two starting weapons, one star each, standing on the hub menu; <paramref name="more"/> adds keys.</summary>
     internal static LevelHub Hub(Action? more = null, int screenWidth = 960, int screenHeight = 540, int seed = 1) => LevelHub.Start(seed: seed, screenWidth: screenWidth, screenHeight: screenHeight, save: () =>
     {
-        Prefs.SetInt("UseWeapon1", 1);
-        Prefs.SetInt("UseWeapon2", 9);
-        Prefs.SetInt("1Weapon7", 1);
-        Prefs.SetInt("9Weapon7", 1);
-        Prefs.SetInt("WeaponStar0", 1);
-        Prefs.SetInt("WeaponStar8", 1);
+        LevelHub.Starters();
         Prefs.SetInt("Medikit", 3);
         Prefs.SetInt("Grenades", 3);
         Prefs.SetInt("Airstrike", 2);

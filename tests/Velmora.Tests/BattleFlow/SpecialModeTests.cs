@@ -22,12 +22,7 @@ public sealed class SpecialModeTests
     private static LevelHub Hub() => LevelHub.Start(normalMark: 30, save: () =>
     {
         Prefs.SetInt("LV", 30);
-        Prefs.SetInt("UseWeapon1", 1);
-        Prefs.SetInt("UseWeapon2", 9);
-        Prefs.SetInt("1Weapon7", 1);
-        Prefs.SetInt("9Weapon7", 1);
-        Prefs.SetInt("WeaponStar0", 1);
-        Prefs.SetInt("WeaponStar8", 1);
+        LevelHub.Starters();
         Prefs.SetFloat("Spl", 0.5f);
     });
 

@@ -261,12 +261,7 @@ public sealed class HubFlowFromMenuTests
     /// <summary>A player past the tutorial with the two starting weapons, one star each, 100 diamonds.</summary>
     private static LevelHub Veteran(bool sniper, int normalMark = 1, int seed = 1) => LevelHub.Start(normalMark: normalMark, sniper: sniper, seed: seed, save: () =>
     {
-        Prefs.SetInt("UseWeapon1", 1);
-        Prefs.SetInt("UseWeapon2", 9);
-        Prefs.SetInt("1Weapon7", 1);
-        Prefs.SetInt("9Weapon7", 1);
-        Prefs.SetInt("WeaponStar0", 1);
-        Prefs.SetInt("WeaponStar8", 1);
+        LevelHub.Starters();
         Prefs.SetInt("Diamond", 100);
         Prefs.SetInt("IsOneFail", 1);
     });

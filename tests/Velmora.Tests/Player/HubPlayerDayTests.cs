@@ -12,12 +12,7 @@ public sealed class HubPlayerDayTests(ITestOutputHelper output)
     private static void Starters(int gold)
     {
         SaveLoad.JsonReadWeaponStar();
-        Prefs.SetInt("UseWeapon1", 1);
-        Prefs.SetInt("UseWeapon2", 9);
-        Prefs.SetInt("1Weapon7", 1);
-        Prefs.SetInt("9Weapon7", 1);
-        Prefs.SetInt("WeaponStar0", 1);
-        Prefs.SetInt("WeaponStar8", 1);
+        LevelHub.Starters();
         Prefs.SetInt("Gold", gold);
     }
 

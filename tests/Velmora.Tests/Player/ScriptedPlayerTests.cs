@@ -83,12 +83,7 @@ public sealed class ScriptedPlayerTests(ITestOutputHelper output)
         // Level 2 of the docks: two allies hold the covers either side of the hero's and fire across the yard.
         using LevelHub hub = LevelHub.Start(normalMark: 2, save: () =>
         {
-            Prefs.SetInt("UseWeapon1", 1);
-            Prefs.SetInt("UseWeapon2", 9);
-            Prefs.SetInt("1Weapon7", 1);
-            Prefs.SetInt("9Weapon7", 1);
-            Prefs.SetInt("WeaponStar0", 1);
-            Prefs.SetInt("WeaponStar8", 1);
+            LevelHub.Starters();
             LevelHub.Stars(1, false, 1, 1, 1);
         });
         HeadlessHost host = hub.Host;

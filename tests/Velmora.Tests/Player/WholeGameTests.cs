@@ -133,12 +133,7 @@ public sealed class ShortRunTests(ITestOutputHelper output)
     {
         using LevelHub hub = LevelHub.Start(normalMark: 7, save: () =>
         {
-            Prefs.SetInt("UseWeapon1", 1);
-            Prefs.SetInt("UseWeapon2", 9);
-            Prefs.SetInt("1Weapon7", 1);
-            Prefs.SetInt("9Weapon7", 1);
-            Prefs.SetInt("WeaponStar0", 1);
-            Prefs.SetInt("WeaponStar8", 1);
+            LevelHub.Starters();
             Prefs.SetInt("Gold", 40000);
         });
         HubPlayer player = new(hub.Host, output.WriteLine);
@@ -230,12 +225,7 @@ public sealed class ShortRunTests(ITestOutputHelper output)
         using LevelHub hub = LevelHub.Start(normalMark: 3, save: () =>
         {
             Prefs.SetInt("LV", 3);
-            Prefs.SetInt("UseWeapon1", 1);
-            Prefs.SetInt("UseWeapon2", 9);
-            Prefs.SetInt("1Weapon7", 1);
-            Prefs.SetInt("9Weapon7", 1);
-            Prefs.SetInt("WeaponStar0", 1);
-            Prefs.SetInt("WeaponStar8", 1);
+            LevelHub.Starters();
             Prefs.SetInt("Grenades", 10);
             Prefs.SetInt("Gold", 12000);
             Prefs.SetInt("Chip", 10);

@@ -53,12 +53,7 @@ public sealed class BattleGrantTests
     {
         using LevelHub hub = LevelHub.Start(sniper: true, save: () =>
         {
-            Prefs.SetInt("UseWeapon1", 1);
-            Prefs.SetInt("UseWeapon2", 9);
-            Prefs.SetInt("1Weapon7", 1);
-            Prefs.SetInt("9Weapon7", 1);
-            Prefs.SetInt("WeaponStar0", 1);
-            Prefs.SetInt("WeaponStar8", 1);
+            LevelHub.Starters();
         });
         HeadlessHost host = InBattle(hub);
         int gold = SaveLoad.gold;
