@@ -73,7 +73,7 @@ internal sealed class HubPlayer(HeadlessHost host, Action<string> log)
         && (hit.StartsWith(path, StringComparison.Ordinal) || path.StartsWith(hit, StringComparison.Ordinal));
 
     /// <summary>The first widget under the button's centre is not the button or one of its parts.</summary>
-    private static bool Covered(string path)
+    internal static bool Covered(string path)
     {
         if (!path.StartsWith("UI/", StringComparison.Ordinal)) return false;
         string? hit = UISystem.HitTest(UITesting.ScreenCenterOf(path))?.Transform.GetPath();

@@ -89,6 +89,26 @@ public sealed class HubPlayerDayTests(ITestOutputHelper output)
     }
 
     /// <summary>
+    /// A level lost twice sends the player to bed from the level map: the next morning the game starts from
+    /// its title again (its start pressed), and the day is taken on the hub.
+    /// </summary>
+    [Fact]
+    public void A_night_after_a_lost_level_starts_the_next_morning_from_the_title()
+    {
+        using LevelHub hub = LevelHub.Start(normalMark: 7, clock: new DateTime(2026, 3, 14, 20, 0, 0), save: () => Starters(5000));
+        using WholeGame run = new(hub.Host, 1, output.WriteLine);
+        run.Hub.OpenLevelMap();
+        Assert.True(HubPlayer.Shown("UI/Levels"), "the level map did not open");
+
+        run.NextDay();
+
+        Assert.Equal(2, run.Day);
+        Assert.False(HubPlayer.Shown("UI/Logo"), "the title stayed up the next morning");
+        Assert.True(HubPlayer.Shown("UI/MainInf") || HubPlayer.Shown("UI/Levels"), $"the hub is not up: {HubPlayer.ScreensUp()}");
+        Assert.Empty(hub.Host.UnexpectedErrors());
+    }
+
+    /// <summary>
     /// A boss's free challenge was just used (the first boss, and the last with no diamonds to pay): the boss
     /// screen asks for diamonds, so the player leaves the game on the hub menu for half an hour; then the free
     /// challenge is back and opens the loadout. The countdown runs on the game's running time, so moving the

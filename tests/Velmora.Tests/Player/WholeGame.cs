@@ -413,9 +413,16 @@ internal sealed class WholeGame : IDisposable
         if (Host.FakeClock is { } clock) clock.Now = clock.Now.Date.AddDays(1).AddHours(MorningHour);
         Host.LoadScene("UI");
         Host.Step(3);
-        for (int i = 0; i < 40 && Velmora.Platform.GameObject.Find("UI/Logo/Panel/Start") is not { ActiveInHierarchy: true } && !HubPlayer.Shown("UI/MainInf") && !HubPlayer.Shown("UI/Levels"); i++) Host.Step();
-        if (HubPlayer.Shown("UI/Logo/Panel/Start")) Hub.Click("UI/Logo/Panel/Start");
-        Hub.Until(() => HubPlayer.Shown("UI/MainInf") || HubPlayer.Shown("UI/Levels") || HubPlayer.Shown("UI/BossUI") || HubPlayer.Shown("UI/PKUI"), 120, "the hub the next morning");
+        // The start-up movie is tapped away and the title's start pressed, as on any start of the game.
+        for (int i = 0; i < 600; i++)
+        {
+            bool title = HubPlayer.Shown("UI/Logo");
+            if (!title && (HubPlayer.Shown("UI/MainInf") || HubPlayer.Shown("UI/Levels") || HubPlayer.Shown("UI/BossUI") || HubPlayer.Shown("UI/PKUI"))) break;
+            if (Host.Find("UI/IntroMovie") is { ActiveInHierarchy: true }) Host.Click(new System.Numerics.Vector2(5f, 5f));
+            else if (HubPlayer.Shown("UI/Logo/Panel/Start") && !HubPlayer.Covered("UI/Logo/Panel/Start")) Hub.Click("UI/Logo/Panel/Start");
+            Host.Step();
+        }
+        Hub.Until(() => !HubPlayer.Shown("UI/Logo") && (HubPlayer.Shown("UI/MainInf") || HubPlayer.Shown("UI/Levels") || HubPlayer.Shown("UI/BossUI") || HubPlayer.Shown("UI/PKUI")), 120, "the hub the next morning");
         Host.Step(5);
         string morning = Hub.ClaimTheDay();
         Say($"day {Day}: back at {MorningHour}:00 with energy {SaveLoad.energy}; {(morning.Length > 0 ? morning : "nothing to take")}");
