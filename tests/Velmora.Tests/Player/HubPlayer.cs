@@ -429,6 +429,13 @@ internal sealed class HubPlayer(HeadlessHost host, Action<string> log)
         for (int i = 0; i < 8 && !Shown("UI/MainInf"); i++)
         {
             ClosePopups();
+            // A return from the first screen of a hub just opened goes back to the title: its start again.
+            if (Shown("UI/Logo/Panel/Start") && !Covered("UI/Logo/Panel/Start"))
+            {
+                Click("UI/Logo/Panel/Start");
+                host.Step(3);
+                continue;
+            }
             if (!Shown("UI/TopBar/Return")) break;
             Click("UI/TopBar/Return");
             host.Step(3);

@@ -414,10 +414,12 @@ internal sealed class WholeGame : IDisposable
         Host.LoadScene("UI");
         Host.Step(3);
         // The start-up movie is tapped away and the title's start pressed, as on any start of the game.
-        for (int i = 0; i < 600; i++)
+        // The title may come up a few frames after the hub's screens: the hub counts as up once it has stood
+        // a second with neither the movie nor the title over it.
+        for (int i = 0, settled = 0; i < 900 && settled < 30; i++)
         {
-            bool title = HubPlayer.Shown("UI/Logo");
-            if (!title && (HubPlayer.Shown("UI/MainInf") || HubPlayer.Shown("UI/Levels") || HubPlayer.Shown("UI/BossUI") || HubPlayer.Shown("UI/PKUI"))) break;
+            bool title = HubPlayer.Shown("UI/Logo") || Host.Find("UI/IntroMovie") is { ActiveInHierarchy: true };
+            settled = !title && (HubPlayer.Shown("UI/MainInf") || HubPlayer.Shown("UI/Levels") || HubPlayer.Shown("UI/BossUI") || HubPlayer.Shown("UI/PKUI")) ? settled + 1 : 0;
             if (Host.Find("UI/IntroMovie") is { ActiveInHierarchy: true }) Host.Click(new System.Numerics.Vector2(5f, 5f));
             else if (HubPlayer.Shown("UI/Logo/Panel/Start") && !HubPlayer.Covered("UI/Logo/Panel/Start")) Hub.Click("UI/Logo/Panel/Start");
             Host.Step();
