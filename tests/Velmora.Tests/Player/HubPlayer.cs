@@ -211,6 +211,18 @@ internal sealed class HubPlayer(HeadlessHost host, Action<string> log)
     {
         ClosePopups();
         if (Shown("UI/WeaponUI") && (ButtonClick.Level_G, SaveLoad.isDifficulty) == (level, hard)) return;
+        if (TryOpenLoadout(level, hard)) return;
+        // The detail's start took no press (a hub opened anew can leave the menu drawn over its level map):
+        // back to the menu, and the level map opened again from its button.
+        log($"the start of level {level} opened no loadout ({ScreensUp()}; the press lands on {UISystem.HitTest(UITesting.ScreenCenterOf("UI/Levels/GK/right/Start"))?.Transform.GetPath() ?? "nothing"}); the level map again from the menu");
+        ToMenu();
+        TryOpenLoadout(level, hard);
+        Until(() => Shown("UI/WeaponUI"), 30, "the loadout");
+        host.Step(2);
+    }
+
+    private bool TryOpenLoadout(int level, bool hard)
+    {
         for (int i = 0; i < 6 && !Shown("UI/Levels") && !Shown("UI/MainInf") && Shown("UI/TopBar/Return"); i++)
         {
             Click("UI/TopBar/Return");
@@ -231,8 +243,10 @@ internal sealed class HubPlayer(HeadlessHost host, Action<string> log)
             Click("UI/Levels/GK/right/Start");
             for (int f = 0; f < 15 && !Shown("UI/WeaponUI"); f++) host.Step();
         }
-        Until(() => Shown("UI/WeaponUI"), 30, "the loadout");
+        for (int f = 0; f < 30 && !Shown("UI/WeaponUI"); f++) host.Step();
+        if (!Shown("UI/WeaponUI")) return false;
         host.Step(2);
+        return true;
     }
 
     /// <summary>The loadout's challenge button, the loading scene, the battle until its UI takes input.</summary>
@@ -917,6 +931,8 @@ internal sealed class HubPlayer(HeadlessHost host, Action<string> log)
             host.Step(3);
             ClosePopups();
         }
+        // A return that landed on the title: its start, back to the menu.
+        if (!Shown("UI/MainInf")) BackToMenu();
     }
 
     /// <summary>On the daily tasks: each lit claim button (finished tasks move to the front), the popup confirmed.</summary>
