@@ -191,12 +191,16 @@ internal sealed class HubPlayer(HeadlessHost host, Action<string> log)
     public void OpenLevelMap()
     {
         ClosePopups();
-        if (Shown("UI/Levels")) return;
+        // The level map can stay up under the menu (a screen opened from the menu over it): what the player
+        // sees is the menu, so the map counts as open only while nothing covers it.
+        if (LevelMapInFront()) return;
         if (!Shown("UI/MainInf") && Shown("UI/TopBar/Return")) Click("UI/TopBar/Return");
         Click("UI/MainInf/MS/JQ");
         Until(() => Shown("UI/Levels"), 30, "the level map");
         host.Step(12); // the tabs' cool-down after opening
     }
+
+    private static bool LevelMapInFront() => Shown("UI/Levels") && !Covered("UI/Levels/GK/right/Start");
 
     /// <summary>The normal or the hard line's tab, when it is not the one shown.</summary>
     public void ChooseLine(bool hard)
