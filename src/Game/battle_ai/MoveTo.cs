@@ -11,12 +11,21 @@ namespace Velmora.Game;
 /// following the variable when another task changes it. Ends (Success) within <c>sStoppingDistance</c>
 /// in a straight line, when it started within 0.2, when <c>sIsDead</c> is set or when the agent
 /// arrives. Drives "VerticalSpeed" and "IsMove", and "IsHuaBu" for a side step near the end when
-/// <c>sCanHuaBu</c> is set and the mover has an "EvadeSide".
+/// <c>sCanHuaBu</c> is set and the mover has an "EvadeSide". With <c>sFinishWhenStuck</c> set, a move that comes no nearer for
+/// <see cref="StuckSeconds"/> of game time (pushed round by the soldiers' avoidance, or its agent left
+/// stopped) puts the mover at the destination and ends: the hero's cover run must always end, or he
+/// never fires again.
 /// </summary>
 public sealed class MoveTo : ActionTask
 {
     /// <summary>A move that starts this close to its destination is over at once.</summary>
     public const float AlreadyThere = 0.2f;
+
+    /// <summary>Game seconds a move may come no nearer before it is finished by putting the mover there.</summary>
+    public const float StuckSeconds = 3f;
+
+    /// <summary>Metres nearer that count as progress.</summary>
+    private const float Progress = 0.05f;
 
     public SharedGameObject sSelfGameObject = new();
     public SharedGameObject sNavMeshGM = new();
@@ -26,6 +35,7 @@ public sealed class MoveTo : ActionTask
     public SharedInt sGameWorldRotationY = new();
     public SharedBool sCanHuaBu = new(false);
     public SharedFloat sHuaBuDistance = new(3f);
+    public SharedBool sFinishWhenStuck = new(false);
 
     private GameObject? mover;
     private GameObject? agentObject;
@@ -36,6 +46,8 @@ public sealed class MoveTo : ActionTask
     private bool started;
     private bool heldByPause;
     private bool warnedNoAgent;
+    private float nearest;
+    private float stuckFor;
 
     public override void OnStart()
     {
@@ -58,6 +70,8 @@ public sealed class MoveTo : ActionTask
         agent = agentObject.GetComponent<NavAgent>();
         destination = sCubPos.Value;
         initialDistance = Vector3.Distance(mover.Transform.Position, destination);
+        nearest = initialDistance;
+        stuckFor = 0f;
         started = true;
         if (agent is null) return;
         agent.ResetPath();
@@ -85,6 +99,13 @@ public sealed class MoveTo : ActionTask
             Stop(agent);
             return TreeStatus.Success;
         }
+        if (sFinishWhenStuck.Value && Stuck(Vector3.Distance(mover.Transform.Position, destination)))
+        {
+            Log.Warning($"{nameof(MoveTo)} on {Owner.Name}: no nearer {destination} for {StuckSeconds} s ({nearest:0.00} m left); put there");
+            agent.Warp(destination);
+            Stop(agent);
+            return TreeStatus.Success;
+        }
         bool hasAnimator = EngineObject.Alive(animator);
         if (sCanHuaBu.Value && hasAnimator)
         {
@@ -97,6 +118,19 @@ public sealed class MoveTo : ActionTask
             animator.SetBool("IsMove", true);
         }
         return TreeStatus.Running;
+    }
+
+    /// <summary>Counts the game time since the mover last came <see cref="Progress"/> nearer.</summary>
+    private bool Stuck(float distance)
+    {
+        if (distance < nearest - Progress)
+        {
+            nearest = distance;
+            stuckFor = 0f;
+            return false;
+        }
+        stuckFor += Time.DeltaTime;
+        return stuckFor >= StuckSeconds;
     }
 
     private void Stop(NavAgent navAgent)

@@ -3,6 +3,7 @@ using Velmora.Game;
 using Velmora.Platform;
 using Velmora.Platform.Animation;
 using Velmora.Platform.Hosting;
+using Velmora.Platform.Navigation;
 using Velmora.Tests.HubLevels;
 
 namespace Velmora.Tests.BattleFlow;
@@ -69,5 +70,26 @@ public sealed class HeroSlideTests
         Assert.Equal(-1, left.Side);
         host.Step(2);
         Assert.Equal((false, 0), (animator.GetBool("IsHuaBu"), animator.GetInteger("EvadeSide")));
+    }
+
+    [Fact]
+    public void A_run_that_comes_no_nearer_is_finished_in_the_new_cover_and_the_hero_fires_again()
+    {
+        using LevelHub hub = FirstBattleTests.Hub();
+        HeadlessHost host = FirstBattleTests.LaunchLevelOne(hub);
+        host.StepUntil(() => Hero.IsInCover, 90);
+        host.PressKey(Key.D);
+        host.StepUntil(() => BattleGlobals.IsPlayerMoveToCover, 10);
+        host.Step(3);
+        // Something holds him where he is (the soldiers' avoidance, an agent left stopped): he must not run for ever.
+        Hero.GetComponent<NavAgent>()!.IsStopped = true;
+        Vector3 held = Hero.Transform.Position;
+        int frames = 0;
+        host.StepUntil(() => { frames++; return !BattleGlobals.IsPlayerMoveToCover && Hero.IsInCover; }, (int)((MoveTo.StuckSeconds + 1f) * 30f));
+        Assert.True(frames >= MoveTo.StuckSeconds * 30f - 2f, $"the run ended after {frames} frames, held at {held}");
+        Vector3 to = WaveManager.instance!.Team1Cubs[BattleGlobals.PlayerCoverIndex]!.Transform.Position;
+        Vector2 flat(Vector3 v) => new(v.X, v.Z);
+        Assert.True(Vector2.Distance(flat(Hero.Transform.Position), flat(to)) < 0.5f, $"finished at {Hero.Transform.Position}, the cover is at {to}");
+        Assert.True(Hero.canIntractiveUI, "the hero cannot act after the run");
     }
 }
