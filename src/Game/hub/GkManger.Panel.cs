@@ -40,6 +40,13 @@ public partial class GkManger
     public bool[] sta = new bool[40];
     public bool sTK;
     public int sTKID;
+
+    /// <summary>
+    /// The won level whose next button waits to be opened (with <see cref="sTK"/>). Kept apart from the
+    /// waiting press's <see cref="sTKID"/>: the map asks for the reached level's press as the screen comes
+    /// back, and sharing one index turned the opening of the next chapter into that press.
+    /// </summary>
+    public int sTKOpenID;
     public bool kkk;
     public int[] cs = new int[40];
     public int[] Cs => cs;

@@ -46,7 +46,7 @@ public partial class GkManger
         GkButton? next = Button(won);
         if (!EngineObject.Alive(next) || !next!.stK)
         {
-            sTKID = won;
+            sTKOpenID = won;
             sTK = true;
             return;
         }
@@ -111,10 +111,10 @@ public partial class GkManger
             kkk = false;
             Button(sTKID)?.OnPress();
         }
-        if (sTK && EngineObject.Alive(Button(sTKID)) && Button(sTKID)!.stK)
+        if (sTK && EngineObject.Alive(Button(sTKOpenID)) && Button(sTKOpenID)!.stK)
         {
             sTK = false;
-            Open(sTKID);
+            Open(sTKOpenID);
         }
         if (SaveLoad.guide < 20) TutorialLevel();
     }
