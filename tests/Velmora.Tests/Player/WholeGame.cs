@@ -653,33 +653,21 @@ internal sealed class WholeGame : IDisposable
     }
 }
 
-/// <summary>
-/// Hits the run counts for the report (never for the player's choices): each round that struck an enemy
-/// soldier, once however many zones or men it went through (the round's number in the zone's last record),
-/// and for an enemy without soldier zones (a vehicle) each drop of its HP.
-/// </summary>
+/// <summary>Hits the run counts for the report (never for the player's choices): each drop of an enemy's HP.</summary>
 internal sealed class HitCounter
 {
     private readonly Dictionary<DamageController, float> last = new();
-    private readonly HashSet<DamageController> zoned = new();
-    private readonly HashSet<int> rounds = new();
     private readonly List<DamageController> scratch = new();
 
     public int Hits { get; private set; }
 
     public void Count()
     {
-        foreach (SoldierHitZone z in Velmora.Platform.GameObject.FindObjectsOfType<SoldierHitZone>())
-        {
-            if (z.DamageCtrl is not { properties.IsEnemy: true } owner) continue;
-            zoned.Add(owner);
-            if (z.LastDamage is { ShotNumber: > 0 } record && rounds.Add(record.ShotNumber)) Hits++;
-        }
         scratch.Clear();
         foreach (DamageController d in Velmora.Platform.GameObject.FindObjectsOfType<DamageController>()) scratch.Add(d);
         foreach (DamageController d in scratch)
         {
-            if (d.properties is not { IsEnemy: true } p || zoned.Contains(d)) continue;
+            if (d.properties is not { IsEnemy: true } p) continue;
             if (last.TryGetValue(d, out float before) && p.hp < before - 0.01f) Hits++;
             last[d] = p.hp;
         }
