@@ -46,6 +46,7 @@ internal static class BalanceReport
             sb.Append(CultureInfo.InvariantCulture,
                 $"| {r.Name} | {r.Scene} | {r.Attempts} | {result} | {F(r.Seconds)} / {F(r.TimeLimit)} | {F(r.HpLeft)} / {F(r.HpMax)} ({F(r.LowestHp)}) | {hit} | {r.Deaths} / {r.Revives} | {r.Stars} | {r.Gold} | {r.Exp} | {r.MeanFrameMs:0.00} / {r.SlowestFrameMs:0.0} | {r.Bought} |\n");
         }
+        sb.Append("\nHits are the drops of an enemy's HP, from every weapon of the player: the airstrike's gun and the grenades too, whose rounds the fired count leaves out, so a row can pass 100 %.\n");
         sb.Append("\n## Between battles\n\n| after | managed MB | scene objects | pools | queued destroys | new since the first battle |\n| --- | --- | --- | --- | --- | --- |\n");
         foreach (EnduranceSample s in samples)
             sb.Append(CultureInfo.InvariantCulture, $"| {s.After} | {s.ManagedBytes / 1048576.0:0.0} | {s.SceneObjects} | {s.Pools} | {s.LazyDestroys} | {s.NewObjects} |\n");
