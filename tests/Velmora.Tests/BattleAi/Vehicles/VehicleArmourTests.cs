@@ -38,8 +38,8 @@ public sealed class VehicleArmourTests
         TankController tank = tankObject.GetComponent<TankController>()!;
         r.Host.StepUntil(() => tank.isInit, 30);
         AvatarProperties props = tankObject.GetComponent<AvatarProperties>()!;
-        // Coefficient 1.05 and a best star of 1: the curve gives 1.05, so 1.05 / 3 of the full 6000.
-        Assert.Equal(2100f, props.maxHp, 1);
+        // Coefficient 1.1 and a best star of 1: the curve gives 1.1, so 1.1 / 3 of the full 6000.
+        Assert.Equal(2200f, props.maxHp, 1);
         Assert.Equal(props.maxHp, props.hp, 1);
     }
 }
