@@ -276,7 +276,7 @@ internal sealed class WholeGame : IDisposable
         List<string> up = new();
         foreach (DamageController d in Velmora.Platform.GameObject.FindObjectsOfType<DamageController>())
         {
-            if (d.properties is { IsEnemy: true, isDead: false } p && p.hp > 0f) up.Add($"{d.GameObject.Name} {p.hp:0}/{p.maxHp:0}");
+            if (d.properties is { IsEnemy: true, isDead: false } p && p.hp > 0f) up.Add(string.Create(CultureInfo.InvariantCulture, $"{d.GameObject.Name} {p.hp:0}/{p.maxHp:0} at ({d.Transform.Position.X:0} {d.Transform.Position.Z:0})"));
         }
         return up.Count == 0 ? "none" : string.Join(", ", up);
     }
