@@ -55,9 +55,9 @@ internal sealed record ChapterKit(int Chapter, int PlayerLevel, int Rifle, int R
 /// <summary>
 /// A slice of the whole-game run, for tuning one stretch of the game without playing everything before
 /// it: VELMORA_SLICE lists the missions, comma-separated, in the run's names — "13" (normal level 13),
-/// "h13" (its hard line), "boss2", "mode61", "special3", "arena2" — or "c3" for a whole chapter as the run
-/// plays it (its normal line, its arena match, what the run plays after it, and its hard line), or "all"
-/// for the whole run. "c1" and "all" start from a fresh data folder with the training ground. Other slices
+/// "h13" (its hard line), "boss2", "mode61", "special3", "arena2" — or "c3" for a chapter's stretch as the
+/// run plays it (its normal line, its arena match and what the run plays after it), "hc3" for the chapter's
+/// hard line (which the run plays at its end), or "all" for the whole run. "c1" and "all" start from a fresh data folder with the training ground. Other slices
 /// start on the save of a player who has reached the first mission's chapter (<see cref="ChapterKit"/>);
 /// a slice that begins on the hard line starts on the kit of a player back for it after everything else. A story level the slice loses is opened
 /// past by hand, so the rest of the slice is still measured; the report says so. The report goes to
@@ -99,12 +99,20 @@ public sealed class SliceTests(ITestOutputHelper output)
             }
             if (s.StartsWith('c') && int.TryParse(s[1..], out int chapter))
             {
+                // The chapter's stretch of the run: its normal line and what the run plays after it before
+                // the next chapter. Its hard line comes at the run's end ("hc" names it).
                 int at = 0;
                 foreach (RunEntry e in all)
                 {
+                    if (e.Play is null && e.Hard) continue;
                     if (e.Play is null) at = (e.Level - 1) / 6 + 1;
                     if (at == chapter) picked.Add(e);
                 }
+                continue;
+            }
+            if (s.StartsWith("hc", StringComparison.Ordinal) && int.TryParse(s[2..], out int hardChapter))
+            {
+                picked.AddRange(all.Where(e => e.Play is null && e.Hard && (e.Level - 1) / 6 + 1 == hardChapter));
                 continue;
             }
             RunEntry? found = s switch
@@ -129,7 +137,8 @@ public sealed class SliceTests(ITestOutputHelper output)
         List<RunEntry> c2 = Entries("c2");
         Assert.Equal("normal 2-1", c2[0].Name);
         Assert.Contains(c2, e => e.Name == "arena 2");
-        Assert.Contains(c2, e => e.Name == "hard 2-6");
+        Assert.DoesNotContain(c2, e => e.Hard);
+        Assert.Equal(new[] { "hard 2-1", "hard 2-2", "hard 2-3", "hard 2-4", "hard 2-5", "hard 2-6" }, Entries("hc2").Select(e => e.Name));
         Assert.Contains(c2, e => e.Name == "boss 1");
         Assert.Contains(c2, e => e.Name == "mode 62");
         Assert.Contains(Entries("c4"), e => e.Name == "mode 64");
