@@ -24,6 +24,17 @@ public sealed class HubVeteranScene : IDevScene
         new GameObject("HubLevelsDriver").AddComponent<HubLevelsScene.OpenLevels>().Open = false;
     }
 
+    /// <summary>The two starting weapons (M4A1 and AWM) owned and carried, one star each, in the save being written.</summary>
+    internal static void SeedStarters()
+    {
+        Prefs.SetInt("UseWeapon1", 1);
+        Prefs.SetInt("UseWeapon2", 9);
+        Prefs.SetInt("1Weapon7", 1);
+        Prefs.SetInt("9Weapon7", 1);
+        Prefs.SetInt("WeaponStar0", 1);
+        Prefs.SetInt("WeaponStar8", 1);
+    }
+
     /// <summary>The save of a player with a hero, past the tutorial; the rest of the keys take their first-run values.</summary>
     internal static void SeedVeteran()
     {
@@ -40,13 +51,8 @@ public sealed class HubVeteranScene : IDevScene
         Prefs.SetInt("Gold", 50000);
         Prefs.SetInt("Diamond", 300);
         Prefs.SetInt("Energy", 90);
-        // The two starting weapons, owned and carried, one star each (a battle needs a starred weapon).
-        Prefs.SetInt("UseWeapon1", 1);
-        Prefs.SetInt("UseWeapon2", 9);
-        Prefs.SetInt("1Weapon7", 1);
-        Prefs.SetInt("9Weapon7", 1);
-        Prefs.SetInt("WeaponStar0", 1);
-        Prefs.SetInt("WeaponStar8", 1);
+        // A battle needs a starred weapon.
+        SeedStarters();
         // A veteran carries a few battle items, so the grenade, medkit and airstrike buttons can be tried.
         Prefs.SetInt("Grenades", 3);
         Prefs.SetInt("Medikit", 3);

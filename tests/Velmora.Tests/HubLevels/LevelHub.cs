@@ -72,15 +72,7 @@ public sealed class LevelHub : IDisposable
     }
 
     /// <summary>The two starting weapons (M4A1 and AWM) owned and equipped, one star each, in the save being prepared.</summary>
-    public static void Starters()
-    {
-        Prefs.SetInt("UseWeapon1", 1);
-        Prefs.SetInt("UseWeapon2", 9);
-        Prefs.SetInt("1Weapon7", 1);
-        Prefs.SetInt("9Weapon7", 1);
-        Prefs.SetInt("WeaponStar0", 1);
-        Prefs.SetInt("WeaponStar8", 1);
-    }
+    public static void Starters() => Velmora.Desktop.DevScenes.HubVeteranScene.SeedStarters();
 
     /// <summary>Stars of one level row: "{row}Xingxing{col}" keys.</summary>
     public static void Stars(int level, bool hard, params int[] goals)
