@@ -91,7 +91,8 @@ public sealed class MoveTo : ActionTask
             }
             return TreeStatus.Failure;
         }
-        if (Vector3.Distance(mover.Transform.Position, destination) <= sStoppingDistance.Value
+        float away = Vector3.Distance(mover.Transform.Position, destination);
+        if (away <= sStoppingDistance.Value
             || initialDistance < AlreadyThere
             || sIsDead.Value
             || MoveMachineTo.IsDone(agent))
@@ -99,7 +100,7 @@ public sealed class MoveTo : ActionTask
             Stop(agent);
             return TreeStatus.Success;
         }
-        if (sFinishWhenStuck.Value && Stuck(Vector3.Distance(mover.Transform.Position, destination)))
+        if (sFinishWhenStuck.Value && Stuck(away))
         {
             Log.Warning($"{nameof(MoveTo)} on {Owner.Name}: no nearer {destination} for {StuckSeconds} s ({nearest:0.00} m left); put there");
             agent.Warp(destination);
