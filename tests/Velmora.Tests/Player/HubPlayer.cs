@@ -310,7 +310,7 @@ internal sealed class HubPlayer(HeadlessHost host, Action<string> log)
             else Click(Battle + "FailedUI/NeedSwap");
         }
         Until(() => host.Engine.Scenes.ActiveSceneName == "UI", 500, "the hub after the battle");
-        Until(() => Shown("UI/Levels") || Shown("UI/WeaponUI") || Shown("UI/MainInf") || Shown("UI/BossUI") || Shown("UI/PKUI"), 300, "a hub screen after the battle");
+        Until(() => HubScreenUp() || Shown("UI/WeaponUI"), 300, "a hub screen after the battle");
         host.Step(10);
     }
 
@@ -441,6 +441,17 @@ internal sealed class HubPlayer(HeadlessHost host, Action<string> log)
         return r is null ? null : Walk(r, name)?.GetPath();
     }
 
+    /// <summary>The title's start button, when the title shows it uncovered; true when pressed.</summary>
+    public bool PressTitleStart()
+    {
+        if (!Shown("UI/Logo/Panel/Start") || Covered("UI/Logo/Panel/Start")) return false;
+        Click("UI/Logo/Panel/Start");
+        return true;
+    }
+
+    /// <summary>One of the hub's screens a start of the game or a battle's end can land on is up.</summary>
+    public static bool HubScreenUp() => Shown("UI/MainInf") || Shown("UI/Levels") || Shown("UI/BossUI") || Shown("UI/PKUI");
+
     /// <summary>Back by the top bar's return button until the hub menu shows.</summary>
     public void BackToMenu()
     {
@@ -448,9 +459,8 @@ internal sealed class HubPlayer(HeadlessHost host, Action<string> log)
         {
             ClosePopups();
             // A return from the first screen of a hub just opened goes back to the title: its start again.
-            if (Shown("UI/Logo/Panel/Start") && !Covered("UI/Logo/Panel/Start"))
+            if (PressTitleStart())
             {
-                Click("UI/Logo/Panel/Start");
                 host.Step(3);
                 continue;
             }

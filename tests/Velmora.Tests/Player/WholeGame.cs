@@ -419,12 +419,12 @@ internal sealed class WholeGame : IDisposable
         for (int i = 0, settled = 0; i < 900 && settled < 30; i++)
         {
             bool title = HubPlayer.Shown("UI/Logo") || Host.Find("UI/IntroMovie") is { ActiveInHierarchy: true };
-            settled = !title && (HubPlayer.Shown("UI/MainInf") || HubPlayer.Shown("UI/Levels") || HubPlayer.Shown("UI/BossUI") || HubPlayer.Shown("UI/PKUI")) ? settled + 1 : 0;
+            settled = !title && HubPlayer.HubScreenUp() ? settled + 1 : 0;
             if (Host.Find("UI/IntroMovie") is { ActiveInHierarchy: true }) Host.Click(new System.Numerics.Vector2(5f, 5f));
-            else if (HubPlayer.Shown("UI/Logo/Panel/Start") && !HubPlayer.Covered("UI/Logo/Panel/Start")) Hub.Click("UI/Logo/Panel/Start");
+            else Hub.PressTitleStart();
             Host.Step();
         }
-        Hub.Until(() => !HubPlayer.Shown("UI/Logo") && (HubPlayer.Shown("UI/MainInf") || HubPlayer.Shown("UI/Levels") || HubPlayer.Shown("UI/BossUI") || HubPlayer.Shown("UI/PKUI")), 120, "the hub the next morning");
+        Hub.Until(() => !HubPlayer.Shown("UI/Logo") && HubPlayer.HubScreenUp(), 120, "the hub the next morning");
         Host.Step(5);
         string morning = Hub.ClaimTheDay();
         Say($"day {Day}: back at {MorningHour}:00 with energy {SaveLoad.energy}; {(morning.Length > 0 ? morning : "nothing to take")}");
